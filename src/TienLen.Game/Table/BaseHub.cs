@@ -1,0 +1,145 @@
+using System.Numerics;
+using TienLen.Engine;
+using TienLen.Rules;
+
+namespace TienLen.Table;
+
+/// <summary>The view of a bot's seat: deal flights, turn highlight, pass mark, played cards, badge and points.</summary>
+public class BaseHub : Component
+{
+    public BaseInfo? info;
+    public Prefab? card;
+    public CardFinish? finish;
+    public Text? txtCard;
+    public Image? imgRank;
+    public List<Sprite> sprRanks = new();
+    public Prefab? cardEmpty;
+    public Node? panelLight;
+    public Prefab? addPoint;
+
+    public virtual void OnDealtCard(Node trans)
+    {
+        if (cardEmpty == null)
+            return;
+        var obj = cardEmpty.Instantiate(null);
+        if (obj == null)
+            return;
+        obj.WorldPosition = trans.WorldPosition;
+        var target = info != null ? info.Node.WorldPosition : Node.WorldPosition;
+        obj.MoveTo(target, TableMetrics.DealFlightTime).SetEase(Ease.Linear).OnComplete(() => OnCompleteDealtCard(obj));
+        obj.ScaleTo(DealtScale, TableMetrics.DealFlightTime).SetEase(Ease.Linear);
+        obj.RotateTo(180f, TableMetrics.DealFlightTime).SetEase(Ease.Linear);
+    }
+
+    /// <summary>How large a flown card back ends at this seat.</summary>
+    protected virtual float DealtScale => 1.5f;
+
+    public virtual void OnCompleteDealtCard(Node obj)
+    {
+        Component.Destroy(obj);
+    }
+
+    public virtual void OnJoinTable(TLPlayer player)
+    {
+        info?.OnParseData(player.getUserId(), player.getName(), player.getNickName());
+        panelLight?.SetActive(false);
+    }
+
+    public virtual void OnTurn(TLPlayer player, bool isNewRound)
+    {
+        info?.OnTurn();
+        panelLight?.SetActive(true);
+    }
+
+    public virtual void OnStart(TLPlayer player)
+    {
+        imgRank?.Node.SetActive(false);
+    }
+
+    public virtual void OnEndTurn(TLPlayer player)
+    {
+        info?.OnEndTurn();
+        panelLight?.SetActive(false);
+    }
+
+    public void OnPass(bool isPass)
+    {
+        info?.OnPass(isPass);
+    }
+
+    public virtual void OnCombat(TLPlayer p, List<int> cards)
+    {
+        try
+        {
+            var group = CardOnTable.Instance?.CreateGroup();
+            if (group == null)
+                return;
+            group.Node.WorldPosition = info != null ? info.Node.WorldPosition : Node.WorldPosition;
+            if (card != null)
+            {
+                foreach (var id in cards)
+                {
+                    var view = card.Instantiate(group.CardParent)?.GetComponent<Card>();
+                    if (view == null)
+                        continue;
+                    view.Node.LocalScale = Vector2.One;
+                    view.Node.WorldPosition = Node.WorldPosition;
+                    view.OnParseData(id, null, null);
+                    view.OnCombat(group);
+                }
+            }
+            group.Node.LocalMoveTo(Vector2.Zero, TableMetrics.CombatTime).SetEase(Ease.Linear);
+        }
+        catch (Exception e)
+        {
+            GameLog.Error(e.ToString());
+        }
+    }
+
+    public void OnFinish(List<int> cardFinish)
+    {
+        finish?.OnFinish(cardFinish);
+    }
+
+    public virtual void OnWin(int rank)
+    {
+        if (imgRank == null || rank < 0 || rank >= sprRanks.Count)
+            return;
+        imgRank.Sprite = sprRanks[rank];
+        imgRank.Node.SetActive(true);
+    }
+
+    public void OnAddPoint(int point)
+    {
+        if (addPoint == null)
+            return;
+        var obj = addPoint.Instantiate(Node);
+        if (obj == null)
+            return;
+        var text = obj.GetComponent<Text>() ?? obj.GetComponentInChildren<Text>(true);
+        if (text != null)
+        {
+            if (point < 0)
+            {
+                text.Content = point.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                text.Color = new Color(255, 0, 0);
+            }
+            else
+            {
+                text.Content = "+" + point.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                text.Color = new Color(0, 255, 0);
+            }
+        }
+        obj.LocalMoveYTo(obj.LocalY + TableMetrics.PointRise, TableMetrics.PointRiseTime).SetEase(Ease.Linear)
+            .OnComplete(() => Component.Destroy(obj));
+    }
+
+    public virtual void OnClear()
+    {
+        finish?.OnClear();
+        info?.OnClear();
+    }
+
+    /// <summary>A bot seat shows no card count.</summary>
+    public void OnUpdateCardNumber(int number) { }
+}

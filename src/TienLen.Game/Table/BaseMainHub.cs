@@ -1,0 +1,115 @@
+using TienLen.Engine;
+using TienLen.Rules;
+using TienLen.Shell;
+
+namespace TienLen.Table;
+
+/// <summary>The human's seat: the hand fills during the deal, and the controls live only during the human's turn.</summary>
+public class BaseMainHub : BaseHub
+{
+    public Node? panelControl;
+    public int indexCard;
+    public Button? btRePlay;
+    public Node? panelStar;
+    public Node? panelPass;
+
+    protected override float DealtScale => 2.5f;
+
+    public override void OnDealtCard(Node trans) => base.OnDealtCard(trans);
+
+    public override void OnCompleteDealtCard(Node obj)
+    {
+        var player = TLController.Instance?.getGame()?.getPlayer("One");
+        if (player != null)
+        {
+            var hand = player.getHand();
+            // One flight per card of the hand; a stray extra flight adds nothing.
+            if (indexCard < hand.Count)
+                CardInHand.Instance?.OnAddCard(hand[indexCard]);
+            indexCard++;
+            SoundManager.Instance?.OnPlaySound("DEAL");
+        }
+        base.OnCompleteDealtCard(obj);
+    }
+
+    public override void OnJoinTable(TLPlayer player)
+    {
+        base.OnJoinTable(player);
+        panelControl?.SetActive(false);
+        SetRePlay(false);
+    }
+
+    public override void OnTurn(TLPlayer player, bool isNewRound)
+    {
+        panelPass?.SetActive(!isNewRound);
+        panelStar?.SetActive(false);
+        SoundManager.Instance?.OnPlaySound("TURN");
+        panelControl?.SetActive(true);
+        var hand = CardInHand.Instance;
+        hand?.StartCoroutine(hand.OnWaitingCheckCardValid());
+        panelLight?.SetActive(true);
+        SetRePlay(true);
+        ShowBombHint();
+    }
+
+    public override void OnStart(TLPlayer player)
+    {
+        indexCard = 0;
+        panelControl?.SetActive(false);
+        SetRePlay(false);
+        // The badge of the last match would otherwise sit on the seat through the next deal.
+        imgRank?.Node.SetActive(false);
+    }
+
+    public override void OnEndTurn(TLPlayer player)
+    {
+        panelControl?.SetActive(false);
+        panelLight?.SetActive(false);
+        SetRePlay(false);
+    }
+
+    public override void OnCombat(TLPlayer p, List<int> cards)
+    {
+        CardInHand.Instance?.OnCombatSuccess(cards);
+    }
+
+    public override void OnWin(int rank)
+    {
+        base.OnWin(rank);
+        panelControl?.SetActive(false);
+    }
+
+    public override void OnClear()
+    {
+        base.OnClear();
+        panelControl?.SetActive(false);
+    }
+
+    public void OnClickRePlay()
+    {
+        TLController.Instance?.OnStartGame();
+    }
+
+    private void SetRePlay(bool enabled)
+    {
+        if (btRePlay != null)
+            btRePlay.Interactable = enabled;
+    }
+
+    /// <summary>The star shows when the hand, twos aside, holds a four of a kind or a run of pairs.</summary>
+    private void ShowBombHint()
+    {
+        var player = TLController.Instance?.getGame()?.getPlayer("One");
+        if (player == null || panelStar == null)
+            return;
+        var hand = new List<int>(player.getHand());
+        hand = TLUtils.removePig(hand);
+        int n = hand.Count;
+        hand = TLUtils.removeFourKind(hand);
+        if (hand.Count < n)
+            panelStar.SetActive(true);
+        int m = hand.Count;
+        if (TLUtils.removeDoubleFlush(hand).Count < m)
+            panelStar.SetActive(true);
+    }
+}

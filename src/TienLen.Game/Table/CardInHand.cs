@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using TienLen.Engine;
+using TienLen.Rules;
+using TienLen.Shell;
+
+namespace TienLen.Table;
+
+/// <summary>The human player's hand: taps choose cards, the play button lights only for a playable choice.</summary>
+public class CardInHand : MonoSingleton<CardInHand>
+{
+    public Button? btPlay;
+    public Prefab? card;
+    public Node? panelCard;
+    public readonly Dictionary<int, Card> cards = new();
+    public readonly Dictionary<int, Card> choses = new();
+
+    private readonly OnChoseCard chose;
+    private readonly OnUnChoseCard unChose;
+    private readonly List<int> checkList = new(13);
+
+    public CardInHand()
+    {
+        chose = OnChoseCard;
+        unChose = OnUnChoseCard;
+    }
+
+    public void OnAddCard(int id)
+    {
+        if (cards.ContainsKey(id) || card == null || panelCard == null)
+            return;
+        var node = card.Instantiate(panelCard);
+        var view = node?.GetComponent<Card>();
+        if (view == null)
+            return;
+        view.OnParseData(id, chose, unChose);
+        cards[id] = view;
+    }
+
+    public void OnChoseCard(Card card)
+    {
+        if (choses.ContainsKey(card.cardId))
+            return;
+        SoundManager.Instance?.OnPlaySound("SELLECT");
+        choses.Add(card.cardId, card);
+        StartCoroutine(OnWaitingCheckCardValid());
+    }
+
+    public void OnUnChoseCard(Card card)
+    {
+        if (!choses.ContainsKey(card.cardId))
+            return;
+        SoundManager.Instance?.OnPlaySound("SELLECT");
+        choses.Remove(card.cardId);
+        StartCoroutine(OnWaitingCheckCardValid());
+    }
+
+    public IEnumerator OnWaitingCheckCardValid()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        checkList.Clear();
+        foreach (var id in choses.Keys)
+            checkList.Add(id);
+        var game = TLController.Instance?.getGame();
+        if (btPlay != null)
+            btPlay.Interactable = game != null && TLUtils.checkCardValid(game.getCurrentCard(), checkList);
+    }
+
+    public void OnTurn()
+    {
+        StartCoroutine(OnWaitingCheckCardValid());
+    }
+
+    public void Combat(TLGame game)
+    {
+        var list = new List<int>(choses.Keys);
+        GameLog.Info("Card Chose = " + list.Count);
+        var player = game.getPlayer("One");
+        var bytes = new byte[list.Count];
+        for (int i = 0; i < list.Count; i++)
+            bytes[i] = (byte)list[i];
+        if (player != null)
+            game.logicMakeMove(player.getName(), bytes, false, false);
+    }
+
+    public void OnCombatSuccess(List<int> cardCombat)
+    {
+        var group = CardOnTable.Instance?.CreateGroup();
+        if (group == null)
+            return;
+        foreach (var id in cardCombat)
+        {
+            if (!cards.TryGetValue(id, out var view))
+                continue;
+            if (!view.IsDestroyed)
+            {
+                group.Node.WorldPosition = Node.WorldPosition;
+                view.OnCombat(group);
+                group.Node.LocalMoveTo(Vector2.Zero, TableMetrics.CombatTime).SetEase(Ease.Linear);
+            }
+            cards.Remove(id);
+        }
+        choses.Clear();
+    }
+
+    public void OnCombatFail() { }
+
+    public void OnClear()
+    {
+        foreach (var view in cards.Values)
+            if (!view.IsDestroyed)
+                Component.Destroy(view.Node);
+        choses.Clear();
+        cards.Clear();
+    }
+}

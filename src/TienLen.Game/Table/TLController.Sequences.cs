@@ -1,0 +1,72 @@
+using System.Collections;
+using TienLen.Ads;
+using TienLen.Engine;
+using TienLen.Rules;
+
+namespace TienLen.Table;
+
+public partial class TLController
+{
+    /// <summary>The deal animation: thirteen passes over the seats, a card every 0.03 s.</summary>
+    public IEnumerator OnWaitingStartgame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var interval = new WaitForSeconds(TableMetrics.DealInterval);
+        for (int round = 0; round < 13; round++)
+        {
+            foreach (var hub in registered)
+            {
+                if (panelDealtCard != null)
+                    hub.OnDealtCard(panelDealtCard);
+                yield return interval;
+            }
+        }
+        yield return WaitForEndOfFrame.Instance;
+        isDealCard = true;
+    }
+
+    /// <summary>A seat's turn: shown after the deal (3 s), after a round opens (1 s) or at once.</summary>
+    public IEnumerator OnWaitingOnTurn(TLPlayer p)
+    {
+        float delay = !isDealCard ? TableMetrics.FirstTurnDelay : isNewRound ? TableMetrics.RoundTurnDelay : 0f;
+        yield return new WaitForSeconds(delay);
+        Hub(p)?.OnTurn(p, isNewRound);
+        if (p.isBot())
+            StartCoroutine(OnWaitingBot(p));
+    }
+
+    public IEnumerator OnWaitingBot(TLPlayer p)
+    {
+        yield return new WaitForSeconds(World.Random.Range(TableMetrics.BotWaitMin, TableMetrics.BotWaitMax));
+        // A wait that outlived its turn ends in nothing: the bot checks that the seat still has the turn.
+        game?.processForBot(p);
+    }
+
+    public IEnumerator OnWaitingNewRound()
+    {
+        yield return new WaitForSeconds(TableMetrics.NewRoundMarks);
+        isNewRound = true;
+        foreach (var hub in registered)
+            hub.OnPass(false);
+    }
+
+    public IEnumerator OnWaitingEndGame()
+    {
+        yield return new WaitForSeconds(TableMetrics.EndResultsDelay);
+        panelDealtCard?.SetActive(true);
+        CardOnTable.Instance?.OnClear();
+        if (game == null)
+            yield break;
+        tlScene?.OnUpdatePoint(game.getPlayers());
+        foreach (var p in game.getPlayers())
+        {
+            var hub = Hub(p);
+            if (hub == null)
+                continue;
+            hub.OnFinish(p.getHand());
+            hub.OnAddPoint(p.getPoint());
+        }
+        yield return new WaitForSeconds(TableMetrics.EndAdDelay);
+        AdManager.Instance?.ShowInterstitial();
+    }
+}

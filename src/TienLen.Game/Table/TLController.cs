@@ -1,0 +1,235 @@
+using TienLen.Engine;
+using TienLen.Rules;
+using TienLen.Shell;
+
+namespace TienLen.Table;
+
+/// <summary>
+/// Runs a match on the table screen: seats the players, turns the rules engine's notifications into view
+/// updates, sounds and pauses, and passes the human's buttons to the rules engine. It decides nothing about the rules.
+/// </summary>
+public partial class TLController : MonoSingleton<TLController>, ITLGameListener
+{
+    public TLGame? game;
+    public TLScene? tlScene;
+    public List<BaseHub> hubs = new();
+    public readonly Dictionary<string, BaseHub> player = new();
+    public Node? panelDealtCard;
+    public bool isResume;
+    public bool isDealCard;
+    public bool isNewRound;
+    public readonly Dictionary<int, Sprite> cards = new();
+
+    /// <summary>Seat views in the order they were registered (seat 0 to 3).</summary>
+    private readonly List<BaseHub> registered = new(4);
+
+    protected override void Awake()
+    {
+        cards.Clear();
+        LoadCard();
+        player.Clear();
+        registered.Clear();
+    }
+
+    protected override void Start()
+    {
+        OnJoinTable();
+    }
+
+    public TLGame? getGame() => game;
+
+    public void LoadCard()
+    {
+        for (int id = 0; id < 52; id++)
+        {
+            var path = ("Card/" + TLUtils.convertCardToString(id)).Trim();
+            var sprite = World.Resources.LoadSprite(path);
+            if (sprite != null)
+                cards[id] = sprite;
+            else
+                GameLog.Error("Eo load duoc");
+        }
+        GameLog.Info("Card " + cards.Count);
+    }
+
+    public Sprite? getSpriteById(int id) => cards.TryGetValue(id, out var sprite) ? sprite : null;
+
+    public void OnJoinTable()
+    {
+        var seats = new[]
+        {
+            new TLPlayer("One", "You", 1, 100, 0, false),
+            new TLPlayer("Two", "Player 1", 2, 100, 1, true),
+            new TLPlayer("Three", "Player 2", 3, 100, 2, true),
+            new TLPlayer("Four", "Player 3", 4, 100, 3, true),
+        };
+        game = new TLGame(100, 10);
+        game.listener = this;
+        foreach (var seat in seats)
+            game.addPlayer(seat);
+        foreach (var seat in seats)
+        {
+            int pos = seat.getPosition();
+            if (pos < hubs.Count && hubs[pos] != null)
+            {
+                player[seat.getName()] = hubs[pos];
+                registered.Add(hubs[pos]);
+            }
+        }
+        foreach (var p in game.getPlayers())
+            Hub(p)?.OnJoinTable((TLPlayer)p);
+        tlScene?.OnUpdatePoint(game.getPlayers());
+    }
+
+    public void OnNewGame()
+    {
+        if (game == null)
+            return;
+        isResume = false;
+        foreach (var p in game.getPlayers())
+        {
+            p.setTotal(0);
+            p.setPoint(0);
+        }
+        // Sends OnEndGame, whose end sequence OnClear stops before it shows anything.
+        game.onReplayGame();
+        OnClear();
+        tlScene?.OnUpdatePoint(game.getPlayers());
+        game.setFirstBlood(true);
+        game.isLastFirstBlood = true;
+    }
+
+    public void OnClear()
+    {
+        CardInHand.Instance?.OnClear();
+        CardOnTable.Instance?.OnClear();
+        if (game != null)
+        {
+            foreach (var p in game.getPlayers())
+            {
+                var hub = Hub(p);
+                if (hub == null)
+                    continue;
+                var tp = (TLPlayer)p;
+                hub.OnClear();
+                hub.OnStart(tp);
+                hub.OnEndTurn(tp);
+            }
+        }
+        panelDealtCard?.SetActive(true);
+        // A stopped sequence never resumes: a pending bot move or end-of-match display is dropped here.
+        StopAllCoroutines();
+    }
+
+    public void OnStartGame()
+    {
+        if (game == null)
+            return;
+        isResume = true;
+        isDealCard = false;
+        isNewRound = true;
+        tlScene?.OnUpdatePoint(game.getPlayers());
+        CardInHand.Instance?.OnClear();
+        CardOnTable.Instance?.OnClear();
+        foreach (var p in game.getPlayers())
+        {
+            var hub = Hub(p);
+            if (hub == null)
+                continue;
+            hub.OnClear();
+            hub.OnStart((TLPlayer)p);
+        }
+        game.startGame();
+        if (game.getPlayer("One") == null)
+            GameLog.Error("Eo tim thay thang main");
+        foreach (var p in game.getPlayers())
+            Hub(p)?.OnUpdateCardNumber(p.getHand().Count);
+        panelDealtCard?.SetActive(false);
+        StartCoroutine(OnWaitingStartgame());
+    }
+
+    public void OnCombat()
+    {
+        if (game == null)
+            return;
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        CardInHand.Instance?.Combat(game);
+    }
+
+    public void OnPass()
+    {
+        if (game == null)
+            return;
+        SoundManager.Instance?.OnPlaySound("PASS");
+        var one = game.getPlayer("One");
+        if (one != null)
+            game.logicMakeMove(one.getName(), null, true, false);
+    }
+
+    public void OnCombatSuccess(TLPlayer p, List<int> cards)
+    {
+        CardOnTable.Instance?.OnEndTurn();
+        isNewRound = false;
+        var hub = Hub(p);
+        if (hub != null)
+            hub.OnCombat(p, cards);
+        else
+            GameLog.Error("Eo co tren UI");
+    }
+
+    public void OnPassTurnSuccess(TLPlayer p)
+    {
+        Hub(p)?.OnPass(true);
+    }
+
+    public void OnKillPig(TLPlayer killer, TLPlayer victim, int point)
+    {
+        Hub(killer)?.OnAddPoint(point);
+        Hub(victim)?.OnAddPoint(-point);
+    }
+
+    public void OnWin(TLPlayer p)
+    {
+        Hub(p)?.OnWin(p.getRank() - 1);
+    }
+
+    public void OnDeadSuccess(TLPlayer p)
+    {
+        Hub(p)?.info?.OnDead(true);
+    }
+
+    public void OnNewRound()
+    {
+        CardOnTable.Instance?.OnNewRound();
+        StartCoroutine(OnWaitingNewRound());
+    }
+
+    public void OnEndTurn(TLPlayer p)
+    {
+        Hub(p)?.OnEndTurn(p);
+    }
+
+    public void OnEndGame()
+    {
+        var waiting = game?.getWaitForPlayer();
+        if (waiting != null)
+            OnEndTurn(waiting);
+        StartCoroutine(OnWaitingEndGame());
+    }
+
+    public void OnFinish()
+    {
+        if (game == null)
+            return;
+        foreach (var p in game.getPlayers())
+            Hub(p)?.OnFinish(p.getHand());
+    }
+
+    public void OnTurn(TLPlayer p, bool isNewRound)
+    {
+        this.isNewRound = isNewRound;
+        StartCoroutine(OnWaitingOnTurn(p));
+    }
+
+    private BaseHub? Hub(VNPlayer p) => player.TryGetValue(p.getName(), out var hub) ? hub : null;
+}

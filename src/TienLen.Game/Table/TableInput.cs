@@ -1,0 +1,148 @@
+using System.Numerics;
+using TienLen.Engine;
+
+namespace TienLen.Table;
+
+/// <summary>
+/// Keyboard for the table. Every key reaches the same handler as the click it stands for, and only while that
+/// control could be clicked: Space/Enter play, P passes, D deals, Left/Right move a cursor over the hand,
+/// Up/Down raise or lower the card under it, and 1-9, 0 toggle the first ten cards.
+/// </summary>
+public class TableInput : Component, IKeyListener
+{
+    public TableScreen? screen;
+
+    /// <summary>Marks the card under the keyboard cursor; hidden until an arrow key is used.</summary>
+    public Node? cursor;
+
+    private int cursorIndex = -1;
+
+    public void OnKey(Key key)
+    {
+        var s = screen;
+        if (s == null)
+            return;
+        switch (key)
+        {
+            case Key.Space:
+            case Key.Enter:
+                Press(s.PlayButton);
+                break;
+            case Key.P:
+                Press(s.PassButton);
+                break;
+            case Key.D:
+                Press(s.DealButton);
+                break;
+            case Key.Left:
+                MoveCursor(-1);
+                break;
+            case Key.Right:
+                MoveCursor(1);
+                break;
+            case Key.Up:
+                TapAtCursor(raise: true);
+                break;
+            case Key.Down:
+                TapAtCursor(raise: false);
+                break;
+            default:
+                int digit = DigitOf(key);
+                if (digit >= 0)
+                    Toggle(digit == 0 ? 9 : digit - 1);
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (cursor == null)
+            return;
+        var card = CardAt(cursorIndex);
+        if (card == null)
+        {
+            if (cursor.ActiveSelf)
+                cursor.SetActive(false);
+            return;
+        }
+        if (!cursor.ActiveSelf)
+            cursor.SetActive(true);
+        var pos = card.Node.WorldPosition;
+        cursor.WorldPosition = new Vector2(pos.X, pos.Y - TableMetrics.CursorDrop);
+    }
+
+    private static int DigitOf(Key key) => key switch
+    {
+        Key.D0 => 0, Key.D1 => 1, Key.D2 => 2, Key.D3 => 3, Key.D4 => 4,
+        Key.D5 => 5, Key.D6 => 6, Key.D7 => 7, Key.D8 => 8, Key.D9 => 9,
+        _ => -1,
+    };
+
+    private void MoveCursor(int step)
+    {
+        int count = HandCount();
+        if (count == 0)
+        {
+            cursorIndex = -1;
+            return;
+        }
+        cursorIndex = cursorIndex < 0 ? (step > 0 ? 0 : count - 1) : Math.Clamp(cursorIndex + step, 0, count - 1);
+    }
+
+    private void TapAtCursor(bool raise)
+    {
+        var card = CardAt(cursorIndex);
+        if (card != null && card.isSelect != raise)
+            card.OnClickCard();
+    }
+
+    private void Toggle(int index)
+    {
+        var card = CardAt(index);
+        if (card == null)
+            return;
+        cursorIndex = index;
+        card.OnClickCard();
+    }
+
+    private int HandCount()
+    {
+        var panel = screen?.Hand.panelCard;
+        if (panel == null)
+            return 0;
+        int n = 0;
+        var children = panel.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && !children[i].IsDestroyed)
+                n++;
+        return n;
+    }
+
+    /// <summary>The hand card at a place counted from the left, in the order the hand shows them.</summary>
+    private Card? CardAt(int index)
+    {
+        var panel = screen?.Hand.panelCard;
+        if (panel == null || index < 0)
+            return null;
+        var children = panel.Children;
+        int n = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsDestroyed)
+                continue;
+            if (n++ == index)
+            {
+                var card = child.GetComponent<Card>();
+                return card != null && card.IsHandCard ? card : null;
+            }
+        }
+        return null;
+    }
+
+    private static void Press(Button button)
+    {
+        if (button.Node.ActiveInHierarchy && button.Interactable)
+            button.OnClick.Invoke();
+    }
+}

@@ -1,0 +1,23 @@
+namespace TienLen.Table;
+
+/// <summary>The table's fixed distances (layout units) and durations (seconds of game time).</summary>
+public static class TableMetrics
+{
+    public const float ChosenRaise = 30f;
+    public const float GroupCardStep = 90f;
+    public const float GroupStepUp = 70f;
+    public const float CombatTime = 0.5f;
+    public const float DealFlightTime = 0.2f;
+    public const float DealInterval = 0.03f;
+    public const float NewRoundClear = 1f;
+    public const float NewRoundMarks = 0.5f;
+    public const float PointRise = 100f;
+    public const float PointRiseTime = 1.5f;
+    public const float TurnTime = 10f;
+    public const float FirstTurnDelay = 3f;
+    public const float RoundTurnDelay = 1f;
+    public const float BotWaitMin = 1.5f;
+    public const float BotWaitMax = 2.5f;
+    public const float EndResultsDelay = 2f;
+    public const float EndAdDelay = 2f;
+}

@@ -1,0 +1,313 @@
+using System.Numerics;
+using TienLen.Engine;
+
+namespace TienLen.Table;
+
+/// <summary>
+/// Builds the table screen: the scene frame (node "Scene"), the table centre, the four seats, the human's hand
+/// and controls, and the deal panel, wired to the match controller. Keep this API stable: the table scene, the
+/// desktop host and the tests build on it.
+/// </summary>
+public sealed partial class TableScreen
+{
+    public Node Root { get; }
+    /// <summary>The scene frame's node, drawn first: background, back/settings/rate buttons, scoreboard.</summary>
+    public Node Scene { get; }
+    public TLController Controller { get; }
+    public CardInHand Hand { get; }
+    public CardOnTable Table { get; }
+    public BaseMainHub MainHub { get; }
+    public IReadOnlyList<BaseHub> Hubs { get; }
+    public Button DealButton { get; }
+    public Button PlayButton { get; }
+    public Button PassButton { get; }
+    public Button RePlayButton { get; }
+    public TableInput Input { get; }
+
+    private TableScreen(Node root, Node scene, TLController controller, CardInHand hand, CardOnTable table,
+        BaseMainHub mainHub, IReadOnlyList<BaseHub> hubs, Button deal, Button play, Button pass, Button rePlay,
+        TableInput input)
+    {
+        Root = root;
+        Scene = scene;
+        Controller = controller;
+        Hand = hand;
+        Table = table;
+        MainHub = mainHub;
+        Hubs = hubs;
+        DealButton = deal;
+        PlayButton = play;
+        PassButton = pass;
+        RePlayButton = rePlay;
+        Input = input;
+    }
+
+    /// <summary>Builds the table under <paramref name="parent"/> (the world's root when absent).</summary>
+    public static TableScreen Build(World world, Node? parent = null)
+    {
+        var root = world.CreateNode("Table", parent);
+        root.Stretch = true;
+        root.SizeOffset = Vector2.Zero;
+
+        var scene = world.CreateNode("Scene", root);
+        scene.Stretch = true;
+        scene.SizeOffset = Vector2.Zero;
+
+        // Played groups lie under the seats' own marks and over the background.
+        var centre = world.CreateNode("TableCentre", root);
+        centre.LocalPosition = TableStyle.TableCentre;
+        var table = centre.AddComponent<CardOnTable>();
+        table.cardGroup = TablePrefabs.CardGroup(world);
+        table.panelGroup = world.CreateNode("Groups", centre);
+
+        var seats = world.CreateNode("Seats", root);
+        var hubs = new List<BaseHub>(4);
+        var mainHub = BuildMainSeat(world, seats, out var hand, out var play, out var pass, out var rePlay);
+        hubs.Add(mainHub);
+        for (int seat = 1; seat < 4; seat++)
+            hubs.Add(BuildBotSeat(world, seats, seat));
+
+        var dealPanel = BuildDealPanel(world, root, out var deal);
+
+        var controllerNode = world.CreateNode("TLController", root);
+        var controller = controllerNode.AddComponent<TLController>();
+        controller.hubs = hubs;
+        controller.panelDealtCard = dealPanel;
+        deal.OnClick.AddListener(controller.OnStartGame);
+        play.OnClick.AddListener(controller.OnCombat);
+        pass.OnClick.AddListener(controller.OnPass);
+        rePlay.OnClick.AddListener(mainHub.OnClickRePlay);
+
+        var input = root.AddComponent<TableInput>();
+        input.cursor = BuildCursor(world, root);
+
+        var screen = new TableScreen(root, scene, controller, hand, table, mainHub, hubs, deal, play, pass, rePlay, input);
+        input.screen = screen;
+        controller.tlScene = BuildScene(world, screen);
+        return screen;
+    }
+
+    /// <summary>Lets the bot play seat 0 through the buttons and start every deal; quits after <paramref name="matches"/> (0: never).</summary>
+    public TableAutoplay StartAutoplay(int matches)
+    {
+        var auto = Root.GetComponent<TableAutoplay>() ?? Root.AddComponent<TableAutoplay>();
+        auto.screen = this;
+        auto.matches = matches;
+        return auto;
+    }
+
+    private static BaseMainHub BuildMainSeat(World world, Node seats, out CardInHand hand, out Button play,
+        out Button pass, out Button rePlay)
+    {
+        var seatNode = world.CreateNode("Seat0", seats);
+        seatNode.LocalPosition = TableStyle.HandPos;
+        var hub = seatNode.AddComponent<BaseMainHub>();
+        hub.card = TablePrefabs.Card(world);
+        hub.cardEmpty = TablePrefabs.CardBack(world);
+        var avatarAt = TableStyle.SeatPos[0] - TableStyle.HandPos;
+        hub.addPoint = TablePrefabs.FloatingText(world, avatarAt + new Vector2(0, 110));
+
+        // The avatar, its light and badge sit left of the hand; the info panel (where dealt cards land and the
+        // pass and dead marks show) is the hand itself.
+        hub.panelLight = AddLight(world, seatNode, avatarAt);
+        AddAvatar(world, seatNode, avatarAt, 0);
+        hub.imgRank = AddBadge(world, seatNode, avatarAt + new Vector2(70, 66));
+        hub.sprRanks = LoadRanks(world);
+
+        var infoNode = world.CreateNode("Info", seatNode);
+        var info = infoNode.AddComponent<BaseInfo>();
+        info.txtNickName = AddText(world, infoNode, "NickName", avatarAt + new Vector2(0, -92), new Vector2(220, 40), 30,
+            TableStyle.Ink, bold: true);
+        info.panelPassTurn = AddMark(world, infoNode, "Pass", TableStyle.Pass, new Vector2(0, 168));
+        info.panelDead = AddMark(world, infoNode, "Dead", TableStyle.Dead, new Vector2(0, 168));
+        hub.info = info;
+
+        var handNode = world.CreateNode("Hand", seatNode);
+        var cards = world.CreateNode("Cards", handNode);
+        var row = cards.AddComponent<RowLayout>();
+        row.step = TableStyle.HandStep;
+        row.glide = true;
+        hand = handNode.AddComponent<CardInHand>();
+        hand.card = TablePrefabs.Card(world);
+        hand.panelCard = cards;
+
+        var star = world.CreateNode("Star", seatNode);
+        star.LocalPosition = new Vector2(-520, 112);
+        star.Size = new Vector2(78, 78);
+        star.AddComponent<Image>().Sprite = world.Resources.LoadSprite(TableStyle.Star);
+        star.SetActive(false);
+        hub.panelStar = star;
+
+        var control = world.CreateNode("Control", seatNode);
+        play = AddButton(world, control, "Play", TableStyle.ButtonGreen, new Vector2(620, 50), new Vector2(230, 84), "Play");
+        var passPanel = world.CreateNode("PassPanel", control);
+        pass = AddButton(world, passPanel, "Pass", TableStyle.ButtonRed, new Vector2(620, -46), new Vector2(230, 84), "Pass");
+        rePlay = AddButton(world, control, "RePlay", TableStyle.ButtonBlue, new Vector2(842, -46), new Vector2(176, 72),
+            "New deal", fontSize: 28);
+        hand.btPlay = play;
+        hub.panelControl = control;
+        hub.panelPass = passPanel;
+        hub.btRePlay = rePlay;
+        control.SetActive(false);
+        return hub;
+    }
+
+    private static BaseHub BuildBotSeat(World world, Node seats, int seat)
+    {
+        var pos = TableStyle.SeatPos[seat];
+        var seatNode = world.CreateNode("Seat" + seat, seats);
+        seatNode.LocalPosition = pos;
+        var hub = seatNode.AddComponent<BaseHub>();
+        hub.card = TablePrefabs.Card(world);
+        hub.cardEmpty = TablePrefabs.CardBack(world);
+        hub.addPoint = TablePrefabs.FloatingText(world, new Vector2(0, 112));
+        hub.panelLight = AddLight(world, seatNode, Vector2.Zero);
+
+        var infoNode = world.CreateNode("Info", seatNode);
+        var info = infoNode.AddComponent<BaseInfo>();
+        var ring = world.CreateNode("Timer", infoNode);
+        ring.Size = TableStyle.RingSize;
+        var ringImage = ring.AddComponent<Image>();
+        ringImage.Sprite = world.Resources.LoadSprite(TableStyle.TimerRing);
+        ringImage.Fill = FillMethod.Radial360;
+        ringImage.FillAmount = 1f;
+        ring.SetActive(false);
+        info.imgTimer = ringImage;
+        AddAvatar(world, infoNode, Vector2.Zero, seat);
+        float nameY = seat == 2 ? 0 : -96;
+        float nameX = seat == 2 ? 220 : 0;
+        info.txtNickName = AddText(world, infoNode, "NickName", new Vector2(nameX, nameY), new Vector2(240, 40), 30,
+            TableStyle.Ink, bold: true);
+        info.panelPassTurn = AddMark(world, infoNode, "Pass", TableStyle.Pass, new Vector2(0, -8));
+        info.panelDead = AddMark(world, infoNode, "Dead", TableStyle.Dead, new Vector2(0, -8));
+        hub.info = info;
+
+        hub.imgRank = AddBadge(world, seatNode, new Vector2(72, 62));
+        hub.sprRanks = LoadRanks(world);
+
+        var finishNode = world.CreateNode("Finish", seatNode);
+        finishNode.LocalPosition = TableStyle.FinishPos[seat] - pos;
+        finishNode.LocalScale = new Vector2(TableStyle.FinishScale, TableStyle.FinishScale);
+        var finish = finishNode.AddComponent<CardFinish>();
+        finish.card = TablePrefabs.Card(world);
+        finish.panelFinish = world.CreateNode("Cards", finishNode);
+        finish.panelFinish.AddComponent<RowLayout>().step = TableStyle.FinishStep;
+        hub.finish = finish;
+        return hub;
+    }
+
+    private static Node BuildDealPanel(World world, Node root, out Button deal)
+    {
+        var panel = world.CreateNode("DealPanel", root);
+        panel.LocalPosition = TableStyle.TableCentre;
+        var back = world.Resources.LoadSprite(TableStyle.CardBack);
+        for (int i = 0; i < 3; i++)
+        {
+            var layer = world.CreateNode("Deck" + i, panel);
+            layer.Size = TableStyle.CardSize;
+            layer.LocalPosition = new Vector2(-4 + 4 * i, 4 * i);
+            layer.AddComponent<Image>().Sprite = back;
+        }
+        deal = AddButton(world, panel, "Deal", TableStyle.ButtonOrange, new Vector2(0, -172), new Vector2(280, 96), "Deal",
+            fontSize: 44);
+        AddText(world, panel, "Hint", new Vector2(0, -238), new Vector2(420, 34), 24, TableStyle.Ink, bold: false)
+            .Content = "press D to deal";
+        return panel;
+    }
+
+    private static Node BuildCursor(World world, Node root)
+    {
+        var cursor = world.CreateNode("KeyCursor", root);
+        cursor.Size = new Vector2(TableStyle.HandStep - 12, 8);
+        var bar = cursor.AddComponent<Panel>();
+        bar.Color = TableStyle.Gold;
+        bar.CornerRadius = 4;
+        cursor.SetActive(false);
+        return cursor;
+    }
+
+    private static Node AddLight(World world, Node parent, Vector2 at)
+    {
+        var node = world.CreateNode("Light", parent);
+        node.LocalPosition = at;
+        node.Size = TableStyle.LightSize;
+        var image = node.AddComponent<Image>();
+        image.Sprite = world.Resources.LoadSprite(TableStyle.Circle);
+        image.Color = TableStyle.Light;
+        node.SetActive(false);
+        return node;
+    }
+
+    private static void AddAvatar(World world, Node parent, Vector2 at, int index)
+    {
+        var plate = world.CreateNode("AvatarPlate", parent);
+        plate.LocalPosition = at;
+        plate.Size = TableStyle.AvatarSize + new Vector2(10, 10);
+        var circle = plate.AddComponent<Image>();
+        circle.Sprite = world.Resources.LoadSprite(TableStyle.Circle);
+        circle.Color = TableStyle.Gold;
+        var node = world.CreateNode("Avatar", plate);
+        node.Size = TableStyle.AvatarSize;
+        node.AddComponent<Image>().Sprite = world.Resources.LoadSprite(TableStyle.Avatar + index);
+    }
+
+    private static Image AddBadge(World world, Node parent, Vector2 at)
+    {
+        var node = world.CreateNode("Rank", parent);
+        node.LocalPosition = at;
+        node.Size = TableStyle.BadgeSize;
+        var image = node.AddComponent<Image>();
+        node.SetActive(false);
+        return image;
+    }
+
+    private static List<Sprite> LoadRanks(World world)
+    {
+        var list = new List<Sprite>(4);
+        for (int rank = 1; rank <= 4; rank++)
+        {
+            var sprite = world.Resources.LoadSprite(TableStyle.Rank + rank);
+            if (sprite != null)
+                list.Add(sprite);
+        }
+        return list;
+    }
+
+    private static Node AddMark(World world, Node parent, string name, string picture, Vector2 at)
+    {
+        var node = world.CreateNode(name, parent);
+        node.LocalPosition = at;
+        node.Size = TableStyle.MarkSize;
+        node.AddComponent<Image>().Sprite = world.Resources.LoadSprite(picture);
+        node.SetActive(false);
+        return node;
+    }
+
+    internal static Text AddText(World world, Node parent, string name, Vector2 at, Vector2 size, float fontSize,
+        Color color, bool bold)
+    {
+        var node = world.CreateNode(name, parent);
+        node.LocalPosition = at;
+        node.Size = size;
+        var text = node.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = TextAlign.Center;
+        return text;
+    }
+
+    internal static Button AddButton(World world, Node parent, string name, string picture, Vector2 at, Vector2 size,
+        string label, float fontSize = 36)
+    {
+        var node = world.CreateNode(name, parent);
+        node.LocalPosition = at;
+        node.Size = size;
+        var image = node.AddComponent<Image>();
+        image.Sprite = world.Resources.LoadSprite(picture);
+        var button = node.AddComponent<Button>();
+        var text = AddText(world, node, "Label", new Vector2(0, 4), size, fontSize, Color.White, bold: true);
+        text.Content = label;
+        return button;
+    }
+}

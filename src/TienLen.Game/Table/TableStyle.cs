@@ -1,0 +1,61 @@
+using System.Numerics;
+using TienLen.Engine;
+
+namespace TienLen.Table;
+
+/// <summary>Sizes, places, colours and picture paths of the table screen (1920 x 1080, origin at the centre, +y up).</summary>
+public static class TableStyle
+{
+    public static readonly Vector2 CardSize = new(130, 182);
+    public static readonly Vector2 CardBackSize = CardSize / 2.5f;
+    public const float HandStep = 66f;
+    public const float FinishStep = 44f;
+    public const float FinishScale = 0.62f;
+
+    public static readonly Vector2 HandPos = new(0, -420);
+    public static readonly Vector2 TableCentre = new(0, 40);
+    public static readonly Vector2 AvatarSize = new(128, 128);
+    public static readonly Vector2 RingSize = new(168, 168);
+    public static readonly Vector2 LightSize = new(196, 196);
+    public static readonly Vector2 MarkSize = new(176, 67);
+    public static readonly Vector2 BadgeSize = new(86, 86);
+
+    /// <summary>The avatar of each seat: the human at the bottom left of the hand, the bots right, top and left,
+    /// so the turn runs counter-clockwise round the table.</summary>
+    public static readonly Vector2[] SeatPos =
+    {
+        new(-640, -420),
+        new(800, 70),
+        new(0, 405),
+        new(-800, 70),
+    };
+
+    /// <summary>Where each bot's finish row lies, towards the table centre.</summary>
+    public static readonly Vector2[] FinishPos =
+    {
+        Vector2.Zero,
+        new(520, 70),
+        new(0, 245),
+        new(-520, 70),
+    };
+
+    public static readonly Color Gold = Color.FromHex("#E8C15A");
+    public static readonly Color Ink = Color.FromHex("#F4F1E6");
+    public static readonly Color Shade = new(0, 0, 0, 110);
+    public static readonly Color Light = Color.FromHex("#FFE27ACC");
+    public static readonly Color Plate = Color.FromHex("#0E2A1FD0");
+
+    public const string CardBack = "Card/back";
+    public const string TimerRing = "Image/TimerRing";
+    public const string Pass = "Image/Pass";
+    public const string Dead = "Image/Dead";
+    public const string Star = "Image/Star";
+    public const string Circle = "Image/Circle";
+    public const string Rank = "Image/Rank/";
+    public const string Avatar = "Image/Avatar/";
+    public const string ButtonGreen = "Image/Button/Green";
+    public const string ButtonRed = "Image/Button/Red";
+    public const string ButtonBlue = "Image/Button/Blue";
+    public const string ButtonOrange = "Image/Button/Orange";
+    public const string Background = "Image/Background/0";
+}
