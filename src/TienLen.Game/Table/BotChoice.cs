@@ -7,7 +7,7 @@ namespace TienLen.Table;
 public static class BotChoice
 {
     /// <summary>Fills <paramref name="choice"/> with the cards to play; leaves it empty for a pass.</summary>
-    public static void Choose(TLGame game, TLPlayer seat, GameRandom random, List<int> choice)
+    public static void Choose(TLGame game, VNPlayer seat, GameRandom random, List<int> choice)
     {
         choice.Clear();
         var table = game.getCurrentCard();

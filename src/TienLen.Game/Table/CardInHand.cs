@@ -19,6 +19,9 @@ public class CardInHand : MonoSingleton<CardInHand>
     private readonly OnUnChoseCard unChose;
     private readonly List<int> checkList = new(13);
 
+    /// <summary>Registered on first access to Instance, not at creation.</summary>
+    protected override void Awake() { }
+
     public CardInHand()
     {
         chose = OnChoseCard;

@@ -15,6 +15,9 @@ public class CardOnTable : MonoSingleton<CardOnTable>
     public readonly List<CardGroup> roundGroups = new();
     public bool isNewRound;
 
+    /// <summary>Registered on first access to Instance, not at creation.</summary>
+    protected override void Awake() { }
+
     public CardGroup? CreateGroup()
     {
         if (isNewRound)

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using TienLen.Engine;
 using TienLen.Rules;
 using TienLen.Shell;
@@ -65,6 +66,9 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         };
         game = new TLGame(100, 10);
         game.listener = this;
+        game.log = World.LoggerFactory.CreateLogger("TLGame");
+        // Deals follow the world's seed, so a seeded run replays the same matches.
+        game.random = new Random(World.Random.Range(0, int.MaxValue));
         foreach (var seat in seats)
             game.addPlayer(seat);
         foreach (var seat in seats)
@@ -77,7 +81,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             }
         }
         foreach (var p in game.getPlayers())
-            Hub(p)?.OnJoinTable((TLPlayer)p);
+            if (p is TLPlayer tp)
+                Hub(tp)?.OnJoinTable(tp);
         tlScene?.OnUpdatePoint(game.getPlayers());
     }
 
@@ -108,9 +113,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             foreach (var p in game.getPlayers())
             {
                 var hub = Hub(p);
-                if (hub == null)
+                if (hub == null || p is not TLPlayer tp)
                     continue;
-                var tp = (TLPlayer)p;
                 hub.OnClear();
                 hub.OnStart(tp);
                 hub.OnEndTurn(tp);
@@ -134,10 +138,10 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         foreach (var p in game.getPlayers())
         {
             var hub = Hub(p);
-            if (hub == null)
+            if (hub == null || p is not TLPlayer tp)
                 continue;
             hub.OnClear();
-            hub.OnStart((TLPlayer)p);
+            hub.OnStart(tp);
         }
         game.startGame();
         if (game.getPlayer("One") == null)

@@ -148,11 +148,7 @@ public class TableAutoplay : Component
         }
     }
 
-    private static bool CanPress(Button button) => button.Node.ActiveInHierarchy && button.Interactable;
+    private static bool CanPress(Button button) => button.IsInteractable;
 
-    private static void Press(Button button)
-    {
-        if (CanPress(button))
-            button.OnClick.Invoke();
-    }
+    private static void Press(Button button) => button.Click();
 }

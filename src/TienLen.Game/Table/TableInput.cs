@@ -140,9 +140,6 @@ public class TableInput : Component, IKeyListener
         return null;
     }
 
-    private static void Press(Button button)
-    {
-        if (button.Node.ActiveInHierarchy && button.Interactable)
-            button.OnClick.Invoke();
-    }
+    /// <summary>Only a control that a click could reach: shown and enabled.</summary>
+    private static void Press(Button button) => button.Click();
 }

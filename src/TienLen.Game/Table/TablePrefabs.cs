@@ -6,14 +6,14 @@ namespace TienLen.Table;
 /// <summary>The table's templates: a card, a played group, a flying card back, a finish row and a floating point text.</summary>
 public static class TablePrefabs
 {
-    public static Prefab Card(World world) => new(parent => BuildCard(world, parent));
+    public static Prefab Card(World world) => new("Card", parent => BuildCard(world, parent));
 
-    public static Prefab CardGroup(World world) => new(parent => BuildGroup(world, parent));
+    public static Prefab CardGroup(World world) => new("CardGroup", parent => BuildGroup(world, parent));
 
-    public static Prefab CardBack(World world) => new(parent => BuildCardBack(world, parent));
+    public static Prefab CardBack(World world) => new("CardBack", parent => BuildCardBack(world, parent));
 
     /// <summary>A floating +N / -N, starting at <paramref name="start"/> in the seat view.</summary>
-    public static Prefab FloatingText(World world, Vector2 start) => new(parent => BuildFloatingText(world, parent, start));
+    public static Prefab FloatingText(World world, Vector2 start) => new("FloatingText", parent => BuildFloatingText(world, parent, start));
 
     public static Node BuildCard(World world, Node? parent)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
@@ -45,6 +46,8 @@ public sealed partial class TableScreen
     /// <summary>Builds the table under <paramref name="parent"/> (the world's root when absent).</summary>
     public static TableScreen Build(World world, Node? parent = null)
     {
+        // Components wake when the build ends, with every field the layout sets already in place.
+        using var build = world.BeginBuild();
         var root = world.CreateNode("Table", parent);
         root.Stretch = true;
         root.SizeOffset = Vector2.Zero;
@@ -78,6 +81,9 @@ public sealed partial class TableScreen
         pass.OnClick.AddListener(controller.OnPass);
         rePlay.OnClick.AddListener(mainHub.OnClickRePlay);
 
+        if (world.FindObjectOfType<SoundBase>() == null)
+            BuildSound(world, root);
+
         var input = root.AddComponent<TableInput>();
         input.cursor = BuildCursor(world, root);
 
@@ -95,6 +101,18 @@ public sealed partial class TableScreen
         auto.matches = matches;
         return auto;
     }
+
+    /// <summary>The sound player with the table's effects and music, when the host made none.</summary>
+    private static void BuildSound(World world, Node root)
+    {
+        var node = world.CreateNode("Sound", root);
+        node.AddComponent<SoundManager>();
+        var player = node.AddComponent<SoundBase>();
+        foreach (var key in SoundKeys)
+            player.audios.Add(new SoundBase.AudioModel(key, world.Resources.LoadClip(key)));
+    }
+
+    private static readonly string[] SoundKeys = { "CLICK", "PASS", "DEAL", "TURN", "SELLECT", "BG" };
 
     private static BaseMainHub BuildMainSeat(World world, Node seats, out CardInHand hand, out Button play,
         out Button pass, out Button rePlay)
