@@ -83,6 +83,43 @@ public class TestGame : TLGame
         cards.Clear();
     }
 
+    /// <summary>
+    /// Starts a later match of a series (no 3♠ rule, seat <paramref name="lead"/> leads) and then gives the
+    /// seats the hands written, so a scene can begin from any position. Logs and notifications start empty.
+    /// </summary>
+    public void Begin(int lead, params string[] hands)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            isLastFirstBlood = false;
+            firstBlood = false;
+            ranks.Clear();
+            NextHands = null;
+            startGame();
+            if (isPlaying) break;
+            Assert.True(attempt < 50, "no deal without an instant win");
+        }
+        for (int i = 0; i < 4; i++) P(i).hand = Notation.Sorted(hands[i]);
+        waitForPlayer = P(lead);
+        lastTurn = P(lead);
+        Logger.Clear();
+        Listener.Events.Clear();
+    }
+
+    /// <summary>Deals the hands written (all four, 13 cards each) to a match under the rules its flags give.</summary>
+    public void Deal(params string[] hands)
+    {
+        NextHands = hands;
+        Logger.Clear();
+        Listener.Events.Clear();
+        startGame();
+    }
+
+    public int[] Points => players.Select(p => p.point).ToArray();
+    public int[] Totals => players.Select(p => p.total).ToArray();
+    public int[] RankOf => players.Select(p => ((TLPlayer)p).rank).ToArray();
+    public string? Turn => waitForPlayer?.name;
+
     public void Play(int seat, string cards) => logicMakeMove(Names[seat], Notation.B(cards), false, false);
     public void Pass(int seat) => logicMakeMove(Names[seat], null, true, false);
 }

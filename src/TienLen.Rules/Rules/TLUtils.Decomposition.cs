@@ -66,7 +66,7 @@ public static partial class TLUtils
         return CopyToList(dst[..SubList(src, CollectionsMarshal.AsSpan(subCard), dst)]);
     }
 
-    private static List<int> CopyToList(ReadOnlySpan<int> cards)
+    internal static List<int> CopyToList(ReadOnlySpan<int> cards)
     {
         var list = new List<int>(cards.Length);
         list.AddRange(cards);
