@@ -20,4 +20,7 @@ public static class TableMetrics
     public const float BotWaitMax = 2.5f;
     public const float EndResultsDelay = 2f;
     public const float EndAdDelay = 2f;
+
+    /// <summary>How far below a hand card's centre the keyboard cursor sits.</summary>
+    public const float CursorDrop = 104f;
 }

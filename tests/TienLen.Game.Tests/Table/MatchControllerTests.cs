@@ -71,6 +71,7 @@ public class MatchControllerTests(ITestOutputHelper output)
         Assert.True(ended, "the match did not end; seed " + seed);
 
         var turns = tap.Of("Turn").ToList();
+        output.WriteLine(turns.Count + " turns, " + tap.Of("NewRound").Count() + " rounds, ended at " + t.World.Time + " s");
         Assert.NotEmpty(turns);
         int showIndex = 0;
         for (int k = 0; k < turns.Count; k++)
@@ -212,8 +213,9 @@ public class MatchControllerTests(ITestOutputHelper output)
             foreach (var id in t.Screen.Hand.cards.Keys)
                 if (!order.Contains(id))
                     order.Add(id);
-            return t.Controller.isDealCard;
+            return t.Screen.Hand.cards.Count == 13;
         }, 5f);
+        Assert.True(t.Controller.isDealCard);
         Assert.Equal(t.Human.getHand(), order);
         Assert.Equal(13, t.Screen.MainHub.indexCard);
         Assert.Equal(13, t.Plays().Count(k => k == "DEAL"));
