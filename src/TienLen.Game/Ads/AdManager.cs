@@ -229,8 +229,9 @@ public sealed partial class AdManager : Component
     {
         if (Instance is { } registered && registered != this)
         {
+            // Only this component goes; whatever else its node carries stays.
             isDuplicate = true;
-            Destroy(Node);
+            Destroy(this);
             return;
         }
 
