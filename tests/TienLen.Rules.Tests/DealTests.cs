@@ -86,4 +86,32 @@ public class DealTests
         Assert.False(g.isPlaying);
         Assert.Contains("Start Game Fail", g.Logger.Errors);
     }
+
+    private sealed class TurnProbe : ITLGameListener
+    {
+        private readonly TLGame game;
+        public bool Playing, NewRound;
+        public TurnProbe(TLGame game) => this.game = game;
+        public void OnTurn(TLPlayer p, bool isNewRound) { Playing = game.isPlaying; NewRound = isNewRound; }
+        public void OnCombatSuccess(TLPlayer p, List<int> cards) { }
+        public void OnPassTurnSuccess(TLPlayer p) { }
+        public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) { }
+        public void OnWin(TLPlayer p) { }
+        public void OnDeadSuccess(TLPlayer p) { }
+        public void OnNewRound() { }
+        public void OnEndTurn(TLPlayer p) { }
+        public void OnEndGame() { }
+    }
+
+    [Fact]
+    public void FirstTurnIsShownWithTheMatchInPlayAndARoundToOpen()
+    {
+        var g = new TestGame();
+        var probe = new TurnProbe(g);
+        g.listener = probe;
+        g.forceDuel = false;
+        g.Deal(MoveTests.Standard);
+        Assert.True(probe.Playing);
+        Assert.True(probe.NewRound);
+    }
 }

@@ -74,6 +74,7 @@ public class MoveTests
         var g = new TestGame();
         g.Begin(0, "5♠ 9♠", "3♦ 4♦", "3♣ 4♣", "3♥ 4♥");
         g.Play(0, "5♠");
+        var shown = g.currentCard;
         g.Pass(1);
         Assert.True(g.P(1).isBanned());
         Assert.True(g.Logger.Has("BO LUOT : Two"));
@@ -87,6 +88,8 @@ public class MoveTests
         Assert.Empty(g.currentCard);
         Assert.All(g.players, p => Assert.False(((TLPlayer)p).isBanned()));
         Assert.True(g.Logger.Has("----- Luot danh moi"));
+        // The list the controller was shown stays as it was when the table is cleared.
+        Assert.Equal(L("5♠"), shown);
     }
 
     [Fact]

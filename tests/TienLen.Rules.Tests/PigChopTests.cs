@@ -23,13 +23,17 @@ public class PigChopTests
 
     // Seat 1 leads each time; every scene ends with the three other seats passing back to the last bomb.
     [Theory]
-    [InlineData(new[] { "2♥", "9♠ 9♣ 9♦ 9♥", "5♠ 5♣ 6♠ 6♣ 7♠ 7♣ 8♠ 8♣" }, new[] { 0, 0, -8, 8 })]
-    [InlineData(new[] { "2♠ 2♣", "2♦ 2♥", "9♠ 9♣ 9♦ 9♥" }, new[] { 0, 0, -10, 10 })]
-    [InlineData(new[] { "5♠ 5♣ 6♠ 6♣ 7♠ 7♣", "9♠ 9♣ 9♦ 9♥" }, new[] { 0, -3, 3, 0 })]
-    [InlineData(new[] { "2♠", "2♥", "5♠ 5♣ 6♠ 6♣ 7♠ 7♣" }, new[] { 0, 0, -5, 5 })]
-    [InlineData(new[] { "2♥" }, new[] { 0, 0, 0, 0 })]
-    [InlineData(new[] { "5♠ 5♣ 6♠ 6♣ 7♠ 7♣" }, new[] { 0, 0, 0, 0 })]
-    public void ChopScenes(string[] plays, int[] points)
+    [InlineData(new[] { "2♥", "9♠ 9♣ 9♦ 9♥", "5♠ 5♣ 6♠ 6♣ 7♠ 7♣ 8♠ 8♣" }, new[] { 0, 0, -8, 8 },
+        "Four Chat Three logic win 800 real win -700")]
+    [InlineData(new[] { "2♠ 2♣", "2♦ 2♥", "9♠ 9♣ 9♦ 9♥" }, new[] { 0, 0, -10, 10 },
+        "Four Chat Three logic win 1000 real win -900")]
+    [InlineData(new[] { "5♠ 5♣ 6♠ 6♣ 7♠ 7♣", "9♠ 9♣ 9♦ 9♥" }, new[] { 0, -3, 3, 0 },
+        "Three Chat Two logic win 300 real win -200")]
+    [InlineData(new[] { "2♠", "2♥", "5♠ 5♣ 6♠ 6♣ 7♠ 7♣" }, new[] { 0, 0, -5, 5 },
+        "Four Chat Three logic win 500 real win -400")]
+    [InlineData(new[] { "2♥" }, new[] { 0, 0, 0, 0 }, null)]
+    [InlineData(new[] { "5♠ 5♣ 6♠ 6♣ 7♠ 7♣" }, new[] { 0, 0, 0, 0 }, null)]
+    public void ChopScenes(string[] plays, int[] points, string? chatLine)
     {
         var g = new TestGame();
         var hands = new[] { "3♦", "", "", "" };
@@ -46,6 +50,8 @@ public class PigChopTests
         Assert.Empty(g.currentCard);
         Assert.Equal(points, g.Points);
         Assert.DoesNotContain(g.Logger.Lines, l => l.Text.Contains("khong hop le"));
+        var chats = g.Logger.Lines.Where(l => l.Text.Contains(" Chat ")).Select(l => l.Text);
+        Assert.Equal(chatLine == null ? Array.Empty<string>() : new[] { chatLine }, chats);
         Assert.Empty(g.Logger.Errors);
     }
 

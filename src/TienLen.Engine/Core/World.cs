@@ -15,6 +15,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Component> _startQueue = new();
+    private readonly Stack<List<Component>> _awakeBatches = new();
     private readonly List<Component> _destroyQueue = new();
     private int _buildDepth;
     private double _time;
@@ -174,18 +175,26 @@ public sealed partial class World : IDisposable
 
     private void FlushAwake()
     {
-        // Awake may add more components; they are woken in the same pass.
-        for (int i = 0; i < _pendingAwake.Count; i++)
+        // Awake may add components or copy templates (a nested build); each batch is taken off the pending list
+        // before it runs, so a nested flush wakes only what is new and nothing is woken twice.
+        while (_pendingAwake.Count > 0)
         {
-            var c = _pendingAwake[i];
-            if (c.Destroyed || c.Awoken) continue;
-            c.Awoken = true;
-            try { c.InvokeAwake(); }
-            catch (Exception e) { LogHookFailure(c, "Awake", e); }
-            if (!c.Destroyed) RefreshEnableState(c);
-            _startQueue.Add(c);
+            var batch = _awakeBatches.Count > 0 ? _awakeBatches.Pop() : new List<Component>();
+            batch.AddRange(_pendingAwake);
+            _pendingAwake.Clear();
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                if (c.Destroyed || c.Awoken) continue;
+                c.Awoken = true;
+                try { c.InvokeAwake(); }
+                catch (Exception e) { LogHookFailure(c, "Awake", e); }
+                if (!c.Destroyed) RefreshEnableState(c);
+                _startQueue.Add(c);
+            }
+            batch.Clear();
+            _awakeBatches.Push(batch);
         }
-        _pendingAwake.Clear();
     }
 
     internal void RefreshEnableState(Component c)

@@ -57,17 +57,12 @@ public static partial class TLUtils
     {
         ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(baseCards);
         int n = hand.Length;
-        Span<int> cardBuf = stackalloc int[CandidateSet.CardCapacity(Math.Min(n, 16))];
-        Span<int> starts = stackalloc int[CandidateSet.EntryCapacity(Math.Min(n, 16))];
-        Span<int> lengths = stackalloc int[starts.Length];
-        if (n > 16)
-        {
-            cardBuf = new int[CandidateSet.CardCapacity(n)];
-            starts = new int[CandidateSet.EntryCapacity(n)];
-            lengths = new int[starts.Length];
-        }
+        bool small = n <= 16;
+        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
+        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
+        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
         var set = new CandidateSet(cardBuf, starts, lengths);
-        var straights = new StraightCards(hand, stackalloc int[3 * Math.Min(n, 16)], n);
+        var straights = new StraightCards(hand, small ? stackalloc int[3 * n] : new int[3 * n], n);
         return AddStraights(ref straights, lenght, ref set) == 0 ? null : set.ToLists();
     }
 
@@ -98,9 +93,10 @@ public static partial class TLUtils
     {
         ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(baseCards);
         int n = hand.Length;
-        Span<int> cardBuf = n <= 16 ? stackalloc int[CandidateSet.CardCapacity(16)] : new int[CandidateSet.CardCapacity(n)];
-        Span<int> starts = n <= 16 ? stackalloc int[CandidateSet.EntryCapacity(16)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> lengths = n <= 16 ? stackalloc int[CandidateSet.EntryCapacity(16)] : new int[CandidateSet.EntryCapacity(n)];
+        bool small = n <= 16;
+        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
+        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
+        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
         var set = new CandidateSet(cardBuf, starts, lengths);
         switch (kind)
         {
@@ -137,7 +133,7 @@ public static partial class TLUtils
             return;
         }
 
-        Span<int> buf = hand.Length <= ScratchSize ? stackalloc int[ScratchSize] : new int[hand.Length];
+        Span<int> buf = hand.Length <= ScratchSize ? stackalloc int[hand.Length] : new int[hand.Length];
         hand[..pigFree].CopyTo(buf);
         int n = RemoveFourKind(buf[..pigFree], buf);
         n = RemoveDoubleFlush(buf[..n], buf);
@@ -153,7 +149,7 @@ public static partial class TLUtils
 
     internal static void AddPairs(ReadOnlySpan<int> hand, ref CandidateSet set)
     {
-        Span<int> buf = hand.Length <= ScratchSize ? stackalloc int[ScratchSize] : new int[hand.Length];
+        Span<int> buf = hand.Length <= ScratchSize ? stackalloc int[hand.Length] : new int[hand.Length];
         int n = RemoveFourKind(hand, buf);
         n = RemoveDoubleFlush(buf[..n], buf);
         n = RemoveSingle(buf[..n], buf);
@@ -163,8 +159,8 @@ public static partial class TLUtils
     internal static void AddTriples(ReadOnlySpan<int> hand, ref CandidateSet set)
     {
         int size = hand.Length;
-        Span<int> noFours = size <= ScratchSize ? stackalloc int[ScratchSize] : new int[size];
-        Span<int> rest = size <= ScratchSize ? stackalloc int[ScratchSize] : new int[size];
+        Span<int> noFours = size <= ScratchSize ? stackalloc int[size] : new int[size];
+        Span<int> rest = size <= ScratchSize ? stackalloc int[size] : new int[size];
         int b = RemoveFourKind(hand, noFours);
         int r = RemoveThreeKind(noFours[..b], rest);
         int n = SubList(noFours[..b], rest[..r], rest);
@@ -175,8 +171,8 @@ public static partial class TLUtils
     internal static void AddBombs(ReadOnlySpan<int> hand, ref CandidateSet set, bool firstOnly)
     {
         int size = hand.Length;
-        Span<int> rest = size <= ScratchSize ? stackalloc int[ScratchSize] : new int[size];
-        Span<int> taken = size <= ScratchSize ? stackalloc int[ScratchSize] : new int[size];
+        Span<int> rest = size <= ScratchSize ? stackalloc int[size] : new int[size];
+        Span<int> taken = size <= ScratchSize ? stackalloc int[size] : new int[size];
         int r = RemoveFourKind(hand, rest);
         int n = SubList(hand, rest[..r], taken);
         for (int i = 0; i + 3 < n; i += 4)
@@ -278,8 +274,8 @@ public static partial class TLUtils
         if (m == 0) return 0;
 
         // Weight: the singles the straight would strand among its own ranks.
-        Span<int> weights = m <= 16 ? stackalloc int[16] : new int[m];
-        Span<int> left = widened.Length <= ScratchSize ? stackalloc int[ScratchSize] : new int[widened.Length];
+        Span<int> weights = m <= 16 ? stackalloc int[m] : new int[m];
+        Span<int> left = widened.Length <= ScratchSize ? stackalloc int[widened.Length] : new int[widened.Length];
         for (int i = 0; i < m; i++)
         {
             int n = SubList(widened, set[first + i], left);

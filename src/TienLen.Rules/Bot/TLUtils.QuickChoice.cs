@@ -18,11 +18,11 @@ public static partial class TLUtils
     {
         ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(baseCards);
         int n = hand.Length;
-        int size = Math.Max(n, 16);
-        Span<int> cardBuf = n <= 16 ? stackalloc int[CandidateSet.CardCapacity(16)] : new int[CandidateSet.CardCapacity(n)];
-        Span<int> starts = n <= 16 ? stackalloc int[CandidateSet.EntryCapacity(16)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> lengths = n <= 16 ? stackalloc int[CandidateSet.EntryCapacity(16)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> straightBuf = n <= 16 ? stackalloc int[3 * 16] : new int[3 * n];
+        bool small = n <= 16;
+        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
+        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
+        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
+        Span<int> straightBuf = small ? stackalloc int[3 * n] : new int[3 * n];
         var set = new CandidateSet(cardBuf, starts, lengths);
 
         if (inputCards == null || inputCards.Count == 0)

@@ -11,7 +11,11 @@ public interface ITLGameListener
     void OnNewRound();
     void OnEndTurn(TLPlayer p);
 
-    /// <summary>A seat gets the turn; <paramref name="isNewRound"/> is true when it opens a round and may not pass.</summary>
+    /// <summary>
+    /// A seat gets the turn; <paramref name="isNewRound"/> is true when it opens a round and may not pass.
+    /// The match is still settling the previous move when this is called: the seat's move must come later
+    /// (a later frame, or after this returns), never from inside this call.
+    /// </summary>
     void OnTurn(TLPlayer p, bool isNewRound);
 
     void OnEndGame();

@@ -113,8 +113,9 @@ public partial class TLGame
     {
         waitForPlayer = (TLPlayer)findFirstPlayer();
         lastRank.Clear();
-        countDownForPlayer(waitForPlayer);
+        // The match is in play, and the leader opens a round, before the turn is shown.
         isPlaying = true;
         forceDuel = true;
+        countDownForPlayer(waitForPlayer);
     }
 }
