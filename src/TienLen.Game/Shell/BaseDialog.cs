@@ -47,6 +47,6 @@ public class BaseDialog : Component
     /// <summary>Closes this dialog through the manager, so it leaves the list of open dialogs.</summary>
     public void OnCloseDialog()
     {
-        GameManager.Instance.OnHideDialog(this);
+        GameManager.Instance?.OnHideDialog(this);
     }
 }

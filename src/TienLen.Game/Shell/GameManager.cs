@@ -34,7 +34,6 @@ public sealed class GameManager : MonoSingleton<GameManager>
     {
         baseDialogs = new List<BaseDialog>();
         tempDialog = new Dictionary<string, BaseDialog>();
-        ShellLayouts.Register(World.Resources);
     }
 
     protected override void Start()

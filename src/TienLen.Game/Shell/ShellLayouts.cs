@@ -27,8 +27,8 @@ public static class ShellLayouts
 
     public static void Register(Resources resources)
     {
-        resources.RegisterLayout(GameManager.MessageBoxPath, new Prefab(BuildMessageBox));
-        resources.RegisterLayout(GameManager.NotificationPath, new Prefab(BuildNotification));
+        resources.RegisterLayout(GameManager.MessageBoxPath, new Prefab(GameManager.MessageBoxPath, BuildMessageBox));
+        resources.RegisterLayout(GameManager.NotificationPath, new Prefab(GameManager.NotificationPath, BuildNotification));
     }
 
     public static Node BuildMessageBox(Node parent)
@@ -41,12 +41,11 @@ public static class ShellLayouts
         canvas.OverrideSorting = true;
         canvas.SortingOrder = MessageBoxOrder;
 
-        // The dim covers the table and swallows its clicks while the box asks.
+        // The dim covers the table and catches its clicks while the box asks.
         var dim = world.CreateNode("Dim", root);
         dim.Stretch = true;
         dim.SizeOffset = Vector2.Zero;
         dim.AddComponent<Panel>().Color = Dim;
-        dim.AddComponent<Button>();
 
         var box = world.CreateNode("Box", root);
         box.Size = BoxSize;
@@ -118,6 +117,8 @@ public static class ShellLayouts
         panel.CornerRadius = 22;
         panel.Border = Ink;
         var button = node.AddComponent<Button>();
+        // The buttons go still while the box shrinks away; they should not turn grey for it.
+        button.DisabledColor = button.NormalColor;
         var text = AddText(node, "Label", Vector2.Zero, ButtonSize, 40, Ink, bold: true);
         text.Content = label;
         return button;

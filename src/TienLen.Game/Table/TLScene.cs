@@ -28,7 +28,7 @@ public sealed class TLScene : Component
     protected override void Awake()
     {
         onChangeBG = OnChangeBG;
-        GameManager.Instance.AddOnChangeBackGround(onChangeBG);
+        GameManager.Instance?.AddOnChangeBackGround(onChangeBG);
     }
 
     public void OnChangeBG(Sprite spr)
@@ -40,20 +40,21 @@ public sealed class TLScene : Component
     /// <summary>Asks before leaving; the match goes on underneath while the box asks.</summary>
     public void OnClickBack()
     {
-        SoundManager.Instance.OnPlaySound("CLICK");
-        GameManager.Instance.ShowMessageBox("Message", "Are you want quit?", MESSAGETYPE.YES_NO, OnBackSuccess);
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.ShowMessageBox("Message", "Are you want quit?", MESSAGETYPE.YES_NO, OnBackSuccess);
     }
 
     /// <summary>Opens the start menu over the table, with its resume button once a deal has been started.</summary>
     public void OnBackSuccess()
     {
-        GameManager.Instance.OnShowDialog<BaseDialog>(GameManager.StartPath, TLController.Instance.isResume);
+        var controller = TLController.Instance;
+        GameManager.Instance?.OnShowDialog<BaseDialog>(GameManager.StartPath, controller != null && controller.isResume);
     }
 
     public void OnClickSetting()
     {
-        SoundManager.Instance.OnPlaySound("CLICK");
-        GameManager.Instance.OnShowDialog<BaseDialog>(SettingPath, null);
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<BaseDialog>(SettingPath, null);
     }
 
     public void OnClickRate()

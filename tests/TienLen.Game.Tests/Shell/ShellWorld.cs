@@ -15,16 +15,20 @@ public sealed class ShellWorld : IDisposable
     public ShellWorld(WorldOptions? options = null)
     {
         World = new World(options ?? new WorldOptions());
-        var dialogs = World.CreateNode("Dialogs");
-        dialogs.Stretch = true;
-        Manager = World.CreateNode("GameManager").AddComponent<GameManager>();
-        Manager.transfDialog = dialogs;
+        ShellLayouts.Register(World.Resources);
+        using (World.BeginBuild())
+        {
+            var dialogs = World.CreateNode("Dialogs");
+            dialogs.Stretch = true;
+            Manager = World.CreateNode("GameManager").AddComponent<GameManager>();
+            Manager.transfDialog = dialogs;
+        }
     }
 
     /// <summary>Registers a layout at path whose copies carry a <see cref="TestDialog"/> with a full-screen button.</summary>
     public void RegisterDialog(string path)
     {
-        World.Resources.RegisterLayout(path, new Prefab(parent =>
+        World.Resources.RegisterLayout(path, new Prefab(path, parent =>
         {
             Made[path] = Made.GetValueOrDefault(path) + 1;
             var node = parent.World.CreateNode(path, parent);
@@ -38,7 +42,7 @@ public sealed class ShellWorld : IDisposable
     /// <summary>Registers a layout that counts its copies and builds with the given builder.</summary>
     public void RegisterCounting(string path, Func<Node, Node> build)
     {
-        World.Resources.RegisterLayout(path, new Prefab(parent =>
+        World.Resources.RegisterLayout(path, new Prefab(path, parent =>
         {
             Made[path] = Made.GetValueOrDefault(path) + 1;
             return build(parent);
