@@ -203,11 +203,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     {
         if (transfDialog != null && Node.IsAlive(transfDialog))
             return transfDialog;
-        var layer = World.CreateNode("Dialogs");
-        layer.Stretch = true;
-        layer.SizeOffset = Vector2.Zero;
-        layer.SetAsLastSibling();
-        transfDialog = layer;
-        return layer;
+        transfDialog = DialogLayer.CreateLayer(World, null);
+        return transfDialog;
     }
 }

@@ -75,6 +75,11 @@ public sealed class TLScene : Component
     /// <summary>One scoreboard row.</summary>
     public sealed class PointModel
     {
+        // Gains and losses read at a glance.
+        public static readonly Color Gain = Color.FromHex("#8BE39A");
+        public static readonly Color Loss = Color.FromHex("#FF9484");
+        public static readonly Color Even = Color.FromHex("#F4F1E6");
+
         public Text? txtNickName;
         public Text? txtTotalPoint;
         public Text? txtPoint;
@@ -86,9 +91,12 @@ public sealed class TLScene : Component
             if (txtTotalPoint != null)
                 txtTotalPoint.Content = total.ToString(CultureInfo.InvariantCulture);
             if (txtPoint != null)
+            {
                 txtPoint.Content = point >= 0
                     ? "+" + point.ToString(CultureInfo.InvariantCulture)
                     : point.ToString(CultureInfo.InvariantCulture);
+                txtPoint.Color = point > 0 ? Gain : point < 0 ? Loss : Even;
+            }
         }
     }
 }
