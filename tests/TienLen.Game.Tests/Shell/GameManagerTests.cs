@@ -6,7 +6,7 @@ namespace TienLen.Game.Tests.Shell;
 
 public sealed class GameManagerTests : IDisposable
 {
-    private readonly ShellWorld shell = new();
+    private readonly DialogWorld shell = new();
 
     public void Dispose() => shell.Dispose();
 
@@ -44,11 +44,11 @@ public sealed class GameManagerTests : IDisposable
         shell.RegisterDialog("GUI/B");
         var a = shell.Manager.OnShowDialog<TestDialog>("GUI/A", null)!;
         var b = shell.Manager.OnShowDialog<TestDialog>("GUI/B", null)!;
-        shell.World.Step(ShellWorld.Frame);
+        shell.World.Step(DialogWorld.Frame);
         Assert.Same(b.Node.GetComponent<Button>(), shell.World.HitTest(Vector2.Zero));
 
         var shownAgain = shell.Manager.OnShowDialog<TestDialog>("GUI/A", null);
-        shell.World.Step(ShellWorld.Frame);
+        shell.World.Step(DialogWorld.Frame);
 
         Assert.Same(a, shownAgain);
         Assert.True(a.Node.SiblingIndex > b.Node.SiblingIndex);
@@ -133,7 +133,7 @@ public sealed class GameManagerTests : IDisposable
     {
         shell.RegisterDialog(GameManager.StartPath);
 
-        shell.World.Step(ShellWorld.Frame);
+        shell.World.Step(DialogWorld.Frame);
 
         var start = Assert.IsType<TestDialog>(Assert.Single(shell.Manager.baseDialogs));
         Assert.Equal(false, start.data);

@@ -6,7 +6,7 @@ namespace TienLen.Game.Tests.Shell;
 
 public sealed class MessageBoxTests : IDisposable
 {
-    private readonly ShellWorld shell = new();
+    private readonly DialogWorld shell = new();
     private int calls;
 
     public void Dispose() => shell.Dispose();
@@ -25,7 +25,7 @@ public sealed class MessageBoxTests : IDisposable
     private void Click(Button? button)
     {
         shell.World.PostClick(button!.Node.WorldPosition);
-        shell.World.Step(ShellWorld.Frame);
+        shell.World.Step(DialogWorld.Frame);
     }
 
     [Theory]
@@ -77,9 +77,9 @@ public sealed class MessageBoxTests : IDisposable
         var at = box.btnRight!.Node.WorldPosition;
 
         shell.World.PostClick(at);
-        shell.World.Step(ShellWorld.Frame);
+        shell.World.Step(DialogWorld.Frame);
         shell.World.PostClick(at);
-        shell.World.Step(ShellWorld.Frame);
+        shell.World.Step(DialogWorld.Frame);
 
         Assert.Equal(1, calls);
     }
@@ -105,7 +105,7 @@ public sealed class MessageBoxTests : IDisposable
         shell.Run(MessageBox.PopDuration / 2);
         Assert.InRange(box.Node.LocalScale.X, 0.1f, 0.99f);
 
-        shell.Run(MessageBox.PopDuration / 2 + ShellWorld.Frame);
+        shell.Run(MessageBox.PopDuration / 2 + DialogWorld.Frame);
         Assert.Equal(Vector2.One, box.Node.LocalScale);
     }
 
@@ -135,7 +135,7 @@ public sealed class MessageBoxTests : IDisposable
         Show(MESSAGETYPE.OK, withAction: false);
 
         shell.World.PostClick(new Vector2(-800, 400));
-        shell.World.Step(ShellWorld.Frame);
+        shell.World.Step(DialogWorld.Frame);
 
         Assert.Equal(0, pressed);
     }

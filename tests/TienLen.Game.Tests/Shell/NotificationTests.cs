@@ -5,7 +5,7 @@ namespace TienLen.Game.Tests.Shell;
 
 public sealed class NotificationTests : IDisposable
 {
-    private readonly ShellWorld shell = new();
+    private readonly DialogWorld shell = new();
 
     public void Dispose() => shell.Dispose();
 
@@ -43,14 +43,14 @@ public sealed class NotificationTests : IDisposable
         Assert.Equal("first", banner.txtContent!.Content);
 
         var last = "";
-        for (var t = 0f; t < 6f; t += ShellWorld.Frame)
+        for (var t = 0f; t < 6f; t += DialogWorld.Frame)
         {
             if (banner.txtContent.Content != last)
             {
                 last = banner.txtContent.Content;
                 shown.Add(last);
             }
-            shell.World.Step(ShellWorld.Frame);
+            shell.World.Step(DialogWorld.Frame);
         }
 
         Assert.Equal(new[] { "first", "third", "second" }, shown);

@@ -4,7 +4,7 @@ using TienLen.Shell;
 namespace TienLen.Game.Tests.Shell;
 
 /// <summary>A headless world with a dialog manager and a counting test dialog layout at any path.</summary>
-public sealed class ShellWorld : IDisposable
+public sealed class DialogWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
@@ -12,7 +12,7 @@ public sealed class ShellWorld : IDisposable
     public readonly GameManager Manager;
     public readonly Dictionary<string, int> Made = new();
 
-    public ShellWorld(WorldOptions? options = null)
+    public DialogWorld(WorldOptions? options = null)
     {
         World = new World(options ?? new WorldOptions());
         ShellLayouts.Register(World.Resources);
