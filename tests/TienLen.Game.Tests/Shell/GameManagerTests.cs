@@ -158,7 +158,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(1, shell.Made[GameManager.NotificationPath]);
         var box = shell.Manager.messageBox!;
         Assert.Equal("Two", box.content);
-        Assert.DoesNotContain(box, shell.Manager.baseDialogs);
+        Assert.DoesNotContain(shell.Manager.baseDialogs, d => ReferenceEquals(d.Node, box.Node));
         Assert.Same(box.btnLeft, shell.World.HitTest(box.btnLeft!.Node.WorldPosition));
     }
 
