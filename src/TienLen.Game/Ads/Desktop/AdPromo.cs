@@ -1,0 +1,73 @@
+using System.Numerics;
+using TienLen.Engine;
+
+namespace TienLen.Ads;
+
+/// <summary>
+/// What the desktop ads advertise: the game's own features, never anything outside it. Each promotion builds its
+/// picture from widgets into a given area.
+/// </summary>
+internal static class AdPromo
+{
+    public const int Days = 7;
+
+    private static readonly string[] DayNames = { "Day 1", "Day 2", "Day 3", "Day 4", "Day 5", "Day 6", "Day 7" };
+
+    // The four twos: the strongest singles, the pigs everybody wants to chop.
+    private static readonly string[] PigCards = { "Card/c2", "Card/a2", "Card/b2", "Card/d2" };
+    private static readonly float[] FanAngles = { 15f, 5f, -5f, -15f };
+
+    /// <summary>The seven-day calendar; returns the tile panels so a video can light them up in turn.</summary>
+    public static Panel[] BuildCalendar(Node area)
+    {
+        var tiles = new Panel[Days];
+        const float tileWidth = 120f;
+        const float gap = 20f;
+        var left = -(Days * tileWidth + (Days - 1) * gap) / 2f + tileWidth / 2f;
+        for (var i = 0; i < Days; i++)
+        {
+            var last = i == Days - 1;
+            var tile = AdViewKit.Box(area, DayNames[i], new Vector2(left + i * (tileWidth + gap), 0f),
+                new Vector2(tileWidth, last ? 176f : 156f), AdViewKit.TileOff, 18f, AdViewKit.CardBorder);
+            AdViewKit.Label(tile.Node, "Day", DayNames[i], new Vector2(0f, last ? 60f : 50f), new Vector2(tileWidth, 30f),
+                22f, AdViewKit.Body, bold: true);
+            var coin = last ? 76f : 58f;
+            AdViewKit.Box(tile.Node, "Coin", new Vector2(0f, -14f), new Vector2(coin, coin), AdViewKit.Gold, coin / 2f,
+                AdViewKit.GoldDeep);
+            AdViewKit.Box(tile.Node, "Shine", new Vector2(0f, -14f), new Vector2(coin * 0.56f, coin * 0.56f),
+                AdViewKit.GoldDeep.WithAlpha(90), coin * 0.28f);
+            tiles[i] = tile;
+        }
+
+        return tiles;
+    }
+
+    /// <summary>A felt table with the four twos fanned on it.</summary>
+    public static void BuildTable(Node area)
+    {
+        AdViewKit.Box(area, "Felt", Vector2.Zero, new Vector2(900f, 236f), AdViewKit.Felt, 118f, AdViewKit.FeltDeep);
+        var resources = area.World.Resources;
+        for (var i = 0; i < PigCards.Length; i++)
+        {
+            var node = AdViewKit.Node(area, PigCards[i], new Vector2(-150f + i * 100f, -6f - MathF.Abs(1.5f - i) * 8f),
+                new Vector2(124f, 174f));
+            node.LocalRotation = FanAngles[i];
+            var sprite = resources.LoadSprite(PigCards[i]);
+            if (sprite is not null)
+            {
+                var image = node.AddComponent<Image>();
+                image.Sprite = sprite;
+                image.PreserveAspect = true;
+                continue;
+            }
+
+            // Without the card pictures a plain face still reads as a two.
+            var face = node.AddComponent<Panel>();
+            face.Color = AdViewKit.White;
+            face.CornerRadius = 12f;
+            face.Border = AdViewKit.MutedBorder;
+            AdViewKit.Label(node, "Rank", "2", Vector2.Zero, new Vector2(124f, 80f), 64f,
+                i < 2 ? AdViewKit.Ink : Color.FromHex("#C0392B"), bold: true);
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using TienLen.Engine;
+
+namespace TienLen.Ads;
+
+/// <summary>
+/// A banner strip of the desktop layer. It appears once loaded unless it was hidden, and takes the clicks on its
+/// own strip only while visible.
+/// </summary>
+public sealed class DesktopBannerView : IBannerView
+{
+    public const float FullWidthHeight = 80f;
+
+    private static readonly string[] Messages =
+    {
+        "Daily reward: free coins every day, seven days in a row",
+        "New game: three bots are waiting at the table",
+    };
+
+    private const float MessageSeconds = 6f;
+
+    private readonly DesktopAdLayer layer;
+    private readonly Node root;
+    private readonly Text text;
+    private float loadLeft = -1f;
+    private float shownTime;
+    private int messageIndex;
+    private bool wantVisible = true;
+
+    internal DesktopBannerView(DesktopAdLayer layer, Node parent, Vector2 screen, string adUnitId, AdSize size, AdPosition position)
+    {
+        this.layer = layer;
+        AdUnitId = adUnitId;
+        Position = position;
+        var width = size.IsFullWidth ? screen.X : size.Width * 2f;
+        var height = size.IsFullWidth || size.Height <= 0 ? FullWidthHeight : size.Height * 2f;
+        root = AdViewKit.Node(parent, "Banner", Place(position, screen, width, height), new Vector2(width, height));
+        var strip = root.AddComponent<Panel>();
+        strip.Color = AdViewKit.Card;
+        strip.Border = AdViewKit.CardBorder;
+        strip.CornerRadius = size.IsFullWidth ? 0f : 14f;
+        AdViewKit.BlockInput(root);
+        AdViewKit.Box(root, "Accent", new Vector2(0f, IsTop(position) ? -height / 2f + 2f : height / 2f - 2f),
+            new Vector2(width, 4f), AdViewKit.Gold, 0f);
+        var tag = AdViewKit.Box(root, "Tag", new Vector2(-width / 2f + 56f, 0f), new Vector2(64f, 34f), AdViewKit.Gold,
+            17f).Node;
+        AdViewKit.Label(tag, "Caption", "AD", Vector2.Zero, tag.Size, 20f, AdViewKit.Ink, bold: true);
+        text = AdViewKit.Label(root, "Message", Messages[0], new Vector2(40f, 0f), new Vector2(width - 200f, height),
+            size.IsFullWidth ? 30f : 22f, AdViewKit.Headline, bold: true);
+        root.SetActive(false);
+    }
+
+    public event EventHandler? OnAdLoaded;
+
+    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
+
+    // Nothing on the desktop leaves the game, so there is no landing page to come back from.
+    public event EventHandler? OnAdClosed
+    {
+        add { }
+        remove { }
+    }
+
+    public string AdUnitId { get; }
+
+    public AdPosition Position { get; }
+
+    public bool IsLoaded { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>On screen now.</summary>
+    public bool IsVisible => !IsDestroyed && root.ActiveSelf;
+
+    internal Node Root => root;
+
+    public void LoadAd(AdRequest request)
+    {
+        if (!IsDestroyed)
+        {
+            loadLeft = DesktopAdLayer.LoadDelay;
+        }
+    }
+
+    public void Show()
+    {
+        wantVisible = true;
+        Refresh();
+    }
+
+    public void Hide()
+    {
+        wantVisible = false;
+        Refresh();
+    }
+
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        IsDestroyed = true;
+        root.Destroy();
+    }
+
+    internal void Tick(float dt)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (root.ActiveSelf)
+        {
+            shownTime += dt;
+            if (shownTime >= MessageSeconds)
+            {
+                shownTime = 0f;
+                messageIndex = (messageIndex + 1) % Messages.Length;
+                text.Content = Messages[messageIndex];
+            }
+        }
+
+        if (loadLeft < 0f)
+        {
+            return;
+        }
+
+        loadLeft -= dt;
+        if (loadLeft > 0f)
+        {
+            return;
+        }
+
+        loadLeft = -1f;
+        if (!layer.IsLive)
+        {
+            OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs("The ad layer has gone"));
+            return;
+        }
+
+        IsLoaded = true;
+        Refresh();
+        OnAdLoaded?.Invoke(this, EventArgs.Empty);
+    }
+
+    private void Refresh()
+    {
+        if (!IsDestroyed)
+        {
+            root.SetActive(IsLoaded && wantVisible);
+        }
+    }
+
+    private static bool IsTop(AdPosition position) =>
+        position is AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight;
+
+    private static Vector2 Place(AdPosition position, Vector2 screen, float width, float height)
+    {
+        var top = screen.Y / 2f - height / 2f;
+        var right = screen.X / 2f - width / 2f;
+        return position switch
+        {
+            AdPosition.Top => new Vector2(0f, top),
+            AdPosition.Bottom => new Vector2(0f, -top),
+            AdPosition.TopLeft => new Vector2(-right, top),
+            AdPosition.TopRight => new Vector2(right, top),
+            AdPosition.BottomLeft => new Vector2(-right, -top),
+            AdPosition.BottomRight => new Vector2(right, -top),
+            _ => Vector2.Zero,
+        };
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using TienLen.Ads;
+using TienLen.Engine;
+
+namespace TienLen.Game.Tests.Ads;
+
+public sealed class DesktopAdLayerTests
+{
+    [Fact]
+    public void An_interstitial_blocks_the_table_and_closes_only_after_two_seconds()
+    {
+        var settings = AdWorld.AllOn();
+        settings.hasBanner = false;
+        using var w = new AdWorld(settings, desktop: true);
+        var tableClicks = 0;
+        var table = w.World.CreateNode("Table button");
+        table.Size = new Vector2(400f, 200f);
+        table.AddComponent<Button>().OnClick.AddListener(() => tableClicks++);
+        var layer = w.World.FindObjectOfType<DesktopAdLayer>()!;
+
+        w.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        Assert.True(w.Ads.IsLoadedInterstitial());
+        Click(w, Vector2.Zero);
+        Assert.Equal(1, tableClicks);
+
+        w.Ads.ShowInterstitial();
+        Assert.True(layer.IsInterstitialShown);
+        var close = w.World.Root.Find("AdLayer/Panels/Interstitial/Card/Close")!;
+
+        w.Run(DesktopAdLayer.InterstitialCloseDelay - 0.5f);
+        Click(w, close.WorldPosition);
+        Click(w, Vector2.Zero);
+        Assert.True(layer.IsInterstitialShown);
+        Assert.Equal(1, tableClicks);
+
+        w.Run(0.6f);
+        Assert.True(layer.CanCloseInterstitial);
+        Click(w, close.WorldPosition);
+        Assert.False(layer.IsInterstitialShown);
+        Assert.Equal(AdState.Loading, w.Ads.InterstitialAdState);
+
+        Click(w, Vector2.Zero);
+        Assert.Equal(2, tableClicks);
+    }
+
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(DesktopAdLayer.RewardedDuration + 0.1f, true)]
+    public void A_rewarded_video_pays_only_when_watched_to_the_end(float closeAfter, bool rewarded)
+    {
+        using var w = new AdWorld(desktop: true);
+        var layer = w.World.FindObjectOfType<DesktopAdLayer>()!;
+        w.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        Assert.True(w.Ads.IsLoadedVideoReward());
+
+        var (success, fail) = (0, 0);
+        w.Ads.ShowRewardedVideo(() => success++, () => fail++);
+        Assert.True(layer.IsVideoShown);
+
+        w.Run(closeAfter);
+        Assert.Equal(rewarded, layer.IsVideoRewarded);
+        Click(w, w.World.Root.Find("AdLayer/Panels/RewardedVideo/Card/Close")!.WorldPosition);
+        w.Step();
+
+        Assert.False(layer.IsVideoShown);
+        Assert.Equal(rewarded ? (1, 0) : (0, 1), (success, fail));
+        Assert.Equal(AdState.Loading, w.Ads.RewardedVideoState);
+    }
+
+    private static void Click(AdWorld w, Vector2 at)
+    {
+        w.World.PostClick(at);
+        w.Step();
+    }
+}

@@ -1,0 +1,61 @@
+using SkiaSharp;
+using TienLen.AssetGen.Art;
+using TienLen.AssetGen.Atlas;
+using TienLen.AssetGen.Audio;
+
+namespace TienLen.AssetGen;
+
+/// <summary>Draws the pictures, packs them into atlas pages, synthesises the sounds and writes the name list.</summary>
+public static class AssetGenerator
+{
+    public static int Run(string output)
+    {
+        string fontDir = Path.Combine(output, "Font");
+        string regular = Path.Combine(fontDir, "DejaVuSans.ttf");
+        string bold = Path.Combine(fontDir, "DejaVuSans-Bold.ttf");
+        if (!File.Exists(regular) || !File.Exists(bold))
+        {
+            Console.Error.WriteLine($"error: the UI font is missing in {fontDir}");
+            return 1;
+        }
+
+        using var fonts = new ArtFonts(regular, bold);
+        var table = new List<AtlasEntry>();
+        var ui = new List<AtlasEntry>();
+
+        var cards = new CardArt(fonts);
+        for (int id = 0; id < 52; id++)
+            table.Add(new AtlasEntry("Card/" + CardNames.ImageName(id), cards.DrawFace(id)));
+        table.Add(new AtlasEntry(CardNames.BackPath, cards.DrawBack()));
+
+        // The small table pictures share the cards' page, so a table frame binds one texture for most of its draws.
+        table.AddRange(new MiscArt(fonts).DrawAll());
+        for (int i = 0; i < BackgroundArt.Count; i++)
+            ui.Add(new AtlasEntry("Image/Background/" + i, BackgroundArt.Draw(i)));
+        for (int i = 0; i < AvatarArt.Count; i++)
+            ui.Add(new AtlasEntry("Image/Avatar/" + i, AvatarArt.Draw(i)));
+
+        string atlasDir = Path.Combine(output, "Atlas");
+        Directory.CreateDirectory(atlasDir);
+        foreach (string old in Directory.GetFiles(atlasDir))
+            File.Delete(old);
+        var packer = new AtlasPacker(pageWidth: 2048, maxPageHeight: 4096, padding: 2);
+        packer.Pack(table);
+        packer.Pack(ui);
+        packer.Write(atlasDir);
+        foreach (AtlasEntry e in table.Concat(ui))
+            e.Bitmap.Dispose();
+
+        string soundDir = Path.Combine(output, "Sound");
+        Directory.CreateDirectory(soundDir);
+        foreach ((string key, float[] samples) in SoundSynth.All())
+            WavFile.Write(Path.Combine(soundDir, key + ".wav"), samples, SoundSynth.SampleRate);
+
+        string configDir = Path.Combine(output, "Config");
+        Directory.CreateDirectory(configDir);
+        File.WriteAllText(Path.Combine(configDir, "Name.txt"), string.Join('\n', NameList.Names) + "\n");
+
+        Console.WriteLine($"assets written to {Path.GetFullPath(output)}");
+        return 0;
+    }
+}

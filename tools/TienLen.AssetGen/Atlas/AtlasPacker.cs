@@ -1,0 +1,71 @@
+using System.Text.Json;
+using SkiaSharp;
+
+namespace TienLen.AssetGen.Atlas;
+
+/// <summary>
+/// Shelf packer: each call to <see cref="Pack"/> starts a new page, so related pictures (the cards and what is drawn
+/// between them) share one texture and draw in one batch. Pages are cropped to the height they use.
+/// </summary>
+public sealed class AtlasPacker(int pageWidth, int maxPageHeight, int padding)
+{
+    readonly List<(int Width, int Height, List<AtlasEntry> Entries)> pages = [];
+
+    public void Pack(IReadOnlyList<AtlasEntry> entries)
+    {
+        var order = entries.OrderByDescending(e => e.Bitmap.Height).ThenBy(e => e.Path, StringComparer.Ordinal).ToList();
+        var page = NewPage();
+        int x = padding, y = padding, shelf = 0;
+        foreach (AtlasEntry e in order)
+        {
+            int w = e.Bitmap.Width, h = e.Bitmap.Height;
+            if (w + 2 * padding > pageWidth) throw new InvalidOperationException($"{e.Path} is wider than a page");
+            if (x + w + padding > pageWidth) { x = padding; y += shelf + padding; shelf = 0; }
+            if (y + h + padding > maxPageHeight)
+            {
+                page = NewPage();
+                x = padding; y = padding; shelf = 0;
+            }
+            e.Page = pages.Count - 1; e.X = x; e.Y = y;
+            page.Entries.Add(e);
+            x += w + padding;
+            shelf = Math.Max(shelf, h);
+            pages[^1] = (pageWidth, Math.Max(pages[^1].Height, y + h + padding), page.Entries);
+        }
+    }
+
+    (int Width, int Height, List<AtlasEntry> Entries) NewPage()
+    {
+        var p = (pageWidth, 0, new List<AtlasEntry>());
+        pages.Add(p);
+        return p;
+    }
+
+    /// <summary>Writes page PNGs (straight alpha, as PNG defines it) and atlas.json, the index the game reads.</summary>
+    public void Write(string dir)
+    {
+        var pageFiles = new List<object>();
+        var sprites = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        for (int i = 0; i < pages.Count; i++)
+        {
+            (int width, int height, List<AtlasEntry> entries) = pages[i];
+            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                foreach (AtlasEntry e in entries)
+                    canvas.DrawBitmap(e.Bitmap, e.X, e.Y);
+            }
+            string file = $"page{i}.png";
+            using (var image = SKImage.FromBitmap(bitmap))
+            using (SKData data = image.Encode(SKEncodedImageFormat.Png, 100))
+            using (FileStream fs = File.Create(Path.Combine(dir, file)))
+                data.SaveTo(fs);
+            pageFiles.Add(new { file, width, height });
+            foreach (AtlasEntry e in entries)
+                sprites[e.Path] = new { page = i, x = e.X, y = e.Y, w = e.Bitmap.Width, h = e.Bitmap.Height };
+        }
+        string json = JsonSerializer.Serialize(new { pages = pageFiles, sprites }, new JsonSerializerOptions { WriteIndented = true });
+        File.WriteAllText(Path.Combine(dir, "atlas.json"), json + "\n");
+    }
+}
