@@ -1,0 +1,81 @@
+using System.Text.Json;
+using TienLen.Engine;
+
+namespace TienLen.Shell;
+
+/// <summary>
+/// The store addresses the game links to (its own listing and the publisher's other games). They are build
+/// settings shipped as the text resource "Config/Store", a JSON object read at run time, so a release can point
+/// them elsewhere without a rebuild. Only absolute http and https addresses are used.
+/// </summary>
+public sealed class StorePages
+{
+    public const string ResourcePath = "Config/Store";
+
+    public string? Rate { get; init; }
+    public string? Pelmar { get; init; }
+    public string? Orvane { get; init; }
+
+    /// <summary>Reads the addresses; a missing or damaged file gives no addresses, with a log line.</summary>
+    public static StorePages Load(Resources resources)
+    {
+        var text = resources.LoadText(ResourcePath);
+        if (text == null)
+            return new StorePages();
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                GameLog.Warning("Store pages: " + ResourcePath + " is not a JSON object");
+                return new StorePages();
+            }
+            return new StorePages
+            {
+                Rate = Read(doc.RootElement, "rate"),
+                Pelmar = Read(doc.RootElement, "pelmar"),
+                Orvane = Read(doc.RootElement, "orvane"),
+            };
+        }
+        catch (JsonException e)
+        {
+            GameLog.Warning("Store pages: " + ResourcePath + " cannot be read: " + e.Message);
+            return new StorePages();
+        }
+    }
+
+    /// <summary>Opens an address in the platform's browser; nothing happens without one.</summary>
+    public static void Open(World world, string? url, string what)
+    {
+        if (url == null)
+        {
+            GameLog.Warning("No store address for " + what);
+            return;
+        }
+        world.Platform.OpenUrl(url);
+    }
+
+    private static string? Read(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value))
+            return null;
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            GameLog.Warning("Store pages: " + name + " is not a text");
+            return null;
+        }
+        var url = value.GetString();
+        if (!IsWebAddress(url))
+        {
+            GameLog.Warning("Store pages: " + name + " is not an http or https address");
+            return null;
+        }
+        return url;
+    }
+
+    public static bool IsWebAddress(string? url)
+    {
+        return Uri.TryCreate(url, UriKind.Absolute, out var uri)
+               && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using TienLen.Engine;
+using TienLen.Shell;
+
+namespace TienLen.Table;
+
+/// <summary>
+/// Builds the table scene's frame under the screen's scene node: the background, the back, settings and rate
+/// buttons at the top left, and the scoreboard at the top right, clear of every seat and card. Puts the dialog
+/// manager over the screen when there is none yet.
+/// </summary>
+public static class TLSceneLayout
+{
+    public const string ButtonGray = "Image/Button/Gray";
+    public const string ButtonBlue = "Image/Button/Blue";
+    public const string ButtonOrange = "Image/Button/Orange";
+
+    public static readonly Vector2 MenuButtonSize = new(176, 72);
+    public static readonly Vector2 BoardPos = new(738, 404);
+    public static readonly Vector2 BoardSize = new(420, 236);
+    public const float RowHeight = 44f;
+
+    private static readonly Color Gold = Color.FromHex("#E8C15A");
+    private static readonly Color Ink = Color.FromHex("#F4F1E6");
+    private static readonly Color Plate = Color.FromHex("#0E2A1FD8");
+
+    /// <summary>Builds the frame under <paramref name="scene"/>; <paramref name="dialogParent"/> takes the dialog layer.</summary>
+    public static TLScene Build(World world, Node scene, Node dialogParent)
+    {
+        if (world.FindObjectOfType<GameManager>() == null)
+            DialogLayer.Build(world, dialogParent);
+
+        var bg = scene.Find("Background") ?? world.CreateNode("Background", scene);
+        bg.Stretch = true;
+        bg.SizeOffset = Vector2.Zero;
+        var image = bg.GetComponent<Image>() ?? bg.AddComponent<Image>();
+        image.Sprite ??= world.Resources.LoadSprite(TableStyle.Background);
+
+        var tl = scene.AddComponent<TLScene>();
+        tl.imgBG = image;
+
+        var menu = world.CreateNode("Menu", scene);
+        menu.LocalPosition = new Vector2(-960 + 24 + MenuButtonSize.X / 2, 540 - 24 - MenuButtonSize.Y / 2);
+        tl.btBack = MenuButton(world, menu, "Back", ButtonGray, 0, "Back");
+        tl.btSetting = MenuButton(world, menu, "Setting", ButtonBlue, 1, "Settings");
+        tl.btRate = MenuButton(world, menu, "Rate", ButtonOrange, 2, "Rate");
+        tl.btBack.OnClick.AddListener(tl.OnClickBack);
+        tl.btSetting.OnClick.AddListener(tl.OnClickSetting);
+        tl.btRate.OnClick.AddListener(tl.OnClickRate);
+
+        BuildBoard(world, scene, tl);
+        return tl;
+    }
+
+    private static void BuildBoard(World world, Node scene, TLScene tl)
+    {
+        var board = world.CreateNode("Scoreboard", scene);
+        board.LocalPosition = BoardPos;
+        board.Size = BoardSize;
+        var plate = board.AddComponent<Panel>();
+        plate.Color = Plate;
+        plate.CornerRadius = 18;
+        plate.Border = Gold;
+
+        float top = BoardSize.Y / 2 - 14 - RowHeight / 2;
+        AddRow(world, board, "Header", top, 24, Gold, bold: true, "Player", "Total", "Last");
+        for (int i = 0; i < 4; i++)
+        {
+            var row = AddRow(world, board, "Row" + i, top - RowHeight * (i + 1), 28, Ink, bold: i == 0, "", "", "");
+            tl.points.Add(row);
+        }
+    }
+
+    private static TLScene.PointModel AddRow(World world, Node board, string name, float y, float fontSize, Color color,
+        bool bold, string nick, string total, string point)
+    {
+        var row = world.CreateNode(name, board);
+        row.LocalPosition = new Vector2(0, y);
+        row.Size = new Vector2(BoardSize.X - 32, RowHeight);
+        var model = new TLScene.PointModel
+        {
+            txtNickName = Cell(world, row, "NickName", -96, 196, TextAlign.Left, fontSize, color, bold, nick),
+            txtTotalPoint = Cell(world, row, "Total", 70, 100, TextAlign.Right, fontSize, color, bold, total),
+            txtPoint = Cell(world, row, "Point", 150, 80, TextAlign.Right, fontSize, color, bold, point),
+        };
+        return model;
+    }
+
+    private static Text Cell(World world, Node row, string name, float x, float width, TextAlign align, float fontSize,
+        Color color, bool bold, string content)
+    {
+        var node = world.CreateNode(name, row);
+        node.LocalPosition = new Vector2(x, 0);
+        node.Size = new Vector2(width, RowHeight);
+        var text = node.AddComponent<Text>();
+        text.Alignment = align;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Content = content;
+        return text;
+    }
+
+    private static Button MenuButton(World world, Node menu, string name, string picture, int index, string label)
+    {
+        var node = world.CreateNode(name, menu);
+        node.LocalPosition = new Vector2(index * (MenuButtonSize.X + 14), 0);
+        node.Size = MenuButtonSize;
+        var sprite = world.Resources.LoadSprite(picture);
+        if (sprite != null)
+        {
+            node.AddComponent<Image>().Sprite = sprite;
+        }
+        else
+        {
+            var panel = node.AddComponent<Panel>();
+            panel.Color = Plate;
+            panel.CornerRadius = 20;
+            panel.Border = Gold;
+        }
+        var button = node.AddComponent<Button>();
+        var textNode = world.CreateNode("Label", node);
+        textNode.LocalPosition = new Vector2(0, 4);
+        textNode.Size = MenuButtonSize;
+        var text = textNode.AddComponent<Text>();
+        text.FontSize = 30;
+        text.Bold = true;
+        text.Color = Color.White;
+        text.Content = label;
+        return button;
+    }
+}
