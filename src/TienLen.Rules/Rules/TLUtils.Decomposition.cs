@@ -16,7 +16,7 @@ public static partial class TLUtils
     public static List<int> removeDoubleFlush(List<int> baseCards)
     {
         ReadOnlySpan<int> src = CollectionsMarshal.AsSpan(baseCards);
-        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[ScratchSize] : new int[src.Length];
+        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[src.Length] : new int[src.Length];
         return CopyToList(dst[..RemoveDoubleFlush(src, dst)]);
     }
 
@@ -25,28 +25,28 @@ public static partial class TLUtils
     public static List<int> removeFlush(List<int> baseCards)
     {
         ReadOnlySpan<int> src = CollectionsMarshal.AsSpan(baseCards);
-        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[ScratchSize] : new int[src.Length];
+        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[src.Length] : new int[src.Length];
         return CopyToList(dst[..RemoveFlush(src, dst)]);
     }
 
     public static List<int> removePair(List<int> baseCards)
     {
         ReadOnlySpan<int> src = CollectionsMarshal.AsSpan(baseCards);
-        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[ScratchSize] : new int[src.Length];
+        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[src.Length] : new int[src.Length];
         return CopyToList(dst[..RemovePair(src, dst)]);
     }
 
     public static List<int> removeSingle(List<int> baseCards)
     {
         ReadOnlySpan<int> src = CollectionsMarshal.AsSpan(baseCards);
-        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[ScratchSize] : new int[src.Length];
+        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[src.Length] : new int[src.Length];
         return CopyToList(dst[..RemoveSingle(src, dst)]);
     }
 
     public static List<int> removeFourKind(List<int> baseCards)
     {
         ReadOnlySpan<int> src = CollectionsMarshal.AsSpan(baseCards);
-        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[ScratchSize] : new int[src.Length];
+        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[src.Length] : new int[src.Length];
         return CopyToList(dst[..RemoveFourKind(src, dst)]);
     }
 
@@ -55,18 +55,18 @@ public static partial class TLUtils
     public static List<int> removeThreeKind(List<int> baseCards)
     {
         ReadOnlySpan<int> src = CollectionsMarshal.AsSpan(baseCards);
-        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[ScratchSize] : new int[src.Length];
+        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[src.Length] : new int[src.Length];
         return CopyToList(dst[..RemoveThreeKind(src, dst)]);
     }
 
     public static List<int> subList(List<int> baseCards, List<int> subCard)
     {
         ReadOnlySpan<int> src = CollectionsMarshal.AsSpan(baseCards);
-        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[ScratchSize] : new int[src.Length];
+        Span<int> dst = src.Length <= ScratchSize ? stackalloc int[src.Length] : new int[src.Length];
         return CopyToList(dst[..SubList(src, CollectionsMarshal.AsSpan(subCard), dst)]);
     }
 
-    private static List<int> CopyToList(ReadOnlySpan<int> cards)
+    internal static List<int> CopyToList(ReadOnlySpan<int> cards)
     {
         var list = new List<int>(cards.Length);
         list.AddRange(cards);
@@ -79,8 +79,8 @@ public static partial class TLUtils
     internal static int RemoveDoubleFlush(ReadOnlySpan<int> src, Span<int> dst)
     {
         int n = src.Length;
-        Span<bool> marks = n <= ScratchSize ? stackalloc bool[ScratchSize] : new bool[n];
-        Span<int> run = n <= ScratchSize ? stackalloc int[ScratchSize] : new int[n];
+        Span<bool> marks = n <= ScratchSize ? stackalloc bool[n] : new bool[n];
+        Span<int> run = n <= ScratchSize ? stackalloc int[n] : new int[n];
         ScanPairRuns(src, run, marks, stopAtFirst: false);
         return Unmarked(src, marks, dst);
     }
@@ -88,8 +88,8 @@ public static partial class TLUtils
     internal static bool CheckDoubleFlush(ReadOnlySpan<int> src)
     {
         int n = src.Length;
-        Span<bool> marks = n <= ScratchSize ? stackalloc bool[ScratchSize] : new bool[n];
-        Span<int> run = n <= ScratchSize ? stackalloc int[ScratchSize] : new int[n];
+        Span<bool> marks = n <= ScratchSize ? stackalloc bool[n] : new bool[n];
+        Span<int> run = n <= ScratchSize ? stackalloc int[n] : new int[n];
         return ScanPairRuns(src, run, marks, stopAtFirst: true);
     }
 
@@ -146,8 +146,8 @@ public static partial class TLUtils
     internal static int RemoveFlush(ReadOnlySpan<int> src, Span<int> dst)
     {
         int n = src.Length;
-        Span<bool> marks = n <= ScratchSize ? stackalloc bool[ScratchSize] : new bool[n];
-        Span<int> run = n <= ScratchSize ? stackalloc int[ScratchSize] : new int[n];
+        Span<bool> marks = n <= ScratchSize ? stackalloc bool[n] : new bool[n];
+        Span<int> run = n <= ScratchSize ? stackalloc int[n] : new int[n];
         int runLen = 0;
         for (int p = 0; p < n; p++)
         {
@@ -293,7 +293,7 @@ public static partial class TLUtils
     internal static int SubList(ReadOnlySpan<int> src, ReadOnlySpan<int> sub, Span<int> dst)
     {
         int n = src.Length;
-        Span<bool> gone = n <= ScratchSize ? stackalloc bool[ScratchSize] : new bool[n];
+        Span<bool> gone = n <= ScratchSize ? stackalloc bool[n] : new bool[n];
         foreach (int card in sub)
         {
             for (int p = 0; p < n; p++)

@@ -22,6 +22,13 @@ internal static class Cards
         return cards;
     }
 
+    /// <summary>Candidate lists written "3♠ 4♠ 5♠ | 4♠ 5♠ 6♥"; an empty text is an empty list.</summary>
+    public static List<List<int>> ParseMany(string text) =>
+        text.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(Parse).ToList();
+
+    public static string ShowMany(IEnumerable<List<int>>? lists) =>
+        lists == null ? "none" : string.Join(" | ", lists.Select(Show));
+
     public static string Show(IEnumerable<int> cards) =>
         string.Join(" ", cards.Select(c => Ranks[c / 4] + Suits[c % 4]));
 }

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(TienLen.Engine.Bench.FrameBenchmark).Assembly).Run(args);

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace TienLen.Engine;
+
+public sealed partial class World
+{
+    private ViewWalker? _hitWalker;
+    private HitVisitor? _hitVisitor;
+    private readonly List<string> _sortingLayers = new() { "Default" };
+
+    /// <summary>Sorting layer names, lowest first; unknown names sort as the first.</summary>
+    public IList<string> SortingLayers => _sortingLayers;
+
+    internal int SortingLayerIndex(string? name)
+    {
+        if (name == null) return 0;
+        int i = _sortingLayers.IndexOf(name);
+        return i < 0 ? 0 : i;
+    }
+
+    /// <summary>
+    /// The target a click at this point reaches: the topmost visible graphic or target under it hands the click to the
+    /// nearest <see cref="IPointerTarget"/> on its node or above; null when that target is not interactable or none.
+    /// </summary>
+    public IPointerTarget? HitTest(Vector2 layoutPos)
+    {
+        _hitWalker ??= new ViewWalker(this);
+        _hitVisitor ??= new HitVisitor();
+        _hitVisitor.Point = layoutPos;
+        _hitVisitor.Hit = null;
+        _hitWalker.Walk(_hitVisitor);
+        var node = _hitVisitor.Hit;
+        _hitVisitor.Hit = null;
+        for (var n = node; n != null; n = n.Parent)
+        {
+            for (int i = 0; i < n.Components.Count; i++)
+            {
+                var c = n.Components[i];
+                if (c is IPointerTarget t && !c.IsDestroyed && c.Enabled)
+                    return t.IsInteractable ? t : null;
+            }
+        }
+        return null;
+    }
+
+    private sealed class HitVisitor : IViewVisitor
+    {
+        public Vector2 Point;
+        public Node? Hit;
+
+        public bool Enter(Node node, in Matrix3x2 world)
+        {
+            var comps = node.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.IsDestroyed || !c.Enabled) continue;
+                bool catches = c is IPointerTarget || c is Graphic { RaycastTarget: true };
+                if (catches && node.ContainsWorldPoint(Point, world))
+                {
+                    Hit = node; // later nodes are drawn on top
+                    break;
+                }
+            }
+            return true;
+        }
+    }
+}

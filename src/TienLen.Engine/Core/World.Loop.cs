@@ -1,0 +1,199 @@
+using System.Numerics;
+
+namespace TienLen.Engine;
+
+public sealed partial class World
+{
+    private enum InputKind : byte { Down, Up, Click, Move, Key }
+
+    private readonly record struct InputEvent(InputKind Kind, Vector2 Position, Key Key);
+
+    private readonly List<InputEvent> _input = new();
+    private readonly List<InputEvent> _inputWork = new();
+    private readonly List<IKeyListener> _keyWork = new();
+    private IPointerTarget? _pressed;
+
+    /// <summary>The target under the pointer after the last pointer event, or null.</summary>
+    public IPointerTarget? HoverTarget { get; private set; }
+
+    /// <summary>The last pointer position in layout units.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public void PostPointerDown(Vector2 layoutPos) => _input.Add(new InputEvent(InputKind.Down, layoutPos, Key.None));
+    public void PostPointerUp(Vector2 layoutPos) => _input.Add(new InputEvent(InputKind.Up, layoutPos, Key.None));
+    public void PostPointerMove(Vector2 layoutPos) => _input.Add(new InputEvent(InputKind.Move, layoutPos, Key.None));
+
+    /// <summary>A press and release at one point.</summary>
+    public void PostClick(Vector2 layoutPos) => _input.Add(new InputEvent(InputKind.Click, layoutPos, Key.None));
+
+    public void PostKey(Key key) => _input.Add(new InputEvent(InputKind.Key, default, key));
+
+    /// <summary>
+    /// Runs one frame: input; Awake/OnEnable of new components and Start before their first Update; Update; sequences
+    /// waiting on time or the next frame; tweens; layout and the overlay pass; the host's draw; sequences waiting for
+    /// the end of the frame; destruction of what was destroyed during the frame.
+    /// </summary>
+    public void Step(float dt)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (InStep) throw new InvalidOperationException("Step is not re-entrant.");
+        if (!(dt >= 0) || float.IsInfinity(dt)) dt = 0; // NaN, negative or infinite frame times count as no time
+        InStep = true;
+        try
+        {
+            FrameCount++;
+            float scale = TimeScale >= 0 && float.IsFinite(TimeScale) ? TimeScale : 1f;
+            UnscaledDeltaTime = dt;
+            DeltaTime = dt * scale;
+            _unscaledTime += dt;
+            _time += (double)dt * scale;
+
+            DispatchInput();
+            RunStarts();
+            RunUpdates();
+            Scheduler.ResumeTimed();
+            Tweens.Advance(DeltaTime);
+            GridLayout.ArrangeAll(this);
+            RunGui();
+            Drawer?.Draw(this);
+            InEndOfFrame = true;
+            Scheduler.ResumeEndOfFrame();
+            InEndOfFrame = false;
+            RunDestroyQueue();
+            Scheduler.Compact();
+        }
+        finally
+        {
+            InStep = false;
+            InEndOfFrame = false;
+        }
+    }
+
+    private void RunStarts()
+    {
+        FlushAwake();
+        // Start may create components; those wake and start in this same pass, bounded so a component that keeps
+        // spawning others cannot hang the frame.
+        for (int round = 0; round < 8 && _startQueue.Count > 0; round++)
+        {
+            int n = _startQueue.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _startQueue[i];
+                if (c.Destroyed || c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                try { c.InvokeStart(); }
+                catch (Exception e) { LogHookFailure(c, "Start", e); }
+            }
+            _startQueue.RemoveAll(static c => c.Destroyed || c.Started);
+            FlushAwake();
+            if (_startQueue.Count == n) break; // only waiting (inactive) ones are left
+        }
+    }
+
+    private void RunUpdates()
+    {
+        // Components added during Update wait for the next frame (they have not started).
+        int n = _components.Count;
+        for (int i = 0; i < n && i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started || !c.EnableInEffect || c.Destroyed) continue;
+            try { c.InvokeUpdate(); }
+            catch (Exception e) { LogHookFailure(c, "Update", e); }
+        }
+    }
+
+    private void RunGui()
+    {
+        Gui.BeginFrame();
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started || !c.EnableInEffect || c.Destroyed) continue;
+            try { c.InvokeOnGUI(Gui); }
+            catch (Exception e) { LogHookFailure(c, "OnGUI", e); }
+        }
+    }
+
+    private void DispatchInput()
+    {
+        if (_input.Count == 0) return;
+        _inputWork.Clear();
+        _inputWork.AddRange(_input);
+        _input.Clear();
+        for (int i = 0; i < _inputWork.Count; i++)
+        {
+            var ev = _inputWork[i];
+            try
+            {
+                switch (ev.Kind)
+                {
+                    case InputKind.Key:
+                        DispatchKey(ev.Key);
+                        break;
+                    case InputKind.Move:
+                        PointerPosition = ev.Position;
+                        HoverTarget = HitTest(ev.Position);
+                        break;
+                    case InputKind.Down:
+                        PointerPosition = ev.Position;
+                        _pressed = HitTest(ev.Position);
+                        HoverTarget = _pressed;
+                        _pressed?.OnPointerDown();
+                        break;
+                    case InputKind.Up:
+                    {
+                        PointerPosition = ev.Position;
+                        var hit = HitTest(ev.Position);
+                        var pressed = _pressed;
+                        _pressed = null;
+                        HoverTarget = hit;
+                        pressed?.OnPointerUp();
+                        if (pressed != null && hit == pressed && pressed.IsInteractable) pressed.OnPointerClick();
+                        break;
+                    }
+                    case InputKind.Click:
+                    {
+                        PointerPosition = ev.Position;
+                        var hit = HitTest(ev.Position);
+                        HoverTarget = hit;
+                        if (hit != null)
+                        {
+                            hit.OnPointerDown();
+                            hit.OnPointerUp();
+                            if (hit.IsInteractable) hit.OnPointerClick();
+                        }
+                        break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                _log.LogHandlerFailure(ev.Kind.ToString(), e);
+            }
+        }
+        _inputWork.Clear();
+    }
+
+    /// <summary>The target currently pressed (between pointer down and up), or null.</summary>
+    public IPointerTarget? PressedTarget => _pressed;
+
+    private void DispatchKey(Key key)
+    {
+        _keyWork.Clear();
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c is IKeyListener k && c.Started && c.EnableInEffect && !c.Destroyed) _keyWork.Add(k);
+        }
+        for (int i = 0; i < _keyWork.Count; i++)
+        {
+            var k = _keyWork[i];
+            if (k is Component { Destroyed: true }) continue;
+            try { k.OnKey(key); }
+            catch (Exception e) { _log.LogHandlerFailure("OnKey", e); }
+        }
+        _keyWork.Clear();
+    }
+}

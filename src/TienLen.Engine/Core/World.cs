@@ -1,0 +1,261 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace TienLen.Engine;
+
+/// <summary>
+/// The frame loop host: owns the screen tree, the components, sequences, tweens and the services. The host calls
+/// <see cref="Step"/> once per frame with the frame time. One live world at a time (<see cref="Current"/>).
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    private static World? _current;
+
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly Stack<List<Component>> _awakeBatches = new();
+    private readonly List<Component> _destroyQueue = new();
+    private int _buildDepth;
+    private double _time;
+    private double _unscaledTime;
+    private bool _disposed;
+    private readonly ILogger _log;
+
+    public World() : this(new WorldOptions()) { }
+
+    public World(WorldOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (_current is { _disposed: false })
+            throw new InvalidOperationException("Another world is live; dispose it first.");
+        _current = this;
+
+        LoggerFactory = options.LoggerFactory ?? NullLoggerFactory.Instance;
+        _log = LoggerFactory.CreateLogger("TienLen");
+        Clock = options.TimeProvider ?? TimeProvider.System;
+        Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
+        Data = new DataFolder(options.DataFolder ?? DataFolder.CreateTempPath(), _log);
+        Settings = new SettingsStore(Data, options.SettingsFileName, _log);
+        var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "Assets");
+        var backend = options.AudioBackend ?? new NullAudioBackend();
+        Audio = new AudioSystem(backend);
+        Resources = new Resources(assets, options.PictureSource ?? new FilePictureSource(assets), backend, _log);
+        Platform = new GuardedPlatform(options.Platform ?? new HeadlessPlatform(), _log);
+        Gui = new ImGui();
+        Scheduler = new Scheduler(this);
+        Tweens = new TweenRunner(this);
+        ScreenSize = options.ScreenSize;
+        Root = new Node(this, "Root") { Size = options.ScreenSize };
+    }
+
+    /// <summary>The live world, or null when there is none.</summary>
+    public static World? Current => _current is { _disposed: false } ? _current : null;
+
+    /// <summary>The screen root: the virtual screen in layout units, centred on the origin.</summary>
+    public Node Root { get; }
+    public Vector2 ScreenSize { get; }
+
+    /// <summary>Seconds since the world started, scaled by <see cref="TimeScale"/>.</summary>
+    public float Time => (float)_time;
+    public float UnscaledTime => (float)_unscaledTime;
+    /// <summary>This frame's time step, scaled by <see cref="TimeScale"/>.</summary>
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Number of frames begun so far (the first Step is frame 1).</summary>
+    public int FrameCount { get; private set; }
+    /// <summary>1 is normal speed; 4 runs every wait, sequence and tween four times faster.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>The host's draw, called once per frame between the tweens and the end-of-frame sequences.</summary>
+    public IFrameDrawer? Drawer { get; set; }
+
+    public Resources Resources { get; }
+    public SettingsStore Settings { get; }
+    public DataFolder Data { get; }
+    public ILoggerFactory LoggerFactory { get; }
+    public ILogger Logger => _log;
+    public GameRandom Random { get; }
+    public TimeProvider Clock { get; }
+    public IPlatform Platform { get; }
+    public AudioSystem Audio { get; }
+    public ImGui Gui { get; }
+
+    internal List<GridLayout> Grids { get; } = new();
+    internal Scheduler Scheduler { get; }
+    internal TweenRunner Tweens { get; }
+    internal double TimeExact => _time;
+    internal double UnscaledTimeExact => _unscaledTime;
+    internal bool InStep { get; private set; }
+    internal bool InEndOfFrame { get; private set; }
+
+    /// <summary>Number of live components (including those not yet awake).</summary>
+    public int ComponentCount => _components.Count;
+
+    /// <summary>Number of running tweens.</summary>
+    public int ActiveTweenCount => Tweens.ActiveCount;
+
+    /// <summary>Number of sequences that have not ended.</summary>
+    public int RunningCoroutineCount => Scheduler.RunningCount;
+
+    /// <summary>A new node (parent null: the screen root) as the last child of its parent.</summary>
+    public Node CreateNode(string name, Node? parent = null)
+    {
+        var node = new Node(this, name);
+        node.AttachTo(parent ?? Root);
+        return node;
+    }
+
+    /// <summary>A live (not destroyed) component of class T, or null.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.Destroyed && c is T t) return t;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < _components.Count; i++)
+            if (!_components[i].Destroyed && _components[i] is T t) list.Add(t);
+        return list;
+    }
+
+    /// <summary>
+    /// Opens a build: components added until it is disposed wake (Awake, OnEnable) together when it closes, after
+    /// their fields have been wired. Copies of templates and prefabs are built inside one.
+    /// </summary>
+    public BuildScope BeginBuild()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth == 0) FlushAwake();
+    }
+
+    /// <summary>Calls OnApplicationQuit on every live component, then asks the platform to quit.</summary>
+    public void Quit()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Destroyed || !c.Awoken) continue;
+            try { c.InvokeOnApplicationQuit(); }
+            catch (Exception e) { LogHookFailure(c, "OnApplicationQuit", e); }
+        }
+        Platform.Quit();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Root.MarkDestroyedForDispose();
+        Scheduler.Clear();
+        Tweens.Clear();
+        _disposed = true;
+        if (_current == this) _current = null;
+        Resources.Dispose();
+    }
+
+    // --- component bookkeeping ---
+
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        _pendingAwake.Add(c);
+    }
+
+    private void FlushAwake()
+    {
+        // Awake may add components or copy templates (a nested build); each batch is taken off the pending list
+        // before it runs, so a nested flush wakes only what is new and nothing is woken twice.
+        while (_pendingAwake.Count > 0)
+        {
+            var batch = _awakeBatches.Count > 0 ? _awakeBatches.Pop() : new List<Component>();
+            batch.AddRange(_pendingAwake);
+            _pendingAwake.Clear();
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                if (c.Destroyed || c.Awoken) continue;
+                c.Awoken = true;
+                try { c.InvokeAwake(); }
+                catch (Exception e) { LogHookFailure(c, "Awake", e); }
+                if (!c.Destroyed) RefreshEnableState(c);
+                _startQueue.Add(c);
+            }
+            batch.Clear();
+            _awakeBatches.Push(batch);
+        }
+    }
+
+    internal void RefreshEnableState(Component c)
+    {
+        if (!c.Awoken) return;
+        bool want = c.IsActiveAndEnabled;
+        if (want == c.EnableInEffect) return;
+        c.EnableInEffect = want;
+        try
+        {
+            if (want) c.InvokeOnEnable();
+            else c.InvokeOnDisable();
+        }
+        catch (Exception e) { LogHookFailure(c, want ? "OnEnable" : "OnDisable", e); }
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        c.Destroyed = true;
+        Scheduler.StopAll(c);
+        _destroyQueue.Add(c);
+    }
+
+    private void RunDestroyQueue()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var c = _destroyQueue[i];
+            if (c.Awoken)
+            {
+                if (c.EnableInEffect)
+                {
+                    c.EnableInEffect = false;
+                    try { c.InvokeOnDisable(); }
+                    catch (Exception e) { LogHookFailure(c, "OnDisable", e); }
+                }
+                try { c.InvokeOnDestroy(); }
+                catch (Exception e) { LogHookFailure(c, "OnDestroy", e); }
+            }
+            c.Node.RemoveComponent(c);
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            _destroyQueue.Clear();
+            _components.RemoveAll(static c => c.Destroyed);
+        }
+    }
+
+    internal void LogHookFailure(Component c, string hook, Exception e)
+    {
+        string where = c.GetType().Name + "." + hook;
+        _log.LogError(e, "{Where} failed: {Message}", where, e.Message);
+    }
+
+    /// <summary>Keeps component builds balanced with <c>using</c>.</summary>
+    public readonly struct BuildScope : IDisposable
+    {
+        private readonly World _world;
+        internal BuildScope(World world) => _world = world;
+        public void Dispose() => _world?.EndBuild();
+    }
+}

@@ -1,0 +1,37 @@
+using Microsoft.Extensions.Logging;
+
+namespace TienLen.Engine;
+
+/// <summary>What a <see cref="World"/> is built from. Every member has a default that works headless.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>The per-app data folder. Null: a fresh folder under the temp directory (tests, headless runs).</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Root folder of the shipped assets (pictures, texts, sounds). Null: "Assets" next to the program.</summary>
+    public string? AssetsRoot { get; set; }
+
+    /// <summary>Where pictures come from. Null: PNG files under <see cref="AssetsRoot"/>.</summary>
+    public IPictureSource? PictureSource { get; set; }
+
+    /// <summary>The sound output. Null: a silent backend.</summary>
+    public IAudioBackend? AudioBackend { get; set; }
+
+    /// <summary>Null: logging goes nowhere.</summary>
+    public ILoggerFactory? LoggerFactory { get; set; }
+
+    /// <summary>The UTC clock. Null: the system clock.</summary>
+    public TimeProvider? TimeProvider { get; set; }
+
+    /// <summary>Seed of <see cref="World.Random"/>. Null: a seed drawn from the system.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Opening web addresses and quitting. Null: a headless platform that only records requests.</summary>
+    public IPlatform? Platform { get; set; }
+
+    /// <summary>File name of the settings store inside the data folder.</summary>
+    public string SettingsFileName { get; set; } = "settings.json";
+
+    /// <summary>Size of the virtual screen in layout units.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1920, 1080);
+}

@@ -1,0 +1,100 @@
+using System.Text;
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+
+namespace TienLen.Engine;
+
+/// <summary>
+/// Integer settings by key, kept in a small JSON file in the data folder. Every <see cref="SetInt"/> that changes a
+/// value saves at once (the file is tiny and writes are atomic), so nothing is lost if the app dies. A damaged file
+/// is logged, moved aside to name + ".corrupt" and the defaults are used. Nothing here throws.
+/// </summary>
+public sealed class SettingsStore
+{
+    private readonly DataFolder _folder;
+    private readonly string _fileName;
+    private readonly ILogger _log;
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+
+    public SettingsStore(DataFolder folder, string fileName, ILogger log)
+    {
+        _folder = folder;
+        _fileName = fileName;
+        _log = log;
+        Load();
+    }
+
+    public string FileName => _fileName;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        key != null && _values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public bool HasKey(string key) => key != null && _values.ContainsKey(key);
+
+    /// <summary>Stores the value and saves the file when it changed.</summary>
+    public void SetInt(string key, int value)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            _log.LogWarning("Setting without a key ignored");
+            return;
+        }
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (key != null && _values.Remove(key)) Save();
+    }
+
+    public IReadOnlyDictionary<string, int> All => _values;
+
+    /// <summary>Writes the file (atomically); false when it could not be written (logged).</summary>
+    public bool Save()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+            w.WriteEndObject();
+        }
+        return _folder.WriteAllBytes(_fileName, buffer.WrittenSpan);
+    }
+
+    /// <summary>Reads the file again, dropping unsaved values (there are none: every change is saved).</summary>
+    public void Reload()
+    {
+        _values.Clear();
+        Load();
+    }
+
+    private void Load()
+    {
+        // A temporary file left by a crash mid-write is never the real one: the rename did not happen.
+        _folder.Delete(_fileName + ".tmp");
+        var bytes = _folder.ReadAllBytes(_fileName);
+        if (bytes == null) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) _values[p.Name] = v;
+                else _log.LogWarning("Setting '{Key}' is not an integer; ignored", p.Name);
+            }
+        }
+        catch (JsonException e)
+        {
+            _values.Clear();
+            _log.LogError("Settings file '{File}' is damaged ({Message}); moved aside, defaults used", _fileName,
+                e.Message);
+            _folder.MoveAside(_fileName);
+        }
+    }
+
+    public override string ToString() => Encoding.UTF8.GetString(JsonSerializer.SerializeToUtf8Bytes(_values));
+}

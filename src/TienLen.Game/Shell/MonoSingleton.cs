@@ -1,0 +1,67 @@
+using TienLen.Engine;
+
+namespace TienLen.Shell;
+
+/// <summary>
+/// One process-wide instance of a component class, reached through <see cref="Instance"/>: the registered one, else a
+/// live one found in the world, else a new one on a temporary node.
+/// A class whose own creation step replaces this one overrides <see cref="Awake"/> without calling the base; it is then
+/// registered on the first access to <see cref="Instance"/>. A class with its own quit step overrides
+/// <see cref="OnApplicationQuit"/> the same way.
+/// </summary>
+public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
+{
+    private static T? m_Instance;
+
+    /// <summary>The registered instance, found or made on demand; null only when even making one failed.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (IsRegistered) return m_Instance;
+            m_Instance = null;
+            var world = World.Current;
+            var found = world?.FindObjectOfType<T>();
+            if (found != null) m_Instance = found;
+            if (m_Instance == null)
+            {
+                string name = typeof(T).Name;
+                GameLog.Warning("No instance of " + name + ", a temporary one is created.");
+                try
+                {
+                    if (world != null) m_Instance = world.CreateNode("Temp Instance of " + name).AddComponent(typeof(T)) as T;
+                }
+                catch (Exception e)
+                {
+                    GameLog.Error(e.Message);
+                    m_Instance = null;
+                }
+                if (m_Instance == null)
+                {
+                    GameLog.Error("Problem during the creation of " + name);
+                    return null;
+                }
+            }
+            m_Instance.Init();
+            return m_Instance;
+        }
+    }
+
+    /// <summary>True when an instance is registered in the live world and not destroyed.</summary>
+    public static bool IsRegistered =>
+        m_Instance != null && !m_Instance.IsDestroyed && m_Instance.Node.World == World.Current;
+
+    /// <summary>Called once when an instance is registered.</summary>
+    public virtual void Init() { }
+
+    /// <summary>The creation step: registers this instance when none is registered.</summary>
+    protected override void Awake()
+    {
+        if (IsRegistered) return;
+        m_Instance = (T)this;
+        m_Instance.Init();
+    }
+
+    /// <summary>The registration is cleared at quit.</summary>
+    protected override void OnApplicationQuit() => m_Instance = null;
+}

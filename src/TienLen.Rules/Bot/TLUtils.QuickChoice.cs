@@ -1,0 +1,137 @@
+using System.Runtime.InteropServices;
+
+namespace TienLen.Rules;
+
+public static partial class TLUtils
+{
+    private const int LeadKeep = 5;
+    private const int LongestStraight = 12;
+
+    // Holds each candidate while the table's checkCardValid judges it, so rejected candidates cost nothing.
+    [ThreadStatic] private static List<int>? tryScratch;
+
+    /// <summary>
+    /// The bot's candidate plays against <paramref name="inputCards"/> (empty when leading), best first; null only
+    /// when following a straight that the hand cannot match in length.
+    /// </summary>
+    public static List<List<int>>? prepareQuickChoice(List<int> inputCards, List<int> baseCards)
+    {
+        ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(baseCards);
+        int n = hand.Length;
+        bool small = n <= 16;
+        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
+        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
+        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
+        Span<int> straightBuf = small ? stackalloc int[3 * n] : new int[3 * n];
+        var set = new CandidateSet(cardBuf, starts, lengths);
+
+        if (inputCards == null || inputCards.Count == 0)
+        {
+            var straights = new StraightCards(hand, straightBuf, n);
+            return Lead(hand, ref set, ref straights);
+        }
+
+        var result = new List<List<int>>();
+        switch (checkCardType(inputCards))
+        {
+            case 1:
+                if (inputCards[0] >= FirstPig)
+                {
+                    AddBombs(hand, ref set, firstOnly: false);
+                    KeepBeating(inputCards, ref set, result);
+                    if (result.Count > 0) return result;
+                    set.Truncate(0);
+                }
+                AddSingles(hand, ref set);
+                break;
+            case 2:
+                if (inputCards[0] >= FirstPig)
+                {
+                    AddBombs(hand, ref set, firstOnly: false);
+                    KeepBeating(inputCards, ref set, result);
+                    if (result.Count > 0) return result;
+                    set.Truncate(0);
+                }
+                AddPairs(hand, ref set);
+                break;
+            case 3:
+                AddTriples(hand, ref set);
+                break;
+            case 5:
+            {
+                var straights = new StraightCards(hand, straightBuf, n);
+                if (AddStraights(ref straights, inputCards.Count, ref set) == 0) return null;
+                break;
+            }
+            case 4:
+            case 6:
+                AddBombs(hand, ref set, firstOnly: false);
+                break;
+            default:
+                return result;
+        }
+        KeepBeating(inputCards, ref set, result);
+        return result;
+    }
+
+    private static List<List<int>> Lead(ReadOnlySpan<int> hand, ref CandidateSet set, ref StraightCards straights)
+    {
+        AddSingles(hand, ref set);
+        AddPairs(hand, ref set);
+
+        // Only the longest straight, and of those only the best weighted.
+        for (int length = LongestStraight; length >= 1; length--)
+        {
+            int before = set.Count;
+            if (AddStraights(ref straights, length, ref set) > 0)
+            {
+                set.Truncate(before + 1);
+                break;
+            }
+        }
+
+        AddTriples(hand, ref set);
+
+        for (int i = 0; i < set.Count; i++) SortAscending(set[i]);
+
+        // Lowest first card first; of two that start alike the longer first. An exchange sort, not a stable one.
+        for (int i = 0; i < set.Count; i++)
+        {
+            for (int j = i + 1; j < set.Count; j++)
+            {
+                int a = set[i][0], b = set[j][0];
+                if (b < a || (a == b && set[i].Length < set[j].Length)) set.Swap(i, j);
+            }
+        }
+
+        if (set.Count > LeadKeep) set.Truncate(LeadKeep);
+
+        // A bomb stands behind the five, never in place of one of them.
+        AddBombs(hand, ref set, firstOnly: true);
+
+        // The whole hand in one play goes last, so it is played only when it is the only candidate.
+        long whole = CardLong(hand);
+        for (int i = set.Count - 1; i >= 0; i--)
+        {
+            if (CardLong(set[i]) == whole)
+            {
+                set.MoveToEnd(i);
+                break;
+            }
+        }
+        return set.ToLists();
+    }
+
+    // cleanList without building the candidates it would throw away: each is judged in a reused list, which
+    // checkCardValid sorts in place just as it would sort the candidate itself.
+    private static void KeepBeating(List<int> inputCards, ref CandidateSet set, List<List<int>> result)
+    {
+        List<int> scratch = tryScratch ??= new List<int>(16);
+        for (int i = 0; i < set.Count; i++)
+        {
+            scratch.Clear();
+            scratch.AddRange(set[i]);
+            if (checkCardValid(inputCards, scratch)) result.Add(CopyToList(CollectionsMarshal.AsSpan(scratch)));
+        }
+    }
+}

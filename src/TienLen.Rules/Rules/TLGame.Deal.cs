@@ -1,0 +1,121 @@
+namespace TienLen.Rules;
+
+/// <summary>Series start, shuffle, deal and the choice of the leader.</summary>
+public partial class TLGame
+{
+    /// <summary>Resets the match state for a new series. The controller sets the 3♠ flags itself afterwards.</summary>
+    public void onReplayGame()
+    {
+        listener?.OnEndGame();
+        waitForPlayer = null;
+        currentCard = new List<int>();
+        lastStandPlayer = null;
+        isPlaying = false;
+        forceDuel = true;
+        freeRanks.Clear();
+    }
+
+    public override void startGame()
+    {
+        try
+        {
+            if (infoOn) logInfo("STARTGAME:");
+            if (isLastFirstBlood) firstBlood = true;
+            currentCard = new List<int>();
+            initCardDeck();
+            setCardNormal();
+            freeRanks.Clear();
+            for (int i = 0; i < players.Count; i++)
+            {
+                freeRanks.Add(i + 1);
+                if (infoOn) logInfo("Bo bai cua " + players[i].name + " la : " + TLUtils.showCard(players[i].hand));
+            }
+            processDrawCard();
+        }
+        catch (Exception e)
+        {
+            if (errorOn)
+            {
+                logError(e.Message);
+                logError("Start Game Fail");
+            }
+        }
+    }
+
+    /// <summary>Shuffles by drawing the 52 cards one at a time in random order.</summary>
+    public void initCardDeck()
+    {
+        cards.Clear();
+        var ordered = new List<int>(52);
+        for (int i = 0; i < 52; i++) ordered.Add(i);
+        for (int i = 0; i < 52; i++)
+        {
+            int k = random.Next(ordered.Count);
+            cards.Add(ordered[k]);
+            ordered.RemoveAt(k);
+        }
+    }
+
+    public override void setCardNormal()
+    {
+        foreach (var vp in players)
+        {
+            vp.point = 0;
+            vp.hand = new List<int>();
+            if (vp is TLPlayer p)
+            {
+                p.rank = -1;
+                p.isBanneds = false;
+                p.isDead = false;
+            }
+        }
+        for (int n = 0; n < TLConstant.PLAYER_STARTER_CARDS; n++)
+        {
+            foreach (var p in players)
+            {
+                int k = random.Next(cards.Count);
+                p.hand.Add(cards[k]);
+                cards.RemoveAt(k);
+            }
+        }
+        if (isLastFirstBlood) minCard = 0;
+        foreach (var p in players) TLUtils.sortCard(p.hand);
+    }
+
+    /// <summary>The 3♠ holder under the 3♠ rules, else the previous match's winner, else the first seat.</summary>
+    public VNPlayer findFirstPlayer()
+    {
+        if (isLastFirstBlood)
+        {
+            foreach (var p in players)
+            {
+                if (p.hand.Contains(0)) return p;
+            }
+        }
+        if (ranks.Count >= 2)
+        {
+            int atTable = 0;
+            VNPlayer? first = null;
+            foreach (var r in ranks)
+            {
+                var p = getPlayer(r.name);
+                if (p == null) continue;
+                atTable++;
+                first ??= p;
+            }
+            if (atTable >= 2 && first != null) return first;
+        }
+        return players[0];
+    }
+
+    /// <summary>Gives the leader the first turn of a match that is played out.</summary>
+    private void giveFirstTurn()
+    {
+        waitForPlayer = (TLPlayer)findFirstPlayer();
+        lastRank.Clear();
+        // The match is in play, and the leader opens a round, before the turn is shown.
+        isPlaying = true;
+        forceDuel = true;
+        countDownForPlayer(waitForPlayer);
+    }
+}

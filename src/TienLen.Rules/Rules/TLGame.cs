@@ -1,0 +1,72 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace TienLen.Rules;
+
+/// <summary>One Tiến Lên match at a four-seat table: its state and its rules.</summary>
+public partial class TLGame : VNGame
+{
+    public List<List<int>> reward = new();
+    public TLPlayer? waitForPlayer;
+    public bool firstBlood;
+    public bool forceDuel;
+    public int minCard;
+    public List<int> currentCard = new();
+    public TLPigKillInfo pigKillInfo = new();
+    public TLPlayer? lastStandPlayer;
+    public List<int> freeRanks = new();
+    public TLPlayer? lastTurn;
+    public List<VNPlayer> ranks = new();
+    public bool isLastFirstBlood;
+
+    /// <summary>Source of every shuffle and deal; replace it with a seeded one for a repeatable match.</summary>
+    public Random random = new();
+
+    /// <summary>Receives every log line; filtered levels cost nothing.</summary>
+    public ILogger log = NullLogger.Instance;
+
+    /// <summary>The match controller, told of every change it shows. May be null when the match runs headless.</summary>
+    public ITLGameListener? listener;
+
+    public TLGame(long betMoney, int timeout) : base(betMoney, timeout)
+    {
+        reward.Add(new List<int>());
+        reward.Add(new List<int> { 100 });
+        reward.Add(new List<int> { -200, 200 });
+        reward.Add(new List<int> { 300, -100, -200 });
+        reward.Add(new List<int> { 400, 200, -200, -400 });
+        firstBlood = true;
+        forceDuel = true;
+        isLastFirstBlood = true;
+        minCard = 1;
+    }
+
+    public int cardName(int card) => card / 4;
+    public int cardKind(int card) => card % 4;
+    public int getPointPig(int card) => TLUtils.getPointPig(card);
+
+    public float getMatchRatio() => players.Count == 4 ? TLConstant.FULL_MATCH_RATIO : 1.0f;
+
+    public bool isFirstBlood() => firstBlood;
+    public void setFirstBlood(bool value) => firstBlood = value;
+    public bool isForceDuel() => forceDuel;
+    public void setForceDuel(bool value) => forceDuel = value;
+    public List<int> getCurrentCard() => currentCard;
+    public void setCurrentCard(List<int> cards) => currentCard = cards;
+    public TLPlayer? getWaitForPlayer() => waitForPlayer;
+    public void setWaitForPlayer(TLPlayer? player) => waitForPlayer = player;
+
+    private TLPlayer? seat(string? name) => getPlayer(name) as TLPlayer;
+
+    private static bool isActive(TLPlayer p) => p.rank <= 0;
+
+    private static readonly Func<string, Exception?, string> PlainText = static (text, _) => text;
+
+    internal bool infoOn => log.IsEnabled(LogLevel.Information);
+    internal bool errorOn => log.IsEnabled(LogLevel.Error);
+
+    // The texts are logged as they are, never as message templates: card texts and names may hold braces.
+    internal void logInfo(string text) => log.Log(LogLevel.Information, default, text, null, PlainText);
+    internal void logWarning(string text) => log.Log(LogLevel.Warning, default, text, null, PlainText);
+    internal void logError(string text) => log.Log(LogLevel.Error, default, text, null, PlainText);
+}

@@ -1,0 +1,31 @@
+namespace TienLen.Rules;
+
+/// <summary>A seat in a Tiến Lên match. The seat is active while <c>rank</c> is 0 or below.</summary>
+public class TLPlayer : VNPlayer
+{
+    public bool isDead;
+    public int rank;
+    public bool isBanneds;
+    public bool isBots;
+
+    public TLPlayer(string name, string nickName, long userId, long money, int position, bool isBot)
+        : base(name, nickName, userId)
+    {
+        hand = new List<int>();
+        pxMoney = money;
+        this.position = position;
+        isBots = isBot;
+        rank = -1;
+        total = 0;
+        point = 0;
+    }
+
+    public int getRank() => rank;
+    public void setRank(int rank) => this.rank = rank;
+    public bool getIsDead() => isDead;
+    public void setDead(bool dead) => isDead = dead;
+    public bool isBanned() => isBanneds;
+    public void setBanned(bool banned) => isBanneds = banned;
+    public bool isBot() => isBots;
+    public void setIsBot(bool bot) => isBots = bot;
+}

@@ -1,0 +1,113 @@
+using Microsoft.Extensions.Logging;
+using TienLen.Engine;
+using TienLen.Engine.Tests.Support;
+
+namespace TienLen.Engine.Tests;
+
+public class SettingsStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tl-settings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private string File(string name) => Path.Combine(_dir, name);
+
+    [Fact]
+    public void Values_survive_a_restart()
+    {
+        using (var t = new TestWorld(_dir))
+        {
+            var s = t.World.Settings;
+            Assert.False(s.HasKey("Money"));
+            Assert.Equal(5000000, s.GetInt("Money", 5000000));
+            s.SetInt("Money", 4000000);
+            s.SetInt("KEY_SPIN_COUNT", 3);
+            s.SetInt("Neg", int.MinValue);
+        }
+        using (var t = new TestWorld(_dir))
+        {
+            var s = t.World.Settings;
+            Assert.True(s.HasKey("Money"));
+            Assert.Equal(4000000, s.GetInt("Money", 5000000));
+            Assert.Equal(3, s.GetInt("KEY_SPIN_COUNT"));
+            Assert.Equal(int.MinValue, s.GetInt("Neg"));
+            Assert.Equal(0, s.GetInt("missing"));
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"Money\": 12")]           // torn write
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void A_damaged_file_is_logged_moved_aside_and_defaults_are_used(string content)
+    {
+        Directory.CreateDirectory(_dir);
+        System.IO.File.WriteAllText(File("settings.json"), content);
+        using var t = new TestWorld(_dir);
+        Assert.False(t.World.Settings.HasKey("Money"));
+        Assert.Equal(5000000, t.World.Settings.GetInt("Money", 5000000));
+        Assert.True(System.IO.File.Exists(File("settings.json.corrupt")));
+        Assert.Equal(content, System.IO.File.ReadAllText(File("settings.json.corrupt")));
+        Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("damaged"));
+        t.World.Settings.SetInt("Money", 1); // the next write makes a good file again
+        t.World.Settings.Reload();
+        Assert.Equal(1, t.World.Settings.GetInt("Money"));
+    }
+
+    [Fact]
+    public void A_crash_mid_write_leaves_the_previous_file_whole()
+    {
+        using (var t = new TestWorld(_dir)) t.World.Settings.SetInt("Money", 777);
+        // The crash: a temporary file was half written and never renamed.
+        System.IO.File.WriteAllText(File("settings.json.tmp"), "{\"Money\": 1");
+        using (var t = new TestWorld(_dir))
+        {
+            Assert.Equal(777, t.World.Settings.GetInt("Money"));
+            Assert.False(System.IO.File.Exists(File("settings.json.tmp")));
+            Assert.DoesNotContain(t.Log.Entries, e => e.Level >= LogLevel.Warning);
+            t.World.Settings.SetInt("Money", 778);
+        }
+        using (var t = new TestWorld(_dir)) Assert.Equal(778, t.World.Settings.GetInt("Money"));
+    }
+
+    [Fact]
+    public void A_value_that_is_not_an_integer_is_skipped_and_the_rest_kept()
+    {
+        Directory.CreateDirectory(_dir);
+        System.IO.File.WriteAllText(File("settings.json"), "{\"Money\": 5, \"Big\": 99999999999, \"S\": \"x\"}");
+        using var t = new TestWorld(_dir);
+        Assert.Equal(5, t.World.Settings.GetInt("Money"));
+        Assert.False(t.World.Settings.HasKey("Big"));
+        Assert.False(t.World.Settings.HasKey("S"));
+    }
+
+    [Theory]
+    [InlineData("../escape.txt")]
+    [InlineData("a/../../escape.txt")]
+    [InlineData("")]
+    [InlineData("bad\0name")]
+    public void Data_file_names_that_leave_the_folder_are_refused(string name)
+    {
+        using var t = new TestWorld(_dir);
+        Assert.False(t.World.Data.WriteAllText(name, "x"));
+        Assert.Null(t.World.Data.ReadAllText(name));
+        Assert.False(t.World.Data.Exists(name));
+        Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Refused"));
+    }
+
+    [Fact]
+    public void Data_files_round_trip_and_leading_slashes_mean_the_same_file()
+    {
+        using var t = new TestWorld(_dir);
+        Assert.True(t.World.Data.WriteAllText("//user.json", "{\"a\":1}"));
+        Assert.True(t.World.Data.Exists("user.json"));
+        Assert.Equal("{\"a\":1}", t.World.Data.ReadAllText("/user.json"));
+        Assert.True(t.World.Data.WriteAllBytes("/dailyreward.savegame", new byte[] { 1, 2, 3 }));
+        Assert.Equal(new byte[] { 1, 2, 3 }, t.World.Data.ReadAllBytes("dailyreward.savegame"));
+        Assert.Null(t.World.Data.ReadAllText("missing.json"));
+    }
+}

@@ -1,0 +1,112 @@
+using Microsoft.Extensions.Logging;
+using TienLen.Rules;
+
+namespace TienLen.Sim;
+
+/// <summary>
+/// A standard four-seat match with a bot in every seat and no screen: a turn handed out by the match is queued and
+/// played through processForBot once the move that gave it has returned, as the controller's bot wait would.
+/// </summary>
+public sealed class HeadlessTable : ITLGameListener
+{
+    private static readonly string[] Names = ["One", "Two", "Three", "Four"];
+
+    /// <summary>More decisions than any match can take: a match that needs them is stuck.</summary>
+    private const int DecisionLimit = 2000;
+
+    public readonly TLGame game;
+    private readonly SimLogger? watcher;
+    private List<int> winCards = new();
+    private TLPlayer? pendingTurn;
+    private bool ended;
+    private bool turnGiven;
+
+    public int Decisions;
+    public int Chops;
+
+    /// <summary>The instant win that ended the last match at the deal, per seat; NONE when it was played out.</summary>
+    public readonly TLWhiteWinType[] InstantWins = new TLWhiteWinType[4];
+
+    public HeadlessTable(Random random, ILogger log)
+    {
+        game = new TLGame(100, 10) { random = random, log = log, listener = this };
+        watcher = log as SimLogger;
+        for (int i = 0; i < Names.Length; i++)
+        {
+            game.addPlayer(new TLPlayer(Names[i], i == 0 ? "You" : "Player " + i, i + 1, 100, i, true));
+        }
+    }
+
+    public TLPlayer Seat(int i) => (TLPlayer)game.players[i];
+
+    /// <summary>What the start menu's new game does to the table.</summary>
+    public void NewSeries()
+    {
+        foreach (VNPlayer p in game.players)
+        {
+            p.total = 0;
+            p.point = 0;
+        }
+        game.onReplayGame();
+        game.firstBlood = true;
+        game.isLastFirstBlood = true;
+        ended = false;
+    }
+
+    /// <summary>Deals and plays one match to its end. False when it got stuck (no turn given, or no end).</summary>
+    public bool PlayMatch()
+    {
+        ended = false;
+        turnGiven = false;
+        pendingTurn = null;
+        Decisions = 0;
+        Chops = 0;
+        Array.Clear(InstantWins);
+        bool threeOfSpadesRules = game.isLastFirstBlood;
+
+        game.startGame();
+        if (ended && !turnGiven)
+        {
+            RecordInstantWins(threeOfSpadesRules);
+            return true;
+        }
+
+        while (!ended)
+        {
+            TLPlayer? seat = pendingTurn;
+            if (seat == null || Decisions >= DecisionLimit) return false;
+            pendingTurn = null;
+            // Only a decision that opens a round can have its pass turned into a play.
+            if (watcher != null && (game.forceDuel || game.firstBlood)) watcher.WatchNextInfo();
+            game.processForBot(seat);
+            watcher?.StopWatching();
+            Decisions++;
+        }
+        return true;
+    }
+
+    private void RecordInstantWins(bool threeOfSpadesRules)
+    {
+        // The check depends on the rules the deal was made under; the end of the match has changed the flag since.
+        bool now = game.isLastFirstBlood;
+        game.isLastFirstBlood = threeOfSpadesRules;
+        for (int i = 0; i < 4; i++) InstantWins[i] = game.checkEarlyWinGame(Seat(i).hand, ref winCards);
+        game.isLastFirstBlood = now;
+    }
+
+    public void OnCombatSuccess(TLPlayer p, List<int> cards) { }
+    public void OnPassTurnSuccess(TLPlayer p) { }
+    public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) => Chops++;
+    public void OnWin(TLPlayer p) { }
+    public void OnDeadSuccess(TLPlayer p) { }
+    public void OnNewRound() { }
+    public void OnEndTurn(TLPlayer p) { }
+
+    public void OnTurn(TLPlayer p, bool isNewRound)
+    {
+        turnGiven = true;
+        pendingTurn = p;
+    }
+
+    public void OnEndGame() => ended = true;
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using TienLen.Rules;
+
+namespace TienLen.Sim;
+
+/// <summary>What a run of the simulator found. Everything but the wall time depends only on matches and seed.</summary>
+public sealed class SimSummary
+{
+    public static readonly string[] SeatNames = ["One", "Two", "Three", "Four"];
+
+    public long Matches { get; set; }
+    public int Seed { get; set; }
+    public int Threads { get; set; }
+    public double WallSeconds { get; set; }
+    public double MatchesPerSecond => WallSeconds > 0 ? Matches / WallSeconds : 0;
+
+    /// <summary>
+    /// Places[seat][place - 1]: how often each seat finished in each place; Places[seat][4]: matches that ended at
+    /// the deal by an instant win, where no seat is placed. Each seat's row adds up to the match count.
+    /// </summary>
+    public long[][] Places { get; set; } = NewTable(4, 5);
+
+    /// <summary>Sum of each seat's match points over all matches.</summary>
+    public long[] Points { get; set; } = new long[4];
+
+    public double[] MeanPoints => Points.Select(p => Matches > 0 ? (double)p / Matches : 0).ToArray();
+
+    /// <summary>Instant wins by type, one count per winning seat.</summary>
+    public Dictionary<string, long> InstantWins { get; set; } = Enum.GetValues<TLWhiteWinType>()
+        .Where(t => t != TLWhiteWinType.NONE).ToDictionary(t => t.ToString(), _ => 0L);
+
+    public long MatchesEndedAtDeal { get; set; }
+    public long Decisions { get; set; }
+    public long Chops { get; set; }
+    public long ForcedPlays { get; set; }
+    public long ChoiceFallbacks { get; set; }
+    public long OtherErrors { get; set; }
+    public string? FirstError { get; set; }
+
+    private static long[][] NewTable(int rows, int columns)
+    {
+        var table = new long[rows][];
+        for (int i = 0; i < rows; i++) table[i] = new long[columns];
+        return table;
+    }
+
+    public void Add(SimSummary other)
+    {
+        Matches += other.Matches;
+        for (int s = 0; s < 4; s++)
+        {
+            Points[s] += other.Points[s];
+            for (int p = 0; p < 5; p++) Places[s][p] += other.Places[s][p];
+        }
+        foreach (var (type, count) in other.InstantWins) InstantWins[type] += count;
+        MatchesEndedAtDeal += other.MatchesEndedAtDeal;
+        Decisions += other.Decisions;
+        Chops += other.Chops;
+        ForcedPlays += other.ForcedPlays;
+        ChoiceFallbacks += other.ChoiceFallbacks;
+        OtherErrors += other.OtherErrors;
+        FirstError ??= other.FirstError;
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });
+
+    public string ToText()
+    {
+        CultureInfo c = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.AppendLine(c, $"matches              {Matches}  (seed {Seed}, {Threads} thread{(Threads == 1 ? "" : "s")}, a new series every {SimOptions.SeriesLength})");
+        sb.AppendLine(c, $"wall time            {WallSeconds:F2} s");
+        sb.AppendLine(c, $"matches per second   {MatchesPerSecond:F0}");
+        sb.AppendLine(c, $"bot decisions        {Decisions}  ({(Matches - MatchesEndedAtDeal > 0 ? (double)Decisions / (Matches - MatchesEndedAtDeal) : 0):F1} per played match)");
+        sb.AppendLine("finishing places     1st      2nd      3rd      4th  at deal   mean points");
+        for (int s = 0; s < 4; s++)
+        {
+            sb.AppendLine(c, $"  {SeatNames[s],-6}        {Places[s][0],8} {Places[s][1],8} {Places[s][2],8} {Places[s][3],8} {Places[s][4],8} {MeanPoints[s],10:F3}");
+        }
+        sb.Append(c, $"instant wins         {MatchesEndedAtDeal} matches:");
+        foreach (var (type, count) in InstantWins) sb.Append(c, $" {type} {count}");
+        sb.AppendLine();
+        sb.AppendLine(c, $"chops                {Chops}");
+        sb.AppendLine(c, $"forced plays         {ForcedPlays}");
+        sb.AppendLine(c, $"\"{SimLogger.ChoiceFailedText}\"      {ChoiceFallbacks}");
+        sb.Append(c, $"other error lines    {OtherErrors}");
+        if (FirstError != null) sb.Append(c, $"  (first: {FirstError})");
+        sb.AppendLine();
+        return sb.ToString();
+    }
+}

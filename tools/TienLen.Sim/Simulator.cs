@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using TienLen.Rules;
+
+namespace TienLen.Sim;
+
+/// <summary>
+/// Plays series of four bots headless. Series i always gets the same seed whatever thread plays it, so the
+/// summary depends on the match count and the seed only.
+/// </summary>
+public static class Simulator
+{
+    public static SimSummary Run(SimOptions options, Action<long>? progress = null)
+    {
+        long seriesCount = (options.Matches + SimOptions.SeriesLength - 1) / SimOptions.SeriesLength;
+        int threads = (int)Math.Min(options.Threads, Math.Max(1, seriesCount));
+        var parts = new SimSummary[threads];
+        long done = 0;
+
+        var clock = Stopwatch.StartNew();
+        var workers = new Thread[threads];
+        for (int t = 0; t < threads; t++)
+        {
+            int worker = t;
+            workers[t] = new Thread(() =>
+            {
+                var part = new SimSummary();
+                for (long s = worker; s < seriesCount; s += threads)
+                {
+                    long first = s * SimOptions.SeriesLength;
+                    int matches = (int)Math.Min(SimOptions.SeriesLength, options.Matches - first);
+                    PlaySeries(SeriesSeed(options.Seed, s), matches, part);
+                    Interlocked.Add(ref done, matches);
+                }
+                parts[worker] = part;
+            })
+            { IsBackground = true, Name = "sim-" + t };
+            workers[t].Start();
+        }
+
+        while (!AllJoined(workers, 100)) progress?.Invoke(Interlocked.Read(ref done));
+        clock.Stop();
+
+        var summary = new SimSummary { Seed = options.Seed, Threads = options.Threads };
+        foreach (SimSummary part in parts) summary.Add(part);
+        summary.WallSeconds = clock.Elapsed.TotalSeconds;
+        return summary;
+    }
+
+    private static bool AllJoined(Thread[] workers, int waitMs)
+    {
+        foreach (Thread w in workers)
+        {
+            if (!w.Join(waitMs)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>One series: a new game, then its matches in a row, as a player would play them.</summary>
+    public static void PlaySeries(int seed, int matches, SimSummary into)
+    {
+        var logger = new SimLogger();
+        var table = new HeadlessTable(new Random(seed), logger);
+        table.NewSeries();
+        for (int m = 0; m < matches; m++)
+        {
+            bool finished;
+            try
+            {
+                finished = table.PlayMatch();
+            }
+            catch (Exception e)
+            {
+                logger.RecordError("match " + m + " of series seed " + seed + " threw: " + e.Message);
+                finished = false;
+            }
+            into.Matches++;
+            if (!finished)
+            {
+                if (logger.OtherErrors == 0) logger.RecordError("match " + m + " of series seed " + seed + " got stuck");
+                // A match left half-played is no start for the next: begin a new series.
+                table = new HeadlessTable(new Random(seed + m + 1), logger);
+                table.NewSeries();
+                continue;
+            }
+            Record(table, into);
+        }
+        into.ChoiceFallbacks += logger.ChoiceFallbacks;
+        into.ForcedPlays += logger.ForcedPlays;
+        into.OtherErrors += logger.OtherErrors;
+        into.FirstError ??= logger.FirstError;
+    }
+
+    private static void Record(HeadlessTable table, SimSummary into)
+    {
+        bool atDeal = false;
+        for (int s = 0; s < 4; s++)
+        {
+            TLPlayer seat = table.Seat(s);
+            if (seat.rank is >= 1 and <= 4) into.Places[s][seat.rank - 1]++;
+            else into.Places[s][4]++;
+            into.Points[s] += seat.point;
+            TLWhiteWinType win = table.InstantWins[s];
+            if (win == TLWhiteWinType.NONE) continue;
+            into.InstantWins[win.ToString()]++;
+            atDeal = true;
+        }
+        if (atDeal) into.MatchesEndedAtDeal++;
+        into.Decisions += table.Decisions;
+        into.Chops += table.Chops;
+    }
+
+    /// <summary>A well-mixed 32-bit seed for series <paramref name="index"/> (splitmix64).</summary>
+    public static int SeriesSeed(int seed, long index)
+    {
+        ulong z = unchecked((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + (ulong)index * 0xBF58476D1CE4E5B9UL + 1);
+        z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
+        z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
+        return (int)(z ^ (z >> 31));
+    }
+}
