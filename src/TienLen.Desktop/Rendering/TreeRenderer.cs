@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 using TienLen.Desktop.Hosting;
 using TienLen.Engine;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaViewport = Microsoft.Xna.Framework.Graphics.Viewport;
 using XnaRect = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -51,9 +52,9 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         world.Gui.ScreenWidth = pp.BackBufferWidth;
         world.Gui.ScreenHeight = pp.BackBufferHeight;
 
-        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(XnaColor.Black);
-        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        device.Viewport = new XnaViewport(box.X, box.Y, box.Width, box.Height);
 
         if (walker == null || walkerWorld != world)
         {
@@ -64,7 +65,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         walker.Walk(this);
         End();
 
-        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         Begin();
         DrawOverlay(world.Gui);
         AfterOverlay?.Invoke(batch, fonts);
