@@ -1,4 +1,5 @@
-using System.Text.Json;
+using System.Globalization;
+using System.Text;
 using SkiaSharp;
 
 namespace TienLen.AssetGen.Atlas;
@@ -41,11 +42,14 @@ public sealed class AtlasPacker(int pageWidth, int maxPageHeight, int padding)
         return p;
     }
 
-    /// <summary>Writes page PNGs (straight alpha, as PNG defines it) and atlas.json, the index the game reads.</summary>
+    /// <summary>
+    /// Writes page PNGs (straight alpha, as PNG defines it) and atlas.txt, the index the game reads at start-up:
+    /// "page FILE WIDTH HEIGHT" lines, then "sprite PATH PAGE X Y W H" lines. Plain text keeps the read instant.
+    /// </summary>
     public void Write(string dir)
     {
-        var pageFiles = new List<object>();
-        var sprites = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        var index = new StringBuilder();
+        var sprites = new List<string>();
         for (int i = 0; i < pages.Count; i++)
         {
             (int width, int height, List<AtlasEntry> entries) = pages[i];
@@ -61,11 +65,12 @@ public sealed class AtlasPacker(int pageWidth, int maxPageHeight, int padding)
             using (SKData data = image.Encode(SKEncodedImageFormat.Png, 100))
             using (FileStream fs = File.Create(Path.Combine(dir, file)))
                 data.SaveTo(fs);
-            pageFiles.Add(new { file, width, height });
+            index.Append(CultureInfo.InvariantCulture, $"page {file} {width} {height}\n");
             foreach (AtlasEntry e in entries)
-                sprites[e.Path] = new { page = i, x = e.X, y = e.Y, w = e.Bitmap.Width, h = e.Bitmap.Height };
+                sprites.Add(string.Create(CultureInfo.InvariantCulture, $"sprite {e.Path} {i} {e.X} {e.Y} {e.Bitmap.Width} {e.Bitmap.Height}"));
         }
-        string json = JsonSerializer.Serialize(new { pages = pageFiles, sprites }, new JsonSerializerOptions { WriteIndented = true });
-        File.WriteAllText(Path.Combine(dir, "atlas.json"), json + "\n");
+        sprites.Sort(StringComparer.Ordinal);
+        foreach (string line in sprites) index.Append(line).Append('\n');
+        File.WriteAllText(Path.Combine(dir, "atlas.txt"), index.ToString());
     }
 }

@@ -1,0 +1,23 @@
+namespace TienLen.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Defaults are a normal interactive run.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Folder for settings, saves and the log; null means the platform's per-user data folder.</summary>
+    public string? DataDir { get; set; }
+
+    public int? Seed { get; set; }
+
+    /// <summary>Exit after this many drawn frames; null runs until the window is closed.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>PNG file that receives the last drawn frame.</summary>
+    public string? Screenshot { get; set; }
+
+    /// <summary>Frame-time overlay, plus a frame statistics line in the log at exit.</summary>
+    public bool ShowFps { get; set; }
+
+    public bool Gallery { get; set; }
+
+    public bool Help { get; set; }
+}

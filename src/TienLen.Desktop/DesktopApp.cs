@@ -1,0 +1,47 @@
+using Microsoft.Extensions.Logging;
+using TienLen.Desktop.CommandLine;
+using TienLen.Desktop.Hosting;
+using TienLen.Engine;
+
+namespace TienLen.Desktop;
+
+/// <summary>The composition root: command line, data folder and logging, then the window.</summary>
+public static class DesktopApp
+{
+    public static int Run(string[] args)
+    {
+        CommandLineResult parsed = CommandLineParser.Parse(args);
+        if (parsed.Options == null)
+        {
+            Console.Error.WriteLine(CommandLineParser.UsageLine());
+            Console.Error.WriteLine("error: " + parsed.Error);
+            return CommandLineParser.UsageExitCode;
+        }
+        DesktopOptions options = parsed.Options;
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLineParser.HelpText());
+            return 0;
+        }
+
+        string dataDir = Path.GetFullPath(options.DataDir ?? DefaultDataDir());
+        Directory.CreateDirectory(dataDir);
+        using ILoggerFactory loggerFactory = GameLogging.CreateDefault(dataDir);
+        ILogger log = loggerFactory.CreateLogger("Desktop");
+        try
+        {
+            using var game = new TienLenGame(options, dataDir, loggerFactory);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Exception e)
+        {
+            log.LogError(e, "The game stopped on an unexpected error: {Error}", e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>The per-user data folder: ~/.local/share/TienLen on Linux, %LOCALAPPDATA%\TienLen on Windows.</summary>
+    public static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "TienLen");
+}

@@ -1,0 +1,1 @@
+return TienLen.Desktop.DesktopApp.Run(args);

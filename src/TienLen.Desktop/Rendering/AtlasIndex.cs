@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace TienLen.Desktop.Rendering;
+
+/// <summary>
+/// The atlas index written by the asset generator: "page FILE WIDTH HEIGHT" and "sprite PATH PAGE X Y W H" lines.
+/// A bad line is reported and skipped; the rest of the index stays usable.
+/// </summary>
+public sealed class AtlasIndex
+{
+    public readonly record struct Page(string File, int Width, int Height);
+    public readonly record struct Region(int Page, int X, int Y, int Width, int Height);
+
+    public List<Page> Pages { get; } = [];
+    public Dictionary<string, Region> Regions { get; } = new(StringComparer.Ordinal);
+    public List<string> Problems { get; } = [];
+
+    public static AtlasIndex Parse(string text)
+    {
+        var index = new AtlasIndex();
+        int lineNo = 0;
+        foreach (string raw in text.Split('\n'))
+        {
+            lineNo++;
+            string line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            string[] f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (f[0] == "page" && f.Length == 4 && Ints(f, 2, out int[] p) && p[0] > 0 && p[1] > 0
+                && IsPlainFileName(f[1]))
+                index.Pages.Add(new Page(f[1], p[0], p[1]));
+            else if (f[0] == "sprite" && f.Length == 7 && Ints(f, 2, out int[] s) && index.Fits(s))
+                index.Regions[f[1]] = new Region(s[0], s[1], s[2], s[3], s[4]);
+            else
+                index.Problems.Add($"atlas index line {lineNo} ignored: {line}");
+        }
+        return index;
+    }
+
+    bool Fits(int[] s) =>
+        s[0] >= 0 && s[0] < Pages.Count && s[1] >= 0 && s[2] >= 0 && s[3] > 0 && s[4] > 0
+        && s[1] + s[3] <= Pages[s[0]].Width && s[2] + s[4] <= Pages[s[0]].Height;
+
+    // Page files live beside the index; a name that reaches elsewhere is not one of ours.
+    static bool IsPlainFileName(string name) =>
+        name.IndexOfAny(['/', '\\']) < 0 && name != ".." && name != "." && !name.Contains("..", StringComparison.Ordinal);
+
+    static bool Ints(string[] f, int start, out int[] values)
+    {
+        values = new int[f.Length - start];
+        for (int i = start; i < f.Length; i++)
+            if (!int.TryParse(f[i], NumberStyles.None, CultureInfo.InvariantCulture, out values[i - start]))
+                return false;
+        return true;
+    }
+}

@@ -1,0 +1,86 @@
+using TienLen.Desktop.Audio;
+using TienLen.Desktop.Rendering;
+
+namespace TienLen.Desktop.Tests;
+
+/// <summary>The generated assets the game loads by name are all committed and well formed.</summary>
+public class ShippedAssetsTests
+{
+    static readonly AtlasIndex Index = AtlasIndex.Parse(File.ReadAllText(Path.Combine(TestPaths.Assets, "Atlas", "atlas.txt")));
+
+    public static TheoryData<string> PicturePaths()
+    {
+        var data = new TheoryData<string> { "Card/back", "Image/TimerRing", "Image/Pass", "Image/Dead", "Image/Star" };
+        foreach (string letter in new[] { "c", "a", "b", "d" })
+            for (int rank = 1; rank <= 13; rank++) data.Add("Card/" + letter + rank);
+        for (int i = 0; i < 6; i++) data.Add("Image/Avatar/" + i);
+        for (int i = 0; i < 3; i++) data.Add("Image/Background/" + i);
+        for (int i = 1; i <= 4; i++) data.Add("Image/Rank/" + i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PicturePaths))]
+    public void Every_picture_is_in_the_atlas(string path) => Assert.True(Index.Regions.ContainsKey(path), path);
+
+    [Fact]
+    public void Card_faces_are_drawn_at_hand_size_or_larger_and_all_alike()
+    {
+        AtlasIndex.Region c3 = Index.Regions["Card/c3"];
+        Assert.True(c3.Width >= 240 && c3.Height >= 330);
+        foreach ((string path, AtlasIndex.Region r) in Index.Regions)
+            if (path.StartsWith("Card/", StringComparison.Ordinal))
+                Assert.Equal((c3.Width, c3.Height), (r.Width, r.Height));
+    }
+
+    [Theory]
+    [InlineData("CLICK", 0.02, 1)]
+    [InlineData("PASS", 0.05, 1.5)]
+    [InlineData("DEAL", 0.02, 1)]
+    [InlineData("TURN", 0.05, 1.5)]
+    [InlineData("SELLECT", 0.02, 1)]
+    [InlineData("BG", 30, 120)]
+    public void Every_sound_key_has_a_clip_of_a_fitting_length(string key, double min, double max)
+    {
+        byte[] wav = File.ReadAllBytes(Path.Combine(TestPaths.Assets, "Sound", key + ".wav"));
+        float? length = WavInfo.Length(wav);
+        Assert.NotNull(length);
+        Assert.InRange(length!.Value, min, max);
+    }
+
+    [Fact]
+    public void The_music_loops_without_a_step_at_the_seam()
+    {
+        byte[] wav = File.ReadAllBytes(Path.Combine(TestPaths.Assets, "Sound", "BG.wav"));
+        short first = BitConverter.ToInt16(wav, 44), last = BitConverter.ToInt16(wav, wav.Length - 2);
+        short beforeLast = BitConverter.ToInt16(wav, wav.Length - 4);
+        // The jump across the seam is no larger than an ordinary step between neighbouring samples there.
+        Assert.True(Math.Abs(first - last) <= Math.Abs(last - beforeLast) + 200, $"seam {last} -> {first}");
+    }
+
+    [Fact]
+    public void The_name_list_has_enough_single_word_names()
+    {
+        string text = File.ReadAllText(Path.Combine(TestPaths.Assets, "Config", "Name.txt"));
+        string[] names = text.Split(['\n', '\r', '\t', ' '], StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(names.Length >= 50, $"{names.Length} names");
+        Assert.Equal(names.Length, names.Distinct(StringComparer.Ordinal).Count());
+        Assert.Equal(names.Length, text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+
+    [Fact]
+    public void The_font_ships_with_its_licence()
+    {
+        Assert.True(File.Exists(Path.Combine(TestPaths.Assets, "Font", "DejaVuSans.ttf")));
+        Assert.True(File.Exists(Path.Combine(TestPaths.Assets, "Font", "DejaVuSans-Bold.ttf")));
+        Assert.Contains("Bitstream", File.ReadAllText(Path.Combine(TestPaths.Assets, "Font", "LICENSE.txt")));
+    }
+
+    [Fact]
+    public void A_truncated_or_foreign_file_is_no_sound()
+    {
+        Assert.Null(WavInfo.Length("RIFF\0\0\0\0WAVE"u8));
+        Assert.Null(WavInfo.Length("OggS not a wav file"u8));
+        Assert.Null(WavInfo.Length([]));
+    }
+}
