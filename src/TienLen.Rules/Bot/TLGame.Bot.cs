@@ -34,7 +34,7 @@ public partial class TLGame
         var candidates = new CandidateSet(cardBuf, starts, lengths);
 
         // The candidates stay in the set: the bot needs one of them as bytes, never the lists themselves.
-        if (!TLUtils.QuickChoice(currentCard, cards, ref candidates, straightBuf) || candidates.Count == 0)
+        if (!TLUtils.QuickChoice(currentCard, cards, HandBits.Of(cards), ref candidates, straightBuf) || candidates.Count == 0)
         {
             logicMakeMove(seat.name, null, true, false);
             return;
