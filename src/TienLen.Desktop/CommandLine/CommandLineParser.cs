@@ -18,6 +18,8 @@ public static class CommandLineParser
         OptionSpec.Text("--screenshot", "FILE", "write the last drawn frame to FILE as PNG", (o, v) => o.Screenshot = v),
         OptionSpec.Flag("--fps", "show frame times; log frame statistics at exit", o => o.ShowFps = true),
         OptionSpec.Flag("--gallery", "show every picture and text size instead of the game", o => o.Gallery = true),
+        new OptionSpec("--show-ad", "KIND", "show one ad once loaded: interstitial, rewarded or banner",
+            (o, v) => TienLen.Ads.AdShowcase.IsKind(v) ? Set(o, v!) : $"--show-ad needs interstitial, rewarded or banner, not '{v}'"),
         OptionSpec.Flag("--help", "show this help", o => o.Help = true),
     ];
 
@@ -54,6 +56,12 @@ public static class CommandLineParser
             if (error != null) return CommandLineResult.Failed(error);
         }
         return CommandLineResult.Ok(options);
+    }
+
+    static string? Set(DesktopOptions options, string kind)
+    {
+        options.ShowAd = kind;
+        return null;
     }
 
     static OptionSpec? Find(string name)
