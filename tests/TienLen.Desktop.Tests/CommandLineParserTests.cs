@@ -37,6 +37,7 @@ public class CommandLineParserTests
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
     [InlineData("--fps takes no value", "--fps=1")]
     [InlineData("--data-dir needs a DIR", "--data-dir=")]
+    [InlineData("--show-ad needs interstitial, rewarded or banner, not 'popup'", "--show-ad", "popup")]
     public void Bad_arguments_are_refused_with_a_reason(string expected, params string[] args)
     {
         CommandLineResult r = CommandLineParser.Parse(args);

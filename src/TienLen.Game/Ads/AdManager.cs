@@ -82,6 +82,8 @@ public sealed partial class AdManager : Component
             return registered;
         }
 
+        // Woken at once, so the manager is registered (and its ads requested) before anyone asks for it.
+        using var build = world.BeginBuild();
         return world.CreateNode("AdManager").AddComponent<AdManager>();
     }
 
