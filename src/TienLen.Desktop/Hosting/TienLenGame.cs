@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using TienLen.Ads;
 using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
 using TienLen.Desktop.Diagnostics;
@@ -33,6 +34,7 @@ public sealed class TienLenGame : Game
     World? world;
     Point windowedSize = new(1280, 720);
     bool resizing;
+    bool quitRequested;
 
     public TienLenGame(DesktopOptions options, string dataDir, ILoggerFactory loggerFactory)
     {
@@ -85,10 +87,14 @@ public sealed class TienLenGame : Game
             AudioBackend = audio,
             LoggerFactory = loggerFactory,
             Seed = options.Seed,
-            Platform = new SystemPlatform(Exit),
+            Platform = new SystemPlatform(() => quitRequested = true),
         });
+        world.TimeScale = options.Speed;
         world.Drawer = renderer;
         ScreenChoice.For(options)(new ScreenContext(world, options, pictures.Paths()));
+        // The game's screens ask for ads through the manager, so it is there from the start; the gallery has none.
+        if (!options.Gallery || options.ShowAd != null) AdManager.Ensure(world);
+        if (options.ShowAd != null) AdShowcase.Begin(world, options.ShowAd);
     }
 
     protected override void Update(GameTime gameTime)
@@ -112,7 +118,8 @@ public sealed class TienLenGame : Game
         world.Step(dt);
         stats.EndFrame();
 
-        if (last)
+        // A quit asked for during the frame (the autoplay's last match) still gets the frame it drew saved.
+        if (last || quitRequested)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
             Exit();
