@@ -15,7 +15,7 @@ public static class ShellLayouts
 
     public static readonly Vector2 BoxSize = new(820, 440);
     public static readonly Vector2 ButtonSize = new(260, 96);
-    public static readonly Vector2 BannerSize = new(960, 96);
+    public static readonly Vector2 BannerSize = new(720, 96);
 
     private static readonly Color Dim = new(0, 0, 0, 150);
     private static readonly Color BoxFill = Color.FromHex("#163A2C");
