@@ -17,6 +17,9 @@ public static class CommandLineParser
         OptionSpec.Int("--frames", "N", "exit after N drawn frames", 1, (o, n) => o.Frames = n),
         OptionSpec.Text("--screenshot", "FILE", "write the last drawn frame to FILE as PNG", (o, v) => o.Screenshot = v),
         OptionSpec.Flag("--fps", "show frame times; log frame statistics at exit", o => o.ShowFps = true),
+        OptionSpec.Flag("--autoplay", "the bot plays your seat through the buttons and starts every deal", o => o.Autoplay = true),
+        OptionSpec.Int("--matches", "N", "with --autoplay: exit after N matches", 1, (o, n) => o.Matches = n),
+        OptionSpec.Float("--speed", "X", "run the game clock X times faster (delays, sequences, tweens)", 0.1f, 100f, (o, x) => o.Speed = x),
         OptionSpec.Flag("--gallery", "show every picture and text size instead of the game", o => o.Gallery = true),
         OptionSpec.Flag("--help", "show this help", o => o.Help = true),
     ];
@@ -53,6 +56,8 @@ public static class CommandLineParser
             string? error = spec.Apply(options, value);
             if (error != null) return CommandLineResult.Failed(error);
         }
+        if (options.Matches != null && !options.Autoplay)
+            return CommandLineResult.Failed("--matches needs --autoplay: only the autoplay finishes matches by itself");
         return CommandLineResult.Ok(options);
     }
 

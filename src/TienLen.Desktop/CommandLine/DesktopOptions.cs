@@ -19,5 +19,14 @@ public sealed class DesktopOptions
 
     public bool Gallery { get; set; }
 
+    /// <summary>The bot plays seat 0 through the same buttons a player uses, and deals every match.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>With autoplay: exit after this many matches; null plays on.</summary>
+    public int? Matches { get; set; }
+
+    /// <summary>How many times faster than real time the game clock runs.</summary>
+    public float Speed { get; set; } = 1f;
+
     public bool Help { get; set; }
 }

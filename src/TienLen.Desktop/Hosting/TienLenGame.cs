@@ -33,6 +33,7 @@ public sealed class TienLenGame : Game
     World? world;
     Point windowedSize = new(1280, 720);
     bool resizing;
+    bool quitRequested;
 
     public TienLenGame(DesktopOptions options, string dataDir, ILoggerFactory loggerFactory)
     {
@@ -85,8 +86,9 @@ public sealed class TienLenGame : Game
             AudioBackend = audio,
             LoggerFactory = loggerFactory,
             Seed = options.Seed,
-            Platform = new SystemPlatform(Exit),
+            Platform = new SystemPlatform(() => quitRequested = true),
         });
+        world.TimeScale = options.Speed;
         world.Drawer = renderer;
         ScreenChoice.For(options)(new ScreenContext(world, options, pictures.Paths()));
     }
@@ -112,7 +114,8 @@ public sealed class TienLenGame : Game
         world.Step(dt);
         stats.EndFrame();
 
-        if (last)
+        // A quit asked for during the frame (the autoplay's last match) still gets the frame it drew saved.
+        if (last || quitRequested)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
             Exit();

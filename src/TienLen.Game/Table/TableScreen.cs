@@ -1,4 +1,5 @@
 using System.Numerics;
+using TienLen.Ads;
 using TienLen.Engine;
 using TienLen.Shell;
 
@@ -83,6 +84,9 @@ public sealed partial class TableScreen
 
         if (world.FindObjectOfType<SoundBase>() == null)
             BuildSound(world, root);
+        // The end of every match asks for an interstitial.
+        if (world.FindObjectOfType<AdManager>() == null)
+            world.CreateNode("AdManager", root).AddComponent<AdManager>();
 
         var input = root.AddComponent<TableInput>();
         input.cursor = BuildCursor(world, root);
