@@ -46,6 +46,7 @@ public class CommandLineParserTests
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
     [InlineData("--fps takes no value", "--fps=1")]
     [InlineData("--data-dir needs a DIR", "--data-dir=")]
+    [InlineData("--show-ad needs interstitial, rewarded or banner, not 'popup'", "--show-ad", "popup")]
     [InlineData("--speed needs a number from 0.1 to 100, not '0'", "--speed", "0")]
     [InlineData("--speed needs a number from 0.1 to 100, not 'NaN'", "--speed", "NaN")]
     [InlineData("--speed needs a number from 0.1 to 100, not '1e9'", "--speed", "1e9")]

@@ -17,6 +17,9 @@ public sealed class DesktopOptions
     /// <summary>Frame-time overlay, plus a frame statistics line in the log at exit.</summary>
     public bool ShowFps { get; set; }
 
+    /// <summary>An ad format to show as soon as it has loaded, to look at the ad panels; null shows none.</summary>
+    public string? ShowAd { get; set; }
+
     public bool Gallery { get; set; }
 
     /// <summary>The bot plays seat 0 through the same buttons a player uses, and deals every match.</summary>
