@@ -73,11 +73,11 @@ public sealed class DesktopAdLayerTests
         var settings = AdWorld.AllOn();
         settings.hideBannerWhenLoaded = true;
         using var w = new AdWorld(settings, desktop: true);
-        var strip = new Vector2(0f, w.World.ScreenSize.Y / 2f - DesktopBannerView.SmartHeight / 2f);
+        var strip = new Vector2(0f, w.World.ScreenSize.Y / 2f - DesktopBannerView.FullWidthHeight / 2f);
         var tableClicks = 0;
         var table = w.World.CreateNode("Table button");
         table.LocalPosition = strip;
-        table.Size = new Vector2(400f, DesktopBannerView.SmartHeight);
+        table.Size = new Vector2(400f, DesktopBannerView.FullWidthHeight);
         table.AddComponent<Button>().OnClick.AddListener(() => tableClicks++);
 
         w.Run(DesktopAdLayer.LoadDelay + 0.1f);

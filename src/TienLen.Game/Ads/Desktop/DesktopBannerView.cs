@@ -12,7 +12,7 @@ public sealed class DesktopBannerView : IBannerView
     // A smart banner spans a phone's width; in a desktop window that strip would cover the table's corner buttons
     // and scoreboard, so it becomes a slim strip centred on its edge, clear of the top seat's turn ring.
     public const float SmartWidth = 720f;
-    public const float SmartHeight = 38f;
+    public const float FullWidthHeight = 38f;
 
     private static readonly string[] Messages =
     {
@@ -36,7 +36,7 @@ public sealed class DesktopBannerView : IBannerView
         AdUnitId = adUnitId;
         Position = position;
         var width = size.IsFullWidth ? Math.Min(screen.X, SmartWidth) : size.Width * 2f;
-        var height = size.IsFullWidth || size.Height <= 0 ? SmartHeight : size.Height * 2f;
+        var height = size.IsFullWidth || size.Height <= 0 ? FullWidthHeight : size.Height * 2f;
         root = AdViewKit.Node(parent, "Banner", Place(position, screen, width, height), new Vector2(width, height));
         var strip = root.AddComponent<Panel>();
         strip.Color = AdViewKit.Card;
