@@ -75,10 +75,10 @@ public static class ShellLayouts
         canvas.OverrideSorting = true;
         canvas.SortingOrder = NotificationOrder;
 
-        // At local y 0 the banner sits just under the ad strip along the top edge; at 150 it is out of sight
-        // above the screen, which is why it is no taller.
+        // At local y 0 the banner sits just under the ad banner's strip at the top centre; at 150 it is out of
+        // sight above the screen.
         var anchor = world.CreateNode("Anchor", root);
-        anchor.LocalPosition = new Vector2(0, 540 - DesktopBannerView.FullWidthHeight - 4 - BannerSize.Y / 2);
+        anchor.LocalPosition = new Vector2(0, 540 - DesktopBannerView.SmartHeight - 8 - BannerSize.Y / 2);
 
         var panel = world.CreateNode("Panel", anchor);
         panel.Size = BannerSize;

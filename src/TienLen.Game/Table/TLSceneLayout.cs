@@ -1,5 +1,4 @@
 using System.Numerics;
-using TienLen.Ads;
 using TienLen.Engine;
 using TienLen.Shell;
 
@@ -19,8 +18,8 @@ public static class TLSceneLayout
     public static readonly Vector2 MenuButtonSize = new(176, 72);
     public static readonly Vector2 BoardSize = new(420, 236);
 
-    // The menu and the scoreboard stay below the ad banner's strip along the top edge.
-    public static readonly Vector2 BoardPos = new(738, 540 - DesktopBannerView.FullWidthHeight - 12 - BoardSize.Y / 2);
+    // The menu and the scoreboard take the top corners, either side of the ad banner's centred strip.
+    public static readonly Vector2 BoardPos = new(738, 540 - 24 - BoardSize.Y / 2);
     public const float RowHeight = 44f;
 
     private static readonly Color Gold = Color.FromHex("#E8C15A");
@@ -44,7 +43,7 @@ public static class TLSceneLayout
 
         var menu = world.CreateNode("Menu", scene);
         menu.LocalPosition = new Vector2(-960 + 24 + MenuButtonSize.X / 2,
-            540 - DesktopBannerView.FullWidthHeight - 16 - MenuButtonSize.Y / 2);
+            540 - 24 - MenuButtonSize.Y / 2);
         tl.btBack = MenuButton(world, menu, "Back", ButtonGray, 0, "Back");
         tl.btSetting = MenuButton(world, menu, "Setting", ButtonBlue, 1, "Settings");
         tl.btRate = MenuButton(world, menu, "Rate", ButtonOrange, 2, "Rate");
