@@ -31,5 +31,8 @@ public sealed class DesktopOptions
     /// <summary>How many times faster than real time the game clock runs.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Puts the table's quit question up at start; nobody answers it, so it stays for a screenshot.</summary>
+    public bool ShowQuit { get; set; }
+
     public bool Help { get; set; }
 }
