@@ -86,9 +86,9 @@ public sealed class TienLenGame : Game
             AudioBackend = audio,
             LoggerFactory = loggerFactory,
             Seed = options.Seed,
+            TimeScale = options.Speed,
             Platform = new SystemPlatform(() => quitRequested = true),
         });
-        world.TimeScale = options.Speed;
         world.Drawer = renderer;
         ScreenChoice.For(options)(new ScreenContext(world, options, pictures.Paths()));
     }
