@@ -9,7 +9,7 @@ public class CommandLineParserTests
     {
         CommandLineResult r = CommandLineParser.Parse(
             ["--data-dir", "/tmp/x", "--seed=-7", "--frames", "120", "--screenshot=shot.png", "--fps", "--gallery",
-             "--autoplay", "--matches", "2", "--speed=2.5"]);
+             "--autoplay", "--matches", "2", "--speed=2.5", "--show-quit"]);
         DesktopOptions o = Assert.IsType<DesktopOptions>(r.Options);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -20,6 +20,7 @@ public class CommandLineParserTests
         Assert.True(o.Autoplay);
         Assert.Equal(2, o.Matches);
         Assert.Equal(2.5f, o.Speed);
+        Assert.True(o.ShowQuit);
         Assert.False(o.Help);
     }
 
@@ -33,6 +34,7 @@ public class CommandLineParserTests
         Assert.False(o.Autoplay);
         Assert.Null(o.Matches);
         Assert.Equal(1f, o.Speed);
+        Assert.False(o.ShowQuit);
     }
 
     [Theory]
@@ -44,6 +46,7 @@ public class CommandLineParserTests
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
     [InlineData("--fps takes no value", "--fps=1")]
     [InlineData("--data-dir needs a DIR", "--data-dir=")]
+    [InlineData("--show-ad needs interstitial, rewarded or banner, not 'popup'", "--show-ad", "popup")]
     [InlineData("--speed needs a number from 0.1 to 100, not '0'", "--speed", "0")]
     [InlineData("--speed needs a number from 0.1 to 100, not 'NaN'", "--speed", "NaN")]
     [InlineData("--speed needs a number from 0.1 to 100, not '1e9'", "--speed", "1e9")]

@@ -89,6 +89,7 @@ public class FrameLoopTests
         node.SetActive(false);
         node.SetActive(true);
         t.World.Quit();
+        t.World.Quit(); // the host's closing window quits again: hooks run once
         node.Destroy();
         Assert.Null(t.World.FindObjectOfType<Probe>());
         t.World.Step(0.1f);

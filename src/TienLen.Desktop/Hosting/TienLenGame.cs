@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using TienLen.Ads;
 using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
 using TienLen.Desktop.Diagnostics;
@@ -91,6 +92,9 @@ public sealed class TienLenGame : Game
         });
         world.Drawer = renderer;
         ScreenChoice.For(options)(new ScreenContext(world, options, pictures.Paths()));
+        // The game's screens ask for ads through the manager, so it is there from the start; the gallery has none.
+        if (!options.Gallery || options.ShowAd != null) AdManager.Ensure(world);
+        if (options.ShowAd != null) AdShowcase.Begin(world, options.ShowAd);
     }
 
     protected override void Update(GameTime gameTime)

@@ -9,5 +9,6 @@ public static class TableLaunch
     {
         TableScreen screen = TableScreen.Build(context.World);
         if (context.Options.Autoplay) screen.StartAutoplay(context.Options.Matches ?? 0);
+        if (context.Options.ShowQuit) screen.Controller.tlScene?.OnClickBack();
     }
 }

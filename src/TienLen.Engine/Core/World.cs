@@ -154,9 +154,17 @@ public sealed partial class World : IDisposable
         if (--_buildDepth == 0) FlushAwake();
     }
 
-    /// <summary>Calls OnApplicationQuit on every live component, then asks the platform to quit.</summary>
+    /// <summary>True once <see cref="Quit"/> was called.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>
+    /// Calls OnApplicationQuit on every live component, then asks the platform to quit. Only the first call acts: a
+    /// quit from the menu reaches the host, whose closing window quits again.
+    /// </summary>
     public void Quit()
     {
+        if (IsQuitting) return;
+        IsQuitting = true;
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
