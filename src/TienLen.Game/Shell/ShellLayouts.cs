@@ -78,7 +78,7 @@ public static class ShellLayouts
         // At local y 0 the banner sits just under the ad banner's strip at the top centre; at 150 it is out of
         // sight above the screen.
         var anchor = world.CreateNode("Anchor", root);
-        anchor.LocalPosition = new Vector2(0, 540 - DesktopBannerView.SmartHeight - 8 - BannerSize.Y / 2);
+        anchor.LocalPosition = new Vector2(0, 540 - DesktopBannerView.FullWidthHeight - 8 - BannerSize.Y / 2);
 
         var panel = world.CreateNode("Panel", anchor);
         panel.Size = BannerSize;
