@@ -87,9 +87,9 @@ public sealed class TienLenGame : Game
             AudioBackend = audio,
             LoggerFactory = loggerFactory,
             Seed = options.Seed,
+            TimeScale = options.Speed,
             Platform = new SystemPlatform(() => quitRequested = true),
         });
-        world.TimeScale = options.Speed;
         world.Drawer = renderer;
         ScreenChoice.For(options)(new ScreenContext(world, options, pictures.Paths()));
         // The game's screens ask for ads through the manager, so it is there from the start; the gallery has none.
