@@ -1,4 +1,5 @@
 using System.Numerics;
+using TienLen.Ads;
 using TienLen.Engine;
 
 namespace TienLen.Table;
@@ -20,7 +21,8 @@ public class TableInput : Component, IKeyListener
     public void OnKey(Key key)
     {
         var s = screen;
-        if (s == null)
+        // A full-window ad over the table takes the input, keys included.
+        if (s == null || DesktopAdLayer.CoversScreen(World))
             return;
         switch (key)
         {

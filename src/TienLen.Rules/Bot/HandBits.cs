@@ -3,15 +3,19 @@ using System.Numerics;
 namespace TienLen.Rules;
 
 /// <summary>
-/// The hand-decomposition scans restated on a card-set mask (bit i for card id i, four bits per rank), for hands
-/// held the way the match holds them: ascending, each card once. On such a hand every scan's result is fixed by
-/// the number of cards of each rank, so the mask forms give the same cards as the position scans in a fraction of
-/// the time; the bot uses them whenever the hand qualifies and the scans otherwise.
+/// The hand-decomposition scans restated on a card-set mask (bit i for card id i, so rank r is the nibble at bit
+/// 4r), for hands held the way the match holds them: ascending, each card once. On such a hand every scan's result
+/// is fixed by the number of cards of each rank, so each scan becomes a few word operations on all thirteen ranks
+/// at once. The bot uses them whenever the hand has a mask and the list scans otherwise.
 /// </summary>
 internal static class HandBits
 {
     public const long None = -1;
-    private const long Pigs = 0xFL << 48;
+
+    // Bit 0 of each rank's nibble: all thirteen ranks, and the twelve that can be part of a straight or a run.
+    private const ulong Ranks13 = 0x1_1111_1111_1111UL;
+    private const ulong Ranks12 = 0x0_1111_1111_1111UL;
+    private const ulong Pigs = 0xFUL << 48;
 
     /// <summary>The mask of a strictly ascending list of card ids 0 to 51; <see cref="None"/> for any other list.</summary>
     public static long Of(ReadOnlySpan<int> cards)
@@ -27,121 +31,96 @@ internal static class HandBits
         return mask;
     }
 
-    public static long WithoutPigs(long m) => m & ~Pigs;
-
-    public static bool HasPig(long m) => (m & Pigs) != 0;
+    public static long WithoutPigs(long m) => m & ~(long)Pigs;
 
     public static int Count(long m) => BitOperations.PopCount((ulong)m);
 
-    private static int Nibble(long m, int rank) => (int)((m >> (4 * rank)) & 0xF);
+    // Per-rank helpers. A rank set holds bit 0 of the nibble of each rank it names; Spread widens it to the nibbles.
 
-    private static long Lowest(int nibble) => nibble & -nibble;
+    private static ulong Spread(ulong ranks) => ranks * 0xF;
 
-    private static long Highest(int nibble) => nibble == 0 ? 0 : 1L << (31 - BitOperations.LeadingZeroCount((uint)nibble));
+    private static ulong NonEmpty(ulong x) => (x | x >> 1 | x >> 2 | x >> 3) & Ranks13;
+
+    /// <summary>The lowest card of every rank.</summary>
+    private static ulong Lowest(ulong x) =>
+        x & ~((x << 1 & 0xEEEE_EEEE_EEEE_EUL) | (x << 2 & 0xCCCC_CCCC_CCCC_CUL) | (x << 3 & 0x8888_8888_8888_8UL));
+
+    /// <summary>The highest card of every rank.</summary>
+    private static ulong Highest(ulong x) =>
+        x & ~((x >> 1 & 0x7777_7777_7777_7UL) | (x >> 2 & 0x3333_3333_3333_3UL) | (x >> 3 & Ranks13));
+
+    /// <summary>The card count of every rank, in its nibble.</summary>
+    private static ulong Counts(ulong x)
+    {
+        ulong c = x - (x >> 1 & 0x5555_5555_5555_5UL);
+        return (c & 0x3333_3333_3333_3UL) + (c >> 2 & 0x3333_3333_3333_3UL);
+    }
+
+    /// <summary>The ranks whose count is <paramref name="k"/>.</summary>
+    private static ulong WithCount(ulong counts, int k) => ~NonEmpty(counts ^ ((ulong)k * Ranks13)) & Ranks13;
 
     public static long RemoveFourKind(long m)
     {
-        for (int r = 0; r < 13; r++)
-        {
-            if (Nibble(m, r) == 0xF) m &= ~(0xFL << (4 * r));
-        }
-        return m;
+        ulong x = (ulong)m;
+        return (long)(x & ~Spread(WithCount(Counts(x), 4)));
     }
 
-    /// <summary>Three lowest of a rank holding three or more; never twos.</summary>
+    /// <summary>The three lowest of a rank holding three or more; never twos.</summary>
     public static long RemoveThreeKind(long m)
     {
-        for (int r = 0; r < 12; r++)
-        {
-            int nib = Nibble(m, r);
-            if (BitOperations.PopCount((uint)nib) < 3) continue;
-            int keep = nib;
-            for (int k = 0; k < 3; k++) keep &= keep - 1;
-            m = (m & ~(0xFL << (4 * r))) | ((long)keep << (4 * r));
-        }
-        return m;
+        ulong x = (ulong)m, c = Counts(x);
+        ulong three = WithCount(c, 3) & Ranks12, four = WithCount(c, 4) & Ranks12;
+        return (long)(x & ~(Spread(three) | (Spread(four) & ~Highest(x))));
     }
 
     /// <summary>Ranks of two or four cards vanish, a rank of three keeps its highest.</summary>
     public static long RemovePair(long m)
     {
-        for (int r = 0; r < 13; r++)
-        {
-            int nib = Nibble(m, r);
-            int count = BitOperations.PopCount((uint)nib);
-            if (count == 2 || count == 4) m &= ~(0xFL << (4 * r));
-            else if (count == 3) m = (m & ~(0xFL << (4 * r))) | (Highest(nib) << (4 * r));
-        }
-        return m;
+        ulong x = (ulong)m, c = Counts(x);
+        ulong even = WithCount(c, 2) | WithCount(c, 4);
+        return (long)(x & ~(Spread(even) | (Spread(WithCount(c, 3)) & ~Highest(x))));
     }
 
     /// <summary>Pairs kept (two lowest of three, all of four); the hand's last card stays whatever it is.</summary>
     public static long RemoveSingle(long m)
     {
         if (m == 0) return 0;
-        long last = 1L << (63 - BitOperations.LeadingZeroCount((ulong)m));
-        long kept = m;
-        for (int r = 0; r < 13; r++)
-        {
-            int nib = Nibble(m, r);
-            int count = BitOperations.PopCount((uint)nib);
-            if (count == 1) kept &= ~((long)nib << (4 * r));
-            else if (count == 3) kept &= ~(Highest(nib) << (4 * r));
-        }
-        return kept | last;
+        ulong x = (ulong)m, c = Counts(x);
+        ulong last = 1UL << (63 - BitOperations.LeadingZeroCount(x));
+        ulong kept = x & ~(Spread(WithCount(c, 1)) | (Spread(WithCount(c, 3)) & Highest(x)));
+        return (long)(kept | last);
     }
 
     /// <summary>Stretches of three or more consecutive non-two ranks, each with a card: lowest per rank, highest of the top.</summary>
-    public static long RemoveFlush(long m) => RemoveStretches(m, 1);
+    public static long RemoveFlush(long m)
+    {
+        ulong x = (ulong)m;
+        Stretches(NonEmpty(x), out ulong body, out ulong top);
+        return (long)(x & ~((Lowest(x) & Spread(body)) | (Highest(x) & Spread(top))));
+    }
 
     /// <summary>Stretches of three or more consecutive non-two ranks, each with a pair: two lowest per rank, lowest and highest of the top.</summary>
-    public static long RemoveDoubleFlush(long m) => RemoveStretches(m, 2);
-
-    private static long RemoveStretches(long m, int need)
+    public static long RemoveDoubleFlush(long m)
     {
-        int r = 0;
-        while (r < 12)
-        {
-            if (BitOperations.PopCount((uint)Nibble(m, r)) < need)
-            {
-                r++;
-                continue;
-            }
-            int top = r;
-            while (top + 1 < 12 && BitOperations.PopCount((uint)Nibble(m, top + 1)) >= need) top++;
-            if (top - r >= 2)
-            {
-                for (int k = r; k <= top; k++)
-                {
-                    int nib = Nibble(m, k);
-                    long taken = need == 1
-                        ? (k == top ? Highest(nib) : Lowest(nib))
-                        : (k == top ? Lowest(nib) | Highest(nib) : Lowest(nib) | Lowest(nib & (nib - 1)));
-                    m &= ~(taken << (4 * k));
-                }
-            }
-            r = top + 1;
-        }
-        return m;
+        ulong x = (ulong)m, low = Lowest(x);
+        ulong lowTwo = low | Lowest(x & ~low);
+        Stretches(NonEmpty(x & ~low), out ulong body, out ulong top);
+        return (long)(x & ~((lowTwo & Spread(body)) | ((low | Highest(x)) & Spread(top))));
+    }
+
+    // The ranks of every maximal stretch of three or more consecutive ranks of the set, twos left out: the top rank
+    // of each stretch apart from the others.
+    private static void Stretches(ulong ranks, out ulong body, out ulong top)
+    {
+        ranks &= Ranks12;
+        ulong starts = ranks & ranks >> 4 & ranks >> 8;
+        ulong stretch = starts | starts << 4 | starts << 8;
+        top = stretch & ~(stretch >> 4);
+        body = stretch & ~top;
     }
 
     /// <summary>Every card of the ranks that hold a card of <paramref name="m"/>.</summary>
-    public static long Ranks(long m)
-    {
-        long cover = 0;
-        for (int r = 0; r < 13; r++)
-        {
-            if (Nibble(m, r) != 0) cover |= 0xFL << (4 * r);
-        }
-        return cover;
-    }
-
-    /// <summary>The highest card of <paramref name="m"/> with the given rank, or -1.</summary>
-    public static int HighestOfRank(long m, int rank)
-    {
-        int nib = Nibble(m, rank);
-        return nib == 0 ? -1 : 4 * rank + 31 - BitOperations.LeadingZeroCount((uint)nib);
-    }
+    public static long Ranks(long m) => (long)Spread(NonEmpty((ulong)m));
 
     public static int SumOfIds(long m)
     {

@@ -26,15 +26,11 @@ public partial class TLGame
         List<int> hand = seat.hand;
         ReadOnlySpan<int> cards = CollectionsMarshal.AsSpan(hand);
         int n = cards.Length;
-        bool small = n <= 16;
-        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
-        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> straightBuf = small ? stackalloc int[3 * n] : new int[3 * n];
-        var candidates = new CandidateSet(cardBuf, starts, lengths);
+        CandidateBuffers buffers = CandidateBuffers.For(n);
+        CandidateSet candidates = buffers.NewSet();
 
         // The candidates stay in the set: the bot needs one of them as bytes, never the lists themselves.
-        if (!TLUtils.QuickChoice(currentCard, cards, HandBits.Of(cards), ref candidates, straightBuf) || candidates.Count == 0)
+        if (!TLUtils.QuickChoice(currentCard, cards, HandBits.Of(cards), ref candidates, buffers.Straight) || candidates.Count == 0)
         {
             logicMakeMove(seat.name, null, true, false);
             return;

@@ -59,12 +59,9 @@ public static partial class TLUtils
     {
         ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(baseCards);
         int n = hand.Length;
-        bool small = n <= 16;
-        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
-        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        var set = new CandidateSet(cardBuf, starts, lengths);
-        var straights = new StraightCards(hand, HandBits.Of(hand), small ? stackalloc int[3 * n] : new int[3 * n], n);
+        CandidateBuffers buffers = CandidateBuffers.For(n);
+        CandidateSet set = buffers.NewSet();
+        var straights = new StraightCards(hand, HandBits.Of(hand), buffers.Straight, n);
         return AddStraights(ref straights, lenght, ref set) == 0 ? null : set.ToLists();
     }
 
@@ -95,11 +92,7 @@ public static partial class TLUtils
     {
         ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(baseCards);
         int n = hand.Length;
-        bool small = n <= 16;
-        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
-        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        var set = new CandidateSet(cardBuf, starts, lengths);
+        CandidateSet set = CandidateBuffers.For(n).NewSet();
         long mask = HandBits.Of(hand);
         switch (kind)
         {

@@ -18,13 +18,9 @@ public static partial class TLUtils
     {
         ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(baseCards);
         int n = hand.Length;
-        bool small = n <= 16;
-        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
-        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> straightBuf = small ? stackalloc int[3 * n] : new int[3 * n];
-        var set = new CandidateSet(cardBuf, starts, lengths);
-        return QuickChoice(inputCards, hand, HandBits.Of(hand), ref set, straightBuf) ? set.ToLists() : null;
+        CandidateBuffers buffers = CandidateBuffers.For(n);
+        CandidateSet set = buffers.NewSet();
+        return QuickChoice(inputCards, hand, HandBits.Of(hand), ref set, buffers.Straight) ? set.ToLists() : null;
     }
 
     /// <summary>
