@@ -120,6 +120,28 @@ public sealed class DesktopAdLayerTests
         Assert.Null(w.World.FindObjectOfType<AdShowcase>());
     }
 
+    [Fact]
+    public void No_table_key_acts_under_a_full_window_ad()
+    {
+        using var t = new TienLen.Game.Tests.Table.TableWorld();
+        var layer = t.World.FindObjectOfType<DesktopAdLayer>()!;
+        var dealPanel = t.Controller.panelDealtCard!;
+        t.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        AdManager.Instance!.ShowInterstitial();
+        Assert.True(DesktopAdLayer.CoversScreen(t.World));
+
+        t.World.PostKey(Key.D);
+        t.Step();
+        Assert.True(dealPanel.ActiveSelf);
+
+        t.Run(DesktopAdLayer.InterstitialCloseDelay);
+        layer.CloseShown();
+        Assert.False(DesktopAdLayer.CoversScreen(t.World));
+        t.World.PostKey(Key.D);
+        t.Step();
+        Assert.False(dealPanel.ActiveSelf);
+    }
+
     private static void Click(AdWorld w, Vector2 at)
     {
         w.World.PostClick(at);
