@@ -121,8 +121,19 @@ public class FrameBenchmark
             throw new InvalidOperationException("benchmark scene is not as described");
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void Frame() => _world.Step(1 / 60f);
+
+    /// <summary>The desktop posts a pointer move whenever the mouse moves: one hover hit test over the tree.</summary>
+    [Benchmark]
+    public void FrameWithPointerMove()
+    {
+        _pointer = _pointer.X > 900 ? new Vector2(-900, -400) : _pointer + new Vector2(7, 3);
+        _world.PostPointerMove(_pointer);
+        _world.Step(1 / 60f);
+    }
+
+    private Vector2 _pointer = new(-900, -400);
 
     [GlobalCleanup]
     public void Cleanup() => _world.Dispose();

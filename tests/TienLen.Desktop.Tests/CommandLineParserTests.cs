@@ -8,7 +8,8 @@ public class CommandLineParserTests
     public void Every_option_is_read_in_both_spellings()
     {
         CommandLineResult r = CommandLineParser.Parse(
-            ["--data-dir", "/tmp/x", "--seed=-7", "--frames", "120", "--screenshot=shot.png", "--fps", "--gallery"]);
+            ["--data-dir", "/tmp/x", "--seed=-7", "--frames", "120", "--screenshot=shot.png", "--fps", "--gallery",
+             "--autoplay", "--matches", "2", "--speed=2.5", "--show-quit"]);
         DesktopOptions o = Assert.IsType<DesktopOptions>(r.Options);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -16,6 +17,10 @@ public class CommandLineParserTests
         Assert.Equal("shot.png", o.Screenshot);
         Assert.True(o.ShowFps);
         Assert.True(o.Gallery);
+        Assert.True(o.Autoplay);
+        Assert.Equal(2, o.Matches);
+        Assert.Equal(2.5f, o.Speed);
+        Assert.True(o.ShowQuit);
         Assert.False(o.Help);
     }
 
@@ -26,6 +31,10 @@ public class CommandLineParserTests
         Assert.Null(o.Frames);
         Assert.Null(o.Screenshot);
         Assert.False(o.Gallery);
+        Assert.False(o.Autoplay);
+        Assert.Null(o.Matches);
+        Assert.Equal(1f, o.Speed);
+        Assert.False(o.ShowQuit);
     }
 
     [Theory]
@@ -37,6 +46,12 @@ public class CommandLineParserTests
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
     [InlineData("--fps takes no value", "--fps=1")]
     [InlineData("--data-dir needs a DIR", "--data-dir=")]
+    [InlineData("--show-ad needs interstitial, rewarded or banner, not 'popup'", "--show-ad", "popup")]
+    [InlineData("--speed needs a number from 0.1 to 100, not '0'", "--speed", "0")]
+    [InlineData("--speed needs a number from 0.1 to 100, not 'NaN'", "--speed", "NaN")]
+    [InlineData("--speed needs a number from 0.1 to 100, not '1e9'", "--speed", "1e9")]
+    [InlineData("--matches needs --autoplay", "--matches", "2")]
+    [InlineData("--matches needs a whole number of at least 1, not '0'", "--autoplay", "--matches", "0")]
     public void Bad_arguments_are_refused_with_a_reason(string expected, params string[] args)
     {
         CommandLineResult r = CommandLineParser.Parse(args);

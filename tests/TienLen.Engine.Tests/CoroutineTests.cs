@@ -89,6 +89,27 @@ public class CoroutineTests
     }
 
     [Fact]
+    public void Stop_all_from_inside_a_sequence_ends_it_too_and_a_sequence_started_after_runs()
+    {
+        var (t, p, j) = Setup();
+        using var _ = t;
+        var log = new List<string>();
+        IEnumerator Waiting(string name) { yield return new WaitForSeconds(1); log.Add(name); }
+        IEnumerator Clear()
+        {
+            yield return new WaitForSeconds(0.5f);
+            p.StopAllCoroutines(); // a clear that stops its own owner's sequences, this one included
+            p.StartCoroutine(Waiting("fresh"));
+            yield return null;
+            log.Add("clear went on");
+        }
+        p.StartCoroutine(Waiting("old"));
+        p.StartCoroutine(Clear());
+        t.Run(6, 0.5f);
+        Assert.Equal(["fresh"], log);
+    }
+
+    [Fact]
     public void A_stopped_or_owner_destroyed_sequence_never_runs_again()
     {
         var (t, p, j) = Setup();

@@ -89,6 +89,7 @@ public class FrameLoopTests
         node.SetActive(false);
         node.SetActive(true);
         t.World.Quit();
+        t.World.Quit(); // the host's closing window quits again: hooks run once
         node.Destroy();
         Assert.Null(t.World.FindObjectOfType<Probe>());
         t.World.Step(0.1f);
@@ -122,6 +123,47 @@ public class FrameLoopTests
         Assert.Equal(1f, t.World.DeltaTime, 5);
         Assert.Equal(0.25f, t.World.UnscaledDeltaTime, 5);
         Assert.Equal(1, t.World.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(1f, 24)]
+    [InlineData(2f, 12)]
+    [InlineData(4f, 6)]
+    public void Game_speed_runs_waits_delays_and_tweens_that_many_times_faster(float speed, int framesTo3s)
+    {
+        using var t = new TestWorld(configure: o => o.TimeScale = speed);
+        var node = t.World.CreateNode("card");
+        var owner = node.AddComponent<Probe>();
+        var seen = new List<(string What, int Frame)>();
+        IEnumerator Wait()
+        {
+            yield return new WaitForSeconds(3);
+            seen.Add(("wait", t.World.FrameCount));
+        }
+        owner.StartCoroutine(Wait());
+        node.LocalMoveTo(new Vector2(100, 0), 2).SetDelay(1).SetEase(Ease.Linear)
+            .OnComplete(() => seen.Add(("tween", t.World.FrameCount)));
+
+        t.Run(framesTo3s * 2 / 3, 0.125f); // 2 s of game time: 1 s into the 2 s move
+        Assert.Equal(50f, node.LocalX, 3);
+        Assert.Empty(seen);
+        t.Run(framesTo3s / 3, 0.125f);
+        Assert.Equal([("wait", framesTo3s), ("tween", framesTo3s)], seen);
+        Assert.Equal(3f, t.World.Time, 4);
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_bad_game_speed_is_refused_with_a_log_line(float bad)
+    {
+        using var t = new TestWorld();
+        t.World.TimeScale = 2;
+        t.World.TimeScale = bad;
+        Assert.Equal(2f, t.World.TimeScale);
+        Assert.Contains(t.Log.Entries, e => e.Level == Microsoft.Extensions.Logging.LogLevel.Warning
+                                            && e.Message.Contains("Time scale"));
     }
 
     [Fact]

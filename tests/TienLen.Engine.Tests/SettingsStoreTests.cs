@@ -59,6 +59,22 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_file_is_moved_aside_so_the_next_write_keeps_it()
+    {
+        Directory.CreateDirectory(_dir);
+        System.IO.File.WriteAllText(File("settings.json"), "{\"Money\": 42}");
+        using (var t = new TestWorld(_dir))
+        {
+            using (new FileStream(File("settings.json"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                t.World.Settings.Reload(); // another program holds it locked
+            Assert.Equal(5000000, t.World.Settings.GetInt("Money", 5000000));
+            Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cannot be read"));
+            t.World.Settings.SetInt("Money", 1);
+        }
+        Assert.Equal("{\"Money\": 42}", System.IO.File.ReadAllText(File("settings.json.corrupt")));
+    }
+
+    [Fact]
     public void A_crash_mid_write_leaves_the_previous_file_whole()
     {
         using (var t = new TestWorld(_dir)) t.World.Settings.SetInt("Money", 777);

@@ -109,7 +109,8 @@ public class HandDecompositionTests(ITestOutputHelper output)
     [Fact]
     public void Random_hands_lose_exactly_the_cards_of_their_combinations()
     {
-        int seed = Environment.TickCount;
+        // Fixed unless RULES_RANDOM_SEED names another, so a failure can be replayed.
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("RULES_RANDOM_SEED"), out int s) ? s : 20261222;
         var random = new Random(seed);
         try
         {
@@ -134,10 +135,10 @@ public class HandDecompositionTests(ITestOutputHelper output)
                 Assert.Equal(hand.Any(c => hand.Count(d => d / 4 == c / 4) == 4), TLUtils.checkFourKind(hand));
             }
         }
-        catch
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            output.WriteLine($"seed {seed}");
-            throw;
+            output.WriteLine($"RULES_RANDOM_SEED={seed}");
+            throw new Xunit.Sdk.XunitException($"random hands failed with RULES_RANDOM_SEED={seed}: {e.Message}");
         }
     }
 

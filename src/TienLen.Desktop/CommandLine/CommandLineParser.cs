@@ -17,7 +17,13 @@ public static class CommandLineParser
         OptionSpec.Int("--frames", "N", "exit after N drawn frames", 1, (o, n) => o.Frames = n),
         OptionSpec.Text("--screenshot", "FILE", "write the last drawn frame to FILE as PNG", (o, v) => o.Screenshot = v),
         OptionSpec.Flag("--fps", "show frame times; log frame statistics at exit", o => o.ShowFps = true),
+        OptionSpec.Flag("--autoplay", "the bot plays your seat through the buttons and starts every deal", o => o.Autoplay = true),
+        OptionSpec.Int("--matches", "N", "with --autoplay: exit after N matches", 1, (o, n) => o.Matches = n),
+        OptionSpec.Float("--speed", "X", "run the game clock X times faster (delays, sequences, tweens)", 0.1f, 100f, (o, x) => o.Speed = x),
+        OptionSpec.Flag("--show-quit", "ask the table's quit question at once, to look at it", o => o.ShowQuit = true),
         OptionSpec.Flag("--gallery", "show every picture and text size instead of the game", o => o.Gallery = true),
+        new OptionSpec("--show-ad", "KIND", "show one ad once loaded: interstitial, rewarded or banner",
+            (o, v) => TienLen.Ads.AdShowcase.IsKind(v) ? Set(o, v!) : $"--show-ad needs interstitial, rewarded or banner, not '{v}'"),
         OptionSpec.Flag("--help", "show this help", o => o.Help = true),
     ];
 
@@ -53,7 +59,15 @@ public static class CommandLineParser
             string? error = spec.Apply(options, value);
             if (error != null) return CommandLineResult.Failed(error);
         }
+        if (options.Matches != null && !options.Autoplay)
+            return CommandLineResult.Failed("--matches needs --autoplay: only the autoplay finishes matches by itself");
         return CommandLineResult.Ok(options);
+    }
+
+    static string? Set(DesktopOptions options, string kind)
+    {
+        options.ShowAd = kind;
+        return null;
     }
 
     static OptionSpec? Find(string name)

@@ -17,7 +17,22 @@ public sealed class DesktopOptions
     /// <summary>Frame-time overlay, plus a frame statistics line in the log at exit.</summary>
     public bool ShowFps { get; set; }
 
+    /// <summary>An ad format to show as soon as it has loaded, to look at the ad panels; null shows none.</summary>
+    public string? ShowAd { get; set; }
+
     public bool Gallery { get; set; }
+
+    /// <summary>The bot plays seat 0 through the same buttons a player uses, and deals every match.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>With autoplay: exit after this many matches; null plays on.</summary>
+    public int? Matches { get; set; }
+
+    /// <summary>How many times faster than real time the game clock runs.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Puts the table's quit question up at start; nobody answers it, so it stays for a screenshot.</summary>
+    public bool ShowQuit { get; set; }
 
     public bool Help { get; set; }
 }

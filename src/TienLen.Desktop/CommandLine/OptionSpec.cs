@@ -27,4 +27,14 @@ public sealed record OptionSpec(string Name, string? ValueName, string Help, Fun
             set(o, n);
             return null;
         });
+
+    public static OptionSpec Float(string name, string valueName, string help, float min, float max, Action<DesktopOptions, float> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            if (!float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float x)
+                || !float.IsFinite(x) || x < min || x > max)
+                return $"{name} needs a number from {min.ToString(System.Globalization.CultureInfo.InvariantCulture)} to {max.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not '{v}'";
+            set(o, x);
+            return null;
+        });
 }

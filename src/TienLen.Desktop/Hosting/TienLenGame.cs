@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using TienLen.Ads;
 using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
 using TienLen.Desktop.Diagnostics;
@@ -34,6 +35,7 @@ public sealed class TienLenGame : Game
     World? world;
     Point windowedSize = new(1280, 720);
     bool resizing;
+    bool quitRequested;
 
     /// <param name="logging">The log, still being set up; the window opens meanwhile and takes it when loading.</param>
     public TienLenGame(DesktopOptions options, string dataDir, Task<ILoggerFactory> logging)
@@ -88,10 +90,14 @@ public sealed class TienLenGame : Game
             AudioBackend = audio,
             LoggerFactory = loggerFactory,
             Seed = options.Seed,
-            Platform = new SystemPlatform(Exit),
+            TimeScale = options.Speed,
+            Platform = new SystemPlatform(() => quitRequested = true),
         });
         world.Drawer = renderer;
         ScreenChoice.For(options)(new ScreenContext(world, options, pictures.Paths()));
+        // The game's screens ask for ads through the manager, so it is there from the start; the gallery has none.
+        if (!options.Gallery || options.ShowAd != null) AdManager.Ensure(world);
+        if (options.ShowAd != null) AdShowcase.Begin(world, options.ShowAd);
     }
 
     protected override void Update(GameTime gameTime)
@@ -115,7 +121,8 @@ public sealed class TienLenGame : Game
         world.Step(dt);
         stats.EndFrame();
 
-        if (last)
+        // A quit asked for during the frame (the autoplay's last match) still gets the frame it drew saved.
+        if (last || quitRequested)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
             Exit();

@@ -42,7 +42,7 @@ public sealed partial class World
         try
         {
             FrameCount++;
-            float scale = TimeScale >= 0 && float.IsFinite(TimeScale) ? TimeScale : 1f;
+            float scale = _timeScale;
             UnscaledDeltaTime = dt;
             DeltaTime = dt * scale;
             _unscaledTime += dt;

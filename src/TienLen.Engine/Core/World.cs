@@ -21,6 +21,7 @@ public sealed partial class World : IDisposable
     private double _time;
     private double _unscaledTime;
     private bool _disposed;
+    private float _timeScale = 1f;
     private readonly ILogger _log;
 
     public World() : this(new WorldOptions()) { }
@@ -47,6 +48,7 @@ public sealed partial class World : IDisposable
         Scheduler = new Scheduler(this);
         Tweens = new TweenRunner(this);
         ScreenSize = options.ScreenSize;
+        TimeScale = options.TimeScale;
         Root = new Node(this, "Root") { Size = options.ScreenSize };
     }
 
@@ -65,8 +67,19 @@ public sealed partial class World : IDisposable
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Number of frames begun so far (the first Step is frame 1).</summary>
     public int FrameCount { get; private set; }
-    /// <summary>1 is normal speed; 4 runs every wait, sequence and tween four times faster.</summary>
-    public float TimeScale { get; set; } = 1f;
+    /// <summary>
+    /// 1 is normal speed; 4 runs every wait, tween and per-frame step that reads <see cref="DeltaTime"/> four times
+    /// faster; 0 pauses them. A negative or non-finite value is refused with a log line and the scale stays.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (value >= 0 && float.IsFinite(value)) _timeScale = value;
+            else _log.LogWarning("Time scale {Value} refused; it stays {Scale}", value, _timeScale);
+        }
+    }
 
     /// <summary>The host's draw, called once per frame between the tweens and the end-of-frame sequences.</summary>
     public IFrameDrawer? Drawer { get; set; }
@@ -141,9 +154,17 @@ public sealed partial class World : IDisposable
         if (--_buildDepth == 0) FlushAwake();
     }
 
-    /// <summary>Calls OnApplicationQuit on every live component, then asks the platform to quit.</summary>
+    /// <summary>True once <see cref="Quit"/> was called.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>
+    /// Calls OnApplicationQuit on every live component, then asks the platform to quit. Only the first call acts: a
+    /// quit from the menu reaches the host, whose closing window quits again.
+    /// </summary>
     public void Quit()
     {
+        if (IsQuitting) return;
+        IsQuitting = true;
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];

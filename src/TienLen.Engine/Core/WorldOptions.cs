@@ -32,6 +32,9 @@ public sealed class WorldOptions
     /// <summary>File name of the settings store inside the data folder.</summary>
     public string SettingsFileName { get; set; } = "settings.json";
 
+    /// <summary>Game speed (the desktop's --speed): every wait and tween runs this many times faster. Default 1.</summary>
+    public float TimeScale { get; set; } = 1f;
+
     /// <summary>Size of the virtual screen in layout units.</summary>
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(1920, 1080);
 }

@@ -7,7 +7,7 @@ namespace TienLen.Engine;
 /// <summary>
 /// Integer settings by key, kept in a small JSON file in the data folder. Every <see cref="SetInt"/> that changes a
 /// value saves at once (the file is tiny and writes are atomic), so nothing is lost if the app dies. A damaged file
-/// is logged, moved aside to name + ".corrupt" and the defaults are used. Nothing here throws.
+/// or unreadable file is logged, moved aside to name + ".corrupt" and the defaults are used. Nothing here throws.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -76,7 +76,16 @@ public sealed class SettingsStore
         // A temporary file left by a crash mid-write is never the real one: the rename did not happen.
         _folder.Delete(_fileName + ".tmp");
         var bytes = _folder.ReadAllBytes(_fileName);
-        if (bytes == null) return;
+        if (bytes == null)
+        {
+            // Kept for a look later; left in place, the next change would write over it.
+            if (_folder.Exists(_fileName))
+            {
+                _log.LogError("Settings file '{File}' cannot be read; moved aside, defaults used", _fileName);
+                _folder.MoveAside(_fileName);
+            }
+            return;
+        }
         try
         {
             using var doc = JsonDocument.Parse(bytes);

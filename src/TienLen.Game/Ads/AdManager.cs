@@ -73,6 +73,20 @@ public sealed partial class AdManager : Component
         }
     }
 
+    /// <summary>The world's manager: the registered one, or a new one on a node of its own under the screen root.</summary>
+    public static AdManager Ensure(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (Instance is { } registered && registered.World == world)
+        {
+            return registered;
+        }
+
+        // Woken at once, so the manager is registered (and its ads requested) before anyone asks for it.
+        using var build = world.BeginBuild();
+        return world.CreateNode("AdManager").AddComponent<AdManager>();
+    }
+
     public AdState InterstitialAdState { get; private set; }
 
     public AdState RewardedVideoState { get; private set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TienLen.Ads;
 using TienLen.Engine;
 
 namespace TienLen.Shell;
@@ -15,7 +16,7 @@ public static class ShellLayouts
 
     public static readonly Vector2 BoxSize = new(820, 440);
     public static readonly Vector2 ButtonSize = new(260, 96);
-    public static readonly Vector2 BannerSize = new(960, 96);
+    public static readonly Vector2 BannerSize = new(720, 64);
 
     private static readonly Color Dim = new(0, 0, 0, 150);
     private static readonly Color BoxFill = Color.FromHex("#163A2C");
@@ -74,9 +75,10 @@ public static class ShellLayouts
         canvas.OverrideSorting = true;
         canvas.SortingOrder = NotificationOrder;
 
-        // Local y 0 of the banner sits just under the top edge; at 150 it is out of sight above it.
+        // At local y 0 the banner sits just under the ad banner's strip at the top centre; at 150 it is out of
+        // sight above the screen.
         var anchor = world.CreateNode("Anchor", root);
-        anchor.LocalPosition = new Vector2(0, 540 - 24 - BannerSize.Y / 2);
+        anchor.LocalPosition = new Vector2(0, 540 - DesktopBannerView.FullWidthHeight - 8 - BannerSize.Y / 2);
 
         var panel = world.CreateNode("Panel", anchor);
         panel.Size = BannerSize;
@@ -88,7 +90,7 @@ public static class ShellLayouts
 
         var banner = root.AddComponent<Notification>();
         banner.panel = panel;
-        banner.txtContent = AddText(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 0), 36, Ink, bold: false);
+        banner.txtContent = AddText(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 0), 32, Ink, bold: false);
         root.SetActive(false);
         return root;
     }

@@ -59,7 +59,7 @@ public class SoundBase : Component
         audioMusic.Mute = isMusic;
         if (isMusic) return;
         var model = getAudioModelByKey("BG");
-        if (model == null) return;
+        if (model?.audioClip == null) return; // an entry without a clip leaves the source as it was
         audioMusic.Clip = model.audioClip;
         audioMusic.Play();
         audioMusic.Loop = true;

@@ -5,12 +5,19 @@ namespace TienLen.Shell;
 
 /// <summary>
 /// The store addresses the game links to (its own listing and the publisher's other games). They are build
-/// settings shipped as the text resource "Config/Store", a JSON object read at run time, so a release can point
+/// settings shipped as the text resource "Config/Store.json", a JSON object read at run time, so a release can point
 /// them elsewhere without a rebuild. Only absolute http and https addresses are used.
 /// </summary>
 public sealed class StorePages
 {
-    public const string ResourcePath = "Config/Store";
+    public const string ResourcePath = "Config/Store.json";
+
+    // The shipped file explains its entries in comments.
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
 
     public string? Rate { get; init; }
     public string? Pelmar { get; init; }
@@ -24,7 +31,7 @@ public sealed class StorePages
             return new StorePages();
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(text, ReadOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 GameLog.Warning("Store pages: " + ResourcePath + " is not a JSON object");
@@ -76,6 +83,7 @@ public sealed class StorePages
     public static bool IsWebAddress(string? url)
     {
         return Uri.TryCreate(url, UriKind.Absolute, out var uri)
-               && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+               && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+               && !string.IsNullOrEmpty(uri.Host);
     }
 }

@@ -16,8 +16,10 @@ public static class TLSceneLayout
     public const string ButtonOrange = "Image/Button/Orange";
 
     public static readonly Vector2 MenuButtonSize = new(176, 72);
-    public static readonly Vector2 BoardPos = new(738, 404);
     public static readonly Vector2 BoardSize = new(420, 236);
+
+    // The menu and the scoreboard take the top corners, either side of the ad banner's centred strip.
+    public static readonly Vector2 BoardPos = new(738, 540 - 24 - BoardSize.Y / 2);
     public const float RowHeight = 44f;
 
     private static readonly Color Gold = Color.FromHex("#E8C15A");
@@ -40,7 +42,8 @@ public static class TLSceneLayout
         tl.imgBG = image;
 
         var menu = world.CreateNode("Menu", scene);
-        menu.LocalPosition = new Vector2(-960 + 24 + MenuButtonSize.X / 2, 540 - 24 - MenuButtonSize.Y / 2);
+        menu.LocalPosition = new Vector2(-960 + 24 + MenuButtonSize.X / 2,
+            540 - 24 - MenuButtonSize.Y / 2);
         tl.btBack = MenuButton(world, menu, "Back", ButtonGray, 0, "Back");
         tl.btSetting = MenuButton(world, menu, "Setting", ButtonBlue, 1, "Settings");
         tl.btRate = MenuButton(world, menu, "Rate", ButtonOrange, 2, "Rate");

@@ -1,3 +1,4 @@
+using TienLen.Ads;
 using TienLen.Engine;
 using TienLen.Rules;
 
@@ -31,6 +32,7 @@ public class TableAutoplay : Component
     private int tapIndex;
     private readonly List<int> wanted = new(13);
     private readonly List<Card> toTap = new(13);
+    private DesktopAdLayer? ads;
 
     protected override void Update()
     {
@@ -61,6 +63,14 @@ public class TableAutoplay : Component
         wait -= dt;
         if (wait > 0f)
             return;
+        // An ad over the table is closed as a player would, once its close control works; only then the deal.
+        ads ??= World.FindObjectOfType<DesktopAdLayer>();
+        if (ads != null && (ads.IsInterstitialShown || ads.IsVideoShown))
+        {
+            if (ads.CanCloseInterstitial)
+                ads.CloseShown();
+            return;
+        }
         if (matches > 0 && MatchesPlayed >= matches)
         {
             wait = float.MaxValue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TienLen.Ads;
 using TienLen.Engine;
 
 namespace TienLen.Table;
@@ -20,7 +21,8 @@ public class TableInput : Component, IKeyListener
     public void OnKey(Key key)
     {
         var s = screen;
-        if (s == null)
+        // A full-window ad over the table takes the input, keys included.
+        if (s == null || DesktopAdLayer.CoversScreen(World))
             return;
         switch (key)
         {
@@ -92,14 +94,14 @@ public class TableInput : Component, IKeyListener
     private void TapAtCursor(bool raise)
     {
         var card = CardAt(cursorIndex);
-        if (card != null && card.isSelect != raise)
+        if (card != null && card.isSelect != raise && Reachable(card))
             card.OnClickCard();
     }
 
     private void Toggle(int index)
     {
         var card = CardAt(index);
-        if (card == null)
+        if (card == null || !Reachable(card))
             return;
         cursorIndex = index;
         card.OnClickCard();
@@ -140,6 +142,20 @@ public class TableInput : Component, IKeyListener
         return null;
     }
 
-    /// <summary>Only a control that a click could reach: shown and enabled.</summary>
-    private static void Press(Button button) => button.Click();
+    /// <summary>Only a control that a click could reach: shown, enabled and not under a dialog or an ad.</summary>
+    private void Press(Button button)
+    {
+        if (button.IsInteractable && World.HitTest(button.Node.WorldPosition) == button)
+            button.Click();
+    }
+
+    /// <summary>A hand card takes a key only where a click on its uncovered left edge would reach it.</summary>
+    private bool Reachable(Card card)
+    {
+        if (card.button == null)
+            return true;
+        var pos = card.Node.WorldPosition;
+        float edge = card.Node.Size.X / 2f - TableMetrics.CardEdgeGrip;
+        return World.HitTest(new Vector2(pos.X - edge, pos.Y)) == card.button;
+    }
 }

@@ -23,4 +23,7 @@ public static class TableMetrics
 
     /// <summary>How far below a hand card's centre the keyboard cursor sits.</summary>
     public const float CursorDrop = 104f;
+
+    /// <summary>How far inside a hand card's left edge a key aims, where the next card never covers it.</summary>
+    public const float CardEdgeGrip = 20f;
 }

@@ -68,6 +68,7 @@ public static class TablePrefabs
         text.Bold = true;
         text.Alignment = TextAlign.Center;
         text.Color = Color.White;
+        text.Outline = new Color(0, 0, 0, 170);
         return node;
     }
 }

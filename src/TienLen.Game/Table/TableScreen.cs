@@ -1,4 +1,5 @@
 using System.Numerics;
+using TienLen.Ads;
 using TienLen.Engine;
 using TienLen.Shell;
 
@@ -83,6 +84,9 @@ public sealed partial class TableScreen
 
         if (world.FindObjectOfType<SoundBase>() == null)
             BuildSound(world, root);
+        // The end of every match asks for an interstitial.
+        if (world.FindObjectOfType<AdManager>() == null)
+            world.CreateNode("AdManager", root).AddComponent<AdManager>();
 
         var input = root.AddComponent<TableInput>();
         input.cursor = BuildCursor(world, root);
@@ -178,21 +182,29 @@ public sealed partial class TableScreen
         var hub = seatNode.AddComponent<BaseHub>();
         hub.card = TablePrefabs.Card(world);
         hub.cardEmpty = TablePrefabs.CardBack(world);
-        hub.addPoint = TablePrefabs.FloatingText(world, new Vector2(0, 112));
+        // The top seat's points rise beside it, clear of the strip along the top of the screen.
+        hub.addPoint = TablePrefabs.FloatingText(world, seat == 2 ? new Vector2(-220, -10) : new Vector2(0, 112));
         hub.panelLight = AddLight(world, seatNode, Vector2.Zero);
 
         var infoNode = world.CreateNode("Info", seatNode);
         var info = infoNode.AddComponent<BaseInfo>();
+        // A dark track round the avatar, so the running ring reads against the highlight and the felt.
+        var track = world.CreateNode("TimerTrack", infoNode);
+        track.Size = TableStyle.RingSize;
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Sprite = world.Resources.LoadSprite(TableStyle.TimerRing);
+        trackImage.Color = TableStyle.RingTrack;
         var ring = world.CreateNode("Timer", infoNode);
         ring.Size = TableStyle.RingSize;
         var ringImage = ring.AddComponent<Image>();
         ringImage.Sprite = world.Resources.LoadSprite(TableStyle.TimerRing);
         ringImage.Fill = FillMethod.Radial360;
         ringImage.FillAmount = 1f;
+        ring.AddComponent<TimerRingTint>().ring = ringImage;
         ring.SetActive(false);
         info.imgTimer = ringImage;
         AddAvatar(world, infoNode, Vector2.Zero, seat);
-        float nameY = seat == 2 ? 0 : -96;
+        float nameY = seat == 2 ? 0 : -112;
         float nameX = seat == 2 ? 220 : 0;
         info.txtNickName = AddText(world, infoNode, "NickName", new Vector2(nameX, nameY), new Vector2(240, 40), 30,
             TableStyle.Ink, bold: true);
@@ -200,7 +212,7 @@ public sealed partial class TableScreen
         info.panelDead = AddMark(world, infoNode, "Dead", TableStyle.Dead, new Vector2(0, -8));
         hub.info = info;
 
-        hub.imgRank = AddBadge(world, seatNode, new Vector2(72, 62));
+        hub.imgRank = AddBadge(world, seatNode, new Vector2(76, 58));
         hub.sprRanks = LoadRanks(world);
 
         var finishNode = world.CreateNode("Finish", seatNode);

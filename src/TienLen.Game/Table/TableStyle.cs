@@ -9,14 +9,14 @@ public static class TableStyle
     public static readonly Vector2 CardSize = new(130, 182);
     public static readonly Vector2 CardBackSize = CardSize / 2.5f;
     public const float HandStep = 66f;
-    public const float FinishStep = 44f;
+    public const float FinishStep = 62f;
     public const float FinishScale = 0.62f;
 
     public static readonly Vector2 HandPos = new(0, -420);
     public static readonly Vector2 TableCentre = new(0, 40);
     public static readonly Vector2 AvatarSize = new(128, 128);
     public static readonly Vector2 RingSize = new(168, 168);
-    public static readonly Vector2 LightSize = new(196, 196);
+    public static readonly Vector2 LightSize = new(192, 192);
     public static readonly Vector2 MarkSize = new(176, 67);
     public static readonly Vector2 BadgeSize = new(86, 86);
 
@@ -26,7 +26,7 @@ public static class TableStyle
     {
         new(-640, -420),
         new(800, 70),
-        new(0, 405),
+        new(0, 350),
         new(-800, 70),
     };
 
@@ -34,15 +34,16 @@ public static class TableStyle
     public static readonly Vector2[] FinishPos =
     {
         Vector2.Zero,
-        new(520, 70),
-        new(0, 245),
-        new(-520, 70),
+        new(470, 70),
+        new(0, 212),
+        new(-470, 70),
     };
 
     public static readonly Color Gold = Color.FromHex("#E8C15A");
     public static readonly Color Ink = Color.FromHex("#F4F1E6");
     public static readonly Color Shade = new(0, 0, 0, 110);
-    public static readonly Color Light = Color.FromHex("#FFE27ACC");
+    public static readonly Color Light = Color.FromHex("#FFD54A8C");
+    public static readonly Color RingTrack = new(0, 0, 0, 110);
     public static readonly Color Plate = Color.FromHex("#0E2A1FD0");
 
     public const string CardBack = "Card/back";

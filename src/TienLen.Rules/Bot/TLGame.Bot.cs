@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace TienLen.Rules;
 
 public partial class TLGame
@@ -22,31 +24,36 @@ public partial class TLGame
         }
 
         List<int> hand = seat.hand;
-        List<List<int>>? candidates = TLUtils.prepareQuickChoice(currentCard, hand);
-        if (candidates == null || candidates.Count == 0)
+        ReadOnlySpan<int> cards = CollectionsMarshal.AsSpan(hand);
+        int n = cards.Length;
+        CandidateBuffers buffers = CandidateBuffers.For(n);
+        CandidateSet candidates = buffers.NewSet();
+
+        // The candidates stay in the set: the bot needs one of them as bytes, never the lists themselves.
+        if (!TLUtils.QuickChoice(currentCard, cards, HandBits.Of(cards), ref candidates, buffers.Straight) || candidates.Count == 0)
         {
             logicMakeMove(seat.name, null, true, false);
             return;
         }
 
-        List<int>? choice = null;
+        int choice = -1;
         if (firstBlood)
         {
-            foreach (List<int> candidate in candidates)
+            for (int i = 0; i < candidates.Count; i++)
             {
-                if (candidate.Contains(0))
+                if (candidates[i].Contains(0))
                 {
-                    choice = candidate;
+                    choice = i;
                     break;
                 }
             }
         }
         else
         {
-            choice = candidates[0];
+            choice = 0;
         }
 
-        if (choice != null && choice.Count > 0)
+        if (choice >= 0)
         {
             // Early in a match the bot lets a two stand half of the time.
             if (pigOnTable && hand.Count >= 10 && random.Next(0, 10) % 2 == 0)
@@ -55,7 +62,7 @@ public partial class TLGame
                 logicMakeMove(seat.name, null, true, false);
                 return;
             }
-            logicMakeMove(seat.name, toBytes(choice), false, false);
+            logicMakeMove(seat.name, toBytes(candidates[choice]), false, false);
             return;
         }
 
@@ -75,9 +82,9 @@ public partial class TLGame
         if (infoOn && candidates is { Count: > 0 }) logInfo("Cards Choose: " + TLUtils.showCard(candidates[0]));
     }
 
-    private static byte[] toBytes(List<int> cards)
+    private static byte[] toBytes(ReadOnlySpan<int> cards)
     {
-        var bytes = new byte[cards.Count];
+        var bytes = new byte[cards.Length];
         for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)cards[i];
         return bytes;
     }

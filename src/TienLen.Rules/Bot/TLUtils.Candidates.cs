@@ -4,7 +4,9 @@ namespace TienLen.Rules;
 
 // The plays a hand offers, per kind, in the order the bot tries them. The order is the bot's behaviour: it plays the
 // first usable candidate. The public operations build their lists from the span forms, which prepareQuickChoice
-// uses directly so that candidates it drops are never allocated.
+// uses directly so that candidates it drops are never allocated. Each builder takes the hand's card-set mask
+// (HandBits.Of) and decomposes on the mask when there is one, with the list scans otherwise; both give the same
+// cards for an ascending hand of distinct cards, the only kind that has a mask.
 public static partial class TLUtils
 {
     private const int WeightPerCard = 1000;
@@ -57,12 +59,9 @@ public static partial class TLUtils
     {
         ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(baseCards);
         int n = hand.Length;
-        bool small = n <= 16;
-        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
-        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        var set = new CandidateSet(cardBuf, starts, lengths);
-        var straights = new StraightCards(hand, small ? stackalloc int[3 * n] : new int[3 * n], n);
+        CandidateBuffers buffers = CandidateBuffers.For(n);
+        CandidateSet set = buffers.NewSet();
+        var straights = new StraightCards(hand, HandBits.Of(hand), buffers.Straight, n);
         return AddStraights(ref straights, lenght, ref set) == 0 ? null : set.ToLists();
     }
 
@@ -93,17 +92,14 @@ public static partial class TLUtils
     {
         ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(baseCards);
         int n = hand.Length;
-        bool small = n <= 16;
-        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
-        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        var set = new CandidateSet(cardBuf, starts, lengths);
+        CandidateSet set = CandidateBuffers.For(n).NewSet();
+        long mask = HandBits.Of(hand);
         switch (kind)
         {
-            case CandidateKind.Single: AddSingles(hand, ref set); break;
-            case CandidateKind.Pair: AddPairs(hand, ref set); break;
-            case CandidateKind.Triple: AddTriples(hand, ref set); break;
-            default: AddBombs(hand, ref set, firstOnly: false); break;
+            case CandidateKind.Single: AddSingles(hand, mask, ref set); break;
+            case CandidateKind.Pair: AddPairs(hand, mask, ref set); break;
+            case CandidateKind.Triple: AddTriples(hand, mask, ref set); break;
+            default: AddBombs(hand, mask, ref set, firstOnly: false); break;
         }
         return set.ToLists();
     }
@@ -116,7 +112,7 @@ public static partial class TLUtils
     }
 
     // Loose singles: what is left after every other kind of combination is taken out; twos last.
-    internal static void AddSingles(ReadOnlySpan<int> hand, ref CandidateSet set)
+    internal static void AddSingles(ReadOnlySpan<int> hand, long mask, ref CandidateSet set)
     {
         int pigFree = PigFreeLength(hand);
         bool hasPig = false;
@@ -130,6 +126,18 @@ public static partial class TLUtils
             Span<int> pigs = set.AddEmpty(count);
             int k = 0;
             foreach (int card in hand) if (card >= FirstPig) pigs[k++] = card;
+            return;
+        }
+
+        if (mask != HandBits.None)
+        {
+            long m = HandBits.WithoutPigs(mask);
+            m = HandBits.RemoveFourKind(m);
+            m = HandBits.RemoveDoubleFlush(m);
+            m = HandBits.RemoveFlush(m);
+            m = HandBits.RemoveThreeKind(m);
+            AddEach(HandBits.RemovePair(m), ref set);
+            AddEach(mask & ~HandBits.WithoutPigs(mask), ref set);
             return;
         }
 
@@ -147,20 +155,46 @@ public static partial class TLUtils
         }
     }
 
-    internal static void AddPairs(ReadOnlySpan<int> hand, ref CandidateSet set)
+    // One single candidate per card of the mask, ascending.
+    private static void AddEach(long cards, ref CandidateSet set)
+    {
+        ulong bits = (ulong)cards;
+        while (bits != 0)
+        {
+            set.AddEmpty(1)[0] = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            bits &= bits - 1;
+        }
+    }
+
+    internal static void AddPairs(ReadOnlySpan<int> hand, long mask, ref CandidateSet set)
     {
         Span<int> buf = hand.Length <= ScratchSize ? stackalloc int[hand.Length] : new int[hand.Length];
-        int n = RemoveFourKind(hand, buf);
-        n = RemoveDoubleFlush(buf[..n], buf);
-        n = RemoveSingle(buf[..n], buf);
+        int n;
+        if (mask != HandBits.None)
+        {
+            n = HandBits.Write(HandBits.RemoveSingle(HandBits.RemoveDoubleFlush(HandBits.RemoveFourKind(mask))), buf);
+        }
+        else
+        {
+            n = RemoveFourKind(hand, buf);
+            n = RemoveDoubleFlush(buf[..n], buf);
+            n = RemoveSingle(buf[..n], buf);
+        }
         for (int i = 0; i + 1 < n; i += 2) set.Add(buf.Slice(i, 2));
     }
 
-    internal static void AddTriples(ReadOnlySpan<int> hand, ref CandidateSet set)
+    internal static void AddTriples(ReadOnlySpan<int> hand, long mask, ref CandidateSet set)
     {
         int size = hand.Length;
-        Span<int> noFours = size <= ScratchSize ? stackalloc int[size] : new int[size];
         Span<int> rest = size <= ScratchSize ? stackalloc int[size] : new int[size];
+        if (mask != HandBits.None)
+        {
+            long noFourMask = HandBits.RemoveFourKind(mask);
+            int t = HandBits.Write(noFourMask & ~HandBits.RemoveThreeKind(noFourMask), rest);
+            for (int i = 0; i + 2 < t; i += 3) set.Add(rest.Slice(i, 3));
+            return;
+        }
+        Span<int> noFours = size <= ScratchSize ? stackalloc int[size] : new int[size];
         int b = RemoveFourKind(hand, noFours);
         int r = RemoveThreeKind(noFours[..b], rest);
         int n = SubList(noFours[..b], rest[..r], rest);
@@ -168,20 +202,22 @@ public static partial class TLUtils
     }
 
     /// <summary>Fours of a kind in order, then one candidate holding every run-of-pairs card.</summary>
-    internal static void AddBombs(ReadOnlySpan<int> hand, ref CandidateSet set, bool firstOnly)
+    internal static void AddBombs(ReadOnlySpan<int> hand, long mask, ref CandidateSet set, bool firstOnly)
     {
         int size = hand.Length;
         Span<int> rest = size <= ScratchSize ? stackalloc int[size] : new int[size];
         Span<int> taken = size <= ScratchSize ? stackalloc int[size] : new int[size];
-        int r = RemoveFourKind(hand, rest);
-        int n = SubList(hand, rest[..r], taken);
+        int n = mask != HandBits.None
+            ? HandBits.Write(mask & ~HandBits.RemoveFourKind(mask), taken)
+            : SubList(hand, rest[..RemoveFourKind(hand, rest)], taken);
         for (int i = 0; i + 3 < n; i += 4)
         {
             set.Add(taken.Slice(i, 4));
             if (firstOnly) return;
         }
-        r = RemoveDoubleFlush(hand, rest);
-        n = SubList(hand, rest[..r], taken);
+        n = mask != HandBits.None
+            ? HandBits.Write(mask & ~HandBits.RemoveDoubleFlush(mask), taken)
+            : SubList(hand, rest[..RemoveDoubleFlush(hand, rest)], taken);
         if (n > 0) set.Add(taken[..n]);
     }
 
@@ -195,12 +231,26 @@ public static partial class TLUtils
         public readonly ReadOnlySpan<int> Straight;
         public readonly ReadOnlySpan<int> Widened;
 
-        public StraightCards(ReadOnlySpan<int> hand, Span<int> scratch, int n)
+        /// <summary>The mask of <see cref="Widened"/>; <see cref="HandBits.None"/> when the hand has none.</summary>
+        public readonly long WidenedMask;
+
+        public StraightCards(ReadOnlySpan<int> hand, long mask, Span<int> scratch, int n)
         {
             if (scratch.Length < 3 * n) scratch = new int[3 * n];
             Span<int> reduced = scratch[..n];
             Span<int> straight = scratch.Slice(n, n);
             Span<int> widened = scratch.Slice(2 * n, n);
+            WidenedMask = HandBits.None;
+
+            if (mask != HandBits.None)
+            {
+                long based = HandBits.RemoveDoubleFlush(HandBits.RemoveFourKind(HandBits.WithoutPigs(mask)));
+                long straightMask = based & ~HandBits.RemoveFlush(based);
+                WidenedMask = based & HandBits.Ranks(straightMask);
+                Straight = straight[..HandBits.Write(straightMask, straight)];
+                Widened = widened[..HandBits.Write(WidenedMask, widened)];
+                return;
+            }
 
             int pigFree = PigFreeLength(hand);
             hand[..pigFree].CopyTo(reduced);
@@ -275,6 +325,17 @@ public static partial class TLUtils
 
         // Weight: the singles the straight would strand among its own ranks.
         Span<int> weights = m <= 16 ? stackalloc int[m] : new int[m];
+        if (straights.WidenedMask != HandBits.None)
+        {
+            for (int i = 0; i < m; i++)
+            {
+                long stranded = straights.WidenedMask & ~CardLong(set[first + i]);
+                stranded = HandBits.RemovePair(HandBits.RemoveThreeKind(HandBits.RemoveFlush(stranded)));
+                weights[i] = WeightPerCard * HandBits.Count(stranded) - WeightPerCard - HandBits.SumOfIds(stranded);
+            }
+            SortByWeight(weights, first, ref set);
+            return m;
+        }
         Span<int> left = widened.Length <= ScratchSize ? stackalloc int[widened.Length] : new int[widened.Length];
         for (int i = 0; i < m; i++)
         {
@@ -284,8 +345,14 @@ public static partial class TLUtils
             n = RemovePair(left[..n], left);
             weights[i] = SingleWeight(left[..n]);
         }
+        SortByWeight(weights, first, ref set);
+        return m;
+    }
 
-        // Exchange sort; equal weights are never swapped, so the order is not that of a stable sort.
+    // Exchange sort; equal weights are never swapped, so the order is not that of a stable sort.
+    private static void SortByWeight(scoped Span<int> weights, int first, ref CandidateSet set)
+    {
+        int m = weights.Length;
         for (int i = 0; i < m - 1; i++)
         {
             for (int j = i + 1; j < m; j++)
@@ -297,7 +364,6 @@ public static partial class TLUtils
                 }
             }
         }
-        return m;
     }
 
     internal static void SortAscending(Span<int> cards)

@@ -18,66 +18,63 @@ public static partial class TLUtils
     {
         ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(baseCards);
         int n = hand.Length;
-        bool small = n <= 16;
-        Span<int> cardBuf = small ? stackalloc int[CandidateSet.CardCapacity(n)] : new int[CandidateSet.CardCapacity(n)];
-        Span<int> starts = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> lengths = small ? stackalloc int[CandidateSet.EntryCapacity(n)] : new int[CandidateSet.EntryCapacity(n)];
-        Span<int> straightBuf = small ? stackalloc int[3 * n] : new int[3 * n];
-        var set = new CandidateSet(cardBuf, starts, lengths);
+        CandidateBuffers buffers = CandidateBuffers.For(n);
+        CandidateSet set = buffers.NewSet();
+        return QuickChoice(inputCards, hand, HandBits.Of(hand), ref set, buffers.Straight) ? set.ToLists() : null;
+    }
 
+    /// <summary>
+    /// prepareQuickChoice into <paramref name="set"/>, so the bot can choose without building any list. False for
+    /// "none". <paramref name="mask"/> is <see cref="HandBits.Of"/> of the hand (None keeps to the list scans);
+    /// <paramref name="straightBuf"/> needs three entries per card of the hand.
+    /// </summary>
+    internal static bool QuickChoice(List<int>? inputCards, ReadOnlySpan<int> hand, long mask, ref CandidateSet set,
+        Span<int> straightBuf)
+    {
         if (inputCards == null || inputCards.Count == 0)
         {
-            var straights = new StraightCards(hand, straightBuf, n);
-            return Lead(hand, ref set, ref straights);
+            var straights = new StraightCards(hand, mask, straightBuf, hand.Length);
+            Lead(hand, mask, ref set, ref straights);
+            return true;
         }
 
-        var result = new List<List<int>>();
         switch (checkCardType(inputCards))
         {
             case 1:
-                if (inputCards[0] >= FirstPig)
-                {
-                    AddBombs(hand, ref set, firstOnly: false);
-                    KeepBeating(inputCards, ref set, result);
-                    if (result.Count > 0) return result;
-                    set.Truncate(0);
-                }
-                AddSingles(hand, ref set);
-                break;
             case 2:
                 if (inputCards[0] >= FirstPig)
                 {
-                    AddBombs(hand, ref set, firstOnly: false);
-                    KeepBeating(inputCards, ref set, result);
-                    if (result.Count > 0) return result;
-                    set.Truncate(0);
+                    AddBombs(hand, mask, ref set, firstOnly: false);
+                    KeepBeating(inputCards, ref set);
+                    if (set.Count > 0) return true;
                 }
-                AddPairs(hand, ref set);
+                if (inputCards.Count == 1) AddSingles(hand, mask, ref set);
+                else AddPairs(hand, mask, ref set);
                 break;
             case 3:
-                AddTriples(hand, ref set);
+                AddTriples(hand, mask, ref set);
                 break;
             case 5:
             {
-                var straights = new StraightCards(hand, straightBuf, n);
-                if (AddStraights(ref straights, inputCards.Count, ref set) == 0) return null;
+                var straights = new StraightCards(hand, mask, straightBuf, hand.Length);
+                if (AddStraights(ref straights, inputCards.Count, ref set) == 0) return false;
                 break;
             }
             case 4:
             case 6:
-                AddBombs(hand, ref set, firstOnly: false);
+                AddBombs(hand, mask, ref set, firstOnly: false);
                 break;
             default:
-                return result;
+                return true;
         }
-        KeepBeating(inputCards, ref set, result);
-        return result;
+        KeepBeating(inputCards, ref set);
+        return true;
     }
 
-    private static List<List<int>> Lead(ReadOnlySpan<int> hand, ref CandidateSet set, ref StraightCards straights)
+    private static void Lead(ReadOnlySpan<int> hand, long mask, ref CandidateSet set, ref StraightCards straights)
     {
-        AddSingles(hand, ref set);
-        AddPairs(hand, ref set);
+        AddSingles(hand, mask, ref set);
+        AddPairs(hand, mask, ref set);
 
         // Only the longest straight, and of those only the best weighted.
         for (int length = LongestStraight; length >= 1; length--)
@@ -90,7 +87,7 @@ public static partial class TLUtils
             }
         }
 
-        AddTriples(hand, ref set);
+        AddTriples(hand, mask, ref set);
 
         for (int i = 0; i < set.Count; i++) SortAscending(set[i]);
 
@@ -107,7 +104,7 @@ public static partial class TLUtils
         if (set.Count > LeadKeep) set.Truncate(LeadKeep);
 
         // A bomb stands behind the five, never in place of one of them.
-        AddBombs(hand, ref set, firstOnly: true);
+        AddBombs(hand, mask, ref set, firstOnly: true);
 
         // The whole hand in one play goes last, so it is played only when it is the only candidate.
         long whole = CardLong(hand);
@@ -119,19 +116,22 @@ public static partial class TLUtils
                 break;
             }
         }
-        return set.ToLists();
     }
 
-    // cleanList without building the candidates it would throw away: each is judged in a reused list, which
-    // checkCardValid sorts in place just as it would sort the candidate itself.
-    private static void KeepBeating(List<int> inputCards, ref CandidateSet set, List<List<int>> result)
+    // cleanList in place on the set: each candidate is judged in a reused list, which checkCardValid sorts in place
+    // just as it would sort the candidate itself; a survivor keeps the sorted cards and its place in the order.
+    private static void KeepBeating(List<int> inputCards, ref CandidateSet set)
     {
         List<int> scratch = tryScratch ??= new List<int>(16);
+        int kept = 0;
         for (int i = 0; i < set.Count; i++)
         {
             scratch.Clear();
             scratch.AddRange(set[i]);
-            if (checkCardValid(inputCards, scratch)) result.Add(CopyToList(CollectionsMarshal.AsSpan(scratch)));
+            if (!checkCardValid(inputCards, scratch)) continue;
+            CollectionsMarshal.AsSpan(scratch).CopyTo(set[i]);
+            set.Swap(kept++, i);
         }
+        set.Truncate(kept);
     }
 }

@@ -127,6 +127,31 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void Loads_that_fail_before_the_first_activation_wait_for_it_and_then_start_again()
+    {
+        using var w = new AdWorld(start: false);
+        Assert.False(w.Ads.AutoLoadInterstial);
+        Assert.False(w.Ads.AutoLoadRewardedVideo);
+        w.Sdk.Interstitial.RaiseFailedToLoad("No fill");
+        w.Sdk.Video.RaiseFailedToLoad("No fill");
+        Assert.Single(w.Sdk.Interstitials);
+        Assert.Equal(1, w.Sdk.Video.LoadCount);
+        Assert.Equal((AdState.None, AdState.None), (w.Ads.InterstitialAdState, w.Ads.RewardedVideoState));
+
+        w.Step();
+        Assert.True(w.Ads.AutoLoadInterstial);
+        Assert.True(w.Ads.AutoLoadRewardedVideo);
+        Assert.Equal(2, w.Sdk.Interstitials.Count);
+        Assert.Equal(2, w.Sdk.Video.LoadCount);
+        Assert.Equal((AdState.Loading, AdState.Loading), (w.Ads.InterstitialAdState, w.Ads.RewardedVideoState));
+
+        // Activation happens once: later frames start nothing more.
+        w.Step();
+        Assert.Equal(2, w.Sdk.Interstitials.Count);
+        Assert.Equal(2, w.Sdk.Video.LoadCount);
+    }
+
+    [Fact]
     public void A_successful_interstitial_load_resets_the_failure_count()
     {
         using var w = new AdWorld();
@@ -155,6 +180,17 @@ public sealed class AdManagerTests
         Assert.Equal(AdManager.RetryLimit, video.LoadCount);
         Assert.Equal(AdState.None, w.Ads.RewardedVideoState);
         Assert.False(w.Ads.IsLoadedVideoReward());
+
+        // Asking to show one still asks the network once, without marking the video as loading; a fifth failure
+        // starts nothing more.
+        w.Ads.ShowRewardedVideo(() => Assert.Fail("not shown"), () => Assert.Fail("not shown"));
+        Assert.Equal(AdManager.RetryLimit + 1, video.LoadCount);
+        Assert.Equal(AdState.None, w.Ads.RewardedVideoState);
+        Assert.Equal(0, video.ShowCount);
+        video.RaiseFailedToLoad("No fill");
+        w.Step();
+        Assert.Equal(AdManager.RetryLimit + 1, video.LoadCount);
+        Assert.False(w.Ads.IsLoadedVideoReward());
     }
 
     [Fact]
@@ -165,6 +201,7 @@ public sealed class AdManagerTests
         w.Ads.ShowInterstitial();
         Assert.Equal(0, first.ShowCount);
 
+        Assert.Single(w.Sdk.Interstitials);
         first.RaiseLoaded();
         w.Ads.ShowInterstitial();
         Assert.Equal(1, first.ShowCount);

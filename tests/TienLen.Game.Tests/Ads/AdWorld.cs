@@ -8,7 +8,8 @@ internal sealed class AdWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public AdWorld(AdSettings? settings = null, bool desktop = false)
+    /// <param name="start">Run the first frame, so the manager has started; false leaves it made but not started.</param>
+    public AdWorld(AdSettings? settings = null, bool desktop = false, bool start = true)
     {
         Log = new ListLoggerProvider();
         World = new World(new WorldOptions { LoggerFactory = Log.CreateFactory(), Seed = 1 });
@@ -19,8 +20,15 @@ internal sealed class AdWorld : IDisposable
         }
 
         AdManager.SettingsOverride = settings ?? AllOn();
-        Ads = World.CreateNode("Ads").AddComponent<AdManager>();
-        Step();
+        using (World.BeginBuild())
+        {
+            Ads = World.CreateNode("Ads").AddComponent<AdManager>();
+        }
+
+        if (start)
+        {
+            Step();
+        }
     }
 
     public World World { get; }

@@ -67,6 +67,81 @@ public sealed class DesktopAdLayerTests
         Assert.Equal(AdState.Loading, w.Ads.RewardedVideoState);
     }
 
+    [Fact]
+    public void A_banner_takes_the_clicks_on_its_strip_only_while_it_is_visible()
+    {
+        var settings = AdWorld.AllOn();
+        settings.hideBannerWhenLoaded = true;
+        using var w = new AdWorld(settings, desktop: true);
+        var strip = new Vector2(0f, w.World.ScreenSize.Y / 2f - DesktopBannerView.FullWidthHeight / 2f);
+        var tableClicks = 0;
+        var table = w.World.CreateNode("Table button");
+        table.LocalPosition = strip;
+        table.Size = new Vector2(400f, DesktopBannerView.FullWidthHeight);
+        table.AddComponent<Button>().OnClick.AddListener(() => tableClicks++);
+
+        w.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        Click(w, strip);
+        Assert.Equal(1, tableClicks);
+
+        w.Ads.ShowBanner();
+        Click(w, strip);
+        Assert.Equal(1, tableClicks);
+
+        w.Ads.HideBanner();
+        Click(w, strip);
+        Assert.Equal(2, tableClicks);
+    }
+
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    public void The_showcase_puts_its_ad_on_screen_once_loaded_and_then_goes(string kind)
+    {
+        using var w = new AdWorld(desktop: true);
+        var layer = w.World.FindObjectOfType<DesktopAdLayer>()!;
+        var showcase = AdShowcase.Begin(w.World, kind)!;
+        Assert.Same(w.Ads, AdManager.Ensure(w.World));
+
+        w.Step();
+        Assert.False(layer.IsInterstitialShown || layer.IsVideoShown);
+        w.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        Assert.Equal(kind == "interstitial", layer.IsInterstitialShown);
+        Assert.Equal(kind == "rewarded", layer.IsVideoShown);
+        Assert.True(showcase.IsDestroyed);
+    }
+
+    [Fact]
+    public void An_unknown_showcase_kind_is_logged_and_shows_nothing()
+    {
+        using var w = new AdWorld(desktop: true);
+        Assert.Null(AdShowcase.Begin(w.World, "popup"));
+        Assert.Contains(w.Log.Entries, e => e.Message.Contains("\"popup\"", StringComparison.Ordinal));
+        Assert.Null(w.World.FindObjectOfType<AdShowcase>());
+    }
+
+    [Fact]
+    public void No_table_key_acts_under_a_full_window_ad()
+    {
+        using var t = new TienLen.Game.Tests.Table.TableWorld();
+        var layer = t.World.FindObjectOfType<DesktopAdLayer>()!;
+        var dealPanel = t.Controller.panelDealtCard!;
+        t.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        AdManager.Instance!.ShowInterstitial();
+        Assert.True(DesktopAdLayer.CoversScreen(t.World));
+
+        t.World.PostKey(Key.D);
+        t.Step();
+        Assert.True(dealPanel.ActiveSelf);
+
+        t.Run(DesktopAdLayer.InterstitialCloseDelay);
+        layer.CloseShown();
+        Assert.False(DesktopAdLayer.CoversScreen(t.World));
+        t.World.PostKey(Key.D);
+        t.Step();
+        Assert.False(dealPanel.ActiveSelf);
+    }
+
     private static void Click(AdWorld w, Vector2 at)
     {
         w.World.PostClick(at);

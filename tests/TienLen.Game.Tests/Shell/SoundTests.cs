@@ -81,6 +81,23 @@ public class SoundTests
     }
 
     [Fact]
+    public void A_BG_entry_without_a_clip_leaves_the_music_source_as_it_was()
+    {
+        using var w = new ShellWorld();
+        var m = w.World.CreateNode("SoundManager").AddComponent<SoundManager>();
+        var p = w.World.CreateNode("Sound").AddComponent<SoundBase>();
+        var looping = new AudioClip("old", 1);
+        p.audioMusic = w.World.Audio.CreateSource("Music");
+        p.audioMusic.Clip = looping;
+        p.audios.Add(new SoundBase.AudioModel("BG", null));
+        w.World.Step(0.02f);
+        m.OnChangeSettingMusic(false);
+        Assert.Same(looping, p.audioMusic.Clip);
+        Assert.Empty(w.Audio.AudiblePlays("Music"));
+        Assert.False(p.audioMusic.Mute);
+    }
+
+    [Fact]
     public void With_no_player_playing_does_nothing_and_a_player_added_later_is_found()
     {
         using var w = new ShellWorld();

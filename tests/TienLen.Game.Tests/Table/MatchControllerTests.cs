@@ -191,7 +191,13 @@ public class MatchControllerTests(ITestOutputHelper output)
             Assert.Equal(13, t.Screen.Hubs[i].finish!.cards.Count);
         Assert.NotNull(t.Screen.Hubs[1].Node.Find("AddPoint"));
 
-        t.Run(3f);
+        var ads = t.World.FindObjectOfType<TienLen.Ads.DesktopAdLayer>()!;
+        t.RunUntil(() => t.World.Time >= start + 4f - 2 * TableWorld.Frame, 5f);
+        Assert.False(ads.IsInterstitialShown);
+        t.Run(3 * TableWorld.Frame);
+        Assert.True(ads.IsInterstitialShown, "the interstitial is asked for 4 s after the end");
+
+        t.Run(1f);
         Assert.Empty(tap.Of("Turn"));
         Assert.False(t.Screen.MainHub.panelControl!.ActiveSelf);
         for (int i = 1; i < 4; i++)
@@ -222,5 +228,58 @@ public class MatchControllerTests(ITestOutputHelper output)
         // Bot seats only see card backs fly and vanish.
         t.Run(0.5f);
         Assert.Null(t.World.Root.Find("CardBack"));
+    }
+
+    [Fact]
+    public void The_play_button_submits_the_chosen_cards_and_the_hand_shows_the_accepted_move()
+    {
+        using var t = new TableWorld(13);
+        RiggedGame.Install(t.Controller).seat0Leads = true;
+        t.Controller.OnStartGame();
+        t.Run(3.1f);
+        Assert.True(t.Screen.MainHub.panelControl!.ActiveSelf);
+        Assert.False(t.Screen.MainHub.panelPass!.ActiveSelf);
+
+        t.Screen.Hand.cards[0].OnClickCard();
+        t.Step();
+        Assert.True(t.Screen.PlayButton.Interactable);
+        t.Audio.Clear();
+        t.Screen.PlayButton.Click();
+
+        Assert.Equal("CLICK", t.Plays()[0]);
+        Assert.Contains("Card Chose = 1", t.Infos());
+        Assert.Equal(new[] { 0 }, t.Game.getCurrentCard());
+        Assert.Equal(12, t.Screen.Hand.cards.Count);
+        Assert.Empty(t.Screen.Hand.choses);
+        var group = Assert.Single(t.Screen.Table.groups);
+        Assert.Equal(0, Assert.Single(group.cards).Key);
+        Assert.False(t.Screen.MainHub.panelControl.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_move_by_a_seat_without_a_view_is_logged_and_shows_nothing()
+    {
+        using var t = new TableWorld();
+        var two = (TLPlayer)t.Game.getPlayer("Two")!;
+        t.Controller.player.Remove("Two");
+        t.Controller.OnCombatSuccess(two, new List<int> { 7 });
+        Assert.Contains("Eo co tren UI", t.Errors());
+        Assert.Empty(t.Screen.Table.groups);
+    }
+
+    [Fact]
+    public void A_new_round_clears_the_pass_marks_half_a_second_later()
+    {
+        using var t = new TableWorld();
+        for (int i = 0; i < 4; i++)
+            t.Screen.Hubs[i].OnPass(true);
+        t.Controller.isNewRound = false;
+        t.Controller.OnNewRound();
+        t.Run(0.5f - 2 * TableWorld.Frame);
+        Assert.True(t.Screen.Hubs[2].info!.panelPassTurn!.ActiveSelf);
+        Assert.False(t.Controller.isNewRound);
+        t.Run(3 * TableWorld.Frame);
+        Assert.All(t.Screen.Hubs, h => Assert.False(h.info!.panelPassTurn!.ActiveSelf));
+        Assert.True(t.Controller.isNewRound);
     }
 }

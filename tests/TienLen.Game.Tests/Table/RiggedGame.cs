@@ -13,9 +13,27 @@ public sealed class RiggedGame : TLGame
         this.hands = hands;
     }
 
+    /// <summary>With no fixed hands: the shuffled deal, with the three of spades swapped into seat 0's hand.</summary>
+    public bool seat0Leads;
+
     public override void setCardNormal()
     {
         base.setCardNormal();
+        if (seat0Leads)
+        {
+            var mine = players[0].hand;
+            foreach (var p in players)
+            {
+                int at = p.hand.IndexOf(0);
+                if (at < 0 || p == players[0])
+                    continue;
+                p.hand[at] = mine[^1];
+                mine[^1] = 0;
+                TLUtils.sortCard(p.hand);
+                TLUtils.sortCard(mine);
+            }
+            return;
+        }
         for (int i = 0; i < players.Count && i < hands.Length; i++)
         {
             players[i].hand = new List<int>(hands[i]);

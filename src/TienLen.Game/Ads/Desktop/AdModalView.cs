@@ -28,7 +28,7 @@ internal sealed class AdModalView
 
         var card = AdViewKit.Box(Root, "Card", Vector2.Zero, new Vector2(CardWidth, CardHeight), AdViewKit.Card, 32f,
             AdViewKit.CardBorder).Node;
-        AdViewKit.Box(card, "Accent", new Vector2(0f, CardHeight / 2f - 3f), new Vector2(CardWidth - 64f, 6f),
+        AdViewKit.Box(card, "Accent", new Vector2(0f, CardHeight / 2f - 16f), new Vector2(CardWidth - 128f, 6f),
             AdViewKit.Gold, 3f);
         AdViewKit.Label(card, "Title", "Advertisement", new Vector2(0f, 270f), new Vector2(600f, 44f), 30f,
             AdViewKit.Title, bold: true);

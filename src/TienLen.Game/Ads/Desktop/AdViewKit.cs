@@ -6,7 +6,7 @@ namespace TienLen.Ads;
 /// <summary>The ad layer's look: colours and the few widget shapes its panels are made of.</summary>
 internal static class AdViewKit
 {
-    public static readonly Color Backdrop = new(6, 10, 18, 210);
+    public static readonly Color Backdrop = new(6, 10, 18, 240);
     public static readonly Color Card = Color.FromHex("#17212E");
     public static readonly Color CardBorder = Color.FromHex("#34506E");
     public static readonly Color Rule = Color.FromHex("#2A3D52");

@@ -69,6 +69,13 @@ public sealed class DesktopAdLayer : Component, IAdSdk
     /// <summary>The video on screen has been watched to the end.</summary>
     public bool IsVideoRewarded => IsVideoShown && videoRewarded;
 
+    /// <summary>
+    /// A full-window ad of the world's layer is on screen. It takes every click; keyboard handlers of what lies
+    /// under it ask this, so that no key plays under an ad.
+    /// </summary>
+    public static bool CoversScreen(World world) =>
+        world.FindObjectOfType<DesktopAdLayer>() is { } layer && (layer.IsInterstitialShown || layer.IsVideoShown);
+
     internal bool IsLive => !IsDestroyed && global::TienLen.Engine.Node.IsAlive(Node);
 
     public AdRequest BuildRequest() => new();

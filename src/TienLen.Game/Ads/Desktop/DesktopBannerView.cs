@@ -9,12 +9,15 @@ namespace TienLen.Ads;
 /// </summary>
 public sealed class DesktopBannerView : IBannerView
 {
-    public const float FullWidthHeight = 80f;
+    // A smart banner spans a phone's width; in a desktop window that strip would cover the table's corner buttons
+    // and scoreboard, so it becomes a slim strip centred on its edge, clear of the top seat's turn ring.
+    public const float SmartWidth = 720f;
+    public const float FullWidthHeight = 38f;
 
     private static readonly string[] Messages =
     {
-        "Daily reward: free coins every day, seven days in a row",
-        "New game: three bots are waiting at the table",
+        "Daily reward: free coins every day",
+        "New game: three bots are waiting",
     };
 
     private const float MessageSeconds = 6f;
@@ -32,21 +35,21 @@ public sealed class DesktopBannerView : IBannerView
         this.layer = layer;
         AdUnitId = adUnitId;
         Position = position;
-        var width = size.IsFullWidth ? screen.X : size.Width * 2f;
+        var width = size.IsFullWidth ? Math.Min(screen.X, SmartWidth) : size.Width * 2f;
         var height = size.IsFullWidth || size.Height <= 0 ? FullWidthHeight : size.Height * 2f;
         root = AdViewKit.Node(parent, "Banner", Place(position, screen, width, height), new Vector2(width, height));
         var strip = root.AddComponent<Panel>();
         strip.Color = AdViewKit.Card;
         strip.Border = AdViewKit.CardBorder;
-        strip.CornerRadius = size.IsFullWidth ? 0f : 14f;
+        strip.CornerRadius = 14f;
         AdViewKit.BlockInput(root);
-        AdViewKit.Box(root, "Accent", new Vector2(0f, IsTop(position) ? -height / 2f + 2f : height / 2f - 2f),
-            new Vector2(width, 4f), AdViewKit.Gold, 0f);
-        var tag = AdViewKit.Box(root, "Tag", new Vector2(-width / 2f + 56f, 0f), new Vector2(64f, 34f), AdViewKit.Gold,
-            17f).Node;
-        AdViewKit.Label(tag, "Caption", "AD", Vector2.Zero, tag.Size, 20f, AdViewKit.Ink, bold: true);
-        text = AdViewKit.Label(root, "Message", Messages[0], new Vector2(40f, 0f), new Vector2(width - 200f, height),
-            size.IsFullWidth ? 30f : 22f, AdViewKit.Headline, bold: true);
+        AdViewKit.Box(root, "Accent", new Vector2(0f, IsTop(position) ? -height / 2f + 1.5f : height / 2f - 1.5f),
+            new Vector2(width - 32f, 3f), AdViewKit.Gold, 1.5f);
+        var tag = AdViewKit.Box(root, "Tag", new Vector2(-width / 2f + 44f, 0f), new Vector2(48f, 26f), AdViewKit.Gold,
+            13f).Node;
+        AdViewKit.Label(tag, "Caption", "AD", Vector2.Zero, tag.Size, 16f, AdViewKit.Ink, bold: true);
+        text = AdViewKit.Label(root, "Message", Messages[0], new Vector2(36f, 0f), new Vector2(width - 160f, height),
+            size.IsFullWidth ? 22f : 20f, AdViewKit.Headline, bold: true);
         root.SetActive(false);
     }
 

@@ -1,0 +1,28 @@
+using StbImageSharp;
+
+namespace TienLen.Desktop.Tests;
+
+/// <summary>The real window, the bot playing seat 0 through its buttons, whole matches at ten times speed.</summary>
+public class AutoplayTests
+{
+    // The bot's own fallback when its choice fails is logged as an error by design; it is not a fault of the run.
+    const string BotFallback = "Lỗi AI chọn bài";
+
+    [SkippableFact]
+    public void Two_autoplayed_matches_end_and_the_program_exits_cleanly()
+    {
+        string work = Directory.CreateTempSubdirectory("tienlen-autoplay-").FullName;
+        string shot = Path.Combine(work, "results.png");
+        DesktopRun.Result run = DesktopRun.Start("1920x1080x24", Path.Combine(work, "data"), TimeSpan.FromMinutes(5),
+            "--autoplay", "--matches", "2", "--speed", "10", "--screenshot", shot, "--seed", "1");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        string[] lines = run.Log.Split('\n');
+        Assert.Equal(2, lines.Count(l => l.EndsWith("ENDGAME:", StringComparison.Ordinal) || l.EndsWith("ENDGAME:\r", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, l => l.Contains(" ERROR ", StringComparison.Ordinal) && !l.Contains(BotFallback, StringComparison.Ordinal));
+        Assert.DoesNotContain("fail:", run.Output);
+
+        ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.True(image.Width > 0 && image.Height > 0);
+    }
+}
