@@ -8,22 +8,6 @@ public class HandBitsTests
     private const int Seed = 20261223;
     private const int Hands = 4000;
 
-    // Rank counts weighted towards pairs, triples and fours, so runs of pairs and bombs come up often.
-    private static List<int> RandomHand(Random random)
-    {
-        var hand = new List<int>();
-        for (int rank = 0; rank < 13; rank++)
-        {
-            int roll = random.Next(100);
-            int count = roll < 40 ? 0 : roll < 65 ? 1 : roll < 85 ? 2 : roll < 95 ? 3 : 4;
-            int[] suits = [0, 1, 2, 3];
-            random.Shuffle(suits);
-            for (int k = 0; k < count; k++) hand.Add(rank * 4 + suits[k]);
-        }
-        hand.Sort();
-        return hand;
-    }
-
     private delegate int Scan(ReadOnlySpan<int> src, Span<int> dst);
 
     private static readonly (string Name, Scan Scan, Func<long, long> Bits)[] Operations =
@@ -42,7 +26,7 @@ public class HandBitsTests
         var random = new Random(Seed);
         for (int t = 0; t < Hands; t++)
         {
-            List<int> hand = RandomHand(random);
+            List<int> hand = RandomCards.Hand(random);
             long mask = HandBits.Of(hand.ToArray());
             foreach (var (name, scan, bits) in Operations)
             {
@@ -66,31 +50,6 @@ public class HandBitsTests
     public void Only_an_ascending_hand_of_distinct_cards_has_a_mask(int[] cards, bool hasMask) =>
         Assert.Equal(hasMask, HandBits.Of(cards) != HandBits.None);
 
-    // Tables of every kind the bot follows; some beat nothing, some are beaten by many candidates.
-    private static List<int> RandomTable(Random random)
-    {
-        int rank = random.Next(13), suit = random.Next(4);
-        switch (random.Next(8))
-        {
-            case 0: return [];
-            case 1: return [rank * 4 + suit];
-            case 2: return [rank * 4, rank * 4 + 1 + random.Next(3)];
-            case 3: return [rank * 4, rank * 4 + 1, rank * 4 + 2 + random.Next(2)];
-            case 4: return [rank * 4, rank * 4 + 1, rank * 4 + 2, rank * 4 + 3];
-            case 5:
-            {
-                int length = 3 + random.Next(6), low = random.Next(12 - length + 1);
-                return Enumerable.Range(low, length).Select(r => r * 4 + random.Next(4)).ToList();
-            }
-            case 6:
-            {
-                int pairs = 3 + random.Next(2), low = random.Next(12 - pairs + 1);
-                return Enumerable.Range(low, pairs).SelectMany(r => new[] { r * 4, r * 4 + 2 }).ToList();
-            }
-            default: return [48 + random.Next(4)];
-        }
-    }
-
     private static string Choose(List<int> table, List<int> hand, long mask)
     {
         int n = hand.Count;
@@ -106,8 +65,8 @@ public class HandBitsTests
         var random = new Random(Seed + 1);
         for (int t = 0; t < Hands; t++)
         {
-            List<int> hand = RandomHand(random);
-            List<int> table = RandomTable(random);
+            List<int> hand = RandomCards.Hand(random);
+            List<int> table = RandomCards.Table(random);
             table.Sort();
             string byScans = Choose([.. table], hand, HandBits.None);
             string byMask = Choose([.. table], hand, HandBits.Of(hand.ToArray()));

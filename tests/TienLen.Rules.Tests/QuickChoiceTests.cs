@@ -81,4 +81,28 @@ public class QuickChoiceTests
         Assert.Equal(Cards.Parse("9♠"), table);
         Assert.Equal(Cards.Parse("3♠ 10♦ J♣ 2♥"), hand);
     }
+
+    [Fact]
+    public void Candidates_on_random_hands_are_those_of_the_rules_taken_step_by_step()
+    {
+        const int seed = 20261224;
+        var random = new Random(seed);
+        for (int t = 0; t < 3000; t++)
+        {
+            List<int> hand = RandomCards.Hand(random);
+            List<int> table = RandomCards.Table(random);
+            table.Sort();
+            string at = $"seed {seed}, case {t}: {Cards.Show(hand)} on {Cards.Show(table)}";
+
+            Assert.True(Cards.ShowMany(ReferenceBot.QuickChoice([.. table], [.. hand])) ==
+                Cards.ShowMany(TLUtils.prepareQuickChoice([.. table], [.. hand])), at);
+            Assert.True(Cards.ShowMany(ReferenceBot.Singles(hand)) == Cards.ShowMany(TLUtils.chooseSingle(hand)), at);
+            Assert.True(Cards.ShowMany(ReferenceBot.Pairs(hand)) == Cards.ShowMany(TLUtils.choosePair(hand)), at);
+            Assert.True(Cards.ShowMany(ReferenceBot.Triples(hand)) == Cards.ShowMany(TLUtils.chooseThreeKind(hand)), at);
+            Assert.True(Cards.ShowMany(ReferenceBot.Bombs(hand)) == Cards.ShowMany(TLUtils.chooseButcher(hand)), at);
+            int length = 3 + t % 4;
+            Assert.True(Cards.ShowMany(ReferenceBot.Straights(hand, length)) ==
+                Cards.ShowMany(TLUtils.flushExtract(hand, length)), at + $", straights of {length}");
+        }
+    }
 }
