@@ -4,8 +4,8 @@ using System.Globalization;
 namespace TienLen.Desktop.Bench;
 
 /// <summary>
-/// Runs the game (its gallery, the screen with every picture) beside the empty window, alternating, so all see the
-/// same machine load. Start-up is measured inside each program (process start to the first presented frame);
+/// Runs the game (its opening table screen, and the gallery, the screen with every picture) beside the empty window,
+/// alternating, so all see the same machine load. Start-up is measured inside each program (process start to the first presented frame);
 /// frame CPU and allocation over 600 frames after a 120-frame warm-up; peak memory is the process's high-water
 /// mark. The empty window with one sprite is a reference: what drawing anything at all costs.
 /// </summary>
@@ -28,7 +28,8 @@ public static class WindowBench
         string data = Directory.CreateTempSubdirectory("tienlen-bench-").FullName;
         Program[] programs =
         [
-            new("game", game, ["--gallery", "--data-dir", data, "--seed", "1", "--fps"]),
+            new("table", game, ["--data-dir", data, "--seed", "1", "--fps"]),
+            new("gallery", game, ["--gallery", "--data-dir", data, "--seed", "1", "--fps"]),
             new("empty", empty, ["--fps"]),
             new("one sprite", empty, ["--fps", "--sprite"]),
         ];
@@ -67,9 +68,9 @@ public static class WindowBench
             l.Sort();
             return l[l.Count / 2];
         }
-        bool threadClock = Med("game", "clock") > 0;
+        bool threadClock = Med("table", "clock") > 0;
         Console.WriteLine($"configuration {config}; medians of {runs} start-up and {longRuns} 720-frame runs per program, alternating");
-        Console.WriteLine($"{"",-46}{"game",10}{"empty",10}{"ratio",8}{"one sprite",12}");
+        Console.WriteLine($"{"",-44}{"table",9}{"gallery",9}{"empty",9}{"ratios",13}{"one sprite",12}");
         Row("start to first frame (ms)", "start");
         Row("peak memory, --frames 1 (MiB)", "peak1");
         Row("peak memory, 720 frames (MiB)", "peak");
@@ -80,9 +81,9 @@ public static class WindowBench
 
         void Row(string label, string key)
         {
-            double g = Med("game", key), e = Med("empty", key), s = Med("one sprite", key);
-            string ratio = e > 0 ? (g / e).ToString("F2", CultureInfo.InvariantCulture) : "-";
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label,-46}{g,10:F2}{e,10:F2}{ratio,8}{s,12:F2}"));
+            double t = Med("table", key), g = Med("gallery", key), e = Med("empty", key), s = Med("one sprite", key);
+            string ratios = e > 0 ? string.Create(CultureInfo.InvariantCulture, $"{t / e:F2} {g / e:F2}") : "-";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label,-44}{t,9:F2}{g,9:F2}{e,9:F2}{ratios,13}{s,12:F2}"));
         }
     }
 

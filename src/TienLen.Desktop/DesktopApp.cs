@@ -32,6 +32,7 @@ public static class DesktopApp
         ProfileOptimization.StartProfile("startup.jitprofile");
         // Logging takes a noticeable while to set up; it builds on a worker while the window opens.
         Task<ILoggerFactory> logging = Task.Run(() => GameLogging.CreateDefault(dataDir));
+        NativeTextLocale.UseUtf8();
         try
         {
             using var game = new TienLenGame(options, dataDir, logging);
