@@ -208,8 +208,9 @@ public sealed partial class TableScreen
         float nameX = seat == 2 ? 220 : 0;
         info.txtNickName = AddText(world, infoNode, "NickName", new Vector2(nameX, nameY), new Vector2(240, 40), 30,
             TableStyle.Ink, bold: true);
-        info.panelPassTurn = AddMark(world, infoNode, "Pass", TableStyle.Pass, new Vector2(0, -8));
-        info.panelDead = AddMark(world, infoNode, "Dead", TableStyle.Dead, new Vector2(0, -8));
+        // Over the lower half of the avatar, so the face still shows whose mark it is.
+        info.panelPassTurn = AddMark(world, infoNode, "Pass", TableStyle.Pass, new Vector2(0, -44));
+        info.panelDead = AddMark(world, infoNode, "Dead", TableStyle.Dead, new Vector2(0, -44));
         hub.info = info;
 
         hub.imgRank = AddBadge(world, seatNode, new Vector2(76, 58));
@@ -338,6 +339,9 @@ public sealed partial class TableScreen
         var button = node.AddComponent<Button>();
         var text = AddText(world, node, "Label", new Vector2(0, 4), size, fontSize, Color.White, bold: true);
         text.Content = label;
+        var state = node.AddComponent<ButtonLabelState>();
+        state.button = button;
+        state.label = text;
         return button;
     }
 }
