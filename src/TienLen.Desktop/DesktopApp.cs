@@ -1,3 +1,4 @@
+using System.Runtime;
 using Microsoft.Extensions.Logging;
 using TienLen.Desktop.CommandLine;
 using TienLen.Desktop.Hosting;
@@ -26,18 +27,25 @@ public static class DesktopApp
 
         string dataDir = Path.GetFullPath(options.DataDir ?? DefaultDataDir());
         Directory.CreateDirectory(dataDir);
-        using ILoggerFactory loggerFactory = GameLogging.CreateDefault(dataDir);
-        ILogger log = loggerFactory.CreateLogger("Desktop");
+        // Start-up JITs a lot of code on the main thread; a profile of the last run lets idle cores compile it ahead.
+        ProfileOptimization.SetProfileRoot(dataDir);
+        ProfileOptimization.StartProfile("startup.jitprofile");
+        // Logging takes a noticeable while to set up; it builds on a worker while the window opens.
+        Task<ILoggerFactory> logging = Task.Run(() => GameLogging.CreateDefault(dataDir));
         try
         {
-            using var game = new TienLenGame(options, dataDir, loggerFactory);
+            using var game = new TienLenGame(options, dataDir, logging);
             game.Run();
             return game.ExitCode;
         }
         catch (Exception e)
         {
-            log.LogError(e, "The game stopped on an unexpected error: {Error}", e.Message);
+            logging.Result.CreateLogger("Desktop").LogError(e, "The game stopped on an unexpected error: {Error}", e.Message);
             return 1;
+        }
+        finally
+        {
+            logging.Result.Dispose();
         }
     }
 

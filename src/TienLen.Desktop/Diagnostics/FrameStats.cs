@@ -5,15 +5,16 @@ using System.Text;
 namespace TienLen.Desktop.Diagnostics;
 
 /// <summary>
-/// Per-frame CPU time of update plus draw submission, bytes allocated on the main thread per frame in steady state,
+/// Per-frame CPU time of update plus draw submission (the main thread's own CPU time where the platform has a thread
+/// clock, wall time elsewhere), bytes allocated on the main thread per frame in steady state,
 /// time from process start to the first drawn frame, and peak memory. Shared with the empty-window benchmark, so
 /// both are measured the same way.
 /// </summary>
 public sealed class FrameStats
 {
     readonly int warmupFrames;
-    readonly Stopwatch stopwatch = Stopwatch.StartNew();
-    long frameStart, lastAlloc;
+    double frameStart = -1;
+    long lastAlloc;
     int frames, measured;
     double cpuTotalMs, cpuMaxMs, lastCpuMs;
     long allocTotal;
@@ -30,15 +31,14 @@ public sealed class FrameStats
     /// <summary>Call at the start of the frame's first update.</summary>
     public void BeginFrame()
     {
-        if (frameStart == 0) frameStart = stopwatch.ElapsedTicks;
+        if (frameStart < 0) frameStart = ThreadCpuClock.NowMs();
     }
 
     /// <summary>Call when the frame's draw has been submitted (before present).</summary>
     public void EndFrame()
     {
-        long now = stopwatch.ElapsedTicks;
-        lastCpuMs = (now - frameStart) * 1000.0 / Stopwatch.Frequency;
-        frameStart = 0;
+        lastCpuMs = frameStart < 0 ? 0 : ThreadCpuClock.NowMs() - frameStart;
+        frameStart = -1;
         frames++;
         long alloc = GC.GetAllocatedBytesForCurrentThread();
         if (frames > warmupFrames)
@@ -76,7 +76,7 @@ public sealed class FrameStats
     {
         line.Clear();
         line.Append(CultureInfo.InvariantCulture,
-            $"frame-stats frames={frames} measured={measured} first_frame_ms={firstFrameMs:F1} cpu_ms_avg={AverageCpuMs:F3} cpu_ms_max={cpuMaxMs:F3} alloc_bytes_per_frame={AllocatedPerFrame:F1} peak_rss_kb={PeakMemoryKb()}");
+            $"frame-stats frames={frames} thread_clock={(ThreadCpuClock.IsThreadTime ? 1 : 0)} measured={measured} first_frame_ms={firstFrameMs:F1} cpu_ms_avg={AverageCpuMs:F3} cpu_ms_max={cpuMaxMs:F3} alloc_bytes_per_frame={AllocatedPerFrame:F1} peak_rss_kb={PeakMemoryKb()}");
         return line.ToString();
     }
 }

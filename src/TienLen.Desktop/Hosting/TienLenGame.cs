@@ -21,8 +21,9 @@ public sealed class TienLenGame : Game
 
     readonly DesktopOptions options;
     readonly string dataDir;
-    readonly ILoggerFactory loggerFactory;
-    readonly ILogger log;
+    readonly Task<ILoggerFactory> logging;
+    ILoggerFactory loggerFactory = null!;
+    ILogger? log;
     readonly GraphicsDeviceManager graphics;
     readonly InputPump input = new();
     readonly FrameStats stats = new();
@@ -36,12 +37,12 @@ public sealed class TienLenGame : Game
     bool resizing;
     bool quitRequested;
 
-    public TienLenGame(DesktopOptions options, string dataDir, ILoggerFactory loggerFactory)
+    /// <param name="logging">The log, still being set up; the window opens meanwhile and takes it when loading.</param>
+    public TienLenGame(DesktopOptions options, string dataDir, Task<ILoggerFactory> logging)
     {
         this.options = options;
         this.dataDir = dataDir;
-        this.loggerFactory = loggerFactory;
-        log = loggerFactory.CreateLogger("Desktop");
+        this.logging = logging;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -66,6 +67,8 @@ public sealed class TienLenGame : Game
 
     protected override void LoadContent()
     {
+        loggerFactory = logging.Result;
+        log = loggerFactory.CreateLogger("Desktop");
         string assets = Path.Combine(AppContext.BaseDirectory, "Assets");
         atlas = new AtlasTextures(GraphicsDevice, Path.Combine(assets, "Atlas"), log);
         fonts = new FontSet(File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans.ttf")),
@@ -137,11 +140,11 @@ public sealed class TienLenGame : Game
         try
         {
             Screenshot.Save(GraphicsDevice, file);
-            log.LogInformation("Screenshot written to {File}", file);
+            log?.LogInformation("Screenshot written to {File}", file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.LogError("Screenshot {File} could not be written: {Error}", file, e.Message);
+            log?.LogError("Screenshot {File} could not be written: {Error}", file, e.Message);
             ExitCode = 1;
         }
     }
@@ -181,7 +184,7 @@ public sealed class TienLenGame : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         world?.Quit();
-        if (options.ShowFps) log.LogInformation("{Stats}", stats.Summary());
+        if (options.ShowFps) log?.LogInformation("{Stats}", stats.Summary());
         base.OnExiting(sender, args);
     }
 

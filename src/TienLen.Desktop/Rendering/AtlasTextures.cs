@@ -6,22 +6,39 @@ using StbImageSharp;
 namespace TienLen.Desktop.Rendering;
 
 /// <summary>
-/// The picture atlas. Textures and regions are made at once from the index, so every sprite can be handed out on the
-/// first frame; the pages decode on worker threads and are uploaded on the main thread by <see cref="Pump"/>.
-/// A picture whose page is not in yet is simply not drawn for those few frames.
+/// The picture atlas. Regions are made at once from the index, so every sprite can be handed out on the first frame;
+/// one worker thread decodes the pages in bands of rows into a single small buffer, and <see cref="Pump"/> copies each
+/// band into its page's texture on the main thread before the worker may reuse the buffer. So start-up waits for no
+/// picture, and memory holds one band besides the textures. A page shows once all its rows are in; until then its
+/// pictures are simply not drawn.
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
+    /// <summary>Rows per band: 2 MiB of a 2048-wide page, and a few frames to bring in a page.</summary>
+    public const int BandRows = 256;
+
+    /// <summary>A band ready for upload; <see cref="Pixels"/> null means the page failed and is dropped.</summary>
+    sealed record Band(int Page, int Y, int Rows, byte[]? Pixels, bool Last);
+
+    readonly GraphicsDevice device;
     readonly ILogger log;
+    readonly string atlasDir;
     readonly List<AtlasPage> pages = [];
+    readonly List<string> files = [];
     readonly Dictionary<string, AtlasRegion> regions = new(StringComparer.Ordinal);
-    readonly Task<byte[]?>[] decodes;
-    readonly bool[] uploaded;
+    readonly SemaphoreSlim bufferFree = new(1);
+    readonly ManualResetEventSlim handedOver = new(false);
+    readonly Task? worker;
+    volatile Band? handoff;
+    volatile bool disposed;
+    Texture2D? filling;
     int pending;
 
     public AtlasTextures(GraphicsDevice device, string atlasDir, ILogger log)
     {
+        this.device = device;
         this.log = log;
+        this.atlasDir = atlasDir;
         string indexPath = Path.Combine(atlasDir, "atlas.txt");
         AtlasIndex index;
         try
@@ -35,18 +52,15 @@ public sealed class AtlasTextures : IDisposable
         }
         foreach (string problem in index.Problems) log.LogWarning("{Problem}", problem);
 
-        decodes = new Task<byte[]?>[index.Pages.Count];
-        uploaded = new bool[index.Pages.Count];
-        for (int i = 0; i < index.Pages.Count; i++)
+        foreach (AtlasIndex.Page p in index.Pages)
         {
-            AtlasIndex.Page p = index.Pages[i];
-            string file = Path.Combine(atlasDir, p.File);
-            decodes[i] = Task.Run(() => Decode(file, p.Width, p.Height));
-            pages.Add(new AtlasPage(new Texture2D(device, p.Width, p.Height, false, SurfaceFormat.Color)));
+            pages.Add(new AtlasPage(p.Width, p.Height));
+            files.Add(p.File);
         }
         pending = pages.Count;
         foreach ((string path, AtlasIndex.Region r) in index.Regions)
             regions[path] = new AtlasRegion(pages[r.Page], new Rectangle(r.X, r.Y, r.Width, r.Height));
+        if (pending > 0) worker = Task.Factory.StartNew(DecodeAll, TaskCreationOptions.LongRunning);
     }
 
     public IReadOnlyDictionary<string, AtlasRegion> Regions => regions;
@@ -55,55 +69,127 @@ public sealed class AtlasTextures : IDisposable
 
     public AtlasRegion? Find(string path) => regions.GetValueOrDefault(path);
 
-    /// <summary>Uploads the pages whose decoding has finished. Main thread only (GL).</summary>
+    /// <summary>Copies a decoded band into its texture. Main thread only (GL).</summary>
     public void Pump()
     {
         if (pending == 0) return;
-        for (int i = 0; i < decodes.Length; i++)
-            if (!uploaded[i] && decodes[i].IsCompleted) Upload(i);
+        Band? band = handoff;
+        if (band == null) return;
+        handoff = null;
+        handedOver.Reset();
+        AtlasPage page = pages[band.Page];
+        if (band.Pixels == null)
+        {
+            filling?.Dispose();
+            filling = null;
+        }
+        else
+        {
+            filling ??= new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
+            filling.SetData(0, new Rectangle(0, band.Y, page.Width, band.Rows), band.Pixels, 0, page.Width * band.Rows * 4);
+        }
+        if (band.Last || band.Pixels == null)
+        {
+            page.Texture = filling;
+            filling = null;
+            pending--;
+        }
+        bufferFree.Release();
     }
 
     /// <summary>Blocks until every page is in: used before a screenshot, so the picture is complete.</summary>
     public void WaitAll()
     {
-        for (int i = 0; i < decodes.Length; i++)
-            if (!uploaded[i]) { decodes[i].Wait(); Upload(i); }
+        while (pending > 0)
+        {
+            if (!handedOver.Wait(TimeSpan.FromSeconds(30)))
+            {
+                log.LogWarning("Picture atlas still loading after 30 s; drawing without the missing pages");
+                return;
+            }
+            Pump();
+        }
     }
 
-    void Upload(int i)
+    void DecodeAll()
     {
-        uploaded[i] = true;
-        pending--;
-        byte[]? data = decodes[i].Result;
-        if (data == null) return;
-        pages[i].Texture.SetData(data);
-        pages[i].Ready = true;
+        int widest = 0;
+        foreach (AtlasPage p in pages) widest = Math.Max(widest, p.Width);
+        var buffer = new byte[widest * 4 * BandRows];
+        for (int i = 0; i < pages.Count && !disposed; i++)
+            DecodePage(i, buffer);
     }
 
-    byte[]? Decode(string file, int width, int height)
+    void DecodePage(int i, byte[] buffer)
     {
+        AtlasPage page = pages[i];
+        string file = Path.Combine(atlasDir, files[i]);
+        bool holding = false; // the buffer is this thread's between a wait and the band's hand-over
         try
         {
-            byte[] png = File.ReadAllBytes(file);
-            ImageResult image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-            if (image.Width != width || image.Height != height)
+            using FileStream stream = File.OpenRead(file);
+            using PngRgbaReader? reader = PngRgbaReader.TryOpen(stream, out string? refusal);
+            if (reader == null)
             {
-                log.LogWarning("Atlas page {File} is {W}x{H}, the index says {IW}x{IH}; its pictures are missing",
-                    file, image.Width, image.Height, width, height);
-                return null;
+                // Not what the generator writes (an edited page, say): the general decoder takes any kind, whole.
+                log.LogInformation("Atlas page {File}: {Refusal}; decoding it whole", file, refusal);
+                stream.Position = 0;
+                ImageResult image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+                if (!SizeMatches(file, image.Width, image.Height, page)) { HandOver(new Band(i, 0, 0, null, true)); return; }
+                Premultiply.InPlace(image.Data);
+                HandOver(new Band(i, 0, page.Height, image.Data, true));
+                return;
             }
-            Premultiply.InPlace(image.Data);
-            return image.Data;
+            if (!SizeMatches(file, reader.Width, reader.Height, page)) { HandOver(new Band(i, 0, 0, null, true)); return; }
+            for (int y = 0; y < page.Height && !disposed; y += BandRows)
+            {
+                int rows = Math.Min(BandRows, page.Height - y);
+                bufferFree.Wait();
+                holding = true;
+                if (disposed) return;
+                Span<byte> band = buffer.AsSpan(0, page.Width * rows * 4);
+                reader.ReadRows(band, rows);
+                Premultiply.InPlace(band);
+                Publish(new Band(i, y, rows, buffer, y + rows >= page.Height));
+                holding = false;
+            }
         }
         catch (Exception e)
         {
             log.LogWarning("Atlas page {File} could not be read: {Error}; its pictures are missing", file, e.Message);
-            return null;
+            if (holding) Publish(new Band(i, 0, 0, null, true));
+            else HandOver(new Band(i, 0, 0, null, true));
         }
+    }
+
+    // Waits for the buffer to be free, then hands the band over.
+    void HandOver(Band band)
+    {
+        bufferFree.Wait();
+        if (!disposed) Publish(band);
+    }
+
+    void Publish(Band band)
+    {
+        handoff = band;
+        handedOver.Set();
+    }
+
+    bool SizeMatches(string file, int w, int h, AtlasPage page)
+    {
+        if (w == page.Width && h == page.Height) return true;
+        log.LogWarning("Atlas page {File} is {W}x{H}, the index says {IW}x{IH}; its pictures are missing", file, w, h, page.Width, page.Height);
+        return false;
     }
 
     public void Dispose()
     {
-        foreach (AtlasPage p in pages) p.Texture.Dispose();
+        disposed = true;
+        bufferFree.Release();
+        worker?.Wait(TimeSpan.FromSeconds(5));
+        filling?.Dispose();
+        foreach (AtlasPage p in pages) p.Texture?.Dispose();
+        bufferFree.Dispose();
+        handedOver.Dispose();
     }
 }

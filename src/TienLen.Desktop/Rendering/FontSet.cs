@@ -1,4 +1,5 @@
 using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace TienLen.Desktop.Rendering;
 
@@ -11,6 +12,21 @@ public sealed class FontSet : IDisposable
 {
     readonly FontSystem regular;
     readonly FontSystem bold;
+    readonly HashSet<SpriteFontBase> warmed = [];
+
+    // Numbers change while a text stays on screen (a balance, a timer, the frame time): their glyphs, and the kerning
+    // of every pair of them, are cached the first time a size is used, so a digit or pair first seen later does not
+    // allocate mid-game.
+    static readonly string NumeralPairs = Pairs("0123456789.,:+-% ");
+
+    static string Pairs(string chars)
+    {
+        var sb = new System.Text.StringBuilder(chars.Length * chars.Length * 2);
+        foreach (char a in chars)
+            foreach (char b in chars)
+                sb.Append(a).Append(b);
+        return sb.ToString();
+    }
 
     public FontSet(byte[] regularTtf, byte[] boldTtf)
     {
@@ -27,6 +43,13 @@ public sealed class FontSet : IDisposable
         float q = Quantize(pixelSize);
         residualScale = pixelSize / q;
         return (isBold ? bold : regular).GetFont(q);
+    }
+
+    /// <summary>Draws the numerals and their pairs invisibly the first time <paramref name="font"/> is used, caching their glyphs.</summary>
+    public void WarmNumerals(SpriteBatch batch, SpriteFontBase font)
+    {
+        if (!warmed.Add(font)) return;
+        font.DrawText(batch, NumeralPairs, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
     }
 
     public static float Quantize(float size)

@@ -28,7 +28,7 @@ public sealed class RadialFill : IDisposable
         bool clockwise, XnaColor color, Viewport viewport)
     {
         if (!region.Page.Ready || w <= 0 || h <= 0) return;
-        Texture2D texture = region.Page.Texture;
+        Texture2D texture = region.Page.Texture!;
         float cx = x0 + w / 2, cy = y0 + h / 2, hw = w / 2, hh = h / 2;
         float sweep = fill * MathF.Tau;
         int segments = Math.Max(1, (int)MathF.Ceiling(Steps * fill));

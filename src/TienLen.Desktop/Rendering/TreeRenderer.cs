@@ -111,7 +111,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     {
         if (!region.Page.Ready || w <= 0 || h <= 0 || src.Width <= 0 || src.Height <= 0) return;
         QuadMath.SpriteParams p = QuadMath.Fit(src.Width, src.Height, x0, y0, w, h, toPixel);
-        batch.Draw(region.Page.Texture, new XnaVector2(p.Position.X, p.Position.Y), src, color, p.Rotation,
+        batch.Draw(region.Page.Texture!, new XnaVector2(p.Position.X, p.Position.Y), src, color, p.Rotation,
             XnaVector2.Zero, new XnaVector2(p.Scale.X, p.Scale.Y), SpriteEffects.None, 0f);
     }
 
