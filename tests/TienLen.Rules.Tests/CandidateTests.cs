@@ -47,6 +47,8 @@ public class CandidateTests
     [InlineData("5♠ 5♦ 6♣ 7♠ 8♠ 9♣ 10♦ J♣ J♦", 3, "6♣ 7♠ 8♠ | 8♠ 9♣ 10♦ | 7♠ 8♠ 9♣ | 5♠ 6♣ 7♠ | 9♣ 10♦ J♦")]
     [InlineData("3♠ 4♠ 6♠ 8♦", 3, null)]
     [InlineData("3♠ 4♠ 5♠", 4, null)]
+    // A straight of no cards is none rather than a list of empty plays.
+    [InlineData("3♠ 4♠ 5♠", 0, null)]
     [InlineData("3♠ 4♠ 5♠ 7♠ 8♠ 9♠", 4, null)]
     [InlineData("3♠ 4♠ 5♠ 7♠ 8♠ 9♠", 3, "3♠ 4♠ 5♠ | 7♠ 8♠ 9♠")]
     [InlineData("Q♠ K♠ A♠ 2♠", 4, null)]

@@ -100,7 +100,7 @@ public class QuickChoiceTests
             Assert.True(Cards.ShowMany(ReferenceBot.Pairs(hand)) == Cards.ShowMany(TLUtils.choosePair(hand)), at);
             Assert.True(Cards.ShowMany(ReferenceBot.Triples(hand)) == Cards.ShowMany(TLUtils.chooseThreeKind(hand)), at);
             Assert.True(Cards.ShowMany(ReferenceBot.Bombs(hand)) == Cards.ShowMany(TLUtils.chooseButcher(hand)), at);
-            int length = 3 + t % 4;
+            int length = 1 + t % 8;
             Assert.True(Cards.ShowMany(ReferenceBot.Straights(hand, length)) ==
                 Cards.ShowMany(TLUtils.flushExtract(hand, length)), at + $", straights of {length}");
         }

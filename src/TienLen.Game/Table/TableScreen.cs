@@ -182,8 +182,8 @@ public sealed partial class TableScreen
         var hub = seatNode.AddComponent<BaseHub>();
         hub.card = TablePrefabs.Card(world);
         hub.cardEmpty = TablePrefabs.CardBack(world);
-        // The top seat's points rise beside it, clear of the strip along the top of the screen.
-        hub.addPoint = TablePrefabs.FloatingText(world, seat == 2 ? new Vector2(-220, -10) : new Vector2(0, 112));
+        // Points rise on the table side of the seat: clear of the strip along the top and of the scoreboard.
+        hub.addPoint = TablePrefabs.FloatingText(world, TableStyle.PointStart[seat]);
         hub.panelLight = AddLight(world, seatNode, Vector2.Zero);
 
         var infoNode = world.CreateNode("Info", seatNode);

@@ -34,9 +34,18 @@ public static class TableStyle
     public static readonly Vector2[] FinishPos =
     {
         Vector2.Zero,
-        new(470, 70),
+        new(450, 70),
         new(0, 212),
-        new(-470, 70),
+        new(-450, 70),
+    };
+
+    /// <summary>Where a bot seat's floating points start, relative to its avatar.</summary>
+    public static readonly Vector2[] PointStart =
+    {
+        Vector2.Zero,
+        new(-190, 80),
+        new(-220, -10),
+        new(190, 80),
     };
 
     public static readonly Color Gold = Color.FromHex("#E8C15A");

@@ -282,4 +282,26 @@ public class MatchControllerTests(ITestOutputHelper output)
         Assert.All(t.Screen.Hubs, h => Assert.False(h.info!.panelPassTurn!.ActiveSelf));
         Assert.True(t.Controller.isNewRound);
     }
+
+    [Theory]
+    [InlineData(17)]
+    [InlineData(99)]
+    public void The_autoplay_deals_plays_closes_each_interstitial_and_quits_after_its_matches(int seed)
+    {
+        output.WriteLine("seed " + seed);
+        using var t = new TableWorld(seed);
+        var auto = t.Screen.StartAutoplay(2);
+        var ads = t.World.FindObjectOfType<TienLen.Ads.DesktopAdLayer>()!;
+        bool sawAd = false;
+        Assert.True(t.RunUntil(() =>
+        {
+            sawAd |= ads.IsInterstitialShown;
+            return t.Platform.QuitRequests > 0;
+        }, 900f), "no quit; seed " + seed);
+        Assert.Equal(2, auto.MatchesPlayed);
+        Assert.Equal(2, t.Infos().Count(l => l == "ENDGAME:"));
+        Assert.True(sawAd);
+        Assert.False(ads.IsInterstitialShown);
+        Assert.DoesNotContain(t.Errors(), e => e != "Lỗi AI chọn bài");
+    }
 }

@@ -15,6 +15,7 @@ public sealed class TableWorld : IDisposable
     public readonly RecordingAudioBackend Audio = new();
     public readonly TableScreen Screen;
     public readonly int Seed;
+    public readonly HeadlessPlatform Platform = new();
 
     public TableWorld(int seed = 7, IPictureSource? pictures = null)
     {
@@ -25,7 +26,7 @@ public sealed class TableWorld : IDisposable
             AudioBackend = Audio,
             PictureSource = pictures ?? new Pictures(),
             Seed = seed,
-            Platform = new HeadlessPlatform(),
+            Platform = Platform,
         });
         Screen = TableScreen.Build(World);
         World.Step(Frame);
