@@ -25,11 +25,13 @@ public static class WindowBench
                 Console.Error.WriteLine($"not built: {f} (run dotnet build -c {config} first)");
                 return 1;
             }
-        string data = Directory.CreateTempSubdirectory("tienlen-bench-").FullName;
+        // A data folder each: the game keeps its start-up JIT profile there, and it is the profile of its own screen.
+        string tableData = Directory.CreateTempSubdirectory("tienlen-bench-table-").FullName;
+        string galleryData = Directory.CreateTempSubdirectory("tienlen-bench-gallery-").FullName;
         Program[] programs =
         [
-            new("table", game, ["--data-dir", data, "--seed", "1", "--fps"]),
-            new("gallery", game, ["--gallery", "--data-dir", data, "--seed", "1", "--fps"]),
+            new("table", game, ["--data-dir", tableData, "--seed", "1", "--fps"]),
+            new("gallery", game, ["--gallery", "--data-dir", galleryData, "--seed", "1", "--fps"]),
             new("empty", empty, ["--fps"]),
             new("one sprite", empty, ["--fps", "--sprite"]),
         ];

@@ -30,12 +30,13 @@ public static class DesktopApp
         // Start-up JITs a lot of code on the main thread; a profile of the last run lets idle cores compile it ahead.
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile("startup.jitprofile");
-        // Logging takes a noticeable while to set up; it builds on a worker while the window opens.
+        // Logging and the content take a noticeable while to set up; they build on workers while the window opens.
         Task<ILoggerFactory> logging = Task.Run(() => GameLogging.CreateDefault(dataDir));
+        Task<GameContent> content = GameContent.LoadAsync(options, dataDir, logging);
         NativeTextLocale.UseUtf8();
         try
         {
-            using var game = new TienLenGame(options, dataDir, logging);
+            using var game = new TienLenGame(options, content);
             game.Run();
             return game.ExitCode;
         }

@@ -28,7 +28,6 @@ public sealed class FpsOverlay(FrameStats stats)
         text.Append(" ms   fps ");
         text.Append((int)Math.Round(1000 / Math.Max(0.001, smoothedFrameMs)));
         SpriteFontBase font = fonts.Get(18, false, out float s);
-        fonts.WarmNumerals(batch, font);
         var scale = new XnaVector2(s, s);
         font.DrawText(batch, text, new XnaVector2(11, 9), XnaColor.Black, 0f, XnaVector2.Zero, scale);
         font.DrawText(batch, text, new XnaVector2(10, 8), XnaColor.Yellow, 0f, XnaVector2.Zero, scale);

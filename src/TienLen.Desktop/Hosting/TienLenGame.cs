@@ -1,12 +1,10 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using TienLen.Ads;
 using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
 using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Rendering;
-using TienLen.Desktop.Screens;
 using TienLen.Engine;
 
 namespace TienLen.Desktop.Hosting;
@@ -20,9 +18,8 @@ public sealed class TienLenGame : Game
     public const string Title = "Tiến Lên";
 
     readonly DesktopOptions options;
-    readonly string dataDir;
-    readonly Task<ILoggerFactory> logging;
-    ILoggerFactory loggerFactory = null!;
+    readonly Task<GameContent> loading;
+    GameContent? content;
     ILogger? log;
     readonly GraphicsDeviceManager graphics;
     readonly InputPump input = new();
@@ -35,14 +32,12 @@ public sealed class TienLenGame : Game
     World? world;
     Point windowedSize = new(1280, 720);
     bool resizing;
-    bool quitRequested;
 
-    /// <param name="logging">The log, still being set up; the window opens meanwhile and takes it when loading.</param>
-    public TienLenGame(DesktopOptions options, string dataDir, Task<ILoggerFactory> logging)
+    /// <param name="loading">The content, still being built; the window opens meanwhile and takes it in LoadContent.</param>
+    public TienLenGame(DesktopOptions options, Task<GameContent> loading)
     {
         this.options = options;
-        this.dataDir = dataDir;
-        this.logging = logging;
+        this.loading = loading;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -67,44 +62,32 @@ public sealed class TienLenGame : Game
 
     protected override void LoadContent()
     {
-        loggerFactory = logging.Result;
-        log = loggerFactory.CreateLogger("Desktop");
-        string assets = Path.Combine(AppContext.BaseDirectory, "Assets");
-        atlas = new AtlasTextures(GraphicsDevice, Path.Combine(assets, "Atlas"), log);
-        fonts = new FontSet(File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans.ttf")),
-            File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans-Bold.ttf")));
-        renderer = new TreeRenderer(GraphicsDevice, atlas, fonts);
-        audio = new MonoGameAudioBackend(Path.Combine(assets, "Sound"), log);
+        Take(loading.GetAwaiter().GetResult());
+        renderer = new TreeRenderer(GraphicsDevice, atlas!, fonts!);
         if (options.ShowFps)
         {
             fps = new FpsOverlay(stats);
             renderer.AfterOverlay = fps.Draw;
         }
+        world!.Drawer = renderer;
+    }
 
-        var pictures = new AtlasPictureSource(atlas);
-        world = new World(new WorldOptions
-        {
-            DataFolder = dataDir,
-            AssetsRoot = assets,
-            PictureSource = pictures,
-            AudioBackend = audio,
-            LoggerFactory = loggerFactory,
-            Seed = options.Seed,
-            TimeScale = options.Speed,
-            Platform = new SystemPlatform(() => quitRequested = true),
-        });
-        world.Drawer = renderer;
-        ScreenChoice.For(options)(new ScreenContext(world, options, pictures.Paths()));
-        // The game's screens ask for ads through the manager, so it is there from the start; the gallery has none.
-        if (!options.Gallery || options.ShowAd != null) AdManager.Ensure(world);
-        if (options.ShowAd != null) AdShowcase.Begin(world, options.ShowAd);
+    void Take(GameContent c)
+    {
+        content = c;
+        log = c.Log;
+        atlas = c.Atlas;
+        fonts = c.Fonts;
+        audio = c.Audio;
+        world = c.World;
     }
 
     protected override void Update(GameTime gameTime)
     {
         stats.BeginFrame();
         if (world == null || renderer == null) return;
-        atlas!.Pump();
+        // The first frame goes out before any picture upload: start-up does not wait on texture memory.
+        if (stats.Frames > 0) atlas!.Pump(GraphicsDevice);
         audio!.Pump();
         input.Poll(world, renderer.Letterbox, IsActive);
         if (input.FullscreenToggled) ToggleFullscreen();
@@ -114,7 +97,7 @@ public sealed class TienLenGame : Game
     {
         if (world == null) return;
         bool last = options.Frames is int n && stats.Frames + 1 >= n;
-        if (last && options.Screenshot != null) atlas!.WaitAll();
+        if (last && options.Screenshot != null) atlas!.WaitAll(GraphicsDevice);
 
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         fps?.Tick(dt);
@@ -122,7 +105,7 @@ public sealed class TienLenGame : Game
         stats.EndFrame();
 
         // A quit asked for during the frame (the autoplay's last match) still gets the frame it drew saved.
-        if (last || quitRequested)
+        if (last || content!.QuitRequested)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
             Exit();
@@ -190,6 +173,7 @@ public sealed class TienLenGame : Game
 
     protected override void UnloadContent()
     {
+        if (world == null && loading.IsCompletedSuccessfully) Take(loading.Result);
         world?.Dispose();
         world = null;
         renderer?.Dispose();

@@ -20,7 +20,6 @@ public sealed class AtlasTextures : IDisposable
     /// <summary>A band ready for upload; <see cref="Pixels"/> null means the page failed and is dropped.</summary>
     sealed record Band(int Page, int Y, int Rows, byte[]? Pixels, bool Last);
 
-    readonly GraphicsDevice device;
     readonly ILogger log;
     readonly string atlasDir;
     readonly List<AtlasPage> pages = [];
@@ -34,9 +33,9 @@ public sealed class AtlasTextures : IDisposable
     Texture2D? filling;
     int pending;
 
-    public AtlasTextures(GraphicsDevice device, string atlasDir, ILogger log)
+    /// <summary>Reads the index and starts decoding; needs no graphics device, so it can run before the window opens.</summary>
+    public AtlasTextures(string atlasDir, ILogger log)
     {
-        this.device = device;
         this.log = log;
         this.atlasDir = atlasDir;
         string indexPath = Path.Combine(atlasDir, "atlas.txt");
@@ -70,7 +69,7 @@ public sealed class AtlasTextures : IDisposable
     public AtlasRegion? Find(string path) => regions.GetValueOrDefault(path);
 
     /// <summary>Copies a decoded band into its texture. Main thread only (GL).</summary>
-    public void Pump()
+    public void Pump(GraphicsDevice device)
     {
         if (pending == 0) return;
         Band? band = handoff;
@@ -98,7 +97,7 @@ public sealed class AtlasTextures : IDisposable
     }
 
     /// <summary>Blocks until every page is in: used before a screenshot, so the picture is complete.</summary>
-    public void WaitAll()
+    public void WaitAll(GraphicsDevice device)
     {
         while (pending > 0)
         {
@@ -107,7 +106,7 @@ public sealed class AtlasTextures : IDisposable
                 log.LogWarning("Picture atlas still loading after 30 s; drawing without the missing pages");
                 return;
             }
-            Pump();
+            Pump(device);
         }
     }
 

@@ -12,10 +12,11 @@ public sealed class FontSet : IDisposable
 {
     readonly FontSystem regular;
     readonly FontSystem bold;
-    readonly HashSet<SpriteFontBase> warmed = [];
+    readonly HashSet<SpriteFontBase> seen = [];
+    readonly Queue<SpriteFontBase> toWarm = new();
 
     // Numbers change while a text stays on screen (a balance, a timer, the frame time): their glyphs, and the kerning
-    // of every pair of them, are cached the first time a size is used, so a digit or pair first seen later does not
+    // of every pair of them, are cached soon after a size is first used, so a digit or pair first seen later does not
     // allocate mid-game.
     static readonly string NumeralPairs = Pairs("0123456789.,:+-% ");
 
@@ -42,14 +43,19 @@ public sealed class FontSet : IDisposable
     {
         float q = Quantize(pixelSize);
         residualScale = pixelSize / q;
-        return (isBold ? bold : regular).GetFont(q);
+        SpriteFontBase font = (isBold ? bold : regular).GetFont(q);
+        if (seen.Add(font)) toWarm.Enqueue(font);
+        return font;
     }
 
-    /// <summary>Draws the numerals and their pairs invisibly the first time <paramref name="font"/> is used, caching their glyphs.</summary>
-    public void WarmNumerals(SpriteBatch batch, SpriteFontBase font)
+    /// <summary>
+    /// Draws the numerals and their pairs invisibly in one font that has come into use, caching their glyphs. One font
+    /// a frame, and not in the first frame, so start-up does not wait for it.
+    /// </summary>
+    public void WarmNext(SpriteBatch batch)
     {
-        if (!warmed.Add(font)) return;
-        font.DrawText(batch, NumeralPairs, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
+        if (toWarm.Count == 0) return;
+        toWarm.Dequeue().DrawText(batch, NumeralPairs, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
     }
 
     public static float Quantize(float size)

@@ -24,7 +24,6 @@ public sealed partial class TreeRenderer
         float pixelSize = text.FontSize * QuadMath.PixelsPerUnit(toPixel);
         if (!(pixelSize >= 1)) return;
         SpriteFontBase font = fonts.Get(pixelSize, text.Bold, out float residual);
-        fonts.WarmNumerals(batch, font);
         XnaVector2 measured = buffer != null ? font.MeasureString(buffer) : font.MeasureString(content!);
 
         (float ax, float ox) = HorizontalPlace(text.Alignment, rect, measured.X);
@@ -75,8 +74,7 @@ public sealed partial class TreeRenderer
             GuiLabel label = labels[i];
             if (string.IsNullOrEmpty(label.Text) || label.Color.A == 0) continue;
             SpriteFontBase font = fonts.Get(label.FontSize, false, out float residual);
-            fonts.WarmNumerals(batch, font);
-            XnaVector2 size = font.MeasureString(label.Text) * residual;
+                XnaVector2 size = font.MeasureString(label.Text) * residual;
             RectF r = label.Rect;
             int col = (int)label.Anchor % 3, row = (int)label.Anchor / 3;
             float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - size.X) / 2 : r.Right - size.X;

@@ -27,6 +27,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     Letterbox box;
     Matrix3x2 layoutToPixel;
     bool batchOpen;
+    bool pastFirstFrame;
 
     /// <summary>Extra drawing after the overlay, in window pixels (the frame-time display).</summary>
     public Action<SpriteBatch, FontSet>? AfterOverlay { get; set; }
@@ -69,6 +70,8 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         Begin();
         DrawOverlay(world.Gui);
         AfterOverlay?.Invoke(batch, fonts);
+        if (pastFirstFrame) fonts.WarmNext(batch);
+        pastFirstFrame = true;
         End();
     }
 
