@@ -137,6 +137,47 @@ public class BotMoveTests(ITestOutputHelper output)
         Assert.Equal("Three", game.waitForPlayer?.name);
     }
 
+    // Twin games from one seed: the choice alone must name the move the bot then plays, draws and log lines alike.
+    [Theory]
+    [InlineData("10♥", "3♠ 5♦ 5♥ J♠ 2♣", false, 1)]
+    [InlineData("2♥", "5♦ 9♣ 2♠", false, 1)]
+    [InlineData("", "3♠ 4♦ 5♣ 8♠ 9♦ 10♣ J♥ Q♠ K♦", true, 1)]
+    [InlineData("2♠", "3♠ 4♦ 6♣ 8♥ 9♠ 9♣ 9♦ 9♥ J♦ K♣", false, 1)]
+    [InlineData("2♠", "3♠ 4♦ 6♣ 8♥ 9♠ 9♣ 9♦ 9♥ J♦ K♣", false, 2)]
+    [InlineData("2♠", "3♠ 4♦ 6♣ 8♥ 9♠ 9♣ 9♦ 9♥ J♦ K♣", false, 3)]
+    public void ChooseForBot_names_the_move_the_bot_plays_without_playing_it(string table, string hand, bool firstPlay, int seed)
+    {
+        TestGame chooser = Following(table, hand, seed), player = Following(table, hand, seed);
+        foreach (TestGame g in new[] { chooser, player })
+        {
+            g.firstBlood = g.isLastFirstBlood = firstPlay;
+            if (firstPlay) g.minCard = 0;
+        }
+        var choice = new List<int> { 99 };
+
+        Assert.True(chooser.chooseForBot(chooser.P(1), choice));
+        player.processForBot(player.P(1));
+
+        string expected = choice.Count == 0 ? "Pass Two" : "Combat Two " + TLUtils.showCard(choice).TrimEnd();
+        Assert.Equal(expected, LastMove(player));
+        Assert.Empty(chooser.Listener.Events);
+        Assert.Equal(hand.Split(' ').Length, chooser.P(1).hand.Count);
+        Assert.Equal("Two", chooser.waitForPlayer?.name);
+        Assert.Equal(player.Logger.Lines.Select(l => l.Text).Where(t => t is HoldBack or ChoiceFailed),
+            chooser.Logger.Lines.Select(l => l.Text));
+        Assert.Equal(player.random.Next(), chooser.random.Next());
+    }
+
+    [Fact]
+    public void ChooseForBot_for_a_seat_not_on_turn_leaves_the_list_empty()
+    {
+        TestGame game = Following("9♠", "10♦ J♣");
+        var choice = new List<int> { 99 };
+
+        Assert.False(game.chooseForBot(game.P(2), choice));
+        Assert.Empty(choice);
+    }
+
     [Fact]
     public void TestChoseSingle_logs_the_hand_and_the_lead_it_would_play()
     {

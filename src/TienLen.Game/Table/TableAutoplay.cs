@@ -148,7 +148,7 @@ public class TableAutoplay : Component
         var me = game?.getPlayer("One");
         if (game == null || me == null)
             return;
-        BotChoice.Choose(game, me, World.Random, wanted);
+        game.chooseForBot(me, wanted);
         var hand = screen.Hand;
         foreach (var pair in hand.cards)
         {

@@ -6,13 +6,47 @@ public partial class TLGame
 {
     private const string HoldBackText = "Tao co heo nhung eo danh";
     private const string ChoiceFailedText = "Lỗi AI chọn bài";
+    private const int DeckSize = 52;
 
     /// <summary>Plays or passes for <paramref name="player"/> if the turn is still its own.</summary>
     public void processForBot(Player player)
     {
-        TLPlayer? seat = waitForPlayer;
-        if (seat == null || player == null || player.name != seat.name) return;
+        TLPlayer? seat = botSeat(player);
+        if (seat == null) return;
 
+        Span<int> chosen = seat.hand.Count <= DeckSize ? stackalloc int[DeckSize] : new int[seat.hand.Count];
+        int count = chooseCards(seat, chosen);
+        if (count == 0) logicMakeMove(seat.name, null, true, false);
+        else logicMakeMove(seat.name, toBytes(chosen[..count]), false, false);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="choice"/> with the cards the bot would play for <paramref name="player"/> now (empty for a
+    /// pass) without playing them. It draws from the match's random and logs as the bot's own turn does, so a seat
+    /// played through the buttons with this choice goes exactly as the bot would. False, the list empty, when the
+    /// turn is not the player's.
+    /// </summary>
+    public bool chooseForBot(Player player, List<int> choice)
+    {
+        choice.Clear();
+        TLPlayer? seat = botSeat(player);
+        if (seat == null) return false;
+
+        Span<int> chosen = seat.hand.Count <= DeckSize ? stackalloc int[DeckSize] : new int[seat.hand.Count];
+        int count = chooseCards(seat, chosen);
+        for (int i = 0; i < count; i++) choice.Add(chosen[i]);
+        return true;
+    }
+
+    private TLPlayer? botSeat(Player player)
+    {
+        TLPlayer? seat = waitForPlayer;
+        return seat == null || player == null || player.name != seat.name ? null : seat;
+    }
+
+    /// <summary>Writes the bot's cards for <paramref name="seat"/> into <paramref name="chosen"/>; 0 is a pass.</summary>
+    private int chooseCards(TLPlayer seat, Span<int> chosen)
+    {
         bool pigOnTable = false;
         foreach (int card in currentCard)
         {
@@ -29,12 +63,9 @@ public partial class TLGame
         CandidateBuffers buffers = CandidateBuffers.For(n);
         CandidateSet candidates = buffers.NewSet();
 
-        // The candidates stay in the set: the bot needs one of them as bytes, never the lists themselves.
+        // The candidates stay in the set: the bot needs one of them copied out, never the lists themselves.
         if (!TLUtils.QuickChoice(currentCard, cards, HandBits.Of(cards), ref candidates, buffers.Straight) || candidates.Count == 0)
-        {
-            logicMakeMove(seat.name, null, true, false);
-            return;
-        }
+            return 0;
 
         int choice = -1;
         if (firstBlood)
@@ -59,18 +90,19 @@ public partial class TLGame
             if (pigOnTable && hand.Count >= 10 && random.Next(0, 10) % 2 == 0)
             {
                 if (infoOn) logInfo(HoldBackText);
-                logicMakeMove(seat.name, null, true, false);
-                return;
+                return 0;
             }
-            logicMakeMove(seat.name, toBytes(candidates[choice]), false, false);
-            return;
+            Span<int> pick = candidates[choice];
+            pick.CopyTo(chosen);
+            return pick.Length;
         }
 
         // The three of spades sits in no candidate (a straight shorter than the longest): lead it alone.
         if (errorOn) logError(ChoiceFailedText);
         int lowest = hand[0];
         foreach (int card in hand) lowest = Math.Min(lowest, card);
-        logicMakeMove(seat.name, [(byte)lowest], false, false);
+        chosen[0] = lowest;
+        return 1;
     }
 
     /// <summary>Diagnostic: the first lead the bot offers for J♣ 2♣.</summary>

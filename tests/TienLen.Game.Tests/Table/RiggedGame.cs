@@ -44,7 +44,7 @@ public sealed class RiggedGame : TLGame
     public static RiggedGame Install(TLController controller, params List<int>[] hands)
     {
         var old = controller.game!;
-        var game = new RiggedGame(hands) { listener = controller, log = old.log };
+        var game = new RiggedGame(hands) { listener = controller, log = old.log, random = old.random };
         foreach (var p in old.getPlayers())
             game.addPlayer(p);
         controller.game = game;
