@@ -20,6 +20,16 @@ public sealed class FontSet : IDisposable
     // allocate mid-game.
     static readonly string NumeralPairs = Pairs("0123456789.,:+-% ");
 
+    // Messages change too (a banner, a status line): the printable ASCII letters are cached along with the numerals.
+    static readonly string Letters = Range(' ', '~');
+
+    static string Range(char from, char to)
+    {
+        var sb = new System.Text.StringBuilder(to - from + 1);
+        for (char c = from; c <= to; c++) sb.Append(c);
+        return sb.ToString();
+    }
+
     static string Pairs(string chars)
     {
         var sb = new System.Text.StringBuilder(chars.Length * chars.Length * 2);
@@ -31,7 +41,7 @@ public sealed class FontSet : IDisposable
 
     public FontSet(byte[] regularTtf, byte[] boldTtf)
     {
-        var settings = new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 };
+        var settings = new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 };
         regular = new FontSystem(settings);
         regular.AddFont(regularTtf);
         bold = new FontSystem(settings);
@@ -55,7 +65,9 @@ public sealed class FontSet : IDisposable
     public void WarmNext(SpriteBatch batch)
     {
         if (toWarm.Count == 0) return;
-        toWarm.Dequeue().DrawText(batch, NumeralPairs, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
+        SpriteFontBase font = toWarm.Dequeue();
+        font.DrawText(batch, NumeralPairs, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
+        font.DrawText(batch, Letters, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
     }
 
     public static float Quantize(float size)

@@ -9,10 +9,8 @@ namespace TienLen.Desktop.Rendering;
 
 public sealed partial class TreeRenderer
 {
-    static readonly XnaVector2[] OutlineOffsets =
-    [
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
-    ];
+    // Four diagonal copies ring a glyph as well as eight at these widths, for half the quads.
+    static readonly XnaVector2[] OutlineOffsets = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
 
     void DrawText(Text text, RectF rect, in Matrix3x2 toPixel)
     {
