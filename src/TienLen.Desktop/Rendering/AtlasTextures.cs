@@ -115,8 +115,16 @@ public sealed class AtlasTextures : IDisposable
         int widest = 0;
         foreach (AtlasPage p in pages) widest = Math.Max(widest, p.Width);
         var buffer = new byte[widest * 4 * BandRows];
-        for (int i = 0; i < pages.Count && !disposed; i++)
+        // Smallest pages first, so most pages are on screen soonest (the table's background and avatars share the
+        // smaller page; the cards are not dealt in the first second anyway).
+        var order = new List<int>(pages.Count);
+        for (int i = 0; i < pages.Count; i++) order.Add(i);
+        order.Sort((a, b) => ((long)pages[a].Width * pages[a].Height).CompareTo((long)pages[b].Width * pages[b].Height));
+        foreach (int i in order)
+        {
+            if (disposed) return;
             DecodePage(i, buffer);
+        }
     }
 
     void DecodePage(int i, byte[] buffer)
