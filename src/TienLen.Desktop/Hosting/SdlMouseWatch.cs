@@ -43,14 +43,17 @@ internal sealed unsafe class SdlMouseWatch : IDisposable
         return new SdlMouseWatch(del, handle);
     }
 
+    /// <summary>Bytes of an SDL_Event read here: the mouse button event's fields up to y.</summary>
+    internal const int ReadLength = 28;
+
     /// <summary>Reads one SDL_Event; a left button press or release goes into the queue with its window position.</summary>
-    internal static void Translate(byte* ev, RawInputQueue queue)
+    internal static void Translate(ReadOnlySpan<byte> ev, RawInputQueue queue)
     {
         // SDL_MouseButtonEvent: u32 type, timestamp, windowID, which; u8 button, state, clicks, pad; i32 x, y.
-        uint type = *(uint*)ev;
+        uint type = MemoryMarshal.Read<uint>(ev);
         if (type != MouseButtonDown && type != MouseButtonUp) return;
         if (ev[16] != LeftButton) return;
-        int x = *(int*)(ev + 20), y = *(int*)(ev + 24);
+        int x = MemoryMarshal.Read<int>(ev[20..]), y = MemoryMarshal.Read<int>(ev[24..]);
         queue.TryEnqueue(new RawInput(type == MouseButtonDown ? RawInputKind.Press : RawInputKind.Release, x, y, default));
     }
 
@@ -59,7 +62,7 @@ internal sealed unsafe class SdlMouseWatch : IDisposable
     {
         try
         {
-            if (ev != null && GCHandle.FromIntPtr(userdata).Target is RawInputQueue queue) Translate(ev, queue);
+            if (ev != null && GCHandle.FromIntPtr(userdata).Target is RawInputQueue queue) Translate(new ReadOnlySpan<byte>(ev, ReadLength), queue);
         }
         catch
         {
