@@ -25,8 +25,17 @@ public static class DesktopApp
             return 0;
         }
 
-        string dataDir = Path.GetFullPath(options.DataDir ?? DefaultDataDir());
-        Directory.CreateDirectory(dataDir);
+        string dataDir;
+        try
+        {
+            dataDir = Path.GetFullPath(options.DataDir ?? DefaultDataDir());
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: the data folder '{options.DataDir ?? DefaultDataDir()}' cannot be used: {e.Message}");
+            return 1;
+        }
         // Start-up JITs a lot of code on the main thread; a profile of the last run lets idle cores compile it ahead.
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile("startup.jitprofile");
@@ -42,12 +51,28 @@ public static class DesktopApp
         }
         catch (Exception e)
         {
-            logging.Result.CreateLogger("Desktop").LogError(e, "The game stopped on an unexpected error: {Error}", e.Message);
+            if (LogOrNull(logging) is { } factory)
+                factory.CreateLogger("Desktop").LogError(e, "The game stopped on an unexpected error: {Error}", e.Message);
+            else
+                Console.Error.WriteLine("The game stopped on an unexpected error: " + e);
             return 1;
         }
         finally
         {
-            logging.Result.Dispose();
+            LogOrNull(logging)?.Dispose();
+        }
+    }
+
+    // The log itself may be what failed (an unwritable data folder, say): then the console has to do.
+    static ILoggerFactory? LogOrNull(Task<ILoggerFactory> logging)
+    {
+        try
+        {
+            return logging.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return null;
         }
     }
 

@@ -88,4 +88,23 @@ public class CommandLineParserTests
         Assert.StartsWith("usage: TienLen.Desktop", error.ToString());
         Assert.Contains("unknown argument '--no-such-flag'", error.ToString());
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_exits_with_a_reason_before_any_window()
+    {
+        string file = Path.GetTempFileName(); // a folder cannot be made inside a file
+        var error = new StringWriter();
+        TextWriter old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(1, DesktopApp.Run(["--data-dir", Path.Combine(file, "data"), "--frames", "1"]));
+        }
+        finally
+        {
+            Console.SetError(old);
+            File.Delete(file);
+        }
+        Assert.Contains("cannot be used", error.ToString());
+    }
 }

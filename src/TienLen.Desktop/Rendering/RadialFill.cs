@@ -15,13 +15,12 @@ public sealed class RadialFill : IDisposable
 {
     const int Steps = 96;
     readonly GraphicsDevice device;
-    readonly BasicEffect effect;
+    BasicEffect? effect;
     readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[(Steps + 1) * 3];
 
     public RadialFill(GraphicsDevice device)
     {
         this.device = device;
-        effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
     public void Draw(AtlasRegion region, float x0, float y0, float w, float h, in Matrix3x2 toPixel, float fill,
@@ -44,6 +43,8 @@ public sealed class RadialFill : IDisposable
             prev = next;
         }
 
+        // Made at the first ring, not at start-up: most screens open without one.
+        effect ??= new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         effect.Texture = texture;
         effect.World = XnaMatrix.Identity;
         effect.View = XnaMatrix.Identity;
@@ -75,5 +76,5 @@ public sealed class RadialFill : IDisposable
         return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, new XnaVector2(u, v));
     }
 
-    public void Dispose() => effect.Dispose();
+    public void Dispose() => effect?.Dispose();
 }
