@@ -63,6 +63,7 @@ public sealed class TienLenGame : Game
     protected override void LoadContent()
     {
         Take(loading.GetAwaiter().GetResult());
+        input.Attach(Window, log);
         renderer = new TreeRenderer(GraphicsDevice, atlas!, fonts!);
         if (options.ShowFps)
         {
@@ -174,6 +175,7 @@ public sealed class TienLenGame : Game
     protected override void UnloadContent()
     {
         if (world == null && loading.IsCompletedSuccessfully) Take(loading.Result);
+        input.Dispose();
         world?.Dispose();
         world = null;
         renderer?.Dispose();
