@@ -17,7 +17,8 @@ public sealed partial class TreeRenderer
         StringBuilder? buffer = text.Buffer;
         string? content = buffer == null ? text.Content : null;
         if (buffer == null && string.IsNullOrEmpty(content) || buffer is { Length: 0 }) return;
-        if (text.Color.A == 0) return;
+        Color color = tints.Apply(text, text.Color);
+        if (color.A == 0) return;
 
         float pixelSize = text.FontSize * QuadMath.PixelsPerUnit(toPixel);
         if (!(pixelSize >= 1)) return;
@@ -34,12 +35,12 @@ public sealed partial class TreeRenderer
 
         if (text.Outline is { A: > 0 } outline)
         {
-            XnaColor oc = ColorConvert.Premultiplied(outline);
+            XnaColor oc = ColorConvert.Premultiplied(tints.Apply(text, outline));
             float d = MathF.Max(1f, pixelSize / 24f);
             foreach (XnaVector2 o in OutlineOffsets)
                 DrawString(font, buffer, content, position + o * d, oc, rotation, origin, scale);
         }
-        DrawString(font, buffer, content, position, ColorConvert.Premultiplied(text.Color), rotation, origin, scale);
+        DrawString(font, buffer, content, position, ColorConvert.Premultiplied(color), rotation, origin, scale);
     }
 
     void DrawString(SpriteFontBase font, StringBuilder? buffer, string? content, XnaVector2 position, XnaColor color,

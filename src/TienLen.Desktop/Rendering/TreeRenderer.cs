@@ -22,6 +22,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     readonly FontSet fonts;
     readonly RadialFill radial;
     readonly AtlasRegion? white, circle;
+    readonly ButtonTints tints = new();
     ViewWalker? walker;
     World? walkerWorld;
     Letterbox box;
@@ -62,6 +63,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
             walker = new ViewWalker(world);
             walkerWorld = world;
         }
+        tints.Reset();
         Begin();
         walker.Walk(this);
         End();
@@ -99,6 +101,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
             Begin();
         }
 
+        tints.Enter(node);
         Matrix3x2 toPixel = world * layoutToPixel;
         RectF rect = node.LocalRect;
         Panel? panel = node.GetComponent<Panel>();
@@ -109,6 +112,8 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         if (text is { Enabled: true }) DrawText(text, rect, toPixel);
         return true;
     }
+
+    public void Exit(Node node) => tints.Exit(node);
 
     void DrawRegion(AtlasRegion region, XnaRect src, float x0, float y0, float w, float h, in Matrix3x2 toPixel, XnaColor color)
     {
@@ -121,7 +126,8 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     void DrawImage(Image image, RectF rect, in Matrix3x2 toPixel)
     {
         if (image.Sprite?.Handle is not AtlasRegion region || !region.Page.Ready) return;
-        if (image.Color.A == 0) return;
+        Color tinted = tints.Apply(image, image.Color);
+        if (tinted.A == 0) return;
         XnaRect src = region.Source;
         float x0 = rect.X, y0 = rect.Y, w = rect.Width, h = rect.Height;
         if (image.PreserveAspect && src.Height > 0 && h > 0)
@@ -130,7 +136,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
             if (w / h > aspect) { float nw = h * aspect; x0 += (w - nw) / 2; w = nw; }
             else { float nh = w / aspect; y0 += (h - nh) / 2; h = nh; }
         }
-        XnaColor color = ColorConvert.Premultiplied(image.Color);
+        XnaColor color = ColorConvert.Premultiplied(tinted);
         float fill = image.Fill == FillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0) return;
         if (fill >= 1)
@@ -169,12 +175,14 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         if (bw > 0)
         {
             // The border is the full shape in the border colour with the body drawn inset on top of it.
-            RoundedRect(rect.X, rect.Y, rect.Width, rect.Height, r, toPixel, ColorConvert.Premultiplied(panel.Border!.Value));
+            RoundedRect(rect.X, rect.Y, rect.Width, rect.Height, r, toPixel,
+                ColorConvert.Premultiplied(tints.Apply(panel, panel.Border!.Value)));
             RoundedRect(rect.X + bw, rect.Y + bw, rect.Width - 2 * bw, rect.Height - 2 * bw, MathF.Max(0, r - bw), toPixel,
-                ColorConvert.Premultiplied(panel.Color));
+                ColorConvert.Premultiplied(tints.Apply(panel, panel.Color)));
         }
         else if (panel.Color.A > 0)
-            RoundedRect(rect.X, rect.Y, rect.Width, rect.Height, r, toPixel, ColorConvert.Premultiplied(panel.Color));
+            RoundedRect(rect.X, rect.Y, rect.Width, rect.Height, r, toPixel,
+                ColorConvert.Premultiplied(tints.Apply(panel, panel.Color)));
     }
 
     void RoundedRect(float x0, float y0, float w, float h, float r, in Matrix3x2 toPixel, XnaColor color)
