@@ -31,7 +31,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     bool pastFirstFrame;
 
     /// <summary>Extra drawing after the overlay, in window pixels (the frame-time display).</summary>
-    public Action<SpriteBatch, FontSet>? AfterOverlay { get; set; }
+    public Action<SpriteBatch, FontSet, Letterbox>? AfterOverlay { get; set; }
 
     public TreeRenderer(GraphicsDevice device, AtlasTextures atlas, FontSet fonts)
     {
@@ -71,7 +71,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         Begin();
         DrawOverlay(world.Gui);
-        AfterOverlay?.Invoke(batch, fonts);
+        AfterOverlay?.Invoke(batch, fonts, box);
         if (pastFirstFrame) fonts.WarmNext(batch);
         pastFirstFrame = true;
         End();

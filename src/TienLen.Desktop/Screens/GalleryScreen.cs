@@ -87,15 +87,16 @@ public static class GalleryScreen
             y -= h / 2;
         }
 
+        // Clear of the bottom left corner, where the frame-time overlay sits.
         Node panelNode = world.CreateNode("MoneyPanel", root);
-        panelNode.LocalPosition = new Vector2(-640, -470);
-        panelNode.Size = new Vector2(580, 84);
+        panelNode.LocalPosition = new Vector2(-450, -470);
+        panelNode.Size = new Vector2(520, 84);
         Panel panel = panelNode.AddComponent<Panel>();
         panel.Color = new Color(12, 30, 20, 200);
         panel.CornerRadius = 24;
         panel.Border = new Color(230, 190, 90);
         panel.BorderWidth = 3;
-        Text money = AddText(world, panelNode, "Money", "", Vector2.Zero, new Vector2(540, 70), 40, TextAlign.Center, bold: true);
+        Text money = AddText(world, panelNode, "Money", "", Vector2.Zero, new Vector2(480, 70), 40, TextAlign.Center, bold: true);
         money.Color = new Color(255, 222, 120);
         animator.Money = money;
     }
