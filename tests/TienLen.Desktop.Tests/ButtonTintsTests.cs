@@ -4,6 +4,7 @@ using TienLen.Engine;
 
 namespace TienLen.Desktop.Tests;
 
+[Collection(OneWorldCollection.Name)]
 public class ButtonTintsTests
 {
     static readonly Color Label = new(255, 255, 255, 110);

@@ -5,6 +5,7 @@ using Key = TienLen.Engine.Key;
 
 namespace TienLen.Desktop.Tests;
 
+[Collection(OneWorldCollection.Name)]
 public class InputPumpTests
 {
     // 1280×720 shows the 1920×1080 layout at 2/3: the window centre is the layout origin, where the button sits.
