@@ -64,10 +64,10 @@ public class CommandLineParserTests
     {
         Assert.True(CommandLineParser.Parse(["-h"]).Options!.Help);
         string help = CommandLineParser.HelpText();
-        foreach (OptionSpec spec in CommandLineParser.Options)
+        foreach (CommandOption option in CommandLineParser.Options)
         {
-            Assert.Contains(spec.Name, help);
-            Assert.Contains(spec.Name, CommandLineParser.UsageLine());
+            Assert.Contains(option.Name, help);
+            Assert.Contains(option.Name, CommandLineParser.UsageLine());
         }
     }
 

@@ -4,14 +4,14 @@ namespace TienLen.Desktop.CommandLine;
 /// One command-line option. <paramref name="Apply"/> gets the value (null for a flag) and returns an error text, or
 /// null when the value was taken.
 /// </summary>
-public sealed record OptionSpec(string Name, string? ValueName, string Help, Func<DesktopOptions, string?, string?> Apply)
+public sealed record CommandOption(string Name, string? ValueName, string Help, Func<DesktopOptions, string?, string?> Apply)
 {
     public bool TakesValue => ValueName != null;
 
-    public static OptionSpec Flag(string name, string help, Action<DesktopOptions> set) =>
+    public static CommandOption Flag(string name, string help, Action<DesktopOptions> set) =>
         new(name, null, help, (o, _) => { set(o); return null; });
 
-    public static OptionSpec Text(string name, string valueName, string help, Action<DesktopOptions, string> set) =>
+    public static CommandOption Text(string name, string valueName, string help, Action<DesktopOptions, string> set) =>
         new(name, valueName, help, (o, v) =>
         {
             if (string.IsNullOrWhiteSpace(v)) return $"{name} needs a {valueName}";
@@ -19,7 +19,7 @@ public sealed record OptionSpec(string Name, string? ValueName, string Help, Fun
             return null;
         });
 
-    public static OptionSpec Int(string name, string valueName, string help, int min, Action<DesktopOptions, int> set) =>
+    public static CommandOption Int(string name, string valueName, string help, int min, Action<DesktopOptions, int> set) =>
         new(name, valueName, help, (o, v) =>
         {
             if (!int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < min)
@@ -28,7 +28,7 @@ public sealed record OptionSpec(string Name, string? ValueName, string Help, Fun
             return null;
         });
 
-    public static OptionSpec Float(string name, string valueName, string help, float min, float max, Action<DesktopOptions, float> set) =>
+    public static CommandOption Float(string name, string valueName, string help, float min, float max, Action<DesktopOptions, float> set) =>
         new(name, valueName, help, (o, v) =>
         {
             if (!float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float x)
