@@ -19,32 +19,22 @@ internal sealed class AdButton
     public Text Caption { get; }
 
     /// <summary>The bright call to action.</summary>
-    public void SetPrimary(string caption)
-    {
-        Button.Interactable = true;
-        Panel.Color = AdViewKit.Gold;
-        Panel.Border = AdViewKit.GoldDeep;
-        Caption.Color = AdViewKit.Ink;
-        Caption.Content = caption;
-    }
+    public void SetPrimary(string caption) => Set(true, AdViewKit.Gold, AdViewKit.GoldDeep, AdViewKit.Ink, caption);
 
     /// <summary>Usable but quiet (skipping a video).</summary>
-    public void SetSecondary(string caption)
-    {
-        Button.Interactable = true;
-        Panel.Color = AdViewKit.MutedFill;
-        Panel.Border = AdViewKit.Body;
-        Caption.Color = AdViewKit.Headline;
-        Caption.Content = caption;
-    }
+    public void SetSecondary(string caption) =>
+        Set(true, AdViewKit.MutedFill, AdViewKit.Body, AdViewKit.Headline, caption);
 
     /// <summary>Visibly not available yet; clicks do nothing.</summary>
-    public void SetDisabled(string caption)
+    public void SetDisabled(string caption) =>
+        Set(false, AdViewKit.MutedFill, AdViewKit.MutedBorder, AdViewKit.MutedText, caption);
+
+    private void Set(bool interactable, Color fill, Color border, Color text, string caption)
     {
-        Button.Interactable = false;
-        Panel.Color = AdViewKit.MutedFill;
-        Panel.Border = AdViewKit.MutedBorder;
-        Caption.Color = AdViewKit.MutedText;
+        Button.Interactable = interactable;
+        Panel.Color = fill;
+        Panel.Border = border;
+        Caption.Color = text;
         Caption.Content = caption;
     }
 }

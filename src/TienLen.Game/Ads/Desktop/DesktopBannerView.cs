@@ -25,7 +25,7 @@ public sealed class DesktopBannerView : IBannerView
     private readonly DesktopAdLayer layer;
     private readonly Node root;
     private readonly Text text;
-    private float loadLeft = -1f;
+    private readonly PendingLoad load = new();
     private float shownTime;
     private int messageIndex;
     private bool wantVisible = true;
@@ -81,7 +81,7 @@ public sealed class DesktopBannerView : IBannerView
     {
         if (!IsDestroyed)
         {
-            loadLeft = DesktopAdLayer.LoadDelay;
+            load.Start();
         }
     }
 
@@ -126,27 +126,12 @@ public sealed class DesktopBannerView : IBannerView
             }
         }
 
-        if (loadLeft < 0f)
+        if (load.Tick(dt, layer, this, OnAdFailedToLoad))
         {
-            return;
+            IsLoaded = true;
+            Refresh();
+            OnAdLoaded?.Invoke(this, EventArgs.Empty);
         }
-
-        loadLeft -= dt;
-        if (loadLeft > 0f)
-        {
-            return;
-        }
-
-        loadLeft = -1f;
-        if (!layer.IsLive)
-        {
-            OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs("The ad layer has gone"));
-            return;
-        }
-
-        IsLoaded = true;
-        Refresh();
-        OnAdLoaded?.Invoke(this, EventArgs.Empty);
     }
 
     private void Refresh()

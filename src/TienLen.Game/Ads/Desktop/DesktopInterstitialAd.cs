@@ -4,7 +4,7 @@ namespace TienLen.Ads;
 public sealed class DesktopInterstitialAd : IInterstitialAd
 {
     private readonly DesktopAdLayer layer;
-    private float loadLeft = -1f;
+    private readonly PendingLoad load = new();
 
     internal DesktopInterstitialAd(DesktopAdLayer layer, string adUnitId)
     {
@@ -33,7 +33,7 @@ public sealed class DesktopInterstitialAd : IInterstitialAd
             return;
         }
 
-        loadLeft = DesktopAdLayer.LoadDelay;
+        load.Start();
     }
 
     public void Show()
@@ -62,26 +62,11 @@ public sealed class DesktopInterstitialAd : IInterstitialAd
 
     internal void Tick(float dt)
     {
-        if (loadLeft < 0f || IsDestroyed)
+        if (!IsDestroyed && load.Tick(dt, layer, this, OnAdFailedToLoad))
         {
-            return;
+            IsLoaded = true;
+            OnAdLoaded?.Invoke(this, EventArgs.Empty);
         }
-
-        loadLeft -= dt;
-        if (loadLeft > 0f)
-        {
-            return;
-        }
-
-        loadLeft = -1f;
-        if (!layer.IsLive)
-        {
-            OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs("The ad layer has gone"));
-            return;
-        }
-
-        IsLoaded = true;
-        OnAdLoaded?.Invoke(this, EventArgs.Empty);
     }
 
     internal void RaiseClosed() => OnAdClosed?.Invoke(this, EventArgs.Empty);

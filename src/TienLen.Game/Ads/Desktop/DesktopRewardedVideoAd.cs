@@ -4,7 +4,7 @@ namespace TienLen.Ads;
 public sealed class DesktopRewardedVideoAd : IRewardBasedVideoAd
 {
     private readonly DesktopAdLayer layer;
-    private float loadLeft = -1f;
+    private readonly PendingLoad load = new();
 
     internal DesktopRewardedVideoAd(DesktopAdLayer layer)
     {
@@ -21,14 +21,14 @@ public sealed class DesktopRewardedVideoAd : IRewardBasedVideoAd
 
     public bool IsLoaded { get; private set; }
 
-    public bool IsLoading => loadLeft >= 0f;
+    public bool IsLoading => load.IsRunning;
 
     public void LoadAd(AdRequest request, string adUnitId)
     {
         // A load already under way answers for this one too.
         if (!IsLoading)
         {
-            loadLeft = DesktopAdLayer.LoadDelay;
+            load.Start();
         }
     }
 
@@ -42,26 +42,11 @@ public sealed class DesktopRewardedVideoAd : IRewardBasedVideoAd
 
     internal void Tick(float dt)
     {
-        if (loadLeft < 0f)
+        if (load.Tick(dt, layer, this, OnAdFailedToLoad))
         {
-            return;
+            IsLoaded = true;
+            OnAdLoaded?.Invoke(this, EventArgs.Empty);
         }
-
-        loadLeft -= dt;
-        if (loadLeft > 0f)
-        {
-            return;
-        }
-
-        loadLeft = -1f;
-        if (!layer.IsLive)
-        {
-            OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs("The ad layer has gone"));
-            return;
-        }
-
-        IsLoaded = true;
-        OnAdLoaded?.Invoke(this, EventArgs.Empty);
     }
 
     internal void RaiseRewarded() => OnAdRewarded?.Invoke(this, new Reward("coins", 1));

@@ -1,44 +1,24 @@
 namespace TienLen.Ads;
 
 /// <summary>A banner whose events the test raises. Like a real one it appears as soon as it has loaded.</summary>
-public sealed class ScriptedBannerView : IBannerView
+public sealed class ScriptedBannerView : ScriptedAd, IBannerView
 {
     internal ScriptedBannerView(string adUnitId, AdSize size, AdPosition position)
+        : base(adUnitId, "banner")
     {
-        AdUnitId = adUnitId;
         Size = size;
         Position = position;
     }
 
-    public event EventHandler? OnAdLoaded;
-
-    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
-
-    public event EventHandler? OnAdClosed;
-
-    public string AdUnitId { get; }
-
     public AdSize Size { get; }
 
     public AdPosition Position { get; }
-
-    public int LoadCount { get; private set; }
-
-    public AdRequest? LastRequest { get; private set; }
 
     public bool IsVisible { get; private set; }
 
     public int ShowCount { get; private set; }
 
     public int HideCount { get; private set; }
-
-    public bool IsDestroyed { get; private set; }
-
-    public void LoadAd(AdRequest request)
-    {
-        LoadCount++;
-        LastRequest = request;
-    }
 
     public void Show()
     {
@@ -58,30 +38,5 @@ public sealed class ScriptedBannerView : IBannerView
         IsVisible = false;
     }
 
-    public void RaiseLoaded()
-    {
-        Live();
-        IsVisible = true;
-        OnAdLoaded?.Invoke(this, EventArgs.Empty);
-    }
-
-    public void RaiseFailedToLoad(string message)
-    {
-        Live();
-        OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message));
-    }
-
-    public void RaiseClosed()
-    {
-        Live();
-        OnAdClosed?.Invoke(this, EventArgs.Empty);
-    }
-
-    private void Live()
-    {
-        if (IsDestroyed)
-        {
-            throw new InvalidOperationException("a destroyed banner raises nothing");
-        }
-    }
+    private protected override void MarkLoaded() => IsVisible = true;
 }
