@@ -18,8 +18,7 @@ public static class GalleryScreen
         Node root = world.Root;
 
         Node bg = world.CreateNode("Background", root);
-        bg.Stretch = true;
-        bg.SizeOffset = Vector2.Zero;
+        bg.StretchToParent();
         bg.AddComponent<Image>().Sprite = world.Resources.LoadSprite("Image/Background/0");
 
         AddText(world, root, "Title", "Tiến Lên — asset gallery", new Vector2(-250, 508), new Vector2(900, 60), 40, TextAlign.Center, bold: true);

@@ -38,6 +38,13 @@ public sealed partial class Node
     /// <summary>Added to the parent's size when stretched; zero fills the parent exactly.</summary>
     public Vector2 SizeOffset { get => _sizeOffset; set => _sizeOffset = value; }
 
+    /// <summary>Fills the parent's rectangle exactly: stretched, with no size offset.</summary>
+    public void StretchToParent()
+    {
+        _stretch = true;
+        _sizeOffset = Vector2.Zero;
+    }
+
     /// <summary>
     /// Size in layout units. For a stretched node this is the parent's size plus <see cref="SizeOffset"/>, and
     /// setting it changes the offset.

@@ -25,8 +25,7 @@ public static class DialogLayer
     public static Node CreateLayer(World world, Node? parent)
     {
         var layer = world.CreateNode("Dialogs", parent);
-        layer.Stretch = true;
-        layer.SizeOffset = Vector2.Zero;
+        layer.StretchToParent();
         var canvas = layer.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = SortingOrder;

@@ -36,16 +36,14 @@ public static class ShellLayouts
     {
         var world = parent.World;
         var root = world.CreateNode("MessageBox", parent);
-        root.Stretch = true;
-        root.SizeOffset = Vector2.Zero;
+        root.StretchToParent();
         var canvas = root.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = MessageBoxOrder;
 
         // The dim covers the table and catches its clicks while the box asks.
         var dim = world.CreateNode("Dim", root);
-        dim.Stretch = true;
-        dim.SizeOffset = Vector2.Zero;
+        dim.StretchToParent();
         dim.AddComponent<Panel>().Color = Dim;
 
         var box = world.CreateNode("Box", root);
@@ -69,8 +67,7 @@ public static class ShellLayouts
     {
         var world = parent.World;
         var root = world.CreateNode("Notification", parent);
-        root.Stretch = true;
-        root.SizeOffset = Vector2.Zero;
+        root.StretchToParent();
         var canvas = root.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = NotificationOrder;

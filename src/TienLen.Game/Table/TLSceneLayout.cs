@@ -33,8 +33,7 @@ public static class TLSceneLayout
             DialogLayer.Build(world, dialogParent);
 
         var bg = scene.Find("Background") ?? world.CreateNode("Background", scene);
-        bg.Stretch = true;
-        bg.SizeOffset = Vector2.Zero;
+        bg.StretchToParent();
         var image = bg.GetComponent<Image>() ?? bg.AddComponent<Image>();
         image.Sprite ??= world.Resources.LoadSprite(TableStyle.Background);
 

@@ -50,12 +50,10 @@ public sealed partial class TableScreen
         // Components wake when the build ends, with every field the layout sets already in place.
         using var build = world.BeginBuild();
         var root = world.CreateNode("Table", parent);
-        root.Stretch = true;
-        root.SizeOffset = Vector2.Zero;
+        root.StretchToParent();
 
         var scene = world.CreateNode("Scene", root);
-        scene.Stretch = true;
-        scene.SizeOffset = Vector2.Zero;
+        scene.StretchToParent();
 
         // Played groups lie under the seats' own marks and over the background.
         var centre = world.CreateNode("TableCentre", root);

@@ -35,8 +35,7 @@ internal static class AdViewKit
     public static Node Stretched(Node parent, string name)
     {
         var node = parent.World.CreateNode(name, parent);
-        node.Stretch = true;
-        node.SizeOffset = Vector2.Zero;
+        node.StretchToParent();
         return node;
     }
 

@@ -46,8 +46,7 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         }
 
         var node = world.CreateNode("AdLayer");
-        node.Stretch = true;
-        node.SizeOffset = Vector2.Zero;
+        node.StretchToParent();
         var canvas = node.AddComponent<Canvas>();
         canvas.SortingLayerName = "Ads";
         canvas.OverrideSorting = true;
