@@ -10,9 +10,14 @@ public abstract class Graphic : Component
 
     protected override void CloneFrom(Component source, CloneMap map)
     {
-        var g = (Graphic)source;
+        CopyGraphicFrom((Graphic)source);
+        base.CloneFrom(source, map);
+    }
+
+    /// <summary>For widgets that copy their own fields instead of the reflective copy.</summary>
+    protected void CopyGraphicFrom(Graphic g)
+    {
         Color = g.Color;
         RaycastTarget = g.RaycastTarget;
-        base.CloneFrom(source, map);
     }
 }

@@ -25,8 +25,7 @@ public sealed class Image : Graphic
     protected override void CloneFrom(Component source, CloneMap map)
     {
         var i = (Image)source;
-        Color = i.Color;
-        RaycastTarget = i.RaycastTarget;
+        CopyGraphicFrom(i);
         Sprite = i.Sprite;
         _fill = i._fill;
         Fill = i.Fill;

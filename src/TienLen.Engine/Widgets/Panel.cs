@@ -10,8 +10,7 @@ public sealed class Panel : Graphic
     protected override void CloneFrom(Component source, CloneMap map)
     {
         var p = (Panel)source;
-        Color = p.Color;
-        RaycastTarget = p.RaycastTarget;
+        CopyGraphicFrom(p);
         CornerRadius = p.CornerRadius;
         Border = p.Border;
         BorderWidth = p.BorderWidth;

@@ -50,8 +50,7 @@ public sealed class Text : Graphic
     protected override void CloneFrom(Component source, CloneMap map)
     {
         var t = (Text)source;
-        Color = t.Color;
-        RaycastTarget = t.RaycastTarget;
+        CopyGraphicFrom(t);
         _content = t.Content;
         FontSize = t.FontSize;
         Alignment = t.Alignment;
