@@ -1,3 +1,5 @@
+using TienLen.Rules;
+
 namespace TienLen.Sim.Tests;
 
 public class SimulatorTests
@@ -16,6 +18,22 @@ public class SimulatorTests
         Assert.True(summary.Decisions > 0);
         Assert.Equal(0, summary.OtherErrors);
         Assert.Null(summary.FirstError);
+    }
+
+    [Fact]
+    public void Seats_play_at_their_levels_and_the_strong_decisions_are_timed()
+    {
+        BotLevel[] levels = [BotLevel.Strong, BotLevel.Easy, BotLevel.Normal, BotLevel.Easy];
+        SimSummary summary = Simulator.Run(new SimOptions(30, 5, 2, Bots: levels));
+
+        Assert.Equal(["Strong", "Easy", "Normal", "Easy"], summary.Levels);
+        Assert.Equal(0, summary.OtherErrors);
+        Assert.Equal(0, summary.ForcedPlays);
+        Assert.True(summary.StrongDecisions > 0);
+        Assert.InRange(summary.StrongMedianMs, 0.0, summary.StrongMaxMs);
+        string text = summary.ToText();
+        Assert.Contains("  Strong            1 ", text);
+        Assert.Contains("  Easy              2 ", text);
     }
 
     [Fact]
@@ -45,7 +63,20 @@ public class SimulatorTests
         Assert.Equal(new SimOptions(matches, seed, threads, json), options);
     }
 
+    [Fact]
+    public void Parse_reads_a_level_per_seat()
+    {
+        SimOptions? options = SimOptions.Parse(["--bots", "easy,Normal,strong,normal"], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal([BotLevel.Easy, BotLevel.Normal, BotLevel.Strong, BotLevel.Normal], options!.Bots);
+        Assert.Equal(BotLevel.Normal, new SimOptions(1, 1, 1).LevelOf(2));
+    }
+
     [Theory]
+    [InlineData("--bots easy,normal")]
+    [InlineData("--bots easy,normal,hard,normal")]
+    [InlineData("--bots")]
     [InlineData("--matches 0")]
     [InlineData("--matches many")]
     [InlineData("--threads 0")]
