@@ -36,6 +36,4 @@ public sealed class DesktopOptions
 
     /// <summary>Opens the daily-reward calendar at start, as the start menu does; it stays until collected or closed.</summary>
     public bool ShowDaily { get; set; }
-
-    public bool Help { get; set; }
 }
