@@ -1,6 +1,7 @@
 using System.Numerics;
 using TienLen.Ads;
 using TienLen.Engine;
+using TienLen.Profile;
 using TienLen.Shell;
 
 namespace TienLen.Table;
@@ -85,6 +86,8 @@ public sealed partial class TableScreen
         // The end of every match asks for an interstitial.
         if (world.FindObjectOfType<AdManager>() == null)
             world.CreateNode("AdManager", root).AddComponent<AdManager>();
+        // The balance is read when the screen's components wake.
+        ProfileComponents.Place(world, root);
 
         var input = root.AddComponent<TableInput>();
         input.cursor = BuildCursor(world, root);
