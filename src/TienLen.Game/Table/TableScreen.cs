@@ -94,6 +94,7 @@ public sealed partial class TableScreen
 
         var screen = new TableScreen(root, scene, controller, hand, table, mainHub, hubs, deal, play, pass, rePlay, input);
         input.screen = screen;
+        screen.BuildHandAids(world);
         controller.tlScene = BuildScene(world, screen);
         return screen;
     }
