@@ -116,7 +116,7 @@ public sealed class TienLenGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        stats.FirstFramePresented();
+        stats.FramePresented(renderer?.LastFrameComplete ?? false);
     }
 
     void TakeScreenshot(string file)

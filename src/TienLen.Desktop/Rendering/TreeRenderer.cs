@@ -29,6 +29,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     Matrix3x2 layoutToPixel;
     bool batchOpen;
     bool pastFirstFrame;
+    int missing;
 
     /// <summary>Extra drawing after the overlay, in window pixels (the frame-time display).</summary>
     public Action<SpriteBatch, FontSet, Letterbox>? AfterOverlay { get; set; }
@@ -45,6 +46,9 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     }
 
     public Letterbox Letterbox => box;
+
+    /// <summary>True when the last drawn frame showed every picture it was asked to (none waited on its atlas page).</summary>
+    public bool LastFrameComplete { get; private set; }
 
     public void Draw(World world)
     {
@@ -64,6 +68,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
             walkerWorld = world;
         }
         tints.Reset();
+        missing = 0;
         Begin();
         walker.Walk(this);
         End();
@@ -75,6 +80,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         if (pastFirstFrame) fonts.WarmNext(batch);
         pastFirstFrame = true;
         End();
+        LastFrameComplete = missing == 0;
     }
 
     void Begin()
@@ -117,7 +123,8 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
 
     void DrawRegion(AtlasRegion region, XnaRect src, float x0, float y0, float w, float h, in Matrix3x2 toPixel, XnaColor color)
     {
-        if (!region.Page.Ready || w <= 0 || h <= 0 || src.Width <= 0 || src.Height <= 0) return;
+        if (!region.Page.Ready) { missing++; return; }
+        if (w <= 0 || h <= 0 || src.Width <= 0 || src.Height <= 0) return;
         QuadMath.SpriteParams p = QuadMath.Fit(src.Width, src.Height, x0, y0, w, h, toPixel);
         batch.Draw(region.Page.Texture!, new XnaVector2(p.Position.X, p.Position.Y), src, color, p.Rotation,
             XnaVector2.Zero, new XnaVector2(p.Scale.X, p.Scale.Y), SpriteEffects.None, 0f);
@@ -125,7 +132,8 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
 
     void DrawImage(Image image, RectF rect, in Matrix3x2 toPixel)
     {
-        if (image.Sprite?.Handle is not AtlasRegion region || !region.Page.Ready) return;
+        if (image.Sprite?.Handle is not AtlasRegion region) return;
+        if (!region.Page.Ready) { missing++; return; }
         Color tinted = tints.Apply(image, image.Color);
         if (tinted.A == 0) return;
         XnaRect src = region.Source;
