@@ -64,7 +64,7 @@ public sealed class SimSummary
         FirstError ??= other.FirstError;
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });
+    public string ToJson() => JsonSerializer.Serialize(this, SimJsonContext.Default.SimSummary);
 
     public string ToText()
     {
