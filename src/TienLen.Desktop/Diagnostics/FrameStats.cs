@@ -94,6 +94,18 @@ public sealed class FrameStats
         return Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
     }
 
+    static string Status(string key)
+    {
+        try
+        {
+            foreach (string l in File.ReadLines("/proc/self/status"))
+                if (l.StartsWith(key + ":", StringComparison.Ordinal))
+                    return key.ToLowerInvariant() + "_kb=" + l[(key.Length + 1)..].Trim().Replace(" kB", "", StringComparison.Ordinal);
+        }
+        catch (IOException) { }
+        return "";
+    }
+
     /// <summary>Cores the whole process kept busy since the warm-up (1 = one core all the time), or -1.</summary>
     public double CpuShareSinceWarmup()
     {
@@ -108,7 +120,7 @@ public sealed class FrameStats
     {
         line.Clear();
         line.Append(CultureInfo.InvariantCulture,
-            $"frame-stats frames={frames} drawn={drawn} thread_clock={(ThreadCpuClock.IsThreadTime ? 1 : 0)} measured={measured} first_frame_ms={firstFrameMs:F1} first_complete_ms={firstCompleteMs:F1} cpu_ms_avg={AverageCpuMs:F3} cpu_ms_max={cpuMaxMs:F3} cpu_ms_max_after_complete={maxAfterCompleteMs:F3} alloc_bytes_per_frame={AllocatedPerFrame:F1} cpu_share={CpuShareSinceWarmup():F3} peak_rss_at_frame_kb={peakAtFrameKb} peak_rss_kb={PeakMemoryKb()}");
+            $"frame-stats frames={frames} drawn={drawn} thread_clock={(ThreadCpuClock.IsThreadTime ? 1 : 0)} measured={measured} first_frame_ms={firstFrameMs:F1} first_complete_ms={firstCompleteMs:F1} cpu_ms_avg={AverageCpuMs:F3} cpu_ms_max={cpuMaxMs:F3} cpu_ms_max_after_complete={maxAfterCompleteMs:F3} alloc_bytes_per_frame={AllocatedPerFrame:F1} cpu_share={CpuShareSinceWarmup():F3} peak_rss_at_frame_kb={peakAtFrameKb} peak_rss_kb={PeakMemoryKb()} gc_committed_kb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1024} {Status("RssAnon")} {Status("RssFile")}");
         return line.ToString();
     }
 }
