@@ -58,7 +58,7 @@ public sealed class TienLenGame : Game
         Activated += (_, _) => renderer?.Invalidate();
     }
 
-    /// <summary>The process exit code: 0 unless start-up failed.</summary>
+    /// <summary>The process exit code: 0 unless start-up, the screenshot or the game's own quit reported a failure.</summary>
     public int ExitCode { get; private set; }
 
     public int FramesDrawn => stats.Frames;
@@ -126,6 +126,8 @@ public sealed class TienLenGame : Game
                 }
                 TakeScreenshot(options.Screenshot);
             }
+            // A quit that reports a failure (the autoplay stopping on a stuck match) keeps its code.
+            if (ExitCode == 0) ExitCode = world.ExitCode;
             Exit();
             return;
         }
