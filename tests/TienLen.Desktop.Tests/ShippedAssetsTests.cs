@@ -69,6 +69,17 @@ public class ShippedAssetsTests
     }
 
     [Fact]
+    public void The_social_settings_ship_with_placeholders_that_all_read()
+    {
+        var settings = TienLen.Social.SocialSettings.Parse(File.ReadAllText(Path.Combine(TestPaths.Assets, "Config", "Social.json")));
+        Assert.Equal("YOUR_APP_ID", settings.FacebookScriptAppID);
+        Assert.Equal("YOUR_APP_ID", settings.FbManagerAppID);
+        Assert.NotNull(settings.InviteLink);
+        Assert.NotNull(settings.ShareLink);
+        Assert.EndsWith("/", settings.GraphBase);
+    }
+
+    [Fact]
     public void The_font_ships_with_its_licence()
     {
         Assert.True(File.Exists(Path.Combine(TestPaths.Assets, "Font", "DejaVuSans.ttf")));

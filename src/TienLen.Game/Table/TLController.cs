@@ -43,8 +43,9 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         for (int id = 0; id < 52; id++)
         {
+            var sprite = FourColourFace(id);
             var path = ("Card/" + TLUtils.convertCardToString(id)).Trim();
-            var sprite = World.Resources.LoadSprite(path);
+            sprite ??= World.Resources.LoadSprite(path);
             if (sprite != null)
                 cards[id] = sprite;
             else
@@ -147,7 +148,14 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         if (game.getPlayer("One") == null)
             GameLog.Error("Eo tim thay thang main");
         foreach (var p in game.getPlayers())
-            Hub(p)?.OnUpdateCardNumber(p.getHand().Count);
+        {
+            var hub = Hub(p);
+            if (hub == null)
+                continue;
+            if (p is TLPlayer tp)
+                hub.OnDealStart(tp);
+            hub.OnUpdateCardNumber(p.getHand().Count);
+        }
         panelDealtCard?.SetActive(false);
         StartCoroutine(OnWaitingStartgame());
     }
