@@ -1,16 +1,15 @@
 using System.Numerics;
-using TienLen.Ads;
 using TienLen.Engine;
 
 namespace TienLen.Shell;
 
 /// <summary>
 /// Keyboard and hover for a dialog's controls: Up/Left and Down/Right/Tab move a visible focus mark (a gold plate
-/// drawn just under the control, so it shows as a frame round it) over the shown controls, Enter or Space presses the focused one, Escape runs <see cref="escape"/>. The frame also follows the
-/// mouse, so hovering a control shows the same mark. Only the dialog on top takes keys: not one under another dialog,
-/// the message box or a full-window ad.
+/// drawn just under the control, so it shows as a frame round it) over the shown controls, Enter or Space presses
+/// the focused one, Escape runs <see cref="escape"/>. The mark also follows the mouse, so hovering a control shows the same mark. Keys arrive through <see cref="DialogKeys"/>, which gives them to
+/// the dialog on top only, so a key that opens or closes a dialog never acts twice.
 /// </summary>
-public sealed class DialogFocus : Component, IKeyListener
+public sealed class DialogFocus : Component
 {
     /// <summary>The dialog this focus belongs to; null for the message box, which is never listed as a dialog.</summary>
     public BaseDialog? dialog;
@@ -36,19 +35,20 @@ public sealed class DialogFocus : Component, IKeyListener
     private int focus = -1;
     private bool wasShown;
 
-    // Keys are taken while the key events go round and acted on in Update: a key that opens or closes a dialog
-    // must not reach the dialog that comes on top through the same press.
-    private readonly List<Key> pending = new(8);
-
     private IPointerTarget? lastHover;
 
     /// <summary>The focused control, or null.</summary>
     public Button? Focused => focus >= 0 && focus < controls.Count ? controls[focus] : null;
 
-    public void OnKey(Key key)
+    /// <summary>A key for this dialog, which is on top.</summary>
+    public void Take(Key key)
     {
-        if (IsOnTop())
-            pending.Add(key);
+        if (!wasShown)
+            Begin();
+        if (focus < 0 || focus >= controls.Count || !CanFocus(controls[focus]))
+            focus = Step(focus, 1);
+        Handle(key);
+        PlaceRing();
     }
 
     /// <summary>Focuses a control of the list (when it can take focus).</summary>
@@ -62,24 +62,23 @@ public sealed class DialogFocus : Component, IKeyListener
     protected override void OnEnable()
     {
         wasShown = false;
-        pending.Clear();
+    }
+
+    private void Begin()
+    {
+        wasShown = true;
+        focus = -1;
+        if (firstFocus >= 0 && firstFocus < controls.Count && CanFocus(controls[firstFocus]))
+            focus = firstFocus;
+        // The pointer already resting on a control when the dialog opens is not a new hover.
+        lastHover = World.HoverTarget;
     }
 
     protected override void Update()
     {
         if (!wasShown)
-        {
-            wasShown = true;
-            focus = -1;
-            if (firstFocus >= 0 && firstFocus < controls.Count && CanFocus(controls[firstFocus]))
-                focus = firstFocus;
-            // The pointer already resting on a control when the dialog opens is not a new hover.
-            lastHover = World.HoverTarget;
-        }
+            Begin();
         FollowHover();
-        for (int i = 0; i < pending.Count; i++)
-            Handle(pending[i]);
-        pending.Clear();
         if (focus < 0 || focus >= controls.Count || !CanFocus(controls[focus]))
             focus = Step(focus, 1);
         PlaceRing();
@@ -166,31 +165,5 @@ public sealed class DialogFocus : Component, IKeyListener
         var size = node.Size;
         ring.Size = new Vector2(size.X * sx + 2 * margin, size.Y * sy + 2 * margin);
         ring.WorldPosition = node.WorldPosition;
-    }
-
-    /// <summary>
-    /// True when this is the dialog the player is looking at: shown, the last one opened through the manager, with
-    /// neither the message box nor a full-window ad over it. For the box: shown and not shrinking away.
-    /// </summary>
-    public bool IsOnTop()
-    {
-        if (!Node.ActiveInHierarchy || DesktopAdLayer.CoversScreen(World))
-            return false;
-        if (box != null)
-            return box.IsOpen;
-        var manager = GameManager.Instance;
-        if (manager == null || dialog == null)
-            return false;
-        if (manager.messageBox is { } shared && !shared.IsDestroyed && shared.Node.ActiveInHierarchy)
-            return false;
-        var list = manager.baseDialogs;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            var d = list[i];
-            if (d == null || d.IsDestroyed || !d.Node.ActiveInHierarchy)
-                continue;
-            return ReferenceEquals(d, dialog);
-        }
-        return false;
     }
 }

@@ -102,13 +102,13 @@ public static class DialogKit
         return node;
     }
 
-    /// <summary>Adds keyboard focus to a dialog's root; Escape closes the dialog unless told otherwise.</summary>
+    /// <summary>Adds keyboard focus to a dialog's root; Escape is the dialog's own (closing, unless it says otherwise).</summary>
     public static DialogFocus Focusable(Node root, BaseDialog dialog, Node mark)
     {
         var focus = root.AddComponent<DialogFocus>();
         focus.dialog = dialog;
         focus.ring = mark;
-        focus.escape = dialog.OnCloseDialog;
+        focus.escape = dialog.OnEscape;
         return focus;
     }
 }

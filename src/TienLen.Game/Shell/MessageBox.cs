@@ -23,7 +23,6 @@ public sealed class MessageBox : Component
     public MESSAGETYPE type;
     public CallbackOk? callback;
 
-    private bool closing;
     private Action? closeAction;
     private Action? runCallback;
     private Action? hideAction;
@@ -53,7 +52,6 @@ public sealed class MessageBox : Component
         // A shrink still running from the last press would hide the box we are showing now; a killed tween
         // never runs its completion.
         Node.KillTweens();
-        closing = false;
         Node.LocalPosition = Vector2.Zero;
         Node.LocalScale = Vector2.Zero;
         Node.ScaleTo(1f, PopDuration);
@@ -107,13 +105,9 @@ public sealed class MessageBox : Component
     {
         // A second press while the box shrinks would run the caller's action twice.
         SetInteractable(false);
-        closing = true;
         hideAction ??= OnHide;
         Node.ScaleTo(0f, PopDuration).OnComplete(hideAction);
     }
-
-    /// <summary>Shown and not shrinking away: the box is what the player answers.</summary>
-    public bool IsOpen => !IsDestroyed && Node.ActiveInHierarchy && !closing;
 
     public void OnHide()
     {
