@@ -33,6 +33,27 @@ public class ShippedAssetsTests
                 Assert.Equal((c3.Width, c3.Height), (r.Width, r.Height));
     }
 
+    [Fact]
+    public void The_four_colour_faces_are_all_there_on_pages_of_their_own_decoded_on_demand()
+    {
+        var pages = new HashSet<int>();
+        foreach (string letter in new[] { "c", "a", "b", "d" })
+            for (int rank = 1; rank <= 13; rank++)
+            {
+                string path = "Card/Four/" + letter + rank;
+                Assert.True(Index.Regions.TryGetValue(path, out AtlasIndex.Region r), path);
+                pages.Add(r.Page);
+            }
+        foreach (int page in pages)
+        {
+            Assert.True(Index.Pages[page].OnDemand);
+            foreach ((string path, AtlasIndex.Region r) in Index.Regions)
+                if (r.Page == page)
+                    Assert.StartsWith("Card/Four/", path);
+        }
+        Assert.Equal(Index.Pages.Count - pages.Count, Index.Pages.Count(p => !p.OnDemand));
+    }
+
     [Theory]
     [InlineData("CLICK", 0.02, 1)]
     [InlineData("PASS", 0.05, 1.5)]

@@ -99,6 +99,7 @@ public sealed partial class TableScreen
         input.screen = screen;
         screen.BuildHandAids(world);
         controller.tlScene = BuildScene(world, screen);
+        screen.BuildStatistics(world);
         return screen;
     }
 
