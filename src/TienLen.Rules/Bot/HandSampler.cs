@@ -16,7 +16,7 @@ internal sealed class HandSampler
     /// <summary>The latest moves of a seat are tested first: they say most about the cards it holds now.</summary>
     private const int MovesTested = 13;
 
-    private const int Draws = 24;
+    private const int Draws = 64;
 
     private readonly Check[][] checks = new Check[Seats][];
     private readonly int[] checkCount = new int[Seats];
@@ -62,6 +62,8 @@ internal sealed class HandSampler
             after[s] |= r.Cards;
             BotLevel? level = k.Levels[s];
             if (level is not (BotLevel.Normal or BotLevel.Easy) || checkCount[s] >= MovesTested) continue;
+            // A lead is dearer to test than an answer and tells little more: only answers and passes are tested.
+            if (r.Table == 0) continue;
             // An easy pass may be a chance let go by: it shows nothing.
             if (level == BotLevel.Easy && r.Cards == 0) continue;
             List<int> table = tables[s * MovesTested + checkCount[s]];
