@@ -7,7 +7,7 @@ using TienLen.Shell;
 namespace TienLen.Table;
 
 /// <summary>The human player's hand: taps choose cards, the play button lights only for a playable choice.</summary>
-public class CardInHand : MonoSingleton<CardInHand>
+public partial class CardInHand : MonoSingleton<CardInHand>
 {
     public Button? btPlay;
     public Prefab? card;
@@ -67,6 +67,7 @@ public class CardInHand : MonoSingleton<CardInHand>
         var game = TLController.Instance?.getGame();
         if (btPlay != null)
             btPlay.Interactable = game != null && TLUtils.checkCardValid(game.getCurrentCard(), checkList);
+        ExplainChoice(game, checkList);
     }
 
     public void OnTurn()

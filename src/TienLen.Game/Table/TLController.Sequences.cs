@@ -66,6 +66,7 @@ public partial class TLController
             hub.OnFinish(p.getHand());
             hub.OnAddPoint(p.getPoint());
         }
+        reading?.ShowResults(game);
         yield return new WaitForSeconds(TableMetrics.EndAdDelay);
         AdManager.Instance?.ShowInterstitial();
     }

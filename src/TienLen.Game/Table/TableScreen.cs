@@ -91,6 +91,7 @@ public sealed partial class TableScreen
 
         var screen = new TableScreen(root, scene, controller, hand, table, mainHub, hubs, deal, play, pass, rePlay, input);
         input.screen = screen;
+        BuildReading(world, screen);
         controller.tlScene = BuildScene(world, screen);
         return screen;
     }
