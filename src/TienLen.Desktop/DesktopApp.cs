@@ -12,18 +12,17 @@ public static class DesktopApp
     public static int Run(string[] args)
     {
         CommandLineResult parsed = CommandLineParser.Parse(args);
+        if (parsed.Output != null)
+        {
+            Console.Out.Write(parsed.Output);
+            return 0;
+        }
         if (parsed.Options == null)
         {
-            Console.Error.WriteLine(CommandLineParser.UsageLine());
-            Console.Error.WriteLine("error: " + parsed.Error);
+            Console.Error.WriteLine(CommandLineParser.ErrorLine(parsed.Error!));
             return CommandLineParser.UsageExitCode;
         }
         DesktopOptions options = parsed.Options;
-        if (options.Help)
-        {
-            Console.Out.Write(CommandLineParser.HelpText());
-            return 0;
-        }
 
         string dataDir;
         try

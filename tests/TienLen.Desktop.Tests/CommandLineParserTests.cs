@@ -9,7 +9,7 @@ public class CommandLineParserTests
     {
         CommandLineResult r = CommandLineParser.Parse(
             ["--data-dir", "/tmp/x", "--seed=-7", "--frames", "120", "--screenshot=shot.png", "--fps", "--gallery",
-             "--autoplay", "--matches", "2", "--speed=2.5", "--show-quit"]);
+             "--autoplay", "--matches", "2", "--speed=2.5", "--show-quit", "--show-ad", "banner"]);
         DesktopOptions o = Assert.IsType<DesktopOptions>(r.Options);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -21,72 +21,122 @@ public class CommandLineParserTests
         Assert.Equal(2, o.Matches);
         Assert.Equal(2.5f, o.Speed);
         Assert.True(o.ShowQuit);
-        Assert.False(o.Help);
+        Assert.Equal("banner", o.ShowAd);
     }
 
     [Fact]
     public void No_arguments_is_a_normal_run()
     {
         DesktopOptions o = Assert.IsType<DesktopOptions>(CommandLineParser.Parse([]).Options);
+        Assert.Null(o.Seed);
         Assert.Null(o.Frames);
         Assert.Null(o.Screenshot);
+        Assert.False(o.ShowFps);
         Assert.False(o.Gallery);
         Assert.False(o.Autoplay);
         Assert.Null(o.Matches);
         Assert.Equal(1f, o.Speed);
         Assert.False(o.ShowQuit);
+        Assert.Null(o.ShowAd);
     }
 
     [Theory]
-    [InlineData("unknown argument '--bogus'", "--bogus")]
-    [InlineData("unknown argument 'table'", "table")]
-    [InlineData("--frames needs a N", "--frames")]
-    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
-    [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
-    [InlineData("--seed needs a whole number", "--seed", "1.5")]
-    [InlineData("--fps takes no value", "--fps=1")]
-    [InlineData("--data-dir needs a DIR", "--data-dir=")]
-    [InlineData("--show-ad needs interstitial, rewarded or banner, not 'popup'", "--show-ad", "popup")]
-    [InlineData("--speed needs a number from 0.1 to 100, not '0'", "--speed", "0")]
-    [InlineData("--speed needs a number from 0.1 to 100, not 'NaN'", "--speed", "NaN")]
-    [InlineData("--speed needs a number from 0.1 to 100, not '1e9'", "--speed", "1e9")]
-    [InlineData("--matches needs --autoplay", "--matches", "2")]
-    [InlineData("--matches needs a whole number of at least 1, not '0'", "--autoplay", "--matches", "0")]
-    public void Bad_arguments_are_refused_with_a_reason(string expected, params string[] args)
+    [InlineData("--seed 2147483647", "Seed", 2147483647)]
+    [InlineData("--seed -2147483648", "Seed", -2147483648)]
+    [InlineData("--seed:5", "Seed", 5)]
+    [InlineData("--frames 1", "Frames", 1)]
+    [InlineData("--speed 0.1", "Speed", 0.1f)]
+    [InlineData("--speed 100", "Speed", 100f)]
+    [InlineData("--screenshot ./-shot.png", "Screenshot", "./-shot.png")]
+    [InlineData("--screenshot @shot.png", "Screenshot", "@shot.png")]
+    [InlineData("--autoplay --matches 12", "Matches", 12)]
+    public void Values_at_the_edges_are_taken(string line, string property, object expected)
     {
-        CommandLineResult r = CommandLineParser.Parse(args);
+        DesktopOptions o = Assert.IsType<DesktopOptions>(CommandLineParser.Parse(line.Split(' ')).Options);
+        Assert.Equal(expected, typeof(DesktopOptions).GetProperty(property)!.GetValue(o));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown argument '--bogus'")]
+    [InlineData("table", "unknown argument 'table'")]
+    [InlineData("--fsp", "unknown argument '--fsp' (did you mean --fps?)")]
+    [InlineData("--frame 3", "unknown argument '--frame' (did you mean --frames?)")]
+    [InlineData("--frames", "--frames needs a N")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData("--frames ten", "--frames needs a whole number of at least 1, not 'ten'")]
+    [InlineData("--frames 99999999999", "--frames 99999999999 is too large: the largest is 2147483647")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("--seed 99999999999", "--seed 99999999999 is too large: the largest is 2147483647")]
+    [InlineData("--seed -99999999999", "--seed -99999999999 is too small: the smallest is -2147483648")]
+    [InlineData("--seed --fps", "--seed needs a whole number, not '--fps'")]
+    [InlineData("--seed 1 --seed 2", "Option '--seed' expects a single argument")]
+    [InlineData("--fps=1", "--fps takes no value")]
+    [InlineData("--data-dir=", "--data-dir needs a DIR")]
+    [InlineData("--screenshot --fps", "--screenshot needs a FILE, not '--fps', which looks like an option")]
+    [InlineData("--screenshot --no-such", "--screenshot needs a FILE, not '--no-such', which looks like an option")]
+    [InlineData("--show-ad popup", "--show-ad needs interstitial, rewarded or banner, not 'popup'")]
+    [InlineData("--speed 0", "--speed needs a number from 0.1 to 100, not '0'")]
+    [InlineData("--speed NaN", "--speed needs a number from 0.1 to 100, not 'NaN'")]
+    [InlineData("--speed 1e9", "--speed needs a number from 0.1 to 100, not '1e9'")]
+    [InlineData("--matches 2", "--matches needs --autoplay")]
+    [InlineData("--autoplay --matches 0", "--matches needs a whole number of at least 1, not '0'")]
+    public void Bad_arguments_are_refused_with_a_reason(string line, string expected)
+    {
+        CommandLineResult r = CommandLineParser.Parse(line.Split(' '));
         Assert.Null(r.Options);
+        Assert.Null(r.Output);
         Assert.StartsWith(expected, r.Error);
+        Assert.DoesNotContain("\n", r.Error!);
     }
 
-    [Fact]
-    public void Help_and_usage_list_every_option()
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    [InlineData("--fps --help")]
+    public void Help_lists_every_option_with_its_text(string line)
     {
-        Assert.True(CommandLineParser.Parse(["-h"]).Options!.Help);
-        string help = CommandLineParser.HelpText();
+        CommandLineResult r = CommandLineParser.Parse(line.Split(' '));
+        Assert.Null(r.Options);
+        string help = Assert.IsType<string>(r.Output);
+        Assert.Contains("TienLen.Desktop [options]", help);
         foreach (CommandOption option in CommandLineParser.Options)
-        {
-            Assert.Contains(option.Name, help);
-            Assert.Contains(option.Name, CommandLineParser.UsageLine());
-        }
+            Assert.Contains(option.Name + (option.TakesValue ? $" <{option.ValueName}>" : ""), help);
+        Assert.Contains("--version", help);
+        Assert.Contains(CommandLineParser.Options[0].Help, help);
     }
 
     [Fact]
-    public void Unknown_argument_exits_with_the_usage_code_before_any_window()
+    public void Version_comes_from_the_assembly()
     {
-        var error = new StringWriter();
-        TextWriter old = Console.Error;
-        Console.SetError(error);
+        string version = Assert.IsType<string>(CommandLineParser.Parse(["--version"]).Output);
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
+        Assert.Equal(CommandLineParser.Version + Environment.NewLine, version);
+    }
+
+    [Theory]
+    [InlineData(2, "--no-such-flag", "", "error: unknown argument '--no-such-flag'")]
+    [InlineData(0, "--help", "Usage:", "")]
+    [InlineData(0, "--version", ".", "")]
+    public void The_game_exits_with_its_code_before_any_window(int code, string arg, string output, string error)
+    {
+        var outWriter = new StringWriter();
+        var errWriter = new StringWriter();
+        TextWriter oldOut = Console.Out, oldErr = Console.Error;
+        Console.SetOut(outWriter);
+        Console.SetError(errWriter);
         try
         {
-            Assert.Equal(2, DesktopApp.Run(["--no-such-flag"]));
+            Assert.Equal(code, DesktopApp.Run([arg]));
         }
         finally
         {
-            Console.SetError(old);
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
         }
-        Assert.StartsWith("usage: TienLen.Desktop", error.ToString());
-        Assert.Contains("unknown argument '--no-such-flag'", error.ToString());
+        Assert.Contains(output, outWriter.ToString());
+        Assert.StartsWith(error, errWriter.ToString());
+        if (error != "") Assert.Single(errWriter.ToString().TrimEnd().Split('\n'));
     }
 
     [Fact]

@@ -35,27 +35,55 @@ public class SimulatorTests
 
     [Theory]
     [InlineData("--matches 100000 --seed 7 --threads 8", 100000L, 7, 8, false)]
-    [InlineData("--json --seed -3", 1000L, -3, 1, true)]
+    [InlineData("--matches=5 --seed=-3 --threads=256 --json", 5L, -3, 256, true)]
+    [InlineData("--json --seed -2147483648", 1000L, int.MinValue, 1, true)]
+    [InlineData("--seed 2147483647 --threads 1", 1000L, int.MaxValue, 1, false)]
     [InlineData("", 1000L, 7, 1, false)]
     public void Parse_reads_the_options(string line, long matches, int seed, int threads, bool json)
     {
-        SimOptions? options = SimOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out string? error);
+        SimCommandLine.Result r = SimCommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
-        Assert.Null(error);
-        Assert.Equal(new SimOptions(matches, seed, threads, json), options);
+        Assert.Null(r.Error);
+        Assert.Equal(new SimOptions(matches, seed, threads, json), r.Options);
     }
 
     [Theory]
-    [InlineData("--matches 0")]
-    [InlineData("--matches many")]
-    [InlineData("--threads 0")]
-    [InlineData("--threads 1000")]
-    [InlineData("--seed")]
-    [InlineData("--speed 3")]
-    [InlineData("matches 5")]
-    public void Parse_refuses_a_bad_argument_with_a_reason(string line)
+    [InlineData("--matches 0", "--matches needs a whole number of at least 1, not '0'")]
+    [InlineData("--matches many", "--matches needs a whole number of at least 1, not 'many'")]
+    [InlineData("--matches 99999999999999999999", "--matches 99999999999999999999 is too large: the largest is 9223372036854775807")]
+    [InlineData("--threads 0", "--threads needs a whole number from 1 to 256, not '0'")]
+    [InlineData("--threads=1000", "--threads needs a whole number from 1 to 256, not '1000'")]
+    [InlineData("--seed", "--seed needs a S")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("--seed 99999999999", "--seed 99999999999 is too large: the largest is 2147483647")]
+    [InlineData("--seed -99999999999", "--seed -99999999999 is too small: the smallest is -2147483648")]
+    [InlineData("--json=1", "--json takes no value")]
+    [InlineData("--speed 3", "unknown argument '--speed' (did you mean --seed?)")]
+    [InlineData("--thread 2", "unknown argument '--thread' (did you mean --threads?)")]
+    [InlineData("matches 5", "unknown argument 'matches'")]
+    public void Parse_refuses_a_bad_argument_with_a_reason(string line, string expected)
     {
-        Assert.Null(SimOptions.Parse(line.Split(' '), out string? error));
-        Assert.False(string.IsNullOrWhiteSpace(error));
+        SimCommandLine.Result r = SimCommandLine.Parse(line.Split(' '));
+        Assert.Null(r.Options);
+        Assert.Null(r.Output);
+        Assert.Equal(expected, r.Error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--matches 5 -?")]
+    public void Help_lists_every_option(string line)
+    {
+        string help = Assert.IsType<string>(SimCommandLine.Parse(line.Split(' ')).Output);
+        foreach (string option in new[] { "--matches <N>", "--seed <S>", "--threads <T>", "--json", "--version", "--help" })
+            Assert.Contains(option, help);
+    }
+
+    [Fact]
+    public void Version_comes_from_the_assembly()
+    {
+        string version = Assert.IsType<string>(SimCommandLine.Parse(["--version"]).Output);
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
     }
 }

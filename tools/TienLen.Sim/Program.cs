@@ -1,11 +1,16 @@
 using System.Diagnostics;
 using TienLen.Sim;
 
-SimOptions? options = SimOptions.Parse(args, out string? error);
-if (options == null)
+SimCommandLine.Result parsed = SimCommandLine.Parse(args);
+if (parsed.Output != null)
 {
-    Console.Error.WriteLine(error + "; " + SimOptions.Usage);
-    return 2;
+    Console.Out.Write(parsed.Output);
+    return 0;
+}
+if (parsed.Options is not { } options)
+{
+    Console.Error.WriteLine(SimCommandLine.ErrorLine(parsed.Error!));
+    return SimCommandLine.UsageExitCode;
 }
 
 // A progress bar once the run has taken a second, on standard error so that the summary stays clean.

@@ -1,14 +1,20 @@
-using System.Text;
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Reflection;
 
 namespace TienLen.Desktop.CommandLine;
 
 /// <summary>
-/// Parses the desktop's command line from a table of <see cref="CommandOption"/>: a new option is one more row in
-/// <see cref="Options"/>. Both "--name value" and "--name=value" are accepted.
+/// The desktop's command line: a table of <see cref="CommandOption"/> (a new option is one more row in
+/// <see cref="Options"/>) read by System.CommandLine, which gives "--name value", "--name=value", the generated
+/// --help and the guess for a misspelt option. The values are checked by the rows, in the game's own words.
 /// </summary>
 public static class CommandLineParser
 {
     public const int UsageExitCode = 2;
+    public const string ProgramName = "TienLen.Desktop";
 
     public static readonly IReadOnlyList<CommandOption> Options =
     [
@@ -24,44 +30,67 @@ public static class CommandLineParser
         CommandOption.Flag("--gallery", "show every picture and text size instead of the game", o => o.Gallery = true),
         new CommandOption("--show-ad", "KIND", "show one ad once loaded: interstitial, rewarded or banner",
             (o, v) => TienLen.Ads.AdShowcase.IsKind(v) ? Set(o, v!) : $"--show-ad needs interstitial, rewarded or banner, not '{v}'"),
-        CommandOption.Flag("--help", "show this help", o => o.Help = true),
     ];
+
+    /// <summary>The game's version as built into the assembly (with the commit, where the build knew it).</summary>
+    public static string Version =>
+        typeof(CommandLineParser).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(CommandLineParser).Assembly.GetName().Version?.ToString() ?? "unknown";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        var options = new DesktopOptions();
-        for (int i = 0; i < args.Count; i++)
+        var command = new Command(ProgramName, "Tiến Lên, the card game: you against three bots.");
+        var symbols = new Option[Options.Count];
+        for (int i = 0; i < Options.Count; i++) command.Add(symbols[i] = Options[i].ToSymbol());
+        command.Add(new HelpOption());
+        var version = new Option<bool>("--version") { Description = "Show version information", Arity = ArgumentArity.Zero };
+        command.Add(version);
+
+        // No response files: "--screenshot @shot.png" names a file to write, not a file of arguments to read.
+        ParseResult result = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Action is HelpAction)
         {
-            string arg = args[i];
-            string name = arg;
-            string? inlineValue = null;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                name = arg[..eq];
-                inlineValue = arg[(eq + 1)..];
-            }
-            if (name is "-h" or "-?") name = "--help";
+            var help = new StringWriter();
+            result.Invoke(new InvocationConfiguration { Output = help, Error = help });
+            return CommandLineResult.Print(help.ToString());
+        }
 
-            CommandOption? option = Find(name);
-            if (option == null)
-                return CommandLineResult.Failed($"unknown argument '{arg}'");
-            string? value = null;
-            if (option.TakesValue)
-            {
-                if (inlineValue != null) value = inlineValue;
-                else if (i + 1 < args.Count) value = args[++i];
-                else return CommandLineResult.Failed($"{option.Name} needs a {option.ValueName}");
-            }
-            else if (inlineValue != null)
-                return CommandLineResult.Failed($"{option.Name} takes no value");
+        string? error = FirstError(result, args, symbols);
+        if (error != null) return CommandLineResult.Failed(error);
+        if (result.GetValue(version)) return CommandLineResult.Print(Version + Environment.NewLine);
 
-            string? error = option.Apply(options, value);
+        var options = new DesktopOptions();
+        for (int i = 0; i < Options.Count; i++)
+        {
+            if (result.GetResult(symbols[i]) is not { Implicit: false } given) continue;
+            error = Options[i].Apply(options, Options[i].TakesValue ? given.GetValueOrDefault<string>() : null);
             if (error != null) return CommandLineResult.Failed(error);
         }
         if (options.Matches != null && !options.Autoplay)
             return CommandLineResult.Failed("--matches needs --autoplay: only the autoplay finishes matches by itself");
         return CommandLineResult.Ok(options);
+    }
+
+    /// <summary>The line printed for a refused command line, pointing at the full help.</summary>
+    public static string ErrorLine(string error) => $"error: {error} (see {ProgramName} --help)";
+
+    static string? FirstError(ParseResult result, IReadOnlyList<string> args, Option[] symbols)
+    {
+        foreach (string arg in args)
+        {
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 && Find(arg[..eq]) is { TakesValue: false } flag)
+                return $"{flag.Name} takes no value";
+        }
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            string token = result.UnmatchedTokens[0];
+            return $"unknown argument '{token}'{CommandLineGuess.DidYouMean(result, token)}";
+        }
+        for (int i = 0; i < symbols.Length; i++)
+            if (Options[i].TakesValue && result.GetResult(symbols[i]) is { Implicit: false, Tokens.Count: 0 })
+                return $"{Options[i].Name} needs a {Options[i].ValueName}";
+        return result.Errors.Count > 0 ? result.Errors[0].Message : null;
     }
 
     static string? Set(DesktopOptions options, string kind)
@@ -75,24 +104,5 @@ public static class CommandLineParser
         foreach (CommandOption option in Options)
             if (option.Name == name) return option;
         return null;
-    }
-
-    public static string UsageLine()
-    {
-        var sb = new StringBuilder("usage: TienLen.Desktop");
-        foreach (CommandOption option in Options)
-            sb.Append(" [").Append(option.Name).Append(option.TakesValue ? " " + option.ValueName : "").Append(']');
-        return sb.ToString();
-    }
-
-    public static string HelpText()
-    {
-        var sb = new StringBuilder(UsageLine()).Append("\n\n");
-        foreach (CommandOption option in Options)
-        {
-            string left = option.Name + (option.TakesValue ? " " + option.ValueName : "");
-            sb.Append("  ").Append(left.PadRight(20)).Append(option.Help).Append('\n');
-        }
-        return sb.ToString();
     }
 }

@@ -33,6 +33,4 @@ public sealed class DesktopOptions
 
     /// <summary>Puts the table's quit question up at start; nobody answers it, so it stays for a screenshot.</summary>
     public bool ShowQuit { get; set; }
-
-    public bool Help { get; set; }
 }

@@ -39,6 +39,9 @@ public partial class BaseHub : Component
         Component.Destroy(obj);
     }
 
+    /// <summary>The deal has been made: the seat's flights will bring the player's cards as they stand now.</summary>
+    public virtual void OnDealStart(TLPlayer player) { }
+
     public virtual void OnJoinTable(TLPlayer player)
     {
         info?.OnParseData(player.getUserId(), player.getName(), player.getNickName());

@@ -13,19 +13,30 @@ public class BaseMainHub : BaseHub
     public Node? panelStar;
     public Node? panelPass;
 
+    /// <summary>
+    /// The cards the deal's flights bring, copied from the hand when the deal starts: on slow frames the first turn
+    /// can come mid-deal, and a play then shrinks the rules engine's list under the flights still in the air.
+    /// </summary>
+    private readonly List<int> dealHand = new(13);
+
     protected override float DealtScale => 2.5f;
 
     public override void OnDealtCard(Node trans) => base.OnDealtCard(trans);
+
+    public override void OnDealStart(TLPlayer player)
+    {
+        dealHand.Clear();
+        dealHand.AddRange(player.getHand());
+    }
 
     public override void OnCompleteDealtCard(Node obj)
     {
         var player = TLController.Instance?.getGame()?.getPlayer("One");
         if (player != null)
         {
-            var hand = player.getHand();
             // One flight per card of the hand; a stray extra flight adds nothing.
-            if (indexCard < hand.Count)
-                CardInHand.Instance?.OnAddCard(hand[indexCard]);
+            if (indexCard < dealHand.Count)
+                CardInHand.Instance?.OnAddCard(dealHand[indexCard]);
             indexCard++;
             SoundManager.Instance?.OnPlaySound("DEAL");
         }
@@ -55,6 +66,7 @@ public class BaseMainHub : BaseHub
     public override void OnStart(TLPlayer player)
     {
         indexCard = 0;
+        dealHand.Clear();
         panelControl?.SetActive(false);
         SetRePlay(false);
         // The badge of the last match would otherwise sit on the seat through the next deal.
@@ -70,6 +82,15 @@ public class BaseMainHub : BaseHub
 
     public override void OnCombat(TLPlayer p, List<int> cards)
     {
+        // A card played before its flight landed leaves the flights and goes to the table with the rest.
+        foreach (var id in cards)
+        {
+            int at = dealHand.IndexOf(id);
+            if (at < indexCard)
+                continue;
+            dealHand.RemoveAt(at);
+            CardInHand.Instance?.OnAddCard(id);
+        }
         CardInHand.Instance?.OnCombatSuccess(cards);
     }
 

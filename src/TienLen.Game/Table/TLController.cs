@@ -152,7 +152,14 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         if (game.getPlayer("One") == null)
             GameLog.Error("Eo tim thay thang main");
         foreach (var p in game.getPlayers())
-            Hub(p)?.OnUpdateCardNumber(p.getHand().Count);
+        {
+            var hub = Hub(p);
+            if (hub == null)
+                continue;
+            if (p is TLPlayer tp)
+                hub.OnDealStart(tp);
+            hub.OnUpdateCardNumber(p.getHand().Count);
+        }
         panelDealtCard?.SetActive(false);
         StartCoroutine(OnWaitingStartgame());
     }
