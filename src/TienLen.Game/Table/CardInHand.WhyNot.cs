@@ -16,7 +16,7 @@ public partial class CardInHand
     {
         if (txtWhyNot == null)
             return;
-        refusal = game?.checkMove("One", choice) ?? PlayRefusal.NotYourTurn;
+        refusal = game?.checkMove(TableReading.HumanName, choice) ?? PlayRefusal.NotYourTurn;
         string why = game == null ? "" : ReadingTexts.WhyNot(refusal, game.getCurrentCard(), game.minCard);
         txtWhyNot.Content = why;
         txtWhyNot.Node.SetActive(why.Length > 0);

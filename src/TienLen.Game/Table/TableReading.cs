@@ -13,6 +13,9 @@ public sealed partial class TableReading : Component
     /// <summary>The settings key of the bots' card counts: 1 (the default) shows them, 0 is the plain table.</summary>
     public const string CardCountKey = "KEY_SHOW_CARD_COUNT";
 
+    /// <summary>The human's seat, by name.</summary>
+    public const string HumanName = "One";
+
     public TLController? controller;
     public ChopCallout? callout;
     public ResultsPanel? results;
@@ -83,8 +86,8 @@ public sealed partial class TableReading : Component
         if (v >= 0 && v < 4)
             chopPoints[v] -= point;
         var chopped = v >= 0 && v < 4 ? lastPlay[v] : null;
-        callout?.Show(ReadingTexts.Chop(killer.getNickName(), victim.getNickName(), !killer.isBot(), !victim.isBot(),
-            chopped, point));
+        callout?.Show(ReadingTexts.Chop(killer.getNickName(), victim.getNickName(), killer.getName() == HumanName,
+            victim.getName() == HumanName, chopped, point));
     }
 
     /// <summary>The table is cleared for a new series.</summary>

@@ -142,6 +142,7 @@ public sealed partial class TableScreen
     private static KeyHelp BuildKeyHelp(World world, Node root)
     {
         var holder = world.CreateNode("KeyHelp", root);
+        holder.StretchToParent();
         var help = holder.AddComponent<KeyHelp>();
 
         var hint = AddText(world, holder, "Hint", new Vector2(960 - 110, -540 + 26), new Vector2(200, 32), 22,
