@@ -25,7 +25,7 @@ public static class ReadingStyle
     public static readonly Color PanelPlate = Color.FromHex("#0B2218F2");
 
     public static readonly Vector2 TagSize = new(168, 38);
-    public static readonly Vector2 CountSize = new(150, 40);
+    public static readonly Vector2 CountSize = new(184, 40);
 
     /// <summary>Where each bot seat's card count sits, relative to its avatar: under the name, or beside it at the top.</summary>
     public static readonly Vector2[] CountPos =
@@ -49,10 +49,11 @@ public static class ReadingStyle
     public const float TagBelow = -120f;
     public const float TagAbove = 114f;
 
-    public static readonly Vector2 CalloutPos = new(0, 250);
+    /// <summary>Below the groups and above the hand: clear of every face and of the played cards.</summary>
+    public static readonly Vector2 CalloutPos = new(0, -214);
     public static readonly Vector2 ResultsPos = new(0, 96);
-    public static readonly Vector2 ResultsSize = new(780, 372);
-    public static readonly Vector2 ReasonPos = new(620, 124);
+    public static readonly Vector2 ResultsSize = new(940, 372);
+    public static readonly Vector2 ReasonPos = new(620, 148);
 
     public const float CalloutTime = 3f;
     public const float LastCardPulse = 0.45f;

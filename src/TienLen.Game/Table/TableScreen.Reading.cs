@@ -114,14 +114,16 @@ public sealed partial class TableScreen
             rowNode.LocalPosition = new Vector2(0, top - 100 - rowHeight * i);
             rowNode.Size = new Vector2(size.X - 40, rowHeight);
             var row = new ResultsPanel.Row { node = rowNode };
+            // Columns from the left: badge, place, name, points (right-aligned), then what made them.
+            float left = -size.X / 2;
             var badge = world.CreateNode("Badge", rowNode);
-            badge.LocalPosition = new Vector2(-size.X / 2 + 56, 0);
+            badge.LocalPosition = new Vector2(left + 56, 0);
             badge.Size = new Vector2(58, 58);
             row.imgBadge = badge.AddComponent<Image>();
-            row.txtPlace = Cell(world, rowNode, "Place", -size.X / 2 + 130, 70, TextAlign.Left, 26, TableStyle.Ink, false);
-            row.txtName = Cell(world, rowNode, "Name", -size.X / 2 + 260, 170, TextAlign.Left, 30, TableStyle.Ink, true);
-            row.txtPoint = Cell(world, rowNode, "Point", -size.X / 2 + 375, 90, TextAlign.Right, 32, TableStyle.Ink, true);
-            row.txtDetail = Cell(world, rowNode, "Detail", 140, 460, TextAlign.Left, 22, TableStyle.Ink, false);
+            row.txtPlace = Cell(world, rowNode, "Place", left + 100 + 35, 70, TextAlign.Left, 26, TableStyle.Ink, false);
+            row.txtName = Cell(world, rowNode, "Name", left + 180 + 80, 160, TextAlign.Left, 30, TableStyle.Ink, true);
+            row.txtPoint = Cell(world, rowNode, "Point", left + 340 + 40, 80, TextAlign.Right, 32, TableStyle.Ink, true);
+            row.txtDetail = Cell(world, rowNode, "Detail", left + 450 + 235, 470, TextAlign.Left, 22, TableStyle.Ink, false);
             panel.rows.Add(row);
         }
         panel.btClose = AddButton(world, node, "Close", TableStyle.ButtonRed, new Vector2(size.X / 2 - 52, top - 38),
