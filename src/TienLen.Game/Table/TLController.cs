@@ -46,8 +46,9 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         for (int id = 0; id < 52; id++)
         {
+            var sprite = FourColourFace(id);
             var path = ("Card/" + TLUtils.convertCardToString(id)).Trim();
-            var sprite = World.Resources.LoadSprite(path);
+            sprite ??= World.Resources.LoadSprite(path);
             if (sprite != null)
                 cards[id] = sprite;
             else
@@ -100,7 +101,15 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             p.setPoint(0);
         }
         // Sends OnEndGame, whose end sequence OnClear stops before it shows anything.
-        game.onReplayGame();
+        clearingSeries = true;
+        try
+        {
+            game.onReplayGame();
+        }
+        finally
+        {
+            clearingSeries = false;
+        }
         OnClear();
         tlScene?.OnUpdatePoint(game.getPlayers());
         game.setFirstBlood(true);
@@ -148,6 +157,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             hub.OnStart(tp);
         }
         reading?.OnDealStart(game);
+        StatisticsOnStart();
         game.startGame();
         if (game.getPlayer("One") == null)
             GameLog.Error("Eo tim thay thang main");
@@ -208,6 +218,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         Hub(killer)?.OnAddPoint(point);
         Hub(victim)?.OnAddPoint(-point);
         reading?.OnChop(killer, victim, point);
+        StatisticsOnChop(killer, victim);
     }
 
     public void OnWin(TLPlayer p)
@@ -238,6 +249,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             OnEndTurn(waiting);
         if (game != null)
             reading?.OnMatchEnd(game);
+        StatisticsOnEnd();
         StartCoroutine(OnWaitingEndGame());
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using TienLen.Ads;
 using TienLen.Engine;
+using TienLen.Profile;
 using TienLen.Shell;
+using TienLen.Social;
 
 namespace TienLen.Table;
 
@@ -85,6 +87,10 @@ public sealed partial class TableScreen
         // The end of every match asks for an interstitial.
         if (world.FindObjectOfType<AdManager>() == null)
             world.CreateNode("AdManager", root).AddComponent<AdManager>();
+        // The balance is read when the screen's components wake.
+        ProfileComponents.Place(world, root);
+        // Nothing on the table calls the social network; placed here, it initialises when the table starts.
+        SocialComponents.Place(world, root);
 
         var input = root.AddComponent<TableInput>();
         input.cursor = BuildCursor(world, root);
@@ -92,7 +98,9 @@ public sealed partial class TableScreen
         var screen = new TableScreen(root, scene, controller, hand, table, mainHub, hubs, deal, play, pass, rePlay, input);
         input.screen = screen;
         BuildReading(world, screen);
+        screen.BuildHandAids(world);
         controller.tlScene = BuildScene(world, screen);
+        screen.BuildStatistics(world);
         return screen;
     }
 
