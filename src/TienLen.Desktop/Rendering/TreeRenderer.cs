@@ -172,7 +172,16 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         if (white == null) return;
         float bw = panel.Border is { A: > 0 } ? MathF.Max(0, panel.BorderWidth) : 0;
         float r = MathF.Max(0, MathF.Min(panel.CornerRadius, MathF.Min(rect.Width, rect.Height) / 2));
-        if (bw > 0)
+        if (bw > 0 && panel.Color.A == 0)
+        {
+            // A clear body: only the edge, as four strips, so what lies under the frame shows through.
+            var edge = ColorConvert.Premultiplied(tints.Apply(panel, panel.Border!.Value));
+            RoundedRect(rect.X, rect.Y + rect.Height - bw, rect.Width, bw, 0, toPixel, edge);
+            RoundedRect(rect.X, rect.Y, rect.Width, bw, 0, toPixel, edge);
+            RoundedRect(rect.X, rect.Y + bw, bw, rect.Height - 2 * bw, 0, toPixel, edge);
+            RoundedRect(rect.X + rect.Width - bw, rect.Y + bw, bw, rect.Height - 2 * bw, 0, toPixel, edge);
+        }
+        else if (bw > 0)
         {
             // The border is the full shape in the border colour with the body drawn inset on top of it.
             RoundedRect(rect.X, rect.Y, rect.Width, rect.Height, r, toPixel,
