@@ -110,6 +110,8 @@ public class TableReadingTests
         t.World.PostKey(Key.Escape);
         t.Step();
         Assert.False(help.IsShown);
+        // That Esc closed the keys only: the table's own Esc would have asked to quit.
+        Assert.Null(t.World.FindObjectOfType<GameManager>()!.messageBox);
         t.World.PostKey(Key.Question);
         t.Step();
         Assert.True(help.IsShown);
