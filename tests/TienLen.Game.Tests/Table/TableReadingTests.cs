@@ -53,6 +53,28 @@ public class TableReadingTests
         Assert.Equal(2, t.Infos().Count(l => l == "PROCRESSDRAWCARD:"));
     }
 
+    // What was chopped, by ids: 51 is 2♥, 48 and 49 the black twos, 16-19 the sevens, 8-19 the pairs from 5 to 7.
+    [Theory]
+    [InlineData("Two", "One", new[] { 51 }, 4, "Player 1 chops your 2♥: −4")]
+    [InlineData("One", "Three", new[] { 48, 49 }, 3, "You chop Player 2's 2♠ 2♣: +3")]
+    [InlineData("Four", "Two", new[] { 16, 17, 18, 19 }, 8, "Player 3 chops Player 1's four of a kind: 8 points")]
+    [InlineData("Three", "Four", new[] { 8, 9, 12, 13, 16, 17 }, 1, "Player 2 chops Player 3's 3 pairs in a row: 1 point")]
+    public void A_settled_chop_is_called_out_by_name_from_your_side(string killer, string victim, int[] chopped, int point,
+        string text)
+    {
+        using var t = new TableWorld();
+        var k = (TLPlayer)t.Game.getPlayer(killer)!;
+        var v = (TLPlayer)t.Game.getPlayer(victim)!;
+        t.Screen.Reading.OnPlayed(v, chopped.ToList(), null);
+        t.Controller.OnKillPig(k, v, point);
+        Assert.Equal(text, t.Screen.Callout.Shown);
+        Assert.Equal(point, t.Screen.Reading.chopPoints[k.getPosition()]);
+        Assert.Equal(-point, t.Screen.Reading.chopPoints[v.getPosition()]);
+        // It goes by itself after its few seconds.
+        t.Run(ReadingStyle.CalloutTime + 0.1f);
+        Assert.Equal("", t.Screen.Callout.Shown);
+    }
+
     [Fact]
     public void The_card_counts_follow_their_setting_at_once()
     {
