@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using TienLen.Engine;
+using TienLen.Options;
 using TienLen.Rules;
 using TienLen.Shell;
 
@@ -72,6 +73,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         game.random = new Random(World.Random.Range(0, int.MaxValue));
         foreach (var seat in seats)
             game.addPlayer(seat);
+        ApplyBotLevel(GameOptions.Get(World, GameOptions.BotLevel));
         foreach (var seat in seats)
         {
             int pos = seat.getPosition();
