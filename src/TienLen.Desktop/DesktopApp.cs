@@ -1,5 +1,6 @@
 using System.Runtime;
 using Microsoft.Extensions.Logging;
+using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
 using TienLen.Desktop.Hosting;
 using TienLen.Engine;
@@ -35,6 +36,7 @@ public static class DesktopApp
             Console.Error.WriteLine($"error: the data folder '{options.DataDir ?? DefaultDataDir()}' cannot be used: {e.Message}");
             return 1;
         }
+        AudioBackendChoice.ChooseBeforeStart();
         // Start-up JITs a lot of code on the main thread; a profile of the last run lets idle cores compile it ahead.
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile("startup.jitprofile");
