@@ -9,7 +9,7 @@ public class CommandLineParserTests
     {
         CommandLineResult r = CommandLineParser.Parse(
             ["--data-dir", "/tmp/x", "--seed=-7", "--frames", "120", "--screenshot=shot.png", "--fps", "--gallery",
-             "--autoplay", "--matches", "2", "--speed=2.5", "--show-quit", "--show-ad", "banner"]);
+             "--autoplay", "--matches", "2", "--speed=2.5", "--show-quit", "--show-daily", "--show-ad", "banner"]);
         DesktopOptions o = Assert.IsType<DesktopOptions>(r.Options);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -21,6 +21,7 @@ public class CommandLineParserTests
         Assert.Equal(2, o.Matches);
         Assert.Equal(2.5f, o.Speed);
         Assert.True(o.ShowQuit);
+        Assert.True(o.ShowDaily);
         Assert.Equal("banner", o.ShowAd);
     }
 
@@ -37,6 +38,7 @@ public class CommandLineParserTests
         Assert.Null(o.Matches);
         Assert.Equal(1f, o.Speed);
         Assert.False(o.ShowQuit);
+        Assert.False(o.ShowDaily);
         Assert.Null(o.ShowAd);
     }
 

@@ -33,4 +33,7 @@ public sealed class DesktopOptions
 
     /// <summary>Puts the table's quit question up at start; nobody answers it, so it stays for a screenshot.</summary>
     public bool ShowQuit { get; set; }
+
+    /// <summary>Opens the daily-reward calendar at start, as the start menu does; it stays until collected or closed.</summary>
+    public bool ShowDaily { get; set; }
 }

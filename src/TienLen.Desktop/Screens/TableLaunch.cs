@@ -1,3 +1,4 @@
+using TienLen.Profile;
 using TienLen.Table;
 
 namespace TienLen.Desktop.Screens;
@@ -10,5 +11,6 @@ public static class TableLaunch
         TableScreen screen = TableScreen.Build(context.World);
         if (context.Options.Autoplay) screen.StartAutoplay(context.Options.Matches ?? 0);
         if (context.Options.ShowQuit) screen.Controller.tlScene?.OnClickBack();
+        if (context.Options.ShowDaily) screen.Root.AddComponent<DailyShowcase>();
     }
 }

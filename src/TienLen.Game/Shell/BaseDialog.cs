@@ -44,6 +44,13 @@ public class BaseDialog : Component
         Node.SetActive(false);
     }
 
+    /// <summary>Escape over this dialog: closes it, as its close or back button would. A dialog that must stay up overrides it.</summary>
+    public virtual void OnEscape()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        OnCloseDialog();
+    }
+
     /// <summary>Closes this dialog through the manager, so it leaves the list of open dialogs.</summary>
     public void OnCloseDialog()
     {

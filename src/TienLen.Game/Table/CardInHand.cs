@@ -7,7 +7,7 @@ using TienLen.Shell;
 namespace TienLen.Table;
 
 /// <summary>The human player's hand: taps choose cards, the play button lights only for a playable choice.</summary>
-public class CardInHand : MonoSingleton<CardInHand>
+public partial class CardInHand : MonoSingleton<CardInHand>
 {
     public Button? btPlay;
     public Prefab? card;
@@ -38,6 +38,7 @@ public class CardInHand : MonoSingleton<CardInHand>
             return;
         view.OnParseData(id, chose, unChose);
         cards[id] = view;
+        ApplySort();
     }
 
     public void OnChoseCard(Card card)
@@ -45,8 +46,11 @@ public class CardInHand : MonoSingleton<CardInHand>
         if (choses.ContainsKey(card.cardId))
             return;
         SoundManager.Instance?.OnPlaySound("SELLECT");
+        bool first = choses.Count == 0;
         choses.Add(card.cardId, card);
         StartCoroutine(OnWaitingCheckCardValid());
+        if (first)
+            QuickSelect(card);
     }
 
     public void OnUnChoseCard(Card card)

@@ -1,6 +1,7 @@
 using System.Collections;
 using TienLen.Ads;
 using TienLen.Engine;
+using TienLen.Options;
 using TienLen.Rules;
 
 namespace TienLen.Table;
@@ -37,7 +38,9 @@ public partial class TLController
 
     public IEnumerator OnWaitingBot(TLPlayer p)
     {
-        yield return new WaitForSeconds(World.Random.Range(TableMetrics.BotWaitMin, TableMetrics.BotWaitMax));
+        // The fast pace scales the same draw, so a seeded run deals the same matches at either pace.
+        float wait = World.Random.Range(TableMetrics.BotWaitMin, TableMetrics.BotWaitMax);
+        yield return new WaitForSeconds(GameOptions.BotWait(World, wait));
         // A wait that outlived its turn ends in nothing: the bot checks that the seat still has the turn.
         game?.processForBot(p);
     }

@@ -43,8 +43,9 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         for (int id = 0; id < 52; id++)
         {
+            var sprite = FourColourFace(id);
             var path = ("Card/" + TLUtils.convertCardToString(id)).Trim();
-            var sprite = World.Resources.LoadSprite(path);
+            sprite ??= World.Resources.LoadSprite(path);
             if (sprite != null)
                 cards[id] = sprite;
             else

@@ -31,6 +31,9 @@ public static class TLSceneLayout
     {
         if (world.FindObjectOfType<GameManager>() == null)
             DialogLayer.Build(world, dialogParent);
+        // Keys reach the table through the dialogs' key handler, which gives them to whatever is on top.
+        if (world.FindObjectOfType<DialogKeys>() == null)
+            world.FindObjectOfType<GameManager>()!.Node.AddComponent<DialogKeys>();
 
         var bg = scene.Find("Background") ?? world.CreateNode("Background", scene);
         bg.StretchToParent();

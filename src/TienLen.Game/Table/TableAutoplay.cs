@@ -115,8 +115,9 @@ public class TableAutoplay : Component
                 if (tapIndex < toTap.Count)
                 {
                     var card = toTap[tapIndex++];
+                    // The card's own tap handler, without the player's quick select widening the choice.
                     if (!card.IsDestroyed)
-                        card.OnClickCard();
+                        s.Hand.TapExact(card);
                     wait = tapInterval;
                     return;
                 }

@@ -1,15 +1,18 @@
 using System.Numerics;
 using TienLen.Ads;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
 /// <summary>
 /// Keyboard for the table. Every key reaches the same handler as the click it stands for, and only while that
-/// control could be clicked: Space/Enter play, P passes, D deals, Left/Right move a cursor over the hand,
-/// Up/Down raise or lower the card under it, and 1-9, 0 toggle the first ten cards.
+/// control could be clicked: Space/Enter play, P passes, D deals, H hints, S sorts, Escape is the back button,
+/// Left/Right move a cursor over every card of the hand, Up/Down raise or lower the card under it, and 1-9, 0
+/// toggle the first ten cards as a shortcut. Keys come through <see cref="DialogKeys"/>, so none of them reaches
+/// the table while a dialog or the message box is over it.
 /// </summary>
-public class TableInput : Component, IKeyListener
+public class TableInput : Component, IScreenKeys
 {
     public TableScreen? screen;
 
@@ -18,7 +21,7 @@ public class TableInput : Component, IKeyListener
 
     private int cursorIndex = -1;
 
-    public void OnKey(Key key)
+    public void OnScreenKey(Key key)
     {
         var s = screen;
         // A full-window ad over the table takes the input, keys included.
@@ -35,6 +38,16 @@ public class TableInput : Component, IKeyListener
                 break;
             case Key.D:
                 Press(s.DealButton);
+                break;
+            case Key.H:
+                Press(s.HintButton);
+                break;
+            case Key.S:
+                Press(s.SortButton);
+                break;
+            case Key.Escape:
+                if (s.Controller.tlScene?.btBack is { } back)
+                    Press(back);
                 break;
             case Key.Left:
                 MoveCursor(-1);
@@ -69,8 +82,15 @@ public class TableInput : Component, IKeyListener
         }
         if (!cursor.ActiveSelf)
             cursor.SetActive(true);
+        // Under the strip of the card that shows, where a click chooses it: the next card covers the rest.
         var pos = card.Node.WorldPosition;
-        cursor.WorldPosition = new Vector2(pos.X, pos.Y - TableMetrics.CursorDrop);
+        bool last = cursorIndex == HandCount() - 1;
+        float width = last ? TableStyle.CardSize.X : TableStyle.HandStep;
+        float x = last ? pos.X : pos.X - TableStyle.CardSize.X / 2f + TableStyle.HandStep / 2f;
+        cursor.WorldPosition = new Vector2(x, pos.Y - TableMetrics.CursorDrop);
+        var size = new Vector2(width - 12f, cursor.Size.Y);
+        if (cursor.Size != size)
+            cursor.Size = size;
     }
 
     private static int DigitOf(Key key) => key switch

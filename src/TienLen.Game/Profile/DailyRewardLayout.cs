@@ -1,0 +1,202 @@
+using System.Numerics;
+using TienLen.Engine;
+
+namespace TienLen.Profile;
+
+/// <summary>
+/// The layout "GUI/Dialogs/DailyReward": a framed calendar of seven day tiles (Day 1 to Day 7, 200K to 500K), a
+/// collect button and a close button, built from engine nodes and registered with the resources.
+/// </summary>
+public static class DailyRewardLayout
+{
+    public static readonly Vector2 FrameSize = new(1580, 740);
+    public static readonly Vector2 TileSize = new(190, 300);
+    public static readonly Vector2 CollectSize = new(340, 104);
+    public const float TileGap = 18f;
+
+    /// <summary>The calendar: seven days, 200,000 coins on day 1 and 50,000 more each day after.</summary>
+    public static List<DailyReward.DailyData> Calendar()
+    {
+        var list = new List<DailyReward.DailyData>(7);
+        for (var i = 0; i < 7; i++)
+            list.Add(new DailyReward.DailyData(i + 1, 200000 + 50000 * i));
+        return list;
+    }
+
+    private const string ButtonGreen = "Image/Button/Green";
+    private const string ButtonRed = "Image/Button/Red";
+    private const string Circle = "Image/Circle";
+
+    private static readonly Color Dim = new(0, 0, 0, 160);
+    private static readonly Color FrameFill = Color.FromHex("#163A2C");
+    private static readonly Color Gold = Color.FromHex("#E8C15A");
+    private static readonly Color GoldDeep = Color.FromHex("#B8862B");
+    private static readonly Color GoldLight = Color.FromHex("#F6DE8D");
+    private static readonly Color Ink = Color.FromHex("#F4F1E6");
+    private static readonly Color Muted = Color.FromHex("#B9C9BE");
+    private static readonly Color TileFill = Color.FromHex("#0E2A1F");
+    private static readonly Color TileBorder = Color.FromHex("#5E7F62");
+    private static readonly Color Today = Color.FromHex("#FFD54A");
+    private static readonly Color Done = new(0, 0, 0, 150);
+    private static readonly Color Check = Color.FromHex("#2F9E5C");
+    private static readonly Color DarkInk = Color.FromHex("#1B2A20");
+
+    public static void Register(Resources resources)
+    {
+        resources.RegisterLayout(DailyReward.Path, new Prefab(DailyReward.Path, BuildDialog));
+    }
+
+    public static Prefab ItemPrefab() => new("DailyRewardItem", BuildItem);
+
+    public static Node BuildDialog(Node parent)
+    {
+        var world = parent.World;
+        var root = world.CreateNode("DailyReward", parent);
+        root.StretchToParent();
+
+        // The dim covers the table and catches its clicks while the calendar is up.
+        var dim = world.CreateNode("Dim", root);
+        dim.StretchToParent();
+        dim.AddComponent<Panel>().Color = Dim;
+
+        var frame = world.CreateNode("Frame", root);
+        frame.Size = FrameSize;
+        var fill = frame.AddComponent<Panel>();
+        fill.Color = FrameFill;
+        fill.CornerRadius = 32;
+        fill.Border = Gold;
+        fill.BorderWidth = 3;
+
+        AddText(frame, "Title", new Vector2(0, 300), new Vector2(900, 80), 62, Gold, bold: true).Content = "Daily Reward";
+        AddText(frame, "Subtitle", new Vector2(0, 236), new Vector2(1200, 44), 30, Muted, bold: false).Content =
+            "Come back every day: the longer the streak, the bigger the gift.";
+
+        var days = world.CreateNode("Days", frame);
+        days.LocalPosition = new Vector2(0, -6);
+        var grid = days.AddComponent<GridLayout>();
+        // The highlight's tag rises above the tile, so each cell is the tile itself.
+        grid.CellSize = TileSize;
+        grid.Spacing = new Vector2(TileGap, 0);
+
+        var dialog = root.AddComponent<DailyReward>();
+        dialog.datas = Calendar();
+        dialog.panelDaily = days;
+        dialog.item = ItemPrefab();
+
+        var collect = AddButton(frame, "Collect", new Vector2(0, -272), CollectSize, ButtonGreen, "Collect", 46);
+        collect.OnClick.AddListener(dialog.OnClickRecive);
+        var close = AddButton(frame, "Close", new Vector2(FrameSize.X / 2 - 56, FrameSize.Y / 2 - 56),
+            new Vector2(76, 76), ButtonRed, "X", 40);
+        close.OnClick.AddListener(dialog.OnCloseDialog);
+
+        root.SetActive(false);
+        return root;
+    }
+
+    public static Node BuildItem(Node parent)
+    {
+        var world = parent.World;
+        var node = world.CreateNode("Day", parent);
+        node.Size = TileSize;
+        var item = node.AddComponent<DailyRewardItem>();
+
+        // Drawn first, behind the tile: a bright frame round it with a "TODAY" tag on top.
+        var light = world.CreateNode("HighLight", node);
+        light.Size = TileSize + new Vector2(18, 62);
+        light.LocalPosition = new Vector2(0, 22);
+        var glow = light.AddComponent<Panel>();
+        glow.Color = Today;
+        glow.CornerRadius = 28;
+        var tag = AddText(light, "Tag", new Vector2(0, light.Size.Y / 2 - 22), new Vector2(light.Size.X, 36), 26, DarkInk,
+            bold: true);
+        tag.Content = "TODAY";
+        item.panelHighLight = light;
+
+        var tile = world.CreateNode("Tile", node);
+        tile.Size = TileSize;
+        var back = tile.AddComponent<Panel>();
+        back.Color = TileFill;
+        back.CornerRadius = 22;
+        back.Border = TileBorder;
+        back.BorderWidth = 2;
+
+        item.txtDay = AddText(node, "DayText", new Vector2(0, 110), new Vector2(TileSize.X, 44), 34, Ink, bold: true);
+        AddCoin(node, new Vector2(0, 14));
+        item.txtMoney = AddText(node, "Money", new Vector2(0, -102), new Vector2(TileSize.X, 54), 44, Gold, bold: true);
+
+        // Drawn last, over the tile: the day's reward is taken.
+        var done = world.CreateNode("Recive", node);
+        done.Size = TileSize;
+        var veil = done.AddComponent<Panel>();
+        veil.Color = Done;
+        veil.CornerRadius = 22;
+        var mark = world.CreateNode("Check", done);
+        mark.LocalPosition = new Vector2(0, 14);
+        mark.Size = new Vector2(92, 92);
+        var markImage = mark.AddComponent<Image>();
+        markImage.Sprite = world.Resources.LoadSprite(Circle);
+        markImage.Color = Check;
+        AddText(mark, "Tick", new Vector2(0, 2), mark.Size, 64, Ink, bold: true).Content = "\u2713";
+        AddText(done, "Label", new Vector2(0, -62), new Vector2(TileSize.X, 30), 24, Ink, bold: true).Content = "Collected";
+        item.panelRecive = done;
+
+        light.SetActive(false);
+        done.SetActive(false);
+        return node;
+    }
+
+    // A coin from three discs: the rim, the face and a shine.
+    private static void AddCoin(Node parent, Vector2 at)
+    {
+        var world = parent.World;
+        var sprite = world.Resources.LoadSprite(Circle);
+        Disc(world, parent, "Coin", at, 116, GoldDeep, sprite);
+        Disc(world, parent, "CoinFace", at, 96, Gold, sprite);
+        Disc(world, parent, "CoinShine", at + new Vector2(-14, 16), 40, GoldLight, sprite);
+        var star = world.CreateNode("CoinStar", parent);
+        star.LocalPosition = at;
+        star.Size = new Vector2(56, 56);
+        var image = star.AddComponent<Image>();
+        image.Sprite = world.Resources.LoadSprite("Image/Star");
+        image.Color = GoldDeep;
+    }
+
+    private static void Disc(World world, Node parent, string name, Vector2 at, float size, Color color, Sprite? sprite)
+    {
+        var node = world.CreateNode(name, parent);
+        node.LocalPosition = at;
+        node.Size = new Vector2(size, size);
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+
+    private static Text AddText(Node parent, string name, Vector2 position, Vector2 size, float fontSize, Color color,
+        bool bold)
+    {
+        var node = parent.World.CreateNode(name, parent);
+        node.LocalPosition = position;
+        node.Size = size;
+        var text = node.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = TextAlign.Center;
+        return text;
+    }
+
+    private static Button AddButton(Node parent, string name, Vector2 position, Vector2 size, string sprite, string label,
+        float fontSize)
+    {
+        var node = parent.World.CreateNode(name, parent);
+        node.LocalPosition = position;
+        node.Size = size;
+        node.AddComponent<Image>().Sprite = parent.World.Resources.LoadSprite(sprite);
+        var button = node.AddComponent<Button>();
+        var text = AddText(node, "Label", Vector2.Zero, size, fontSize, Ink, bold: true);
+        text.Content = label;
+        text.Outline = new Color(0, 0, 0, 140);
+        return button;
+    }
+}

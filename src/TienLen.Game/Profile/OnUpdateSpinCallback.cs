@@ -1,0 +1,4 @@
+namespace TienLen.Profile;
+
+/// <summary>A spin listener; gets a spin count.</summary>
+public delegate void OnUpdateSpinCallback(int count);

@@ -1,0 +1,60 @@
+using System.Numerics;
+using TienLen.Engine;
+
+namespace TienLen.Table;
+
+public sealed partial class TableScreen
+{
+    public static readonly Vector2 HintButtonPos = new(842, 50);
+    public static readonly Vector2 SortButtonPos = new(-520, -40);
+    public const string SortBySuitLabel = "By suit";
+    public const string SortByRankLabel = "By rank";
+
+    /// <summary>Raises the bot's choice for the player; beside Play, live during the player's turn.</summary>
+    public Button HintButton { get; private set; } = null!;
+
+    /// <summary>Shows the hand by suit or by rank; left of the hand, live whenever the hand shows.</summary>
+    public Button SortButton { get; private set; } = null!;
+
+    public HandHint Hint { get; private set; } = null!;
+
+    private void BuildHandAids(World world)
+    {
+        var seat = MainHub.Node;
+        var control = MainHub.panelControl!;
+        var hint = seat.AddComponent<HandHint>();
+        HintButton = AddButton(world, control, "Hint", TableStyle.ButtonOrange, HintButtonPos, new Vector2(176, 72), "Hint",
+            fontSize: 30);
+        HintButton.OnClick.AddListener(hint.OnClickHint);
+        hint.btHint = HintButton;
+        hint.mainHub = MainHub;
+        hint.btPass = PassButton;
+
+        // Over the hand, clear of raised cards; hidden with the controls when the turn ends.
+        var message = AddText(world, control, "HintText", new Vector2(0, 160), new Vector2(1000, 44), 30, TableStyle.Gold,
+            bold: true);
+        message.Outline = new Color(0, 0, 0, 200);
+        message.Node.SetActive(false);
+        hint.txtHint = message;
+
+        var ring = world.CreateNode("PassPointer", PassButton.Node.Parent);
+        ring.LocalPosition = PassButton.Node.LocalPosition;
+        ring.Size = PassButton.Node.Size + new Vector2(20, 20);
+        var frame = ring.AddComponent<Panel>();
+        frame.Color = new Color(0, 0, 0, 0);
+        frame.Border = TableStyle.Gold;
+        frame.BorderWidth = 5f;
+        frame.CornerRadius = 26f;
+        frame.RaycastTarget = false;
+        ring.SetActive(false);
+        hint.panelPassPointer = ring;
+        Hint = hint;
+
+        SortButton = AddButton(world, seat, "Sort", TableStyle.ButtonBlue, SortButtonPos, new Vector2(104, 56),
+            SortBySuitLabel, fontSize: 22);
+        SortButton.OnClick.AddListener(Hand.OnClickSort);
+        var label = SortButton.Node.AddComponent<SortLabel>();
+        label.hand = Hand;
+        label.label = SortButton.Node.Find("Label")?.GetComponent<Text>();
+    }
+}

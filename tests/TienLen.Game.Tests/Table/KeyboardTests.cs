@@ -1,0 +1,84 @@
+using TienLen.Engine;
+using TienLen.Shell;
+using TienLen.Table;
+
+namespace TienLen.Game.Tests.Table;
+
+public class KeyboardTests
+{
+    private static readonly int[] Thirteen = { 0, 1, 7, 9, 14, 19, 22, 27, 30, 33, 38, 41, 50 };
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(10)]
+    [InlineData(12)]
+    public void Arrows_reach_every_card_and_the_cursor_marks_its_visible_strip(int index)
+    {
+        using var t = HandPosition.Make(Thirteen, new int[0]);
+        for (int i = 0; i <= index; i++)
+            t.World.PostKey(Key.Right);
+        t.Step();
+        var card = t.Screen.Hand.cards[Thirteen[index]];
+        var cursor = t.Screen.Input.cursor!;
+        float left = card.Node.WorldPosition.X - TableStyle.CardSize.X / 2;
+        float right = index == Thirteen.Length - 1 ? left + TableStyle.CardSize.X : left + TableStyle.HandStep;
+        Assert.InRange(cursor.WorldPosition.X - cursor.Size.X / 2, left, right);
+        Assert.InRange(cursor.WorldPosition.X + cursor.Size.X / 2, left, right);
+
+        t.World.PostKey(Key.Up);
+        t.Step(2);
+        Assert.Equal(new[] { Thirteen[index] }, HandPosition.Raised(t));
+        t.World.PostKey(Key.Enter);
+        t.Step();
+        Assert.Equal(new[] { Thirteen[index] }, t.Game.getCurrentCard());
+        Assert.Equal(12, t.Human.getHand().Count);
+    }
+
+    [Fact]
+    public void Escape_asks_the_quit_question_and_closes_it_again()
+    {
+        using var t = new TableWorld();
+        t.World.PostKey(Key.Escape);
+        t.Step();
+        var box = GameManager.Instance!.messageBox!;
+        Assert.True(box.Node.ActiveInHierarchy);
+        Assert.Equal("Are you want quit?", box.txtContent!.Content);
+
+        // The key that opened the box does not reach into it; the next one answers No.
+        t.Run(0.5f);
+        Assert.True(box.Node.ActiveInHierarchy);
+        t.World.PostKey(Key.Escape);
+        t.Run(0.5f);
+        Assert.False(box.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Tab_moves_a_visible_focus_over_the_boxs_buttons_and_enter_clicks_it()
+    {
+        using var t = new TableWorld();
+        bool yes = false;
+        GameManager.Instance!.ShowMessageBox("Title", "Sure?", MESSAGETYPE.YES_NO, () => yes = true);
+        t.Run(0.5f);
+        var keys = t.World.FindObjectOfType<DialogKeys>()!;
+        var box = GameManager.Instance.messageBox!;
+
+        t.World.PostKey(Key.Tab);
+        t.Step();
+        Assert.Same(box.btnLeft, keys.Focused);
+        Assert.True(keys.focusRing!.ActiveInHierarchy);
+        Assert.Equal(box.btnLeft!.Node.WorldPosition, keys.focusRing.WorldPosition);
+
+        t.World.PostKey(Key.Right);
+        t.Step();
+        Assert.Same(box.btnRight, keys.Focused);
+        // Keys go to the box, not to the table under it.
+        t.World.PostKey(Key.D);
+        t.World.PostKey(Key.Enter);
+        t.Step();
+        Assert.True(yes);
+        Assert.True(t.Controller.panelDealtCard!.ActiveSelf);
+        t.Run(0.5f);
+        Assert.False(keys.focusRing.ActiveInHierarchy);
+    }
+}
