@@ -77,7 +77,10 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>The per-user data folder: ~/.local/share/TienLen on Linux, %LOCALAPPDATA%\TienLen on Windows.</summary>
+    /// <summary>
+    /// The per-user data folder: ~/.local/share/TienLen on Linux, %LOCALAPPDATA%\TienLen on Windows,
+    /// ~/Library/Application Support/TienLen on macOS.
+    /// </summary>
     public static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "TienLen");
 }
