@@ -25,4 +25,20 @@ public class AutoplayTests
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.True(image.Width > 0 && image.Height > 0);
     }
+
+    /// <summary>At twenty times speed the first turn comes mid-deal; every card the bot chooses must be in the hand by then or soon after.</summary>
+    [SkippableFact]
+    public void Autoplayed_matches_at_twenty_times_speed_end_without_a_card_lost_from_the_hand()
+    {
+        string work = Directory.CreateTempSubdirectory("tienlen-autoplay-fast-").FullName;
+        DesktopRun.Result run = DesktopRun.Start("1920x1080x24", Path.Combine(work, "data"), TimeSpan.FromMinutes(3),
+            "--autoplay", "--matches", "3", "--speed", "20", "--seed", "2");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        string[] lines = run.Log.Split('\n');
+        Assert.Equal(3, lines.Count(l => l.TrimEnd('\r').EndsWith("ENDGAME:", StringComparison.Ordinal)));
+        // A recovery line would mean the table refused the bot's choice, as it did when the deal lost a card.
+        Assert.DoesNotContain(lines, l => l.Contains("Autoplay", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(" ERROR ", StringComparison.Ordinal) && !l.Contains(BotFallback, StringComparison.Ordinal));
+    }
 }

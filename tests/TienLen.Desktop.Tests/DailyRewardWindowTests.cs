@@ -5,7 +5,7 @@ namespace TienLen.Desktop.Tests;
 public class DailyRewardWindowTests
 {
     [SkippableFact]
-    public void Show_daily_opens_the_calendar_with_today_lit_over_the_table()
+    public void The_table_starts_offline_for_the_social_network_and_show_daily_opens_the_calendar_with_today_lit()
     {
         string work = Directory.CreateTempSubdirectory("tienlen-daily-").FullName;
         string shot = Path.Combine(work, "daily.png");
@@ -15,7 +15,10 @@ public class DailyRewardWindowTests
             "--show-daily", "--frames", "60", "--screenshot", shot, "--seed", "1");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
-        Assert.DoesNotContain(run.Log.Split('\n'), l => l.Contains(" ERROR ", StringComparison.Ordinal));
+        string[] lines = run.Log.Split('\n');
+        Assert.DoesNotContain(lines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("Social network: offline layer", StringComparison.Ordinal));
+        Assert.Equal(2, lines.Count(l => l.TrimEnd().EndsWith("Init Facebook Completely", StringComparison.Ordinal)));
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         // Today's frame is the one bright yellow on the screen: Day 1, left of the window's centre.
         int lit = 0, litLeft = 0;

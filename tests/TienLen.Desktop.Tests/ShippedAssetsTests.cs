@@ -33,6 +33,27 @@ public class ShippedAssetsTests
                 Assert.Equal((c3.Width, c3.Height), (r.Width, r.Height));
     }
 
+    [Fact]
+    public void The_four_colour_faces_are_all_there_on_pages_of_their_own_decoded_on_demand()
+    {
+        var pages = new HashSet<int>();
+        foreach (string letter in new[] { "c", "a", "b", "d" })
+            for (int rank = 1; rank <= 13; rank++)
+            {
+                string path = "Card/Four/" + letter + rank;
+                Assert.True(Index.Regions.TryGetValue(path, out AtlasIndex.Region r), path);
+                pages.Add(r.Page);
+            }
+        foreach (int page in pages)
+        {
+            Assert.True(Index.Pages[page].OnDemand);
+            foreach ((string path, AtlasIndex.Region r) in Index.Regions)
+                if (r.Page == page)
+                    Assert.StartsWith("Card/Four/", path);
+        }
+        Assert.Equal(Index.Pages.Count - pages.Count, Index.Pages.Count(p => !p.OnDemand));
+    }
+
     [Theory]
     [InlineData("CLICK", 0.02, 1)]
     [InlineData("PASS", 0.05, 1.5)]
@@ -66,6 +87,17 @@ public class ShippedAssetsTests
         Assert.True(names.Length >= 50, $"{names.Length} names");
         Assert.Equal(names.Length, names.Distinct(StringComparer.Ordinal).Count());
         Assert.Equal(names.Length, text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+
+    [Fact]
+    public void The_social_settings_ship_with_placeholders_that_all_read()
+    {
+        var settings = TienLen.Social.SocialSettings.Parse(File.ReadAllText(Path.Combine(TestPaths.Assets, "Config", "Social.json")));
+        Assert.Equal("YOUR_APP_ID", settings.FacebookScriptAppID);
+        Assert.Equal("YOUR_APP_ID", settings.FbManagerAppID);
+        Assert.NotNull(settings.InviteLink);
+        Assert.NotNull(settings.ShareLink);
+        Assert.EndsWith("/", settings.GraphBase);
     }
 
     [Fact]

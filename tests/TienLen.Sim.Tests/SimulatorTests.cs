@@ -1,3 +1,5 @@
+using TienLen.Rules;
+
 namespace TienLen.Sim.Tests;
 
 public class SimulatorTests
@@ -16,6 +18,22 @@ public class SimulatorTests
         Assert.True(summary.Decisions > 0);
         Assert.Equal(0, summary.OtherErrors);
         Assert.Null(summary.FirstError);
+    }
+
+    [Fact]
+    public void Seats_play_at_their_levels_and_the_strong_decisions_are_timed()
+    {
+        BotLevel[] levels = [BotLevel.Strong, BotLevel.Easy, BotLevel.Normal, BotLevel.Easy];
+        SimSummary summary = Simulator.Run(new SimOptions(30, 5, 2, Bots: levels));
+
+        Assert.Equal(["Strong", "Easy", "Normal", "Easy"], summary.Levels);
+        Assert.Equal(0, summary.OtherErrors);
+        Assert.Equal(0, summary.ForcedPlays);
+        Assert.True(summary.StrongDecisions > 0);
+        Assert.InRange(summary.StrongMedianMs, 0.0, summary.StrongMaxMs);
+        string text = summary.ToText();
+        Assert.Contains("  Strong            1 ", text);
+        Assert.Contains("  Easy              2 ", text);
     }
 
     [Fact]
@@ -47,7 +65,22 @@ public class SimulatorTests
         Assert.Equal(new SimOptions(matches, seed, threads, json), r.Options);
     }
 
+    [Fact]
+    public void Parse_reads_a_level_per_seat()
+    {
+        SimCommandLine.Result r = SimCommandLine.Parse(["--bots", "easy,Normal,strong,normal"]);
+        SimCommandLine.Result joined = SimCommandLine.Parse(["--bots=strong,normal,normal,normal"]);
+
+        Assert.Null(r.Error);
+        Assert.Equal([BotLevel.Easy, BotLevel.Normal, BotLevel.Strong, BotLevel.Normal], r.Options!.Bots);
+        Assert.Equal(BotLevel.Strong, joined.Options!.LevelOf(0));
+        Assert.Equal(BotLevel.Normal, new SimOptions(1, 1, 1).LevelOf(2));
+    }
+
     [Theory]
+    [InlineData("--bots easy,normal", "--bots needs four levels (easy, normal or strong) separated by commas, not 'easy,normal'")]
+    [InlineData("--bots easy,normal,hard,normal", "--bots needs four levels (easy, normal or strong) separated by commas, not 'easy,normal,hard,normal'")]
+    [InlineData("--bots", "--bots needs a L,L,L,L")]
     [InlineData("--matches 0", "--matches needs a whole number of at least 1, not '0'")]
     [InlineData("--matches many", "--matches needs a whole number of at least 1, not 'many'")]
     [InlineData("--matches 99999999999999999999", "--matches 99999999999999999999 is too large: the largest is 9223372036854775807")]
@@ -76,7 +109,7 @@ public class SimulatorTests
     public void Help_lists_every_option(string line)
     {
         string help = Assert.IsType<string>(SimCommandLine.Parse(line.Split(' ')).Output);
-        foreach (string option in new[] { "--matches <N>", "--seed <S>", "--threads <T>", "--json", "--version", "--help" })
+        foreach (string option in new[] { "--matches <N>", "--seed <S>", "--threads <T>", "--bots <L,L,L,L>", "--json", "--version", "--help" })
             Assert.Contains(option, help);
     }
 

@@ -28,6 +28,10 @@ public static class AssetGenerator
         for (int id = 0; id < 52; id++)
             table.Add(new AtlasEntry("Card/" + CardNames.ImageName(id), cards.DrawFace(id)));
         table.Add(new AtlasEntry(CardNames.BackPath, cards.DrawBack()));
+        // The four-colour faces get a page of their own, decoded only while that deck is chosen.
+        var fourColour = new List<AtlasEntry>();
+        for (int id = 0; id < 52; id++)
+            fourColour.Add(new AtlasEntry(CardNames.FourColourPrefix + CardNames.ImageName(id), cards.DrawFace(id, fourColour: true)));
 
         // The small table pictures share the cards' page, so a table frame binds one texture for most of its draws.
         table.AddRange(new MiscArt(fonts).DrawAll());
@@ -43,8 +47,9 @@ public static class AssetGenerator
         var packer = new AtlasPacker(pageWidth: 2048, maxPageHeight: 4096, padding: 2);
         packer.Pack(table);
         packer.Pack(ui);
+        packer.Pack(fourColour, onDemand: true);
         packer.Write(atlasDir);
-        foreach (AtlasEntry e in table.Concat(ui))
+        foreach (AtlasEntry e in table.Concat(ui).Concat(fourColour))
             e.Bitmap.Dispose();
 
         IconSet.Write(output, fonts);

@@ -5,6 +5,9 @@ public static class CardNames
 {
     public const string BackPath = "Card/back";
 
+    /// <summary>Where the four-colour faces lie, under the same names as the two-colour ones.</summary>
+    public const string FourColourPrefix = "Card/Four/";
+
     static readonly string[] ImageRank = ["3", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "1", "2"];
     static readonly string[] ImageLetter = ["c", "a", "b", "d"];
     static readonly string[] RankText = ["3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K", "A", "2"];

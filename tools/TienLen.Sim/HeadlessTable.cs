@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using TienLen.Rules;
 
@@ -27,13 +28,19 @@ public sealed class HeadlessTable : ITLGameListener
     /// <summary>The instant win that ended the last match at the deal, per seat; NONE when it was played out.</summary>
     public readonly TLWhiteWinType[] InstantWins = new TLWhiteWinType[4];
 
-    public HeadlessTable(Random random, ILogger log)
+    /// <summary>Time of every strong decision, when the table has a strong seat.</summary>
+    public readonly DecisionTimes? StrongTimes;
+
+    public HeadlessTable(Random random, ILogger log, IReadOnlyList<BotLevel>? levels = null)
     {
         game = new TLGame(100, 10) { random = random, log = log, listener = this };
         watcher = log as SimLogger;
         for (int i = 0; i < Names.Length; i++)
         {
-            game.addPlayer(new TLPlayer(Names[i], i == 0 ? "You" : "Player " + i, i + 1, 100, i, true));
+            var seat = new TLPlayer(Names[i], i == 0 ? "You" : "Player " + i, i + 1, 100, i, true);
+            if (levels != null) seat.botLevel = levels[i];
+            if (seat.botLevel == BotLevel.Strong) StrongTimes ??= new DecisionTimes();
+            game.addPlayer(seat);
         }
     }
 
@@ -78,7 +85,16 @@ public sealed class HeadlessTable : ITLGameListener
             pendingTurn = null;
             // Only a decision that opens a round can have its pass turned into a play.
             if (watcher != null && (game.forceDuel || game.firstBlood)) watcher.WatchNextInfo();
-            game.processForBot(seat);
+            if (seat.botLevel == BotLevel.Strong && StrongTimes != null)
+            {
+                long start = Stopwatch.GetTimestamp();
+                game.processForBot(seat);
+                StrongTimes.Add(Stopwatch.GetTimestamp() - start);
+            }
+            else
+            {
+                game.processForBot(seat);
+            }
             watcher?.StopWatching();
             Decisions++;
         }

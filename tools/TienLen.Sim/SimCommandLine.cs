@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using TienLen.Desktop.CommandLine;
+using TienLen.Rules;
 
 namespace TienLen.Sim;
 
@@ -37,11 +38,23 @@ public static class SimCommandLine
             Description = "worker threads (1-256); the summary does not depend on them", HelpName = "T",
             DefaultValueFactory = _ => 1, CustomParser = r => (int)Whole(r, 1, 256),
         };
+        var bots = new Option<BotLevel[]?>("--bots")
+        {
+            Description = "the bot level of each seat, One to Four: easy, normal or strong (default normal,normal,normal,normal)",
+            HelpName = "L,L,L,L",
+            CustomParser = r =>
+            {
+                string v = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                BotLevel[]? levels = SimOptions.ParseBots(v);
+                if (levels == null) r.AddError($"--bots needs four levels (easy, normal or strong) separated by commas, not '{v}'");
+                return levels;
+            },
+        };
         var json = new Option<bool>("--json") { Description = "print the summary as JSON", Arity = ArgumentArity.Zero };
         var version = new Option<bool>("--version") { Description = "Show version information", Arity = ArgumentArity.Zero };
         var command = new Command(ProgramName, "Plays Tiến Lên matches between four bots headless and sums them up.")
         {
-            matches, seed, threads, json, version, new HelpOption(),
+            matches, seed, threads, bots, json, version, new HelpOption(),
         };
 
         // No response files: an "@name" argument stays what it says.
@@ -60,12 +73,13 @@ public static class SimCommandLine
             string token = result.UnmatchedTokens[0];
             return new Result(null, $"unknown argument '{token}'{CommandLineGuess.DidYouMean(result, token)}", null);
         }
-        foreach (Option option in new Option[] { matches, seed, threads })
+        foreach (Option option in new Option[] { matches, seed, threads, bots })
             if (result.GetResult(option) is { Implicit: false, Tokens.Count: 0 })
                 return new Result(null, $"{option.Name} needs a {option.HelpName}", null);
         if (result.Errors.Count > 0) return new Result(null, result.Errors[0].Message, null);
         if (result.GetValue(version)) return new Result(null, null, Version + Environment.NewLine);
-        return new Result(new SimOptions(result.GetValue(matches), result.GetValue(seed), result.GetValue(threads), result.GetValue(json)), null, null);
+        return new Result(new SimOptions(result.GetValue(matches), result.GetValue(seed), result.GetValue(threads),
+            result.GetValue(json), result.GetResult(bots) is { Implicit: false } ? result.GetValue(bots) : null), null, null);
     }
 
     public static string ErrorLine(string error) => $"error: {error} (see {ProgramName} --help)";

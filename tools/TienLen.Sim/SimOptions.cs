@@ -1,7 +1,34 @@
+using TienLen.Rules;
+
 namespace TienLen.Sim;
 
-/// <summary>What to simulate: how many matches, from which seed, on how many threads.</summary>
-public sealed record SimOptions(long Matches, int Seed, int Threads, bool Json = false)
+/// <summary>
+/// What to simulate: how many matches, from which seed, on how many threads, and the bot level of each seat
+/// (null: the normal bot everywhere).
+/// </summary>
+public sealed record SimOptions(long Matches, int Seed, int Threads, bool Json = false, IReadOnlyList<BotLevel>? Bots = null)
 {
     public const int SeriesLength = 100;
+
+    /// <summary>The level of every seat.</summary>
+    public BotLevel LevelOf(int seat) => Bots == null ? BotLevel.Normal : Bots[seat];
+
+    /// <summary>Reads "easy,normal,strong,normal": exactly one level per seat, in any case. Null for anything else.</summary>
+    public static BotLevel[]? ParseBots(string text)
+    {
+        string[] parts = text.Split(',');
+        if (parts.Length != SimSummary.SeatNames.Length) return null;
+        var levels = new BotLevel[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            switch (parts[i].Trim().ToLowerInvariant())
+            {
+                case "easy": levels[i] = BotLevel.Easy; break;
+                case "normal": levels[i] = BotLevel.Normal; break;
+                case "strong": levels[i] = BotLevel.Strong; break;
+                default: return null;
+            }
+        }
+        return levels;
+    }
 }

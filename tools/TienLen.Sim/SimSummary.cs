@@ -1,11 +1,15 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using TienLen.Rules;
 
 namespace TienLen.Sim;
 
-/// <summary>What a run of the simulator found. Everything but the wall time depends only on matches and seed.</summary>
+/// <summary>
+/// What a run of the simulator found. Everything but the wall time and the decision times depends only on the
+/// matches, the seed and the seats' levels.
+/// </summary>
 public sealed class SimSummary
 {
     public static readonly string[] SeatNames = ["One", "Two", "Three", "Four"];
@@ -22,6 +26,9 @@ public sealed class SimSummary
     /// </summary>
     public long[][] Places { get; set; } = NewTable(4, 5);
 
+    /// <summary>The bot level of each seat.</summary>
+    public string[] Levels { get; set; } = ["Normal", "Normal", "Normal", "Normal"];
+
     /// <summary>Sum of each seat's match points over all matches.</summary>
     public long[] Points { get; set; } = new long[4];
 
@@ -30,6 +37,15 @@ public sealed class SimSummary
     /// <summary>Instant wins by type, one count per winning seat.</summary>
     public Dictionary<string, long> InstantWins { get; set; } = Enum.GetValues<TLWhiteWinType>()
         .Where(t => t != TLWhiteWinType.NONE).ToDictionary(t => t.ToString(), _ => 0L);
+
+    /// <summary>Every strong decision's time; read through the figures below.</summary>
+    [JsonIgnore]
+    public DecisionTimes StrongTimes { get; } = new();
+
+    public long StrongDecisions => StrongTimes.Total;
+    public double StrongMedianMs => StrongTimes.Quantile(0.5);
+    public double StrongP99Ms => StrongTimes.Quantile(0.99);
+    public double StrongMaxMs => StrongTimes.MaxMs;
 
     public long MatchesEndedAtDeal { get; set; }
     public long Decisions { get; set; }
@@ -62,6 +78,29 @@ public sealed class SimSummary
         ChoiceFallbacks += other.ChoiceFallbacks;
         OtherErrors += other.OtherErrors;
         FirstError ??= other.FirstError;
+        StrongTimes.Add(other.StrongTimes);
+    }
+
+    // Per level, the seats of that level taken together: each place's share of their matches, and the mean points
+    // of one such seat per match.
+    private void AppendLevels(StringBuilder sb, CultureInfo c)
+    {
+        sb.AppendLine("by level        seats     1st      2nd      3rd      4th   mean points per seat");
+        foreach (string level in Levels.Distinct())
+        {
+            int seats = 0;
+            long points = 0;
+            var places = new long[5];
+            for (int s = 0; s < 4; s++)
+            {
+                if (Levels[s] != level) continue;
+                seats++;
+                points += Points[s];
+                for (int p = 0; p < 5; p++) places[p] += Places[s][p];
+            }
+            double matches = Math.Max(1, Matches * seats);
+            sb.AppendLine(c, $"  {level,-8}      {seats,5} {100 * places[0] / matches,7:F2}% {100 * places[1] / matches,7:F2}% {100 * places[2] / matches,7:F2}% {100 * places[3] / matches,7:F2}% {points / matches,10:F3}");
+        }
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });
@@ -74,14 +113,17 @@ public sealed class SimSummary
         sb.AppendLine(c, $"wall time            {WallSeconds:F2} s");
         sb.AppendLine(c, $"matches per second   {MatchesPerSecond:F0}");
         sb.AppendLine(c, $"bot decisions        {Decisions}  ({(Matches - MatchesEndedAtDeal > 0 ? (double)Decisions / (Matches - MatchesEndedAtDeal) : 0):F1} per played match)");
-        sb.AppendLine("finishing places     1st      2nd      3rd      4th  at deal   mean points");
+        sb.AppendLine("finishing places     1st      2nd      3rd      4th  at deal   mean points  level");
         for (int s = 0; s < 4; s++)
         {
-            sb.AppendLine(c, $"  {SeatNames[s],-6}        {Places[s][0],8} {Places[s][1],8} {Places[s][2],8} {Places[s][3],8} {Places[s][4],8} {MeanPoints[s],10:F3}");
+            sb.AppendLine(c, $"  {SeatNames[s],-6}        {Places[s][0],8} {Places[s][1],8} {Places[s][2],8} {Places[s][3],8} {Places[s][4],8} {MeanPoints[s],10:F3}  {Levels[s]}");
         }
+        AppendLevels(sb, c);
         sb.Append(c, $"instant wins         {MatchesEndedAtDeal} matches:");
         foreach (var (type, count) in InstantWins) sb.Append(c, $" {type} {count}");
         sb.AppendLine();
+        if (StrongDecisions > 0)
+            sb.AppendLine(c, $"strong decisions     {StrongDecisions}: median {StrongMedianMs:F2} ms, 99th percentile {StrongP99Ms:F2} ms, longest {StrongMaxMs:F2} ms");
         sb.AppendLine(c, $"chops                {Chops}");
         sb.AppendLine(c, $"forced plays         {ForcedPlays}");
         sb.AppendLine(c, $"\"{SimLogger.ChoiceFailedText}\"      {ChoiceFallbacks}");

@@ -28,7 +28,7 @@ public static class Simulator
                 {
                     long first = s * SimOptions.SeriesLength;
                     int matches = (int)Math.Min(SimOptions.SeriesLength, options.Matches - first);
-                    PlaySeries(SeriesSeed(options.Seed, s), matches, part);
+                    PlaySeries(SeriesSeed(options.Seed, s), matches, part, options.Bots);
                     Interlocked.Add(ref done, matches);
                 }
                 parts[worker] = part;
@@ -41,6 +41,7 @@ public static class Simulator
         clock.Stop();
 
         var summary = new SimSummary { Seed = options.Seed, Threads = options.Threads };
+        for (int seat = 0; seat < summary.Levels.Length; seat++) summary.Levels[seat] = options.LevelOf(seat).ToString();
         foreach (SimSummary part in parts) summary.Add(part);
         summary.WallSeconds = clock.Elapsed.TotalSeconds;
         return summary;
@@ -56,10 +57,10 @@ public static class Simulator
     }
 
     /// <summary>One series: a new game, then its matches in a row, as a player would play them.</summary>
-    public static void PlaySeries(int seed, int matches, SimSummary into)
+    public static void PlaySeries(int seed, int matches, SimSummary into, IReadOnlyList<BotLevel>? levels = null)
     {
         var logger = new SimLogger();
-        var table = new HeadlessTable(new Random(seed), logger);
+        var table = new HeadlessTable(new Random(seed), logger, levels);
         table.NewSeries();
         for (int m = 0; m < matches; m++)
         {
@@ -78,12 +79,14 @@ public static class Simulator
             {
                 if (logger.OtherErrors == 0) logger.RecordError("match " + m + " of series seed " + seed + " got stuck");
                 // A match left half-played is no start for the next: begin a new series.
-                table = new HeadlessTable(new Random(seed + m + 1), logger);
+                if (table.StrongTimes != null) into.StrongTimes.Add(table.StrongTimes);
+                table = new HeadlessTable(new Random(seed + m + 1), logger, levels);
                 table.NewSeries();
                 continue;
             }
             Record(table, into);
         }
+        if (table.StrongTimes != null) into.StrongTimes.Add(table.StrongTimes);
         into.ChoiceFallbacks += logger.ChoiceFallbacks;
         into.ForcedPlays += logger.ForcedPlays;
         into.OtherErrors += logger.OtherErrors;

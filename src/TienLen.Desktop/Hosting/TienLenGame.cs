@@ -55,7 +55,7 @@ public sealed class TienLenGame : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
-    /// <summary>The process exit code: 0 unless start-up failed.</summary>
+    /// <summary>The process exit code: 0 unless start-up, the screenshot or the game's own quit reported a failure.</summary>
     public int ExitCode { get; private set; }
 
     public int FramesDrawn => stats.Frames;
@@ -109,6 +109,8 @@ public sealed class TienLenGame : Game
         if (last || content!.QuitRequested)
         {
             if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
+            // A quit that reports a failure (the autoplay stopping on a stuck match) keeps its code.
+            if (ExitCode == 0) ExitCode = world.ExitCode;
             Exit();
         }
     }

@@ -3,12 +3,15 @@ using System.Globalization;
 namespace TienLen.Desktop.Rendering;
 
 /// <summary>
-/// The atlas index written by the asset generator: "page FILE WIDTH HEIGHT" and "sprite PATH PAGE X Y W H" lines.
+/// The atlas index written by the asset generator: "page FILE WIDTH HEIGHT" lines, a trailing "ondemand" marking a
+/// page decoded only once one of its pictures is asked for, and "sprite PATH PAGE X Y W H" lines.
 /// A bad line is reported and skipped; the rest of the index stays usable.
 /// </summary>
 public sealed class AtlasIndex
 {
-    public readonly record struct Page(string File, int Width, int Height);
+    public const string OnDemandMark = "ondemand";
+
+    public readonly record struct Page(string File, int Width, int Height, bool OnDemand = false);
     public readonly record struct Region(int Page, int X, int Y, int Width, int Height);
 
     public List<Page> Pages { get; } = [];
@@ -25,9 +28,10 @@ public sealed class AtlasIndex
             string line = raw.Trim();
             if (line.Length == 0 || line[0] == '#') continue;
             string[] f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (f[0] == "page" && f.Length == 4 && Ints(f, 2, out int[] p) && p[0] > 0 && p[1] > 0
+            bool onDemand = f[0] == "page" && f.Length == 5 && f[4] == OnDemandMark;
+            if (f[0] == "page" && (f.Length == 4 || onDemand) && Ints(f[..4], 2, out int[] p) && p[0] > 0 && p[1] > 0
                 && IsPlainFileName(f[1]))
-                index.Pages.Add(new Page(f[1], p[0], p[1]));
+                index.Pages.Add(new Page(f[1], p[0], p[1], onDemand));
             else if (f[0] == "sprite" && f.Length == 7 && Ints(f, 2, out int[] s) && index.Fits(s))
                 index.Regions[f[1]] = new Region(s[0], s[1], s[2], s[3], s[4]);
             else

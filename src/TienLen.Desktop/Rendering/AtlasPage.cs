@@ -3,8 +3,17 @@ using Microsoft.Xna.Framework.Graphics;
 namespace TienLen.Desktop.Rendering;
 
 /// <summary>One atlas texture. The page exists from the start; its texture arrives when the page has been decoded.</summary>
-public sealed class AtlasPage(int width, int height)
+public sealed class AtlasPage(int width, int height, int index = 0, bool onDemand = false)
 {
+    /// <summary>The page's place in the index.</summary>
+    public int Index { get; } = index;
+
+    /// <summary>Decoded only once one of its pictures is asked for (a face set behind an option, say).</summary>
+    public bool OnDemand { get; } = onDemand;
+
+    /// <summary>Decoding has been asked for: at start for the others, on first use for an on-demand page.</summary>
+    public bool Requested { get; internal set; }
+
     public int Width { get; } = width;
     public int Height { get; } = height;
     public Texture2D? Texture { get; internal set; }

@@ -10,7 +10,8 @@ namespace TienLen.Desktop.Rendering;
 /// one worker thread decodes the pages in bands of rows into a single small buffer, and <see cref="Pump"/> copies each
 /// band into its page's texture on the main thread before the worker may reuse the buffer. So start-up waits for no
 /// picture, and memory holds one band besides the textures. A page shows once all its rows are in; until then its
-/// pictures are simply not drawn.
+/// pictures are simply not drawn. A page the index marks on demand is left undecoded until <see cref="Find"/> hands out
+/// one of its pictures, so a face set behind an option costs no memory while the option is off.
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
@@ -27,6 +28,7 @@ public sealed class AtlasTextures : IDisposable
     readonly Dictionary<string, AtlasRegion> regions = new(StringComparer.Ordinal);
     readonly SemaphoreSlim bufferFree = new(1);
     readonly ManualResetEventSlim handedOver = new(false);
+    readonly System.Collections.Concurrent.BlockingCollection<int> requests = new();
     readonly Task? worker;
     volatile Band? handoff;
     volatile bool disposed;
@@ -53,20 +55,35 @@ public sealed class AtlasTextures : IDisposable
 
         foreach (AtlasIndex.Page p in index.Pages)
         {
-            pages.Add(new AtlasPage(p.Width, p.Height));
+            pages.Add(new AtlasPage(p.Width, p.Height, pages.Count, p.OnDemand) { Requested = !p.OnDemand });
             files.Add(p.File);
+            if (!p.OnDemand) pending++;
         }
-        pending = pages.Count;
         foreach ((string path, AtlasIndex.Region r) in index.Regions)
             regions[path] = new AtlasRegion(pages[r.Page], new Rectangle(r.X, r.Y, r.Width, r.Height));
-        if (pending > 0) worker = Task.Factory.StartNew(DecodeAll, TaskCreationOptions.LongRunning);
+        if (pages.Count > 0) worker = Task.Factory.StartNew(DecodeAll, TaskCreationOptions.LongRunning);
     }
 
     public IReadOnlyDictionary<string, AtlasRegion> Regions => regions;
 
     public bool AllReady => pending == 0;
 
-    public AtlasRegion? Find(string path) => regions.GetValueOrDefault(path);
+    /// <summary>The picture's region; the first picture asked for on an on-demand page starts that page's decode.</summary>
+    public AtlasRegion? Find(string path)
+    {
+        AtlasRegion? region = regions.GetValueOrDefault(path);
+        if (region != null && !region.Page.Requested) Request(region.Page);
+        return region;
+    }
+
+    /// <summary>Queues an on-demand page for decoding. Main thread only, as <see cref="Pump"/>.</summary>
+    void Request(AtlasPage page)
+    {
+        page.Requested = true;
+        if (disposed || worker == null) return;
+        pending++;
+        requests.Add(page.Index);
+    }
 
     /// <summary>Copies a decoded band into its texture. Main thread only (GL).</summary>
     public void Pump(GraphicsDevice device)
@@ -123,7 +140,19 @@ public sealed class AtlasTextures : IDisposable
         foreach (int i in order)
         {
             if (disposed) return;
-            DecodePage(i, buffer);
+            if (!pages[i].OnDemand) DecodePage(i, buffer);
+        }
+        // Then the on-demand pages, as they are asked for, until the atlas is disposed.
+        try
+        {
+            foreach (int i in requests.GetConsumingEnumerable())
+            {
+                if (disposed) return;
+                DecodePage(i, buffer);
+            }
+        }
+        catch (ObjectDisposedException)
+        {
         }
     }
 
@@ -192,11 +221,13 @@ public sealed class AtlasTextures : IDisposable
     public void Dispose()
     {
         disposed = true;
+        requests.CompleteAdding();
         bufferFree.Release();
         worker?.Wait(TimeSpan.FromSeconds(5));
         filling?.Dispose();
         foreach (AtlasPage p in pages) p.Texture?.Dispose();
         bufferFree.Dispose();
         handedOver.Dispose();
+        requests.Dispose();
     }
 }

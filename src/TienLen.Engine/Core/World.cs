@@ -161,8 +161,15 @@ public sealed partial class World : IDisposable
     /// Calls OnApplicationQuit on every live component, then asks the platform to quit. Only the first call acts: a
     /// quit from the menu reaches the host, whose closing window quits again.
     /// </summary>
-    public void Quit()
+    public void Quit() => Quit(0);
+
+    /// <summary>The exit code the app asked to end with (0 unless a quit said otherwise).</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Quits as <see cref="Quit()"/> does, asking the host to end the process with <paramref name="exitCode"/>.</summary>
+    public void Quit(int exitCode)
     {
+        if (exitCode != 0 && ExitCode == 0) ExitCode = exitCode;
         if (IsQuitting) return;
         IsQuitting = true;
         for (int i = 0; i < _components.Count; i++)

@@ -19,6 +19,9 @@ public class BaseMainHub : BaseHub
     /// </summary>
     private readonly List<int> dealHand = new(13);
 
+    /// <summary>How many of the dealt cards have yet to land in the hand.</summary>
+    public int CardsToCome => Math.Max(0, dealHand.Count - indexCard);
+
     protected override float DealtScale => 2.5f;
 
     public override void OnDealtCard(Node trans) => base.OnDealtCard(trans);

@@ -98,7 +98,15 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             p.setPoint(0);
         }
         // Sends OnEndGame, whose end sequence OnClear stops before it shows anything.
-        game.onReplayGame();
+        clearingSeries = true;
+        try
+        {
+            game.onReplayGame();
+        }
+        finally
+        {
+            clearingSeries = false;
+        }
         OnClear();
         tlScene?.OnUpdatePoint(game.getPlayers());
         game.setFirstBlood(true);
@@ -144,6 +152,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             hub.OnClear();
             hub.OnStart(tp);
         }
+        StatisticsOnStart();
         game.startGame();
         if (game.getPlayer("One") == null)
             GameLog.Error("Eo tim thay thang main");
@@ -198,6 +207,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         Hub(killer)?.OnAddPoint(point);
         Hub(victim)?.OnAddPoint(-point);
+        StatisticsOnChop(killer, victim);
     }
 
     public void OnWin(TLPlayer p)
@@ -226,6 +236,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         var waiting = game?.getWaitForPlayer();
         if (waiting != null)
             OnEndTurn(waiting);
+        StatisticsOnEnd();
         StartCoroutine(OnWaitingEndGame());
     }
 

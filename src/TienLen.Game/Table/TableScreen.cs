@@ -3,6 +3,7 @@ using TienLen.Ads;
 using TienLen.Engine;
 using TienLen.Profile;
 using TienLen.Shell;
+using TienLen.Social;
 
 namespace TienLen.Table;
 
@@ -88,6 +89,8 @@ public sealed partial class TableScreen
             world.CreateNode("AdManager", root).AddComponent<AdManager>();
         // The balance is read when the screen's components wake.
         ProfileComponents.Place(world, root);
+        // Nothing on the table calls the social network; placed here, it initialises when the table starts.
+        SocialComponents.Place(world, root);
 
         var input = root.AddComponent<TableInput>();
         input.cursor = BuildCursor(world, root);
@@ -96,6 +99,7 @@ public sealed partial class TableScreen
         input.screen = screen;
         screen.BuildHandAids(world);
         controller.tlScene = BuildScene(world, screen);
+        screen.BuildStatistics(world);
         return screen;
     }
 

@@ -15,9 +15,52 @@ public partial class TLGame
         if (seat == null) return;
 
         Span<int> chosen = seat.hand.Count <= DeckSize ? stackalloc int[DeckSize] : new int[seat.hand.Count];
-        int count = chooseCards(seat, chosen);
+        int count = chooseAtLevel(seat, chosen);
         if (count == 0) logicMakeMove(seat.name, null, true, false);
         else logicMakeMove(seat.name, toBytes(chosen[..count]), false, false);
+    }
+
+    /// <summary>
+    /// What <paramref name="player"/>'s seat knows now, for a strong decision made away from the match (see
+    /// <see cref="StrongBot.Choose"/>); its seed is drawn from the match's random here. Null when the turn is not
+    /// the player's or the table is not one the strong bot can read.
+    /// </summary>
+    public BotKnowledge? knowledgeForBot(Player player)
+    {
+        TLPlayer? seat = botSeat(player);
+        if (seat == null) return null;
+        var knowledge = new BotKnowledge();
+        return knowledge.Capture(this, seat, random.Next()) ? knowledge : null;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="cards"/> (a pass when empty) for <paramref name="player"/> as the bot's move, if the
+    /// turn is still the player's; the move goes through the rules like any other.
+    /// </summary>
+    public void playForBot(Player player, List<int> cards)
+    {
+        TLPlayer? seat = botSeat(player);
+        if (seat == null) return;
+        if (cards.Count == 0) logicMakeMove(seat.name, null, true, false);
+        else logicMakeMove(seat.name, toBytes(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cards)), false, false);
+    }
+
+    private BotKnowledge? strongKnowledge;
+
+    // The seat's level decides; the normal level is the bot as it always was.
+    private int chooseAtLevel(TLPlayer seat, Span<int> chosen)
+    {
+        switch (seat.botLevel)
+        {
+            case BotLevel.Easy:
+                return EasyBot.Choose(currentCard, CollectionsMarshal.AsSpan(seat.hand), chosen, random);
+            case BotLevel.Strong:
+                BotKnowledge knowledge = strongKnowledge ??= new BotKnowledge();
+                if (!knowledge.Capture(this, seat, random.Next())) return chooseCards(seat, chosen);
+                return StrongBot.Choose(knowledge, chosen);
+            default:
+                return chooseCards(seat, chosen);
+        }
     }
 
     /// <summary>
@@ -33,7 +76,7 @@ public partial class TLGame
         if (seat == null) return false;
 
         Span<int> chosen = seat.hand.Count <= DeckSize ? stackalloc int[DeckSize] : new int[seat.hand.Count];
-        int count = chooseCards(seat, chosen);
+        int count = chooseAtLevel(seat, chosen);
         for (int i = 0; i < count; i++) choice.Add(chosen[i]);
         return true;
     }

@@ -120,7 +120,7 @@ public static partial class TLUtils
 
     // cleanList in place on the set: each candidate is judged in a reused list, which checkCardValid sorts in place
     // just as it would sort the candidate itself; a survivor keeps the sorted cards and its place in the order.
-    private static void KeepBeating(List<int> inputCards, ref CandidateSet set)
+    internal static void KeepBeating(List<int> inputCards, ref CandidateSet set)
     {
         List<int> scratch = tryScratch ??= new List<int>(16);
         int kept = 0;

@@ -58,6 +58,7 @@ public partial class TLGame
 
     public override void setCardNormal()
     {
+        playedCards = 0;
         foreach (var vp in players)
         {
             vp.point = 0;

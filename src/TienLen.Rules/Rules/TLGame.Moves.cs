@@ -75,7 +75,11 @@ public partial class TLGame
 
             forceDuel = false;
             if (infoOn) logInfo(p.name + " fire " + TLUtils.showCard(createCardList(moveCard)));
-            foreach (int c in cards) p.hand.Remove(c);
+            foreach (int c in cards)
+            {
+                p.hand.Remove(c);
+                playedCards |= 1L << c;
+            }
             currentCard = cards;
             lastStandPlayer = p;
             listener?.OnCombatSuccess(p, cards);

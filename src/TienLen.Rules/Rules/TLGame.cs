@@ -19,6 +19,9 @@ public partial class TLGame : VNGame
     public List<VNPlayer> ranks = new();
     public bool isLastFirstBlood;
 
+    /// <summary>Every card played so far in this match (bit i for card id i): what every seat has seen leave the hands.</summary>
+    public long playedCards;
+
     /// <summary>Source of every shuffle and deal; replace it with a seeded one for a repeatable match.</summary>
     public Random random = new();
 

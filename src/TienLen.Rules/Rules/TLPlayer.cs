@@ -8,6 +8,9 @@ public class TLPlayer : VNPlayer
     public bool isBanneds;
     public bool isBots;
 
+    /// <summary>How the bot plays this seat when <see cref="isBots"/> is set or the seat is played for.</summary>
+    public BotLevel botLevel = BotLevel.Normal;
+
     public TLPlayer(string name, string nickName, long userId, long money, int position, bool isBot)
         : base(name, nickName, userId)
     {

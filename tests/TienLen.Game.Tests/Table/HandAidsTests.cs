@@ -172,4 +172,21 @@ public class HandAidsTests
         Assert.DoesNotContain("BO LUOT : One", t.Infos());
         Assert.Equal(t.Human, t.Game.getWaitForPlayer());
     }
+
+    [Fact]
+    public void The_four_colour_deck_turns_every_shown_card_and_turns_back()
+    {
+        using var t = HandPosition.Make(new[] { 0, 13, 26, 39 }, new[] { 4 });
+        Assert.Equal("Card/c3", t.Screen.Hand.cards[0].imgCard!.Sprite!.Path);
+
+        GameOptions.Set(t.World, GameOptions.FourColour, 1);
+        foreach (var card in t.World.FindObjectsOfType<Card>())
+            if (card.cardId >= 0)
+                Assert.StartsWith(TLController.FourColourFaces, card.imgCard!.Sprite!.Path);
+        Assert.Equal(TLController.FourColourFaces + "c3", t.Controller.getSpriteById(0)!.Path);
+
+        GameOptions.Set(t.World, GameOptions.FourColour, 0);
+        Assert.Equal("Card/c3", t.Screen.Hand.cards[0].imgCard!.Sprite!.Path);
+        Assert.DoesNotContain(t.Errors(), e => e.Contains("Eo load duoc", StringComparison.Ordinal));
+    }
 }

@@ -17,14 +17,24 @@ public sealed class CardArt(ArtFonts fonts)
     static readonly SKColor Red = new(0xC8, 0x10, 0x2E);
     static readonly SKColor Black = new(0x1C, 0x1C, 0x22);
 
-    public SKBitmap DrawFace(int id)
+    // The four-colour deck: ♠ black, ♣ green, ♦ blue, ♥ red (by suit index), dark enough to read small on white.
+    static readonly SKColor[] FourColours =
+    [
+        Black,
+        new(0x12, 0x7A, 0x32),
+        new(0x15, 0x55, 0xC8),
+        Red,
+    ];
+
+    /// <summary>The face of a card; with <paramref name="fourColour"/> each suit has its own ink, the symbols unchanged.</summary>
+    public SKBitmap DrawFace(int id, bool fourColour = false)
     {
         SKBitmap bitmap = Draw.NewBitmap(Width, Height);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
         DrawBlank(canvas);
 
-        SKColor ink = CardNames.IsRed(id) ? Red : Black;
+        SKColor ink = fourColour ? FourColours[id % 4] : CardNames.IsRed(id) ? Red : Black;
         using SKPaint paint = Draw.Fill(ink);
         DrawIndex(canvas, id, paint);
 

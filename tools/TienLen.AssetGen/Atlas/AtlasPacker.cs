@@ -11,8 +11,10 @@ namespace TienLen.AssetGen.Atlas;
 public sealed class AtlasPacker(int pageWidth, int maxPageHeight, int padding)
 {
     readonly List<(int Width, int Height, List<AtlasEntry> Entries)> pages = [];
+    readonly HashSet<int> onDemandPages = [];
 
-    public void Pack(IReadOnlyList<AtlasEntry> entries)
+    /// <summary>Packs a set on new pages; <paramref name="onDemand"/> marks them to be decoded only when first used.</summary>
+    public void Pack(IReadOnlyList<AtlasEntry> entries, bool onDemand = false)
     {
         var order = entries.OrderByDescending(e => e.Bitmap.Height).ThenBy(e => e.Path, StringComparer.Ordinal).ToList();
         var page = NewPage();
@@ -28,6 +30,7 @@ public sealed class AtlasPacker(int pageWidth, int maxPageHeight, int padding)
                 x = padding; y = padding; shelf = 0;
             }
             e.Page = pages.Count - 1; e.X = x; e.Y = y;
+            if (onDemand) onDemandPages.Add(e.Page);
             page.Entries.Add(e);
             x += w + padding;
             shelf = Math.Max(shelf, h);
@@ -44,7 +47,8 @@ public sealed class AtlasPacker(int pageWidth, int maxPageHeight, int padding)
 
     /// <summary>
     /// Writes page PNGs (straight alpha, as PNG defines it) and atlas.txt, the index the game reads at start-up:
-    /// "page FILE WIDTH HEIGHT" lines, then "sprite PATH PAGE X Y W H" lines. Plain text keeps the read instant.
+    /// "page FILE WIDTH HEIGHT" lines (with "ondemand" after a page decoded only when first used), then
+    /// "sprite PATH PAGE X Y W H" lines. Plain text keeps the read instant.
     /// </summary>
     public void Write(string dir)
     {
@@ -65,7 +69,8 @@ public sealed class AtlasPacker(int pageWidth, int maxPageHeight, int padding)
             using (SKData data = image.Encode(SKEncodedImageFormat.Png, 100))
             using (FileStream fs = File.Create(Path.Combine(dir, file)))
                 data.SaveTo(fs);
-            index.Append(CultureInfo.InvariantCulture, $"page {file} {width} {height}\n");
+            string mark = onDemandPages.Contains(i) ? " ondemand" : "";
+            index.Append(CultureInfo.InvariantCulture, $"page {file} {width} {height}{mark}\n");
             foreach (AtlasEntry e in entries)
                 sprites.Add(string.Create(CultureInfo.InvariantCulture, $"sprite {e.Path} {i} {e.X} {e.Y} {e.Bitmap.Width} {e.Bitmap.Height}"));
         }

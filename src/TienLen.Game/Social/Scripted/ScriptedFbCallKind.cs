@@ -1,0 +1,10 @@
+namespace TienLen.Social;
+
+public enum ScriptedFbCallKind
+{
+    ReadLogin,
+    PublishLogin,
+    Graph,
+    Feed,
+    Invite,
+}

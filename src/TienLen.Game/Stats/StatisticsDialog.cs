@@ -1,0 +1,95 @@
+using System.Globalization;
+using TienLen.Engine;
+using TienLen.Rules;
+using TienLen.Shell;
+
+namespace TienLen.Stats;
+
+/// <summary>
+/// The statistics dialog ("GUI/Statistics"): the player's record with a bar chart of the places. Filled from the
+/// store each time it opens; nothing here runs per frame.
+/// </summary>
+public sealed class StatisticsDialog : BaseDialog
+{
+    public const string Path = "GUI/Statistics";
+
+    public Text? txtMatches;
+    public Text? txtPoints;
+    public Text? txtChops;
+    public Text? txtStreak;
+    public Text? txtInstant;
+
+    /// <summary>One bar and its count per place, 1st to 4th; the longest bar is the most frequent place.</summary>
+    public readonly Node?[] barPlaces = new Node?[4];
+    public readonly Text?[] txtPlaces = new Text?[4];
+    public float barWidth = 560f;
+
+    public Button? btnClose;
+
+    public override void OnShow(object? data)
+    {
+        base.OnShow(data);
+        Refresh(StatisticsStore.For(World).Current);
+    }
+
+    public void OnClickClose()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        OnCloseDialog();
+    }
+
+    public void Refresh(PlayerStatistics s)
+    {
+        var c = CultureInfo.InvariantCulture;
+        Set(txtMatches, s.matches.ToString(c));
+        Set(txtPoints, "+" + s.pointsWon.ToString(c) + " / -" + s.pointsLost.ToString(c));
+        Set(txtChops, s.chopsMade.ToString(c) + " made, " + s.chopsSuffered.ToString(c) + " suffered");
+        Set(txtStreak, s.bestStreak.ToString(c));
+        Set(txtInstant, InstantText(s));
+        int most = 0;
+        foreach (var n in s.places)
+            most = Math.Max(most, n);
+        for (int i = 0; i < 4; i++)
+        {
+            int n = s.places[i];
+            Set(txtPlaces[i], n.ToString(c));
+            var bar = barPlaces[i];
+            if (bar == null)
+                continue;
+            // A place never reached shows no bar; any other at least a sliver, so it reads as "some".
+            float w = most == 0 || n == 0 ? 0f : MathF.Max(8f, barWidth * n / most);
+            bar.SetActive(w > 0f);
+            bar.Size = new System.Numerics.Vector2(w, bar.Size.Y);
+            bar.LocalPosition = new System.Numerics.Vector2(-barWidth / 2f + w / 2f, bar.LocalPosition.Y);
+        }
+    }
+
+    public static string KindName(string kind) => kind switch
+    {
+        nameof(TLWhiteWinType.TU_QUY_HEO) => "four twos",
+        nameof(TLWhiteWinType.SAU_DOI) => "six pairs",
+        nameof(TLWhiteWinType.NAM_DOI_THONG) => "five pairs in a row",
+        nameof(TLWhiteWinType.DONG_MAU) => "one colour",
+        nameof(TLWhiteWinType.SANH_RONG) => "dragon",
+        nameof(TLWhiteWinType.TU_QUY_BA) => "four threes",
+        nameof(TLWhiteWinType.BA_BON_DOI_THONG_CO_BA) => "pairs with 3♠",
+        _ => kind,
+    };
+
+    private static string InstantText(PlayerStatistics s)
+    {
+        var parts = new List<string>();
+        var kinds = new List<string>(s.instantWins.Keys);
+        kinds.Sort(StringComparer.Ordinal);
+        foreach (var kind in kinds)
+            if (s.instantWins[kind] > 0)
+                parts.Add(KindName(kind) + " " + s.instantWins[kind].ToString(CultureInfo.InvariantCulture));
+        return parts.Count == 0 ? "none yet" : string.Join(", ", parts);
+    }
+
+    private static void Set(Text? text, string content)
+    {
+        if (text != null)
+            text.Content = content;
+    }
+}

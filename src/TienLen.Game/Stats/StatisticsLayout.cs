@@ -1,0 +1,128 @@
+using System.Numerics;
+using TienLen.Engine;
+
+namespace TienLen.Stats;
+
+/// <summary>The layout "GUI/Statistics", built from engine nodes and registered with the resources.</summary>
+public static class StatisticsLayout
+{
+    public static readonly Vector2 FrameSize = new(1100, 760);
+    private const float BarWidth = 560f;
+    private const float RowHeight = 54f;
+
+    private static readonly Color Dim = new(0, 0, 0, 160);
+    private static readonly Color FrameFill = Color.FromHex("#163A2C");
+    private static readonly Color Gold = Color.FromHex("#E8C15A");
+    private static readonly Color Ink = Color.FromHex("#F4F1E6");
+    private static readonly Color Muted = Color.FromHex("#B9C9BE");
+    private static readonly Color Track = Color.FromHex("#0E2A1F");
+    private static readonly Color Close = Color.FromHex("#B5473F");
+
+    /// <summary>First place gold, then fading: the chart reads at a glance which way the record leans.</summary>
+    private static readonly Color[] BarColors =
+    {
+        Color.FromHex("#E8C15A"), Color.FromHex("#8BC49A"), Color.FromHex("#6C9C86"), Color.FromHex("#B5473F"),
+    };
+
+    private static readonly string[] PlaceNames = { "1st", "2nd", "3rd", "4th" };
+
+    public static void Register(Resources resources)
+    {
+        resources.RegisterLayout(StatisticsDialog.Path, new Prefab(StatisticsDialog.Path, Build));
+    }
+
+    public static Node Build(Node parent)
+    {
+        var world = parent.World;
+        var root = world.CreateNode("Statistics", parent);
+        root.StretchToParent();
+        var dim = world.CreateNode("Dim", root);
+        dim.StretchToParent();
+        dim.AddComponent<Panel>().Color = Dim;
+
+        var frame = world.CreateNode("Frame", root);
+        frame.Size = FrameSize;
+        var fill = frame.AddComponent<Panel>();
+        fill.Color = FrameFill;
+        fill.CornerRadius = 32;
+        fill.Border = Gold;
+        fill.BorderWidth = 3;
+
+        var dialog = root.AddComponent<StatisticsDialog>();
+        dialog.barWidth = BarWidth;
+        AddText(frame, "Title", new Vector2(0, 320), new Vector2(800, 76), 58, Gold, true, TextAlign.Center).Content =
+            "Statistics";
+
+        // Places: label, bar on a dark track, count.
+        float y = 230;
+        AddText(frame, "PlacesTitle", new Vector2(-380, y + 44), new Vector2(300, 40), 28, Muted, false, TextAlign.Left)
+            .Content = "Places";
+        for (int i = 0; i < 4; i++)
+        {
+            var row = world.CreateNode("Place" + (i + 1), frame);
+            row.LocalPosition = new Vector2(0, y - i * RowHeight);
+            AddText(row, "Name", new Vector2(-430, 0), new Vector2(120, RowHeight), 32, Ink, true, TextAlign.Left).Content =
+                PlaceNames[i];
+            var track = world.CreateNode("Track", row);
+            track.LocalPosition = new Vector2(-20, 0);
+            track.Size = new Vector2(BarWidth, 34);
+            var trackPanel = track.AddComponent<Panel>();
+            trackPanel.Color = Track;
+            trackPanel.CornerRadius = 10;
+            var bar = world.CreateNode("Bar", track);
+            bar.Size = new Vector2(0, 34);
+            var barPanel = bar.AddComponent<Panel>();
+            barPanel.Color = BarColors[i];
+            barPanel.CornerRadius = 10;
+            bar.SetActive(false);
+            dialog.barPlaces[i] = bar;
+            dialog.txtPlaces[i] = AddText(row, "Count", new Vector2(360, 0), new Vector2(140, RowHeight), 32, Ink, true,
+                TextAlign.Right);
+        }
+
+        y = 230 - 4 * RowHeight - 30;
+        dialog.txtMatches = AddRow(frame, "Matches", "Matches played", y);
+        dialog.txtPoints = AddRow(frame, "Points", "Points won / lost", y - RowHeight);
+        dialog.txtChops = AddRow(frame, "Chops", "Chops", y - 2 * RowHeight);
+        dialog.txtStreak = AddRow(frame, "Streak", "Best winning streak", y - 3 * RowHeight);
+        dialog.txtInstant = AddRow(frame, "Instant", "Instant wins", y - 4 * RowHeight);
+
+        var close = world.CreateNode("BtnClose", frame);
+        close.LocalPosition = new Vector2(0, -310);
+        close.Size = new Vector2(260, 92);
+        var closePanel = close.AddComponent<Panel>();
+        closePanel.Color = Close;
+        closePanel.CornerRadius = 22;
+        closePanel.Border = Ink;
+        var button = close.AddComponent<Button>();
+        AddText(close, "Label", Vector2.Zero, close.Size, 40, Ink, true, TextAlign.Center).Content = "Close";
+        button.OnClick.AddListener(dialog.OnClickClose);
+        dialog.btnClose = button;
+
+        root.SetActive(false);
+        return root;
+    }
+
+    private static Text AddRow(Node frame, string name, string label, float y)
+    {
+        var row = frame.World.CreateNode(name, frame);
+        row.LocalPosition = new Vector2(0, y);
+        AddText(row, "Label", new Vector2(-230, 0), new Vector2(420, RowHeight), 32, Muted, false, TextAlign.Left).Content =
+            label;
+        return AddText(row, "Value", new Vector2(210, 0), new Vector2(520, RowHeight), 32, Ink, true, TextAlign.Right);
+    }
+
+    private static Text AddText(Node parent, string name, Vector2 at, Vector2 size, float fontSize, Color color, bool bold,
+        TextAlign align)
+    {
+        var node = parent.World.CreateNode(name, parent);
+        node.LocalPosition = at;
+        node.Size = size;
+        var text = node.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = align;
+        return text;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Runtime.CompilerServices;
+using TienLen.Engine;
+using TienLen.Profile;
+using TienLen.Rules;
+
+namespace TienLen.Stats;
+
+/// <summary>
+/// The player's statistics in one JSON file of the data folder, read on first use and written whole (temporary file,
+/// then rename) after every match. A damaged file is moved aside and counting starts again from nothing.
+/// </summary>
+public sealed class StatisticsStore
+{
+    public const string FileName = "statistics.json";
+
+    private static readonly ConditionalWeakTable<World, StatisticsStore> Stores = new();
+
+    private readonly World world;
+
+    private StatisticsStore(World world)
+    {
+        this.world = world;
+        var outcome = ProfileFiles.TryRead(world, FileName, StatisticsJsonContext.Default.PlayerStatistics,
+            static s => s.Problem(), out var read);
+        Current = read ?? new PlayerStatistics();
+        WasDamaged = outcome == ProfileFiles.Outcome.Damaged;
+    }
+
+    /// <summary>The store of the world's data folder.</summary>
+    public static StatisticsStore For(World world) => Stores.GetValue(world, static w => new StatisticsStore(w));
+
+    public PlayerStatistics Current { get; }
+
+    /// <summary>The file was there but unusable, and was set aside.</summary>
+    public bool WasDamaged { get; }
+
+    /// <summary>Adds one finished match and saves; false when the file could not be written (logged).</summary>
+    public bool Record(MatchOutcome match)
+    {
+        var s = Current;
+        s.matches++;
+        if (match.Place is >= 1 and <= 4)
+            s.places[match.Place - 1]++;
+        if (match.Points > 0)
+            s.pointsWon += match.Points;
+        else
+            s.pointsLost -= match.Points;
+        s.chopsMade += match.ChopsMade;
+        s.chopsSuffered += match.ChopsSuffered;
+        if (match.InstantWin != TLWhiteWinType.NONE)
+        {
+            var kind = match.InstantWin.ToString();
+            s.instantWins[kind] = s.instantWins.GetValueOrDefault(kind) + 1;
+        }
+        if (match.Place == 1)
+        {
+            s.streak++;
+            s.bestStreak = Math.Max(s.bestStreak, s.streak);
+        }
+        else
+        {
+            s.streak = 0;
+        }
+        return ProfileFiles.Write(world, FileName, s, StatisticsJsonContext.Default.PlayerStatistics);
+    }
+}

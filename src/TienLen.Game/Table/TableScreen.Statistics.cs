@@ -1,0 +1,29 @@
+using System.Numerics;
+using TienLen.Engine;
+using TienLen.Shell;
+using TienLen.Stats;
+
+namespace TienLen.Table;
+
+public sealed partial class TableScreen
+{
+    /// <summary>Under the back button, clear of the ad banner's strip along the top centre.</summary>
+    public static readonly Vector2 StatisticsButtonPos = new(-960 + 24 + 88, 540 - 24 - 36 - 86);
+
+    /// <summary>Opens the player's statistics over the table.</summary>
+    public Button StatisticsButton { get; private set; } = null!;
+
+    private void BuildStatistics(World world)
+    {
+        StatisticsLayout.Register(world.Resources);
+        StatisticsButton = AddButton(world, Scene, "Statistics", TLSceneLayout.ButtonGray, StatisticsButtonPos,
+            TLSceneLayout.MenuButtonSize, "Stats", fontSize: 30);
+        StatisticsButton.OnClick.AddListener(OnClickStatistics);
+    }
+
+    public static void OnClickStatistics()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<StatisticsDialog>(StatisticsDialog.Path, null);
+    }
+}

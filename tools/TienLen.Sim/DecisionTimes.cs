@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace TienLen.Sim;
+
+/// <summary>How long decisions took, kept as a histogram of 10 µs steps up to one second, so any run stays small.</summary>
+public sealed class DecisionTimes
+{
+    private const double StepMs = 0.01;
+    private const int Steps = 100_000;
+
+    public readonly long[] Counts = new long[Steps + 1];
+    public long Total;
+    public long MaxTicks;
+
+    public void Add(long ticks)
+    {
+        double ms = ticks * 1000.0 / Stopwatch.Frequency;
+        Counts[Math.Min(Steps, (int)(ms / StepMs))]++;
+        Total++;
+        MaxTicks = Math.Max(MaxTicks, ticks);
+    }
+
+    public void Add(DecisionTimes other)
+    {
+        for (int i = 0; i < Counts.Length; i++) Counts[i] += other.Counts[i];
+        Total += other.Total;
+        MaxTicks = Math.Max(MaxTicks, other.MaxTicks);
+    }
+
+    public double MaxMs => MaxTicks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>The time below which a share <paramref name="q"/> of the decisions fell, in ms (the step's upper edge).</summary>
+    public double Quantile(double q)
+    {
+        if (Total == 0) return 0;
+        long rank = Math.Max(1, (long)Math.Ceiling(q * Total));
+        long seen = 0;
+        for (int i = 0; i < Counts.Length; i++)
+        {
+            seen += Counts[i];
+            if (seen >= rank) return Math.Min((i + 1) * StepMs, MaxMs);
+        }
+        return MaxMs;
+    }
+}
