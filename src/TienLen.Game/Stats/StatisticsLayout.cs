@@ -55,7 +55,7 @@ public static class StatisticsLayout
 
         // Places: label, bar on a dark track, count.
         float y = 230;
-        AddText(frame, "PlacesTitle", new Vector2(-380, y + 44), new Vector2(300, 40), 28, Muted, false, TextAlign.Left)
+        AddText(frame, "PlacesTitle", new Vector2(-340, y + 44), new Vector2(300, 40), 28, Muted, false, TextAlign.Left)
             .Content = "Places";
         for (int i = 0; i < 4; i++)
         {
