@@ -81,4 +81,24 @@ public class KeyboardTests
         t.Run(0.5f);
         Assert.False(keys.focusRing.ActiveInHierarchy);
     }
+
+    /// <summary>Digit keys pressed one after the other, and the places (from 1) of the cards they raise.</summary>
+    [Theory]
+    [InlineData(new[] { Key.D1 }, new[] { 1 })]
+    [InlineData(new[] { Key.D1, Key.D3 }, new[] { 13 })]
+    [InlineData(new[] { Key.D1, Key.D0 }, new[] { 10 })]
+    [InlineData(new[] { Key.D0 }, new[] { 10 })]
+    [InlineData(new[] { Key.D7 }, new[] { 7 })]
+    [InlineData(new[] { Key.D1, Key.D5 }, new[] { 1, 5 })]
+    public void Digits_reach_all_thirteen_cards(Key[] keys, int[] places)
+    {
+        using var t = HandPosition.Make(Thirteen, new int[0]);
+        foreach (var key in keys)
+        {
+            t.World.PostKey(key);
+            t.Step();
+        }
+        t.Run(TableInput.SecondDigitTime + 0.1f);
+        Assert.Equal(places.Select(p => Thirteen[p - 1]).ToArray(), HandPosition.Raised(t));
+    }
 }
