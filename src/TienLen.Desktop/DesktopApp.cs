@@ -2,6 +2,7 @@ using System.Runtime;
 using Microsoft.Extensions.Logging;
 using TienLen.Desktop.CommandLine;
 using TienLen.Desktop.Hosting;
+using TienLen.Desktop.Rendering;
 using TienLen.Engine;
 
 namespace TienLen.Desktop;
@@ -40,6 +41,9 @@ public static class DesktopApp
         ProfileOptimization.StartProfile("startup.jitprofile");
         // Logging and the content take a noticeable while to set up; they build on workers while the window opens.
         Task<ILoggerFactory> logging = Task.Run(() => GameLogging.CreateDefault(dataDir));
+        // The font library crashes the process on a damaged font, with nothing in the log: check before it reads one.
+        if (FontFileCheck.ShippedProblem(Path.Combine(AppContext.BaseDirectory, "Assets", "Font")) is { } fontProblem)
+            return StopAtStart(logging, fontProblem);
         Task<GameContent> content = GameContent.LoadAsync(options, dataDir, logging);
         NativeTextLocale.UseUtf8();
         try
@@ -60,6 +64,17 @@ public static class DesktopApp
         {
             LogOrNull(logging)?.Dispose();
         }
+    }
+
+    /// <summary>Ends start-up with one error line, in the log (and through it on the console), and exit code 1.</summary>
+    static int StopAtStart(Task<ILoggerFactory> logging, string line)
+    {
+        using ILoggerFactory? factory = LogOrNull(logging);
+        if (factory != null)
+            factory.CreateLogger("Desktop").LogError("{Line}", line);
+        else
+            Console.Error.WriteLine(line);
+        return 1;
     }
 
     // The log itself may be what failed (an unwritable data folder, say): then the console has to do.

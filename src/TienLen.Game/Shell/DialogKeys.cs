@@ -37,6 +37,13 @@ public sealed class DialogKeys : Component, IKeyListener
         }
         if (focusOwner != top)
             ClearFocus();
+        // A dialog with a focus of its own (its order, its first control, the mouse's hover) takes its keys itself.
+        if (top.GetComponent<DialogFocus>() is { } own)
+        {
+            ClearFocus();
+            own.Take(key);
+            return;
+        }
         switch (key)
         {
             case Key.Tab:

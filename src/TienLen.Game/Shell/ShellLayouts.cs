@@ -30,6 +30,8 @@ public static class ShellLayouts
     {
         resources.RegisterLayout(GameManager.MessageBoxPath, new Prefab(GameManager.MessageBoxPath, BuildMessageBox));
         resources.RegisterLayout(GameManager.NotificationPath, new Prefab(GameManager.NotificationPath, BuildNotification));
+        SettingLayout.Register(resources);
+        HelpLayout.Register(resources);
     }
 
     public static Node BuildMessageBox(Node parent)
@@ -53,12 +55,23 @@ public static class ShellLayouts
         frame.CornerRadius = 28;
         frame.Border = Gold;
 
+        var mark = DialogKit.FocusMark(box);
         var mb = root.AddComponent<MessageBox>();
         mb.txtTitle = AddText(box, "Title", new Vector2(0, 150), new Vector2(740, 70), 46, Gold, bold: true);
         mb.txtContent = AddText(box, "Content", new Vector2(0, 30), new Vector2(740, 150), 38, Ink, bold: false);
         mb.btnOk = AddButton(box, "BtnOk", new Vector2(0, -135), "OK", Yes);
         mb.btnLeft = AddButton(box, "BtnLeft", new Vector2(-170, -135), "No", No);
         mb.btnRight = AddButton(box, "BtnRight", new Vector2(170, -135), "Yes", Yes);
+
+        // Enter answers with the focused button (yes, or OK); Escape is the no button, or OK for a notice.
+        var focus = root.AddComponent<DialogFocus>();
+        focus.box = mb;
+        focus.ring = mark;
+        focus.controls.Add(mb.btnLeft);
+        focus.controls.Add(mb.btnRight);
+        focus.controls.Add(mb.btnOk);
+        focus.firstFocus = 1;
+        focus.escape = () => (mb.type == MESSAGETYPE.OK ? mb.btnOk : mb.btnLeft)?.Click();
         root.SetActive(false);
         return root;
     }

@@ -21,6 +21,7 @@ public sealed class TLScene : Component
     public Button? btBack;
     public Button? btSetting;
     public Button? btRate;
+    public Button? btHelp;
 
     private StorePages? storePages;
     private OnChangeBackGround? onChangeBG;
@@ -55,6 +56,12 @@ public sealed class TLScene : Component
     {
         SoundManager.Instance?.OnPlaySound("CLICK");
         GameManager.Instance?.OnShowDialog<BaseDialog>(SettingPath, null);
+    }
+
+    /// <summary>The rules, over the table; the match goes on underneath.</summary>
+    public void OnClickHelp()
+    {
+        GameManager.Instance?.OnShowDialog<BaseDialog>(HelpLayout.Path, null);
     }
 
     public void OnClickRate()

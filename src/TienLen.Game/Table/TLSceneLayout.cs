@@ -21,6 +21,8 @@ public static class TLSceneLayout
     // The menu and the scoreboard take the top corners, either side of the ad banner's centred strip.
     public static readonly Vector2 BoardPos = new(738, 540 - 24 - BoardSize.Y / 2);
     public const float RowHeight = 44f;
+    public static readonly Vector2 HelpSize = new(128, 72);
+    public static readonly Vector2 HelpPos = new(BoardPos.X - BoardSize.X / 2 - 18 - HelpSize.X / 2, 540 - 24 - HelpSize.Y / 2);
 
     private static readonly Color Gold = Color.FromHex("#E8C15A");
     private static readonly Color Ink = Color.FromHex("#F4F1E6");
@@ -52,6 +54,12 @@ public static class TLSceneLayout
         tl.btBack.OnClick.AddListener(tl.OnClickBack);
         tl.btSetting.OnClick.AddListener(tl.OnClickSetting);
         tl.btRate.OnClick.AddListener(tl.OnClickRate);
+        // The rules sit between the ad banner's strip and the scoreboard.
+        tl.btHelp = MenuButton(world, scene, "Help", ButtonBlue, 0, "Rules");
+        tl.btHelp.Node.LocalPosition = HelpPos;
+        tl.btHelp.Node.Size = HelpSize;
+        tl.btHelp.Node.Find("Label")!.Size = HelpSize;
+        tl.btHelp.OnClick.AddListener(tl.OnClickHelp);
 
         BuildBoard(world, scene, tl);
         return tl;

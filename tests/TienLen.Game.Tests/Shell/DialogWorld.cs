@@ -22,6 +22,7 @@ public sealed class DialogWorld : IDisposable
             dialogs.Stretch = true;
             Manager = World.CreateNode("GameManager").AddComponent<GameManager>();
             Manager.transfDialog = dialogs;
+            Manager.Node.AddComponent<DialogKeys>();
         }
     }
 

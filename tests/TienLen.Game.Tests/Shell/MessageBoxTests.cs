@@ -139,4 +139,20 @@ public sealed class MessageBoxTests : IDisposable
 
         Assert.Equal(0, pressed);
     }
+
+    [Theory]
+    [InlineData(MESSAGETYPE.YES_NO, Key.Enter, 1)]
+    [InlineData(MESSAGETYPE.YES_NO, Key.Escape, 0)]
+    [InlineData(MESSAGETYPE.OK, Key.Escape, 1)]
+    [InlineData(MESSAGETYPE.OK, Key.Space, 1)]
+    public void Keys_answer_the_box_Enter_with_yes_or_OK_Escape_with_no(MESSAGETYPE type, Key key, int actions)
+    {
+        var box = Show(type, withAction: true);
+        shell.World.PostKey(key);
+        shell.World.PostKey(key); // a second press while the box shrinks away does nothing more
+        shell.Run(MessageBox.PopDuration + 0.1f);
+
+        Assert.Equal(actions, calls);
+        Assert.False(box.Node.ActiveInHierarchy);
+    }
 }

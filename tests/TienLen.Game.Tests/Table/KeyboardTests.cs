@@ -60,14 +60,14 @@ public class KeyboardTests
         bool yes = false;
         GameManager.Instance!.ShowMessageBox("Title", "Sure?", MESSAGETYPE.YES_NO, () => yes = true);
         t.Run(0.5f);
-        var keys = t.World.FindObjectOfType<DialogKeys>()!;
         var box = GameManager.Instance.messageBox!;
+        var keys = box.GetComponent<DialogFocus>()!;
 
         t.World.PostKey(Key.Tab);
         t.Step();
         Assert.Same(box.btnLeft, keys.Focused);
-        Assert.True(keys.focusRing!.ActiveInHierarchy);
-        Assert.Equal(box.btnLeft!.Node.WorldPosition, keys.focusRing.WorldPosition);
+        Assert.True(keys.ring!.ActiveInHierarchy);
+        Assert.Equal(box.btnLeft!.Node.WorldPosition, keys.ring.WorldPosition);
 
         t.World.PostKey(Key.Right);
         t.Step();
@@ -79,7 +79,7 @@ public class KeyboardTests
         Assert.True(yes);
         Assert.True(t.Controller.panelDealtCard!.ActiveSelf);
         t.Run(0.5f);
-        Assert.False(keys.focusRing.ActiveInHierarchy);
+        Assert.False(keys.ring.ActiveInHierarchy);
     }
 
     /// <summary>Digit keys pressed one after the other, and the places (from 1) of the cards they raise.</summary>

@@ -65,24 +65,18 @@ public sealed class TLSceneTests(ITestOutputHelper output)
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_settings_button_opens_the_settings_layout_only_when_there_is_one(bool registered)
+    public void The_settings_button_opens_the_shipped_settings_or_the_layout_put_in_its_place(bool replaced)
     {
         using var t = new TableWorld(5);
-        if (registered)
+        if (replaced)
             t.World.Resources.RegisterLayout(TLScene.SettingPath, new Prefab(TLScene.SettingPath,
                 parent => parent.World.CreateNode("Setting", parent).AddComponent<TestDialog>().Node));
-        var before = Manager(t).transfDialog!.Children.Count;
 
         Click(t.World, Scene(t).btSetting);
 
         Assert.Contains("CLICK", t.Plays());
-        if (!registered)
-        {
-            Assert.Empty(Manager(t).baseDialogs);
-            Assert.Equal(before, Manager(t).transfDialog!.Children.Count);
-            return;
-        }
-        var setting = Assert.IsType<TestDialog>(Assert.Single(Manager(t).baseDialogs));
+        var setting = Assert.Single(Manager(t).baseDialogs);
+        Assert.IsType(replaced ? typeof(TestDialog) : typeof(SettingDialog), setting);
         Assert.Null(setting.data);
     }
 

@@ -1,0 +1,72 @@
+using System.Globalization;
+using TienLen.Engine;
+
+namespace TienLen.Shell;
+
+/// <summary>
+/// The settings: sound effects and music on or off, and the table background among <see cref="bgs"/>. Nothing is
+/// stored and the dialog does not read the switches back: its controls keep their own state, starting on and with
+/// the first background.
+/// </summary>
+public sealed class SettingDialog : BaseDialog
+{
+    /// <summary>The backgrounds offered, in the order of the theme choices.</summary>
+    public List<Sprite> bgs = new();
+
+    // Wired by the layout.
+    public SettingToggle? toggleSound;
+    public SettingToggle? toggleMusic;
+    public List<Button> btThemes = new();
+    /// <summary>One mark per theme button, shown on the chosen one.</summary>
+    public List<Node> themeMarks = new();
+    public Button? btClose;
+
+    /// <summary>The theme last chosen here (0 at start).</summary>
+    public int theme;
+
+    /// <summary>1 mutes the sound effects, 0 unmutes them; any other value changes nothing. Always logged.</summary>
+    public void OnClickSound(int value)
+    {
+        if (value == 1)
+            SoundManager.Instance?.OnChangeSettingSound(true);
+        else if (value == 0)
+            SoundManager.Instance?.OnChangeSettingSound(false);
+        GameLog.Info("Sound: " + value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>1 mutes the music, 0 unmutes it; any other value changes nothing.</summary>
+    public void OnClickMusic(int value)
+    {
+        if (value == 1)
+            SoundManager.Instance?.OnChangeSettingMusic(true);
+        else if (value == 0)
+            SoundManager.Instance?.OnChangeSettingMusic(false);
+    }
+
+    /// <summary>The game has one language; the control does nothing.</summary>
+    public void OnClickLanguage(int value)
+    {
+    }
+
+    /// <summary>Makes background <paramref name="value"/> that of every screen; a position outside the list changes nothing.</summary>
+    public void OnClickThemes(int value)
+    {
+        if (value < 0 || value >= bgs.Count || bgs[value] == null)
+            return;
+        theme = value;
+        ShowTheme();
+        GameManager.Instance?.OnChangeBG(bgs[value]);
+    }
+
+    public override void OnShow(object? data)
+    {
+        base.OnShow(data);
+        ShowTheme();
+    }
+
+    private void ShowTheme()
+    {
+        for (int i = 0; i < themeMarks.Count; i++)
+            themeMarks[i]?.SetActive(i == theme);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using TienLen.Engine;
+
+namespace TienLen.Shell;
+
+/// <summary>
+/// Lays out the rows of the settings plate: section headings, on/off switches, choices and rows of one's own, one
+/// under the other, in as many columns as <see cref="NextColumn"/> starts. A new setting is one more call; the plate
+/// grows to fit. Every control made here joins the keyboard focus in row order.
+/// </summary>
+public sealed class SettingRows
+{
+    public const float Width = 660f;
+    public const float RowHeight = 78f;
+    public const float SectionHeight = 58f;
+    public const float Padding = 44f;
+    public static readonly Vector2 ControlSize = new(190, 62);
+
+    private readonly Node frame;
+    private readonly List<Placed> rows = new();
+    private int column;
+
+    private readonly record struct Placed(Node Node, float Height, int Column);
+
+    public SettingRows(Node frame)
+    {
+        this.frame = frame;
+    }
+
+    /// <summary>The controls made so far, in focus order.</summary>
+    public List<Button> Controls { get; } = new();
+
+    public int Columns => column + 1;
+
+    /// <summary>A heading over the rows that follow.</summary>
+    public Text Section(string title)
+    {
+        var node = Add("Section " + title, SectionHeight);
+        return DialogKit.Label(node, "Title", new Vector2(0, -6), new Vector2(Width, SectionHeight), 30, DialogKit.Gold,
+            bold: true, title, TextAlign.Left);
+    }
+
+    /// <summary>A row with the label on the left; returns the row for a control of one's own on its right.</summary>
+    public Node Row(string name, string label, float height = RowHeight)
+    {
+        var node = Add(name, height);
+        DialogKit.Label(node, "Label", new Vector2(-Width / 2 + 200, 0), new Vector2(400, height), 32, DialogKit.Ink,
+            bold: false, label, TextAlign.Left);
+        return node;
+    }
+
+    /// <summary>Adds a control of one's own to the keyboard focus, after those made so far.</summary>
+    public void Focus(Button control) => Controls.Add(control);
+
+    /// <summary>An on/off switch showing its state; <paramref name="changed"/> hears each new state.</summary>
+    public SettingToggle Toggle(string name, string label, bool on, Action<bool> changed)
+    {
+        var row = Row(name, label);
+        var node = ControlNode(row, "Switch");
+        var fill = node.AddComponent<Panel>();
+        fill.CornerRadius = ControlSize.Y / 2;
+        fill.Border = DialogKit.Ink;
+        var button = node.AddComponent<Button>();
+        var text = DialogKit.Label(node, "State", new Vector2(0, 2), ControlSize, 32, DialogKit.Ink, bold: true);
+        var toggle = node.AddComponent<SettingToggle>();
+        toggle.button = button;
+        toggle.fill = fill;
+        toggle.text = text;
+        toggle.isOn = on;
+        toggle.changed = changed;
+        Controls.Add(button);
+        return toggle;
+    }
+
+    /// <summary>A choice among named values, stepped by each press; <paramref name="changed"/> hears each new position.</summary>
+    public SettingChoice Choice(string name, string label, string[] options, int index, Action<int> changed)
+    {
+        var row = Row(name, label);
+        var node = ControlNode(row, "Choice");
+        var fill = node.AddComponent<Panel>();
+        fill.Color = Color.FromHex("#2B5D8A");
+        fill.CornerRadius = 18;
+        fill.Border = DialogKit.Ink;
+        var button = node.AddComponent<Button>();
+        var text = DialogKit.Label(node, "Value", new Vector2(0, 2), ControlSize, 28, DialogKit.Ink, bold: true);
+        var choice = node.AddComponent<SettingChoice>();
+        choice.button = button;
+        choice.text = text;
+        choice.options = options;
+        choice.index = Math.Clamp(index, 0, Math.Max(0, options.Length - 1));
+        choice.changed = changed;
+        Controls.Add(button);
+        return choice;
+    }
+
+    /// <summary>Later rows go into a new column to the right.</summary>
+    public void NextColumn() => column++;
+
+    /// <summary>The height of the tallest column.</summary>
+    public float Height
+    {
+        get
+        {
+            float best = 0;
+            for (int c = 0; c <= column; c++)
+            {
+                float h = 0;
+                foreach (var r in rows)
+                    if (r.Column == c)
+                        h += r.Height;
+                best = MathF.Max(best, h);
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The plate's width for the columns made.</summary>
+    public float PlateWidth => Columns * Width + (Columns + 1) * Padding;
+
+    /// <summary>Places the rows from <paramref name="top"/> (a y inside the plate) downwards.</summary>
+    public void Arrange(float top)
+    {
+        var y = new float[Columns];
+        for (int c = 0; c < y.Length; c++)
+            y[c] = top;
+        float left = -PlateWidth / 2 + Padding + Width / 2;
+        foreach (var r in rows)
+        {
+            r.Node.LocalPosition = new Vector2(left + r.Column * (Width + Padding), y[r.Column] - r.Height / 2);
+            y[r.Column] -= r.Height;
+        }
+    }
+
+    private Node Add(string name, float height)
+    {
+        var node = frame.World.CreateNode(name, frame);
+        node.Size = new Vector2(Width, height);
+        rows.Add(new Placed(node, height, column));
+        return node;
+    }
+
+    private static Node ControlNode(Node row, string name)
+    {
+        var node = row.World.CreateNode(name, row);
+        node.Size = ControlSize;
+        node.LocalPosition = new Vector2(Width / 2 - ControlSize.X / 2, 0);
+        return node;
+    }
+}
