@@ -14,6 +14,9 @@ public static class GameOptions
     public static readonly GameOption QuickSelect = new("OPT_QUICK_SELECT", "Quick select", 0, "Off", "On");
     public static readonly GameOption FourColour = new("OPT_FOUR_COLOUR", "Four-colour deck", 0, "Off", "On");
 
+    /// <summary>How the three bots play; the choices are the rules' bot levels by number, Normal the game's own bot.</summary>
+    public static readonly GameOption BotLevel = new("OPT_BOT_LEVEL", "Bot level", 1, "Easy", "Normal", "Strong");
+
     /// <summary>The hand's order on screen; kept with the options so it survives a restart, but set from the table.</summary>
     public static readonly GameOption SortBySuit = new("OPT_SORT_SUIT", "Hand order", 0, "Rank", "Suit");
 
@@ -21,7 +24,7 @@ public static class GameOptions
     public const float FastPaceScale = 1f / 3f;
 
     /// <summary>The rows of the settings dialog's game section, in the order shown.</summary>
-    public static readonly List<GameOption> Rows = new() { BotPace, AutoPass, QuickSelect, FourColour };
+    public static readonly List<GameOption> Rows = new() { BotLevel, BotPace, AutoPass, QuickSelect, FourColour };
 
     public static int Get(World world, GameOption option) => option.Clamp(world.Settings.GetInt(option.Key, option.Default));
 
