@@ -63,7 +63,10 @@ public class TableInput : Component, IScreenKeys
                 Press(s.SortButton);
                 break;
             case Key.Escape:
-                if (s.Controller.tlScene?.btBack is { } back)
+                // The list of keys closes first; only over the bare table does Escape mean Back.
+                if (s.KeyHelp != null && s.KeyHelp.IsShown)
+                    s.KeyHelp.Close();
+                else if (s.Controller.tlScene?.btBack is { } back)
                     Press(back);
                 break;
             case Key.Left:

@@ -30,7 +30,11 @@ public sealed class GameOptionsTests
         var section = Open(t);
         Assert.Equal(GameOptions.Rows, section.options);
         foreach (var option in GameOptions.Rows)
-            Assert.Equal(option.Key == "KEY_SHOW_CARD_COUNT" ? 1 : 0, GameOptions.Get(t.World, option));
+        {
+            int value = GameOptions.Get(t.World, option);
+            Assert.Equal(option.Default, value);
+            Assert.Contains(option.Choices[value], option == GameOptions.CardCounts ? new[] { "On" } : new[] { "Off", "Normal" });
+        }
     }
 
     [Theory]

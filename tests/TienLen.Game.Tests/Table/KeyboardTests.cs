@@ -54,6 +54,19 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void Escape_over_the_list_of_keys_closes_it_and_asks_nothing()
+    {
+        using var t = new TableWorld();
+        t.World.PostKey(Key.F1);
+        t.Step();
+        Assert.True(t.Screen.KeyHelp.IsShown);
+        t.World.PostKey(Key.Escape);
+        t.Run(0.5f);
+        Assert.False(t.Screen.KeyHelp.IsShown);
+        Assert.False(GameManager.Instance!.messageBox is { } box && box.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Tab_moves_a_visible_focus_over_the_boxs_buttons_and_enter_clicks_it()
     {
         using var t = new TableWorld();
