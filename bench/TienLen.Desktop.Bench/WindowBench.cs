@@ -4,37 +4,41 @@ using System.Globalization;
 namespace TienLen.Desktop.Bench;
 
 /// <summary>
-/// Runs the game (its opening table screen, and the gallery, the screen with every picture) beside the empty window,
-/// alternating, so all see the same machine load. Start-up is measured inside each program (process start to the first presented frame);
-/// frame CPU and allocation over 600 frames after a 120-frame warm-up; peak memory is the process's high-water
-/// mark. The empty window with one sprite is a reference: what drawing anything at all costs.
+/// Runs the game (its opening table screen, the gallery with every picture, and the autoplay) beside the empty window
+/// and the one-sprite window, alternating, so all see the same machine load. Start-up is measured inside each program:
+/// process start to the first presented frame and to the first complete one (every picture of the screen drawn).
+/// The long runs step 120 warm-up frames and then 20 s more: frame CPU and allocation, the whole process's CPU share
+/// (on the table nothing moves: the idle cost), the peak memory after 720 frames. With a baseline (another built
+/// checkout) its table runs in the same rounds, so a change is measured before and after on one machine in one run.
 /// </summary>
 public static class WindowBench
 {
-    sealed record Program(string Name, string Dll, string[] Args);
+    const int LongFrames = 120 + 20 * 60;
 
-    public static int Run(int runs, int longRuns)
+    sealed record Program(string Name, string Dll, string[] Args, bool StartRuns = true);
+
+    public static int Run(int runs, int longRuns, string? baseline)
     {
         string root = FindRoot();
         string config = Path.GetFileName(Path.GetDirectoryName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar))) ?? "Release";
-        string game = Path.Combine(root, "src/TienLen.Desktop/bin", config, "net10.0/TienLen.Desktop.dll");
+        string Game(string tree) => Path.Combine(tree, "src/TienLen.Desktop/bin", config, "net10.0/TienLen.Desktop.dll");
+        string game = Game(root);
         string empty = Path.Combine(root, "bench/TienLen.EmptyWindow/bin", config, "net10.0/TienLen.EmptyWindow.dll");
-        foreach (string f in new[] { game, empty })
-            if (!File.Exists(f))
+        string? before = baseline != null ? Game(Path.GetFullPath(baseline)) : null;
+        foreach (string? f in new[] { game, empty, before })
+            if (f != null && !File.Exists(f))
             {
                 Console.Error.WriteLine($"not built: {f} (run dotnet build -c {config} first)");
                 return 1;
             }
         // A data folder each: the game keeps its start-up JIT profile there, and it is the profile of its own screen.
-        string tableData = Directory.CreateTempSubdirectory("tienlen-bench-table-").FullName;
-        string galleryData = Directory.CreateTempSubdirectory("tienlen-bench-gallery-").FullName;
-        Program[] programs =
-        [
-            new("table", game, ["--data-dir", tableData, "--seed", "1", "--fps"]),
-            new("gallery", game, ["--gallery", "--data-dir", galleryData, "--seed", "1", "--fps"]),
-            new("empty", empty, ["--fps"]),
-            new("one sprite", empty, ["--fps", "--sprite"]),
-        ];
+        string Data(string name) => Directory.CreateTempSubdirectory("tienlen-bench-" + name + "-").FullName;
+        var programs = new List<Program> { new("table", game, ["--data-dir", Data("table"), "--seed", "1", "--fps"]) };
+        if (before != null) programs.Add(new("before", before, ["--data-dir", Data("before"), "--seed", "1", "--fps"]));
+        programs.Add(new("gallery", game, ["--gallery", "--data-dir", Data("gallery"), "--seed", "1", "--fps"]));
+        programs.Add(new("autoplay", game, ["--autoplay", "--data-dir", Data("autoplay"), "--seed", "1", "--fps"], StartRuns: false));
+        programs.Add(new("empty", empty, ["--fps"]));
+        programs.Add(new("one sprite", empty, ["--fps", "--sprite"]));
 
         var samples = new Dictionary<string, Dictionary<string, List<double>>>();
         foreach (Program p in programs) samples[p.Name] = [];
@@ -49,45 +53,66 @@ public static class WindowBench
         for (int i = 0; i < runs; i++)
             foreach (Program p in programs)
             {
+                if (!p.StartRuns) continue;
                 Dictionary<string, double> s = Run(p, 1);
                 Add(p.Name, "start", s["first_frame_ms"]);
+                Add(p.Name, "complete", s.GetValueOrDefault("first_complete_ms", -1));
                 Add(p.Name, "peak1", s["peak_rss_kb"] / 1024);
             }
         for (int i = 0; i < longRuns; i++)
             foreach (Program p in programs)
             {
-                Dictionary<string, double> s = Run(p, 720);
-                Add(p.Name, "peak", s["peak_rss_kb"] / 1024);
+                Dictionary<string, double> s = Run(p, LongFrames);
+                Add(p.Name, "peak", s.GetValueOrDefault("peak_rss_at_frame_kb", -1024) / 1024);
+                Add(p.Name, "share", s.GetValueOrDefault("cpu_share", -1));
                 Add(p.Name, "cpu", s["cpu_ms_avg"]);
                 Add(p.Name, "cpumax", s["cpu_ms_max"]);
+                Add(p.Name, "aftercomplete", s.GetValueOrDefault("cpu_ms_max_after_complete", -1));
+                Add(p.Name, "drawn", s.GetValueOrDefault("drawn", s["frames"]) * 100 / s["frames"]);
                 Add(p.Name, "alloc", s["alloc_bytes_per_frame"]);
                 Add(p.Name, "clock", s.GetValueOrDefault("thread_clock"));
             }
 
         double Med(string program, string key)
         {
-            List<double> l = samples[program][key];
+            if (!samples[program].TryGetValue(key, out List<double>? l) || l.Count == 0) return double.NaN;
             l.Sort();
-            return l[l.Count / 2];
+            return l.Count % 2 == 1 ? l[l.Count / 2] : (l[l.Count / 2 - 1] + l[l.Count / 2]) / 2;
         }
         bool threadClock = Med("table", "clock") > 0;
-        Console.WriteLine($"configuration {config}; medians of {runs} start-up and {longRuns} 720-frame runs per program, alternating");
-        Console.WriteLine($"{"",-44}{"table",9}{"gallery",9}{"empty",9}{"ratios",13}{"one sprite",12}");
-        Row("start to first frame (ms)", "start");
+        Console.WriteLine($"configuration {config}; medians of {runs} start-up and {longRuns} long runs ({LongFrames} frames) per program, alternating");
+        string header = $"{"",-46}";
+        foreach (Program p in programs) header += $"{p.Name,11}";
+        Console.WriteLine(header + "   ratios to empty");
+        Row("start to first presented frame (ms)", "start");
+        Row("start to first complete frame (ms)", "complete", "start");
         Row("peak memory, --frames 1 (MiB)", "peak1");
-        Row("peak memory, 720 frames (MiB)", "peak");
+        Row("peak memory after 720 frames (MiB)", "peak");
+        Row("CPU share after warm-up, 20 s (cores)", "share");
         Row(threadClock ? "update + draw, main thread CPU (ms/frame)" : "update + draw, wall time (ms/frame)", "cpu");
-        Row("  slowest frame (ms)", "cpumax");
+        Row("  slowest frame after warm-up (ms)", "cpumax");
+        Row("  slowest frame after first complete (ms)", "aftercomplete");
+        Row("frames drawn (% of frames stepped)", "drawn");
         Row("allocated per frame, steady state (B)", "alloc");
         return 0;
 
-        void Row(string label, string key)
+        // The ratios divide the game's figures by the empty window's (for the complete frame, by its first frame).
+        void Row(string label, string key, string? emptyKey = null)
         {
-            double t = Med("table", key), g = Med("gallery", key), e = Med("empty", key), s = Med("one sprite", key);
-            string ratios = e > 0 ? string.Create(CultureInfo.InvariantCulture, $"{t / e:F2} {g / e:F2}") : "-";
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label,-44}{t,9:F2}{g,9:F2}{e,9:F2}{ratios,13}{s,12:F2}"));
+            string text = $"{label,-46}";
+            foreach (Program p in programs) text += Cell(Med(p.Name, key));
+            double e = Med("empty", emptyKey ?? key);
+            foreach (string name in new[] { "table", "before" })
+                if (samples.ContainsKey(name))
+                {
+                    double v = Med(name, key);
+                    text += e > 0 && v >= 0 ? string.Create(CultureInfo.InvariantCulture, $" {v / e,6:F2}") : "      -";
+                }
+            Console.WriteLine(text);
         }
     }
+
+    static string Cell(double v) => double.IsNaN(v) ? $"{"-",11}" : string.Create(CultureInfo.InvariantCulture, $"{v,11:F2}");
 
     static Dictionary<string, double> Run(Program program, int frames)
     {

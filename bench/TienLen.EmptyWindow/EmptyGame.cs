@@ -61,6 +61,6 @@ public sealed class EmptyGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        Stats.FirstFramePresented();
+        Stats.FramePresented(complete: true);
     }
 }

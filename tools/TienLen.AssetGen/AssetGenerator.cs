@@ -2,6 +2,7 @@ using SkiaSharp;
 using TienLen.AssetGen.Art;
 using TienLen.AssetGen.Atlas;
 using TienLen.AssetGen.Audio;
+using TienLen.AssetGen.Icon;
 
 namespace TienLen.AssetGen;
 
@@ -50,6 +51,8 @@ public static class AssetGenerator
         packer.Write(atlasDir);
         foreach (AtlasEntry e in table.Concat(ui).Concat(fourColour))
             e.Bitmap.Dispose();
+
+        IconSet.Write(output, fonts);
 
         string soundDir = Path.Combine(output, "Sound");
         Directory.CreateDirectory(soundDir);

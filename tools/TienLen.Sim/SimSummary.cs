@@ -103,7 +103,7 @@ public sealed class SimSummary
         }
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });
+    public string ToJson() => JsonSerializer.Serialize(this, SimJsonContext.Default.SimSummary);
 
     public string ToText()
     {

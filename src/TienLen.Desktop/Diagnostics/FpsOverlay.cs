@@ -9,31 +9,53 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace TienLen.Desktop.Diagnostics;
 
 /// <summary>
-/// Frame time and CPU time in the bottom left corner of the drawn area, three short lines left of the player's
-/// avatar, where the screens keep nothing; sized with the layout. The text is rebuilt in place, no string per frame.
+/// Frame time, CPU time and frames drawn per second in the bottom left corner of the drawn area, three short lines
+/// left of the player's avatar, where the screens keep nothing; sized with the layout. The figures are refreshed
+/// twice a second, so the overlay alone does not keep an unchanged table redrawing. The text is rebuilt in place,
+/// no string per frame.
 /// </summary>
-public sealed class FpsOverlay(FrameStats stats)
+public sealed class FpsOverlay
 {
     // In layout units: 18 px lines in a 1280×720 window.
     const float FontSize = 27, Margin = 15;
+    const double RefreshSeconds = 0.5;
 
     readonly StringBuilder text = new(64);
     double smoothedFrameMs = 16.7;
+    double periodSeconds, periodCpuMs;
+    int periodFrames, drawnAtPeriodStart;
 
-    public void Tick(double frameSeconds)
+    public FpsOverlay() => Fill(0, 0);
+
+    /// <summary>Takes the frame about to be stepped; true when the shown figures changed, so the frame must be drawn.</summary>
+    public bool Tick(double frameSeconds, FrameStats stats)
     {
         smoothedFrameMs += (frameSeconds * 1000 - smoothedFrameMs) * 0.1;
+        periodSeconds += frameSeconds;
+        periodCpuMs += stats.LastCpuMs;
+        periodFrames++;
+        if (periodSeconds < RefreshSeconds) return false;
+        Fill(periodCpuMs / periodFrames, (int)Math.Round((stats.Drawn - drawnAtPeriodStart) / periodSeconds));
+        periodSeconds = periodCpuMs = 0;
+        periodFrames = 0;
+        drawnAtPeriodStart = stats.Drawn;
+        return true;
     }
 
-    public void Draw(SpriteBatch batch, FontSet fonts, Letterbox box)
+    void Fill(double cpuMs, int drawnPerSecond)
     {
         text.Clear();
         text.Append("frame ");
         AppendFixed(text, smoothedFrameMs);
         text.Append(" ms\ncpu ");
-        AppendFixed(text, stats.LastCpuMs);
-        text.Append(" ms\nfps ");
-        text.Append((int)Math.Round(1000 / Math.Max(0.001, smoothedFrameMs)));
+        AppendFixed(text, cpuMs);
+        text.Append(" ms\ndrawn ");
+        text.Append(drawnPerSecond);
+        text.Append("/s");
+    }
+
+    public void Draw(SpriteBatch batch, FontSet fonts, Letterbox box)
+    {
         SpriteFontBase font = fonts.Get(MathF.Max(10, FontSize * box.Scale), false, out float s);
         var scale = new XnaVector2(s, s);
         float margin = Margin * box.Scale;

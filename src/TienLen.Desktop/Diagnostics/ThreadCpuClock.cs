@@ -10,7 +10,7 @@ namespace TienLen.Desktop.Diagnostics;
 /// </summary>
 static class ThreadCpuClock
 {
-    const int ClockThreadCpuTime = 3;
+    const int ClockProcessCpuTime = 2, ClockThreadCpuTime = 3;
 
     [StructLayout(LayoutKind.Sequential)]
     struct Timespec
@@ -32,6 +32,14 @@ static class ThreadCpuClock
         if (Available && ClockGetTime(ClockThreadCpuTime, out Timespec t) == 0)
             return t.Seconds * 1000.0 + t.Nanoseconds / 1_000_000.0;
         return Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+    }
+
+    /// <summary>CPU time of the whole process (every thread, the software renderer's too), or -1 without the clock.</summary>
+    public static double ProcessMs()
+    {
+        if (Available && ClockGetTime(ClockProcessCpuTime, out Timespec t) == 0)
+            return t.Seconds * 1000.0 + t.Nanoseconds / 1_000_000.0;
+        return -1;
     }
 
     static bool Probe()

@@ -32,6 +32,7 @@ public sealed class TienLenGame : Game
     World? world;
     Point windowedSize = new(1280, 720);
     bool resizing;
+    bool unpresented;
 
     /// <param name="loading">The content, still being built; the window opens meanwhile and takes it in LoadContent.</param>
     public TienLenGame(DesktopOptions options, Task<GameContent> loading)
@@ -53,6 +54,8 @@ public sealed class TienLenGame : Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Coming back to the front, the window may have lost what it showed.
+        Activated += (_, _) => renderer?.Invalidate();
     }
 
     /// <summary>The process exit code: 0 unless start-up, the screenshot or the game's own quit reported a failure.</summary>
@@ -67,7 +70,7 @@ public sealed class TienLenGame : Game
         renderer = new TreeRenderer(GraphicsDevice, atlas!, fonts!);
         if (options.ShowFps)
         {
-            fps = new FpsOverlay(stats);
+            fps = new FpsOverlay();
             renderer.AfterOverlay = fps.Draw;
         }
         world!.Drawer = renderer;
@@ -83,6 +86,11 @@ public sealed class TienLenGame : Game
         world = c.World;
     }
 
+    /// <summary>
+    /// One frame: input, the world's step (update, sequences, tweens) and its draw. The world steps at the loop's
+    /// rate whatever it shows; the renderer draws only a frame that differs from the one on screen, and an unchanged
+    /// frame is neither drawn nor presented, which is most of an idle table's cost.
+    /// </summary>
     protected override void Update(GameTime gameTime)
     {
         stats.BeginFrame();
@@ -92,33 +100,49 @@ public sealed class TienLenGame : Game
         audio!.Pump();
         input.Poll(world, renderer.Letterbox, IsActive);
         if (input.FullscreenToggled) ToggleFullscreen();
-    }
 
-    protected override void Draw(GameTime gameTime)
-    {
-        if (world == null) return;
         bool last = options.Frames is int n && stats.Frames + 1 >= n;
-        if (last && options.Screenshot != null) atlas!.WaitAll(GraphicsDevice);
-
+        if (last && options.Screenshot != null)
+        {
+            atlas!.WaitAll(GraphicsDevice);
+            renderer.Invalidate();
+        }
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        fps?.Tick(dt);
+        if (fps != null && fps.Tick(dt, stats)) renderer.Invalidate();
         world.Step(dt);
-        stats.EndFrame();
+        if (renderer.Drew) unpresented = true;
+        stats.EndFrame(renderer.Drew);
 
-        // A quit asked for during the frame (the autoplay's last match) still gets the frame it drew saved.
+        // A quit asked for during the frame (the autoplay's last match) still gets the frame saved; one that was not
+        // drawn, being unchanged, is drawn again for it.
         if (last || content!.QuitRequested)
         {
-            if (options.Screenshot != null) TakeScreenshot(options.Screenshot);
+            if (options.Screenshot != null)
+            {
+                if (!renderer.Drew)
+                {
+                    renderer.Invalidate();
+                    renderer.Draw(world);
+                }
+                TakeScreenshot(options.Screenshot);
+            }
             // A quit that reports a failure (the autoplay stopping on a stuck match) keeps its code.
             if (ExitCode == 0) ExitCode = world.ExitCode;
             Exit();
+            return;
         }
+        // Several updates may run before one draw when the loop catches up; a frame drawn by any of them is presented.
+        if (!unpresented) SuppressDraw();
     }
+
+    // The world's step has drawn the frame already; MonoGame presents it after this.
+    protected override void Draw(GameTime gameTime) { }
 
     protected override void EndDraw()
     {
         base.EndDraw();
-        stats.FirstFramePresented();
+        unpresented = false;
+        stats.FramePresented(renderer?.LastFrameComplete ?? false);
     }
 
     void TakeScreenshot(string file)
@@ -152,6 +176,7 @@ public sealed class TienLenGame : Game
             graphics.PreferredBackBufferHeight = windowedSize.Y;
         }
         graphics.ApplyChanges();
+        renderer?.Invalidate();
     }
 
     void OnClientSizeChanged(object? sender, EventArgs e)
@@ -165,6 +190,7 @@ public sealed class TienLenGame : Game
         graphics.PreferredBackBufferHeight = h;
         graphics.ApplyChanges();
         resizing = false;
+        renderer?.Invalidate();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -70,6 +70,9 @@ public sealed class FontSet : IDisposable
         font.DrawText(batch, Letters, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
     }
 
+    /// <summary>True while a font that came into use has not been warmed yet.</summary>
+    public bool WarmPending => toWarm.Count > 0;
+
     public static float Quantize(float size)
     {
         if (!(size > 4)) return 4;

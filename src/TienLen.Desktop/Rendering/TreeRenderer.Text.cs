@@ -46,6 +46,15 @@ public sealed partial class TreeRenderer
     void DrawString(SpriteFontBase font, StringBuilder? buffer, string? content, XnaVector2 position, XnaColor color,
         float rotation, XnaVector2 origin, XnaVector2 scale)
     {
+        if (measuring)
+        {
+            hash.AddIdentity(font);
+            if (buffer != null) hash.Add(buffer);
+            else hash.Add(content);
+            hash.Add(position.X); hash.Add(position.Y); hash.Add((int)color.PackedValue); hash.Add(rotation);
+            hash.Add(origin.X); hash.Add(origin.Y); hash.Add(scale.X); hash.Add(scale.Y);
+            return;
+        }
         if (buffer != null) font.DrawText(batch, buffer, position, color, rotation, origin, scale);
         else font.DrawText(batch, content!, position, color, rotation, origin, scale);
     }
@@ -73,12 +82,12 @@ public sealed partial class TreeRenderer
             GuiLabel label = labels[i];
             if (string.IsNullOrEmpty(label.Text) || label.Color.A == 0) continue;
             SpriteFontBase font = fonts.Get(label.FontSize, false, out float residual);
-                XnaVector2 size = font.MeasureString(label.Text) * residual;
+            XnaVector2 size = font.MeasureString(label.Text) * residual;
             RectF r = label.Rect;
             int col = (int)label.Anchor % 3, row = (int)label.Anchor / 3;
             float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - size.X) / 2 : r.Right - size.X;
             float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - size.Y) / 2 : r.Bottom - size.Y;
-            font.DrawText(batch, label.Text, new XnaVector2(x, y), ColorConvert.Premultiplied(label.Color), 0f,
+            DrawString(font, null, label.Text, new XnaVector2(x, y), ColorConvert.Premultiplied(label.Color), 0f,
                 XnaVector2.Zero, new XnaVector2(residual, residual));
         }
     }

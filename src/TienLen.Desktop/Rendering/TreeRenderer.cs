@@ -29,6 +29,11 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     Matrix3x2 layoutToPixel;
     bool batchOpen;
     bool pastFirstFrame;
+    int missing;
+    bool measuring, invalidated = true;
+    FrameHash hash;
+    ulong drawnHash;
+    int framesSinceDraw;
 
     /// <summary>Extra drawing after the overlay, in window pixels (the frame-time display).</summary>
     public Action<SpriteBatch, FontSet, Letterbox>? AfterOverlay { get; set; }
@@ -46,6 +51,20 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
 
     public Letterbox Letterbox => box;
 
+    /// <summary>True when the last drawn frame showed every picture it was asked to (none waited on its atlas page).</summary>
+    public bool LastFrameComplete { get; private set; }
+
+    /// <summary>True when the last call to <see cref="Draw"/> drew; false when it found the frame unchanged.</summary>
+    public bool Drew { get; private set; }
+
+    /// <summary>Makes the next frame draw even if it looks unchanged (a resize, a screenshot, the overlay's text).</summary>
+    public void Invalidate() => invalidated = true;
+
+    /// <summary>
+    /// Fingerprints what the frame would draw and draws it only when that differs from what was last drawn, or when
+    /// asked to. The fingerprint comes from the very calls that draw, so anything that changes a pixel (a moved or
+    /// tinted view, a new text, a ring's fill, a page arriving) changes it.
+    /// </summary>
     public void Draw(World world)
     {
         var pp = device.PresentationParameters;
@@ -53,32 +72,64 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         layoutToPixel = box.LayoutToViewportMatrix;
         world.Gui.ScreenWidth = pp.BackBufferWidth;
         world.Gui.ScreenHeight = pp.BackBufferHeight;
-
-        device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        device.Clear(XnaColor.Black);
-        device.Viewport = new XnaViewport(box.X, box.Y, box.Width, box.Height);
-
         if (walker == null || walkerWorld != world)
         {
             walker = new ViewWalker(world);
             walkerWorld = world;
         }
-        tints.Reset();
-        Begin();
-        walker.Walk(this);
-        End();
+
+        measuring = true;
+        hash = new FrameHash();
+        hash.Add(pp.BackBufferWidth);
+        hash.Add(pp.BackBufferHeight);
+        WalkAll(world);
+        measuring = false;
+        framesSinceDraw++;
+        // Fonts still to be warmed keep frames drawing: the warming draws, and it should end soon after start-up.
+        if (!invalidated && hash.Value == drawnHash && framesSinceDraw < KeepAliveFrames && !fonts.WarmPending)
+        {
+            Drew = false;
+            return;
+        }
+        invalidated = false;
+        framesSinceDraw = 0;
+        drawnHash = hash.Value;
+        Drew = true;
 
         device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(XnaColor.Black);
+        WalkAll(world);
+        LastFrameComplete = missing == 0;
+    }
+
+    // Once in a while an unchanged frame is drawn anyway, so a window uncovered by another shows the table again soon.
+    const int KeepAliveFrames = 60;
+
+    void WalkAll(World world)
+    {
+        var pp = device.PresentationParameters;
+        tints.Reset();
+        missing = 0;
+        if (!measuring) device.Viewport = new XnaViewport(box.X, box.Y, box.Width, box.Height);
+        Begin();
+        walker!.Walk(this);
+        End();
+
+        if (!measuring) device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         Begin();
         DrawOverlay(world.Gui);
-        AfterOverlay?.Invoke(batch, fonts, box);
-        if (pastFirstFrame) fonts.WarmNext(batch);
-        pastFirstFrame = true;
+        if (!measuring)
+        {
+            AfterOverlay?.Invoke(batch, fonts, box);
+            if (pastFirstFrame) fonts.WarmNext(batch);
+            pastFirstFrame = true;
+        }
         End();
     }
 
     void Begin()
     {
+        if (measuring) return;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
             DepthStencilState.None, RasterizerState.CullNone);
         batchOpen = true;
@@ -117,15 +168,25 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
 
     void DrawRegion(AtlasRegion region, XnaRect src, float x0, float y0, float w, float h, in Matrix3x2 toPixel, XnaColor color)
     {
-        if (!region.Page.Ready || w <= 0 || h <= 0 || src.Width <= 0 || src.Height <= 0) return;
+        if (!region.Page.Ready) { missing++; return; }
+        if (w <= 0 || h <= 0 || src.Width <= 0 || src.Height <= 0) return;
         QuadMath.SpriteParams p = QuadMath.Fit(src.Width, src.Height, x0, y0, w, h, toPixel);
+        if (measuring)
+        {
+            hash.AddIdentity(region.Page);
+            hash.Add(src.X); hash.Add(src.Y); hash.Add(src.Width); hash.Add(src.Height);
+            hash.Add(p.Position.X); hash.Add(p.Position.Y); hash.Add(p.Rotation); hash.Add(p.Scale.X); hash.Add(p.Scale.Y);
+            hash.Add((int)color.PackedValue);
+            return;
+        }
         batch.Draw(region.Page.Texture!, new XnaVector2(p.Position.X, p.Position.Y), src, color, p.Rotation,
             XnaVector2.Zero, new XnaVector2(p.Scale.X, p.Scale.Y), SpriteEffects.None, 0f);
     }
 
     void DrawImage(Image image, RectF rect, in Matrix3x2 toPixel)
     {
-        if (image.Sprite?.Handle is not AtlasRegion region || !region.Page.Ready) return;
+        if (image.Sprite?.Handle is not AtlasRegion region) return;
+        if (!region.Page.Ready) { missing++; return; }
         Color tinted = tints.Apply(image, image.Color);
         if (tinted.A == 0) return;
         XnaRect src = region.Source;
@@ -160,6 +221,14 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
             }
             case FillMethod.Radial360:
                 // The pie is a triangle fan, which a sprite batch cannot draw: close the batch around it.
+                if (measuring)
+                {
+                    hash.AddIdentity(region); hash.Add(x0); hash.Add(y0); hash.Add(w); hash.Add(h);
+                    hash.Add(toPixel.M11); hash.Add(toPixel.M12); hash.Add(toPixel.M21); hash.Add(toPixel.M22);
+                    hash.Add(toPixel.M31); hash.Add(toPixel.M32);
+                    hash.Add(fill); hash.Add(image.FillClockwise); hash.Add((int)color.PackedValue);
+                    break;
+                }
                 End();
                 radial.Draw(region, x0, y0, w, h, toPixel, fill, image.FillClockwise, color, device.Viewport);
                 Begin();

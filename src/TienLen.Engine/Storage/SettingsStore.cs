@@ -52,16 +52,18 @@ public sealed class SettingsStore
     public IReadOnlyDictionary<string, int> All => _values;
 
     /// <summary>Writes the file (atomically); false when it could not be written (logged).</summary>
-    public bool Save()
+    public bool Save() => _folder.WriteAllBytes(_fileName, ToJson(indented: true).WrittenSpan);
+
+    // Written key by key rather than serialised: the file is a flat object of whole numbers, read back the same way.
+    private System.Buffers.ArrayBufferWriter<byte> ToJson(bool indented)
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
-            w.WriteEndObject();
-        }
-        return _folder.WriteAllBytes(_fileName, buffer.WrittenSpan);
+        using var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented });
+        w.WriteStartObject();
+        foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+        w.WriteEndObject();
+        w.Flush();
+        return buffer;
     }
 
     /// <summary>Reads the file again, dropping unsaved values (there are none: every change is saved).</summary>
@@ -105,5 +107,5 @@ public sealed class SettingsStore
         }
     }
 
-    public override string ToString() => Encoding.UTF8.GetString(JsonSerializer.SerializeToUtf8Bytes(_values));
+    public override string ToString() => Encoding.UTF8.GetString(ToJson(indented: false).WrittenSpan);
 }

@@ -11,6 +11,8 @@ public partial class TLController : IGameOptionListener
 
     public void OnGameOptionChanged(GameOption option, int value)
     {
+        if (option == GameOptions.BotLevel)
+            ApplyBotLevel(value);
         if (option != GameOptions.FourColour)
             return;
         cards.Clear();

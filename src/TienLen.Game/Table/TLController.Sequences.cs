@@ -40,7 +40,16 @@ public partial class TLController
     {
         // The fast pace scales the same draw, so a seeded run deals the same matches at either pace.
         float wait = World.Random.Range(TableMetrics.BotWaitMin, TableMetrics.BotWaitMax);
+        // A strong seat thinks on a worker during its wait, so no frame ever waits for it.
+        BotThinking? thinking = p.botLevel == BotLevel.Strong && game != null ? BotThinking.Start(game, p) : null;
         yield return new WaitForSeconds(GameOptions.BotWait(World, wait));
+        if (thinking != null)
+        {
+            while (!thinking.IsDone)
+                yield return null;
+            game?.playForBot(p, thinking.Cards);
+            yield break;
+        }
         // A wait that outlived its turn ends in nothing: the bot checks that the seat still has the turn.
         game?.processForBot(p);
     }
@@ -69,6 +78,7 @@ public partial class TLController
             hub.OnFinish(p.getHand());
             hub.OnAddPoint(p.getPoint());
         }
+        reading?.ShowResults(game);
         yield return new WaitForSeconds(TableMetrics.EndAdDelay);
         AdManager.Instance?.ShowInterstitial();
     }
