@@ -28,7 +28,7 @@ game=$1 keep=$2 sdk=$3
 pid=$!
 window=""
 for _ in $(seq 1 100); do
-  window=$(xdotool search --sync --onlyvisible --class TienLen.Desktop 2>/dev/null | head -1) && [ -n "$window" ] && break
+  window=$(xdotool search --onlyvisible --class TienLen.Desktop 2>/dev/null | head -1) && [ -n "$window" ] && break
   kill -0 "$pid" 2>/dev/null || break
   sleep 0.2
 done
