@@ -37,6 +37,13 @@ public static class DesktopApp
             Console.Error.WriteLine($"error: the data folder '{options.DataDir ?? DefaultDataDir()}' cannot be used: {e.Message}");
             return 1;
         }
+        // A second game on this folder stops here, before it writes anything there.
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(dataDir, out string? lockError);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(lockError);
+            return 1;
+        }
         AudioBackendChoice.ChooseBeforeStart();
         // Start-up JITs a lot of code on the main thread; a profile of the last run lets idle cores compile it ahead.
         ProfileOptimization.SetProfileRoot(dataDir);
