@@ -76,6 +76,23 @@ public class TableReadingTests
     }
 
     [Fact]
+    public void The_table_opens_on_a_scoreboard_of_four_at_zero_and_a_new_series_clears_the_counts()
+    {
+        using var t = new TableWorld(5);
+        var rows = t.Controller.tlScene!.points;
+        Assert.Equal(new[] { "You", "Player 1", "Player 2", "Player 3" }, rows.Select(r => r.txtNickName!.Content));
+        Assert.All(rows, r => Assert.Equal(("0", "+0"), (r.txtTotalPoint!.Content, r.txtPoint!.Content)));
+
+        t.Controller.OnStartGame();
+        t.Run(4f);
+        Assert.True(t.Screen.Hubs[1].panelCardCount!.Node.ActiveSelf);
+        t.Controller.OnNewGame();
+        Assert.All(t.Screen.Hubs.Skip(1), h => Assert.False(h.panelCardCount!.Node.ActiveSelf));
+        Assert.False(t.Game.isPlaying);
+        Assert.Null(t.Game.getWaitForPlayer());
+    }
+
+    [Fact]
     public void The_card_counts_follow_their_setting_at_once()
     {
         using var t = new TableWorld(5);
@@ -115,9 +132,43 @@ public class TableReadingTests
         for (int i = 1; i < 4; i++)
             Assert.StartsWith(" Player ", results.RowText(i));
         Assert.Contains("pays the instant win \u2212", results.RowText(1));
+        Assert.False(results.rows[1].imgBadge!.Node.ActiveSelf);
 
+        t.Audio.Clear();
         Click(t, results.btClose);
         Assert.False(results.IsShown);
+        Assert.Equal(new[] { "CLICK" }, t.Plays());
+    }
+
+    [Fact]
+    public void The_results_go_by_place_and_say_what_made_each_seats_points()
+    {
+        using var t = new TableWorld();
+        var seats = t.Game.getPlayers().Cast<TLPlayer>().ToArray();
+        // Player 1 first; You second, chopped by Player 2 for 2; Player 2 third, paid the leftover 2♥ of Player 3, last.
+        int[] ranks = { 2, 1, 3, 4 };
+        int[] points = { 0, 3, 7, -4 };
+        for (int i = 0; i < 4; i++)
+        {
+            seats[i].setRank(ranks[i]);
+            seats[i].setPoint(points[i]);
+            seats[i].setHand(i == 3 ? new List<int> { 51 } : new List<int>());
+        }
+        t.Screen.Reading.OnDealStart(t.Game);
+        t.Screen.Reading.OnChop(seats[2], seats[0], 2);
+        t.Screen.Reading.OnMatchEnd(t.Game);
+        t.Screen.Reading.ShowResults(t.Game);
+
+        var r = t.Screen.Results;
+        Assert.Equal("1st Player 1 +3 place +3", r.RowText(0));
+        Assert.Equal("2nd You +0 place +2 \u00b7 chopped \u22122", r.RowText(1));
+        Assert.Equal("3rd Player 2 +7 place +1 \u00b7 chops +2 \u00b7 others' cards +4", r.RowText(2));
+        Assert.Equal("4th Player 3 \u22124 place +0 \u00b7 1 card left \u22124", r.RowText(3));
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(t.Screen.Hubs[1].sprRanks[i], r.rows[i].imgBadge!.Sprite);
+            Assert.Equal(t.Screen.Hubs[i].sprRanks[ranks[i] - 1], t.Screen.Hubs[i].imgRank!.Sprite);
+        }
     }
 
     [Fact]
