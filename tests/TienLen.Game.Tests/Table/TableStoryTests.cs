@@ -71,14 +71,16 @@ public class TableStoryTests
         Assert.Empty(s.Table.roundGroups);
         Assert.All(s.Hubs, h => Assert.False(h.info!.panelPassTurn!.ActiveSelf));
 
+        // 5♠ chosen while Player 2 leads: when the turn comes, the choice is judged against what now lies there.
+        Turn(t, "Three");
+        Choose(t, 8);
         Bot(t, "Three", 9);
-        // Chosen while another seat has the turn: the play button lights as soon as the turn comes, with no new tap.
-        Choose(t, 51);
-        Assert.Equal("", WhyNot(t));
         Pass(t, "Four");
         Turn(t, "One");
-        Assert.True(s.PlayButton.Interactable);
-        Play(t);
+        Assert.False(s.PlayButton.Interactable);
+        Assert.Equal("Does not beat the table's 5\u2663", WhyNot(t));
+        Choose(t, 8);
+        Play(t, 51);
         Bot(t, "Two", 44, 45, 46, 47);
         AssertOwner(s.Table.roundGroups[^1], "Player 1", current: true);
         Assert.Equal(new[] { 44, 45, 46, 47 }, s.Table.roundGroups[^1].cards.Keys.Order());
