@@ -39,7 +39,7 @@ public sealed class StartDialog : BaseDialog
     /// <summary>The main buttons top to bottom; the shown ones are stacked without gaps.</summary>
     public List<Button> column = new();
     public float columnTop;
-    public float columnStep = 96f;
+    public float columnStep = 90f;
 
     private OnChangeBackGround? onChangeBG;
     private AdCallback? onReward;

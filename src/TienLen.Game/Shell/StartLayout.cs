@@ -14,11 +14,11 @@ public static class StartLayout
     public const string Background = "Image/Background/0";
     public const string Circle = "Image/Circle";
 
-    public static readonly Vector2 ButtonSize = new(460, 84);
+    public static readonly Vector2 ButtonSize = new(460, 78);
     public static readonly Vector2 StoreSize = new(220, 64);
-    public const float ColumnTop = 78f;
-    public const float ColumnStep = 96f;
-    public const float StoreY = -478f;
+    public const float ColumnTop = 86f;
+    public const float ColumnStep = 90f;
+    public const float StoreY = -482f;
     public static readonly Vector2 BalancePos = new(0, 212);
 
     private static readonly Color Shade = new(0, 0, 0, 120);
@@ -44,10 +44,10 @@ public static class StartLayout
         shade.StretchToParent();
         shade.AddComponent<Panel>().Color = Shade;
 
-        var title = DialogKit.Label(root, "Title", new Vector2(0, 392), new Vector2(1100, 140), 116, DialogKit.Gold, bold: true,
+        var title = DialogKit.Label(root, "Title", new Vector2(0, 404), new Vector2(1100, 140), 116, DialogKit.Gold, bold: true,
             "Ti\u1EBFn L\u00EAn");
         title.Outline = new Color(0, 0, 0, 150);
-        DialogKit.Label(root, "Subtitle", new Vector2(0, 310), new Vector2(1000, 44), 32, DialogKit.Ink, bold: false,
+        DialogKit.Label(root, "Subtitle", new Vector2(0, 312), new Vector2(1000, 44), 32, DialogKit.Ink, bold: false,
             "The Vietnamese card game of shedding first");
 
         Balance(root, dialog);
@@ -76,7 +76,7 @@ public static class StartLayout
         dialog.btPelmar.OnClick.AddListener(dialog.OnClickPelmar);
         dialog.btOrvane.OnClick.AddListener(dialog.OnClickOrvane);
 
-        dialog.dailyRewardMessage = Notice(root, "NoCoins", new Vector2(600, ColumnTop - ColumnStep), new Vector2(560, 190),
+        dialog.dailyRewardMessage = Notice(root, "NoCoins", new Vector2(600, ColumnTop - ColumnStep), new Vector2(540, 150),
             "Not enough coins: a new game costs 1M.\nCollect your daily reward, or watch\na video for 2M coins.");
 
         var focus = DialogKit.Focusable(root, dialog, mark);
