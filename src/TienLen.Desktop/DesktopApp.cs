@@ -13,6 +13,7 @@ public static class DesktopApp
 {
     public static int Run(string[] args)
     {
+        ParentConsole.AttachOnWindows();
         CommandLineResult parsed = CommandLineParser.Parse(args);
         if (parsed.Output != null)
         {
@@ -35,6 +36,13 @@ public static class DesktopApp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"error: the data folder '{options.DataDir ?? DefaultDataDir()}' cannot be used: {e.Message}");
+            return 1;
+        }
+        // A second game on this folder stops here, before it writes anything there.
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(dataDir, out string? lockError);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(lockError);
             return 1;
         }
         AudioBackendChoice.ChooseBeforeStart();
