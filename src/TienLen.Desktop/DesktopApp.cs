@@ -13,6 +13,7 @@ public static class DesktopApp
 {
     public static int Run(string[] args)
     {
+        ParentConsole.AttachOnWindows();
         CommandLineResult parsed = CommandLineParser.Parse(args);
         if (parsed.Output != null)
         {

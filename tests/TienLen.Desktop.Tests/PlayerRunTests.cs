@@ -30,11 +30,13 @@ public class PlayerRunTests(ITestOutputHelper output)
 
             // The daily reward is over the menu: collect it, then OK the box with Enter.
             Thread.Sleep(400);
+            x.Shot("1-daily");
             x.Click(places.Collect);
             Assert.True(x.WaitFor(" Save"), "the reward was not paid");
             Thread.Sleep(500);
             x.Keys("Return");
             Thread.Sleep(600);
+            x.Shot("2-menu");
 
             // New game pays the fee; the interstitial that follows closes once its close control is live.
             x.Click(places.NewGame);
@@ -43,21 +45,27 @@ public class PlayerRunTests(ITestOutputHelper output)
             PlayTheMatch(x, places);
             output.WriteLine($"match over after {clock.Elapsed.TotalSeconds:0.0} s");
 
-            // The ad after the match, then Back and Yes, Resume (the menu's first control), Back by Escape and
-            // Yes, and Quit, the last button of the menu with Resume shown.
+            // The ad after the match, then Back and Yes, Resume (the menu's first control), Back and Yes again
+            // (the match's results still up: Escape would close those first), and Quit, the last button of the
+            // menu with Resume shown.
+            x.Shot("3-match-end");
             Thread.Sleep(2600);
+            x.Shot("4-ad");
             x.Click(places.AdClose);
             Thread.Sleep(300);
             x.Click(places.Back);
             Thread.Sleep(500);
+            x.Shot("5-quit-question");
             x.Keys("Return");
             Thread.Sleep(500);
+            x.Shot("6-menu-resume");
             x.Keys("Return");
             Thread.Sleep(500);
-            x.Keys("Escape");
+            x.Click(places.Back);
             Thread.Sleep(500);
             x.Keys("Return");
             Thread.Sleep(500);
+            x.Shot("7-menu-again");
             x.Click(places.QuitWithResume);
             Assert.True(x.WaitForExit(30) == 0, "the game did not quit through the menu\n" + x.Output());
             string[] log = x.Log();
@@ -77,10 +85,12 @@ public class PlayerRunTests(ITestOutputHelper output)
             Assert.True(x.WaitFor(" " + expected), $"the balance shown is not {expected}\n" + string.Join('\n', x.Log()));
             // The calendar opens with nothing due: collect only tells the player to come back tomorrow.
             Thread.Sleep(400);
+            x.Shot("8-second-start");
             x.Click(places.Collect);
             Thread.Sleep(600);
             x.Keys("Return");
             Thread.Sleep(600);
+            x.Shot("9-second-menu");
             // Quit is the last control of the menu: Up from the first wraps round to the store links, so click.
             x.Click(places.QuitWithResume + new Vector2(0, TienLen.Shell.StartLayout.ColumnStep));
             Assert.True(x.WaitForExit(30) == 0, "the second run did not quit through the menu\n" + x.Output());

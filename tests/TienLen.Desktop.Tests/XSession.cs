@@ -149,6 +149,20 @@ sealed class XSession : IDisposable
         return game.ExitCode;
     }
 
+    /// <summary>With TIENLEN_SHOTS naming a folder (and ImageMagick there), saves the screen as it is, to look at.</summary>
+    public void Shot(string name)
+    {
+        string? folder = Environment.GetEnvironmentVariable("TIENLEN_SHOTS");
+        if (string.IsNullOrEmpty(folder) || Which("import") == null) return;
+        Directory.CreateDirectory(folder);
+        var psi = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = Display;
+        foreach (string a in new[] { "-window", "root", Path.Combine(folder, name + ".png") }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+    }
+
     public string Output() => gameOut is { IsCompleted: true } ? gameOut.Result : "";
 
     string Xdo(params string[] args)

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Starts a built linux-x64 package the way a player would: unpacked into an empty folder, with no SDK on PATH and
-# a fresh home, under a virtual screen for a few frames. It must exit 0, write its screenshot, set its window
-# icon, and leave the console free of the sound library's errors.
+# Starts a built linux-x64 package the way a player would: unpacked into an empty folder, with a bare PATH and a
+# fresh home, under a virtual screen for a few hundred frames. It must exit 0, write its screenshot, show its own
+# window icon, load nothing of an installed .NET, and keep the sound library's errors off the console.
 #   tools/release/check-package.sh dist/TienLen-VERSION-linux-x64.tar.gz [FOLDER]
 # FOLDER (default: a new temporary one) keeps the screenshot, the window icon as icon.png and the output.
 set -euo pipefail
@@ -23,26 +23,31 @@ mkdir -p "$run/home"
 # then closes it by the process id it was given.
 cat > "$run/probe.sh" <<'PROBE'
 #!/bin/sh
-game=$1 keep=$2
+game=$1 keep=$2 sdk=$3
 "$game" --data-dir "$HOME/data" --seed 1 --frames 600 --screenshot "$keep/screenshot.png" > "$keep/output.txt" 2>&1 &
 pid=$!
 window=""
 for _ in $(seq 1 100); do
-  window=$(xdotool search --sync --onlyvisible --class TienLen.Desktop 2>/dev/null | head -1) && [ -n "$window" ] && break
+  window=$(xdotool search --onlyvisible --class TienLen.Desktop 2>/dev/null | head -1) && [ -n "$window" ] && break
   kill -0 "$pid" 2>/dev/null || break
   sleep 0.2
 done
 [ -n "$window" ] && xprop -id "$window" -notype -len 4000000 -f _NET_WM_ICON 32c _NET_WM_ICON > "$keep/icon.txt" 2>&1
+# What the running game has loaded: nothing may come from an installed .NET.
+[ -n "$sdk" ] && grep -F "$sdk/" "/proc/$pid/maps" > "$keep/sdk-files.txt" 2>/dev/null
 wait "$pid"
 echo "exit $?" >> "$keep/output.txt"
 PROBE
 command -v xdotool >/dev/null || fail "xdotool is missing, the window cannot be looked at"
+sdk=""
+command -v dotnet >/dev/null && sdk=$(dirname "$(readlink -f "$(command -v dotnet)")")
 env -i PATH=/usr/bin:/bin HOME="$run/home" LANG=C.UTF-8 \
-  timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" sh "$run/probe.sh" "$game" "$keep" \
+  timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" sh "$run/probe.sh" "$game" "$keep" "$sdk" \
   || fail "the virtual screen run did not finish: $(tail -5 "$keep/output.txt" 2>/dev/null)"
 
 grep -q '^exit 0$' "$keep/output.txt" || fail "the game did not exit 0: $(tail -5 "$keep/output.txt")"
 [ -s "$keep/screenshot.png" ] || fail "no screenshot written"
+if [ -s "$keep/sdk-files.txt" ]; then fail "the game loaded files of the installed .NET: $(head -3 "$keep/sdk-files.txt")"; fi
 if grep -q 'ALSA lib' "$keep/output.txt"; then fail "the sound library's errors reached the console"; fi
 # _NET_WM_ICON is width, height, then one ARGB number per pixel.
 read -r width height < <(sed -n 's/^_NET_WM_ICON = \([0-9]*\), \([0-9]*\),.*/\1 \2/p' "$keep/icon.txt" 2>/dev/null)

@@ -32,6 +32,7 @@ public sealed class StartDialog : BaseDialog
     public Button? btVideo;
     public Button? btSetting;
     public Button? btHelp;
+    public Button? btStatistics;
     public Button? btRate;
     public Button? btPelmar;
     public Button? btOrvane;
@@ -39,7 +40,7 @@ public sealed class StartDialog : BaseDialog
     /// <summary>The main buttons top to bottom; the shown ones are stacked without gaps.</summary>
     public List<Button> column = new();
     public float columnTop;
-    public float columnStep = 90f;
+    public float columnStep = StartLayout.ColumnStep;
 
     private OnChangeBackGround? onChangeBG;
     private AdCallback? onReward;
@@ -164,6 +165,13 @@ public sealed class StartDialog : BaseDialog
     public void OnClickHelp()
     {
         GameManager.Instance?.OnShowDialog<BaseDialog>(HelpLayout.Path, null);
+    }
+
+    /// <summary>The player's record, over the menu.</summary>
+    public void OnClickStatistics()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<BaseDialog>(Stats.StatisticsDialog.Path, null);
     }
 
     public void OnClickRate() => OpenStore(Pages().Rate, "rate");
