@@ -32,6 +32,7 @@ public sealed class StartDialog : BaseDialog
     public Button? btVideo;
     public Button? btSetting;
     public Button? btHelp;
+    public Button? btStatistics;
     public Button? btRate;
     public Button? btPelmar;
     public Button? btOrvane;
@@ -164,6 +165,13 @@ public sealed class StartDialog : BaseDialog
     public void OnClickHelp()
     {
         GameManager.Instance?.OnShowDialog<BaseDialog>(HelpLayout.Path, null);
+    }
+
+    /// <summary>The player's record, over the menu.</summary>
+    public void OnClickStatistics()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<BaseDialog>(Stats.StatisticsDialog.Path, null);
     }
 
     public void OnClickRate() => OpenStore(Pages().Rate, "rate");

@@ -5,7 +5,8 @@ namespace TienLen.Shell;
 
 /// <summary>
 /// The start menu layout ("GUI/Start"): the table's background under a shade, the game's title, the balance in
-/// large type beside a coin, the main buttons in a column (resume, new game, video, settings, rules, quit), the store
+/// large type beside a coin, the main buttons in a column (resume, new game, video, settings, rules, statistics,
+/// quit), the store
 /// links in a row under them, and the two notices (video reward, balance too low).
 /// </summary>
 public static class StartLayout
@@ -14,11 +15,12 @@ public static class StartLayout
     public const string Background = "Image/Background/0";
     public const string Circle = "Image/Circle";
 
-    public static readonly Vector2 ButtonSize = new(460, 84);
+    public static readonly Vector2 ButtonSize = new(460, 76);
     public static readonly Vector2 StoreSize = new(220, 64);
-    public const float ColumnTop = 78f;
-    public const float ColumnStep = 96f;
-    public const float StoreY = -478f;
+    // Seven buttons with the resume one: the column starts under the balance and ends above the store row.
+    public const float ColumnTop = 96f;
+    public const float ColumnStep = 84f;
+    public const float StoreY = -490f;
     public static readonly Vector2 BalancePos = new(0, 212);
 
     private static readonly Color Shade = new(0, 0, 0, 120);
@@ -60,6 +62,7 @@ public static class StartLayout
         dialog.btVideo = Main(root, dialog, "Video", DialogKit.ButtonBlue, "Watch a video  \u2022  +2M");
         dialog.btSetting = Main(root, dialog, "Setting", DialogKit.ButtonBlue, "Settings");
         dialog.btHelp = Main(root, dialog, "Help", DialogKit.ButtonBlue, "Rules");
+        dialog.btStatistics = Main(root, dialog, "Statistics", DialogKit.ButtonBlue, "Statistics");
         dialog.btQuit = Main(root, dialog, "Quit", DialogKit.ButtonRed, "Quit");
 
         dialog.btRate = Store(root, "Rate", -250, "\u2605 Rate us");
@@ -71,6 +74,7 @@ public static class StartLayout
         dialog.btVideo.OnClick.AddListener(dialog.OnClickQuitGame);
         dialog.btSetting.OnClick.AddListener(dialog.OnClickSetting);
         dialog.btHelp.OnClick.AddListener(dialog.OnClickHelp);
+        dialog.btStatistics.OnClick.AddListener(dialog.OnClickStatistics);
         dialog.btQuit.OnClick.AddListener(dialog.OnQuitGame);
         dialog.btRate.OnClick.AddListener(dialog.OnClickRate);
         dialog.btPelmar.OnClick.AddListener(dialog.OnClickPelmar);

@@ -63,9 +63,11 @@ public class TableInput : Component, IScreenKeys
                 Press(s.SortButton);
                 break;
             case Key.Escape:
-                // The list of keys closes first; only over the bare table does Escape mean Back.
+                // The list of keys and the results close first; only over the bare table does Escape mean Back.
                 if (s.KeyHelp != null && s.KeyHelp.IsShown)
                     s.KeyHelp.Close();
+                else if (s.Results != null && s.Results.IsShown && s.Results.btClose != null)
+                    s.Results.btClose.Click();
                 else if (s.Controller.tlScene?.btBack is { } back)
                     Press(back);
                 break;

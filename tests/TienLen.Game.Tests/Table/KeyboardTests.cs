@@ -67,6 +67,19 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void Escape_over_the_results_closes_them_and_asks_nothing()
+    {
+        using var t = new TableWorld();
+        RiggedGame.Install(t.Controller, RiggedGame.RedHandForSeat0());
+        t.Controller.OnStartGame();
+        Assert.True(t.RunUntil(() => t.Screen.Results.IsShown, 10f));
+        t.World.PostKey(Key.Escape);
+        t.Run(0.5f);
+        Assert.False(t.Screen.Results.IsShown);
+        Assert.False(GameManager.Instance!.messageBox is { } box && box.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Tab_moves_a_visible_focus_over_the_boxs_buttons_and_enter_clicks_it()
     {
         using var t = new TableWorld();
