@@ -23,6 +23,7 @@ public partial class TLGame
             {
                 if (firstBlood || forceDuel)
                 {
+                    forcedPlays++;
                     if (infoOn)
                     {
                         logInfo(firstBlood
@@ -195,6 +196,8 @@ public partial class TLGame
         return checkMove(p, bytes);
     }
 
+    private readonly List<int> checkScratch = new(13);
+
     /// <summary>The checks of a play by the seat that has the turn, in the order the move makes them.</summary>
     private PlayRefusal checkMove(TLPlayer p, byte[]? moveCard)
     {
@@ -202,7 +205,10 @@ public partial class TLGame
         if (!checkCardOnHand(p.hand, moveCard) || hasRepeatedCard(moveCard!))
             return moveCard == null || moveCard.Length == 0 ? PlayRefusal.Empty : PlayRefusal.NotInHand;
         TLUtils.sortCard(currentCard);
-        var refusal = TLUtils.checkPlay(currentCard, createCardList(moveCard));
+        // The check only reads the cards: a list kept for it spares every play one list.
+        checkScratch.Clear();
+        foreach (byte b in moveCard!) checkScratch.Add(b);
+        var refusal = TLUtils.checkPlay(currentCard, checkScratch);
         if (refusal != PlayRefusal.None) return refusal;
         if (firstBlood && isLastFirstBlood && !holdsLowestCard(moveCard!)) return PlayRefusal.MissesLowestCard;
         return PlayRefusal.None;
