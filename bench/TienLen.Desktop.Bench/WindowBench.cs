@@ -9,15 +9,19 @@ namespace TienLen.Desktop.Bench;
 /// process start to the first presented frame and to the first complete one (every picture of the screen drawn).
 /// The long runs step 120 warm-up frames and then 20 s more: frame CPU and allocation, the whole process's CPU share
 /// (on the table nothing moves: the idle cost), the peak memory after 720 frames. With a baseline (another built
-/// checkout) its table runs in the same rounds, so a change is measured before and after on one machine in one run.
+/// checkout) its table runs in the same rounds, so a change is measured before and after on one machine in one run;
+/// with a published ReadyToRun build its table and autoplay run too.
 /// </summary>
 public static class WindowBench
 {
     const int LongFrames = 120 + 20 * 60;
 
+    // Long enough for a screen that fills in over its first frames to complete.
+    const int StartFrames = 120;
+
     sealed record Program(string Name, string Dll, string[] Args, bool StartRuns = true);
 
-    public static int Run(int runs, int longRuns, string? baseline)
+    public static int Run(int runs, int longRuns, string? baseline, string? published = null)
     {
         string root = FindRoot();
         string config = Path.GetFileName(Path.GetDirectoryName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar))) ?? "Release";
@@ -25,7 +29,8 @@ public static class WindowBench
         string game = Game(root);
         string empty = Path.Combine(root, "bench/TienLen.EmptyWindow/bin", config, "net10.0/TienLen.EmptyWindow.dll");
         string? before = baseline != null ? Game(Path.GetFullPath(baseline)) : null;
-        foreach (string? f in new[] { game, empty, before })
+        string? r2r = published != null ? Path.Combine(Path.GetFullPath(published), "TienLen.Desktop.dll") : null;
+        foreach (string? f in new[] { game, empty, before, r2r })
             if (f != null && !File.Exists(f))
             {
                 Console.Error.WriteLine($"not built: {f} (run dotnet build -c {config} first)");
@@ -35,8 +40,11 @@ public static class WindowBench
         string Data(string name) => Directory.CreateTempSubdirectory("tienlen-bench-" + name + "-").FullName;
         var programs = new List<Program> { new("table", game, ["--data-dir", Data("table"), "--seed", "1", "--fps"]) };
         if (before != null) programs.Add(new("before", before, ["--data-dir", Data("before"), "--seed", "1", "--fps"]));
+        if (r2r != null) programs.Add(new("R2R", r2r, ["--data-dir", Data("r2r"), "--seed", "1", "--fps"]));
         programs.Add(new("gallery", game, ["--gallery", "--data-dir", Data("gallery"), "--seed", "1", "--fps"]));
         programs.Add(new("autoplay", game, ["--autoplay", "--data-dir", Data("autoplay"), "--seed", "1", "--fps"], StartRuns: false));
+        if (r2r != null)
+            programs.Add(new("R2R auto", r2r, ["--autoplay", "--data-dir", Data("r2r-autoplay"), "--seed", "1", "--fps"], StartRuns: false));
         programs.Add(new("empty", empty, ["--fps"]));
         programs.Add(new("one sprite", empty, ["--fps", "--sprite"]));
 
@@ -49,12 +57,12 @@ public static class WindowBench
         }
 
         // A first run of each warms the disk cache and leaves the game's start-up profile, as a second start would.
-        foreach (Program p in programs) Run(p, 1);
+        foreach (Program p in programs) Run(p, StartFrames);
         for (int i = 0; i < runs; i++)
             foreach (Program p in programs)
             {
                 if (!p.StartRuns) continue;
-                Dictionary<string, double> s = Run(p, 1);
+                Dictionary<string, double> s = Run(p, StartFrames);
                 Add(p.Name, "start", s["first_frame_ms"]);
                 Add(p.Name, "complete", s.GetValueOrDefault("first_complete_ms", -1));
                 Add(p.Name, "peak1", s["peak_rss_kb"] / 1024);
@@ -86,7 +94,7 @@ public static class WindowBench
         Console.WriteLine(header + "   ratios to empty");
         Row("start to first presented frame (ms)", "start");
         Row("start to first complete frame (ms)", "complete", "start");
-        Row("peak memory, --frames 1 (MiB)", "peak1");
+        Row($"peak memory, first {StartFrames} frames (MiB)", "peak1");
         Row("peak memory after 720 frames (MiB)", "peak");
         Row("CPU share after warm-up, 20 s (cores)", "share");
         Row(threadClock ? "update + draw, main thread CPU (ms/frame)" : "update + draw, wall time (ms/frame)", "cpu");
@@ -102,7 +110,7 @@ public static class WindowBench
             string text = $"{label,-46}";
             foreach (Program p in programs) text += Cell(Med(p.Name, key));
             double e = Med("empty", emptyKey ?? key);
-            foreach (string name in new[] { "table", "before" })
+            foreach (string name in new[] { "table", "before", "R2R" })
                 if (samples.ContainsKey(name))
                 {
                     double v = Med(name, key);

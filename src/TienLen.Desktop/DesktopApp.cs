@@ -1,5 +1,6 @@
 using System.Runtime;
 using Microsoft.Extensions.Logging;
+using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
 using TienLen.Desktop.Hosting;
 using TienLen.Desktop.Rendering;
@@ -12,6 +13,7 @@ public static class DesktopApp
 {
     public static int Run(string[] args)
     {
+        ParentConsole.AttachOnWindows();
         CommandLineResult parsed = CommandLineParser.Parse(args);
         if (parsed.Output != null)
         {
@@ -36,6 +38,14 @@ public static class DesktopApp
             Console.Error.WriteLine($"error: the data folder '{options.DataDir ?? DefaultDataDir()}' cannot be used: {e.Message}");
             return 1;
         }
+        // A second game on this folder stops here, before it writes anything there.
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(dataDir, out string? lockError);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(lockError);
+            return 1;
+        }
+        AudioBackendChoice.ChooseBeforeStart();
         // Start-up JITs a lot of code on the main thread; a profile of the last run lets idle cores compile it ahead.
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile("startup.jitprofile");
@@ -90,7 +100,10 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>The per-user data folder: ~/.local/share/TienLen on Linux, %LOCALAPPDATA%\TienLen on Windows.</summary>
+    /// <summary>
+    /// The per-user data folder: ~/.local/share/TienLen on Linux, %LOCALAPPDATA%\TienLen on Windows,
+    /// ~/Library/Application Support/TienLen on macOS.
+    /// </summary>
     public static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "TienLen");
 }

@@ -24,6 +24,20 @@ public class AtlasIndexTests
         Assert.Contains(index.Problems, p => p.Contains("line 2", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("page big.png 2000000000 64")]
+    [InlineData("page big.png 64 4097")]
+    [InlineData("page big.png 8193 8193 ondemand")]
+    public void A_page_too_large_for_a_texture_is_refused_by_its_line_and_later_pages_keep_their_pictures(string bad)
+    {
+        AtlasIndex index = AtlasIndex.Parse(bad + "\npage good.png 64 64\nsprite On/Bad 0 0 0 8 8\nsprite On/Good 1 0 0 8 8\n");
+
+        Assert.Equal([new AtlasIndex.Page("good.png", 64, 64)], index.Pages);
+        Assert.Equal(new AtlasIndex.Region(0, 0, 0, 8, 8), Assert.Single(index.Regions).Value);
+        Assert.Equal($"atlas index line 1 ignored: {bad} (a page side is at most 4096)", index.Problems[0]);
+        Assert.Equal("atlas index line 3 ignored: sprite On/Bad 0 0 0 8 8", index.Problems[1]);
+    }
+
     [Fact]
     public void A_page_marked_on_demand_is_read_as_such_and_any_other_mark_is_refused()
     {

@@ -95,7 +95,8 @@ public class InputPumpTests
     [InlineData(new[] { Keys.Enter }, new[] { Key.Enter }, false)]
     [InlineData(new[] { Keys.F11 }, new Key[0], true)]
     [InlineData(new[] { Keys.LeftAlt, Keys.Enter }, new Key[0], true)]
-    [InlineData(new[] { Keys.LeftShift, Keys.OemQuestion }, new Key[0], false)] // not keys the game listens to
+    [InlineData(new[] { Keys.LeftShift, Keys.OemQuestion }, new[] { Key.Question }, false)] // ? opens the key help
+    [InlineData(new[] { Keys.LeftShift, Keys.OemComma }, new Key[0], false)] // not keys the game listens to
     public void Keys_down_within_one_frame_reach_the_game_once(Keys[] down, Key[] posted, bool fullscreen)
     {
         using var t = new Table();

@@ -27,7 +27,8 @@ public class ShippedAssetsTests
     public void Card_faces_are_drawn_at_hand_size_or_larger_and_all_alike()
     {
         AtlasIndex.Region c3 = Index.Regions["Card/c3"];
-        Assert.True(c3.Width >= 240 && c3.Height >= 330);
+        // At least the size a hand card takes on a 1080-line screen, so it is never drawn larger than it was made.
+        Assert.True(c3.Width >= 130 && c3.Height >= 182);
         foreach ((string path, AtlasIndex.Region r) in Index.Regions)
             if (path.StartsWith("Card/", StringComparison.Ordinal))
                 Assert.Equal((c3.Width, c3.Height), (r.Width, r.Height));
@@ -51,7 +52,20 @@ public class ShippedAssetsTests
                 if (r.Page == page)
                     Assert.StartsWith("Card/Four/", path);
         }
-        Assert.Equal(Index.Pages.Count - pages.Count, Index.Pages.Count(p => !p.OnDemand));
+    }
+
+    [Fact]
+    public void Each_table_background_has_a_page_of_its_own_decoded_on_demand_and_the_rest_load_at_start()
+    {
+        var onDemand = new HashSet<int>();
+        foreach ((string path, AtlasIndex.Region r) in Index.Regions)
+            if (path.StartsWith("Card/Four/", StringComparison.Ordinal) || path.StartsWith("Image/Background/", StringComparison.Ordinal))
+                onDemand.Add(r.Page);
+        foreach ((string path, AtlasIndex.Region r) in Index.Regions)
+            if (path.StartsWith("Image/Background/", StringComparison.Ordinal))
+                Assert.Single(Index.Regions.Values, other => other.Page == r.Page);
+        for (int i = 0; i < Index.Pages.Count; i++)
+            Assert.Equal(onDemand.Contains(i), Index.Pages[i].OnDemand);
     }
 
     [Theory]

@@ -55,6 +55,8 @@ public class SmokeTests
         string log = File.ReadAllText(Path.Combine(data, "log.txt"));
         Assert.DoesNotContain(log.Split('\n'), l => l.Contains(" ERROR ", StringComparison.Ordinal));
         Assert.DoesNotContain("fail:", output);
+        // Without a sound card the game's own warning is the only word about it; the sound library's stay quiet.
+        Assert.DoesNotContain("ALSA lib", output);
 
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((1280, 720), (image.Width, image.Height));

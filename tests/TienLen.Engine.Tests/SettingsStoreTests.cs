@@ -74,6 +74,44 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal("{\"Money\": 42}", System.IO.File.ReadAllText(File("settings.json.corrupt")));
     }
 
+    /// <summary>The log tells what was done with a bad settings file: moved aside, or why it could not be.</summary>
+    [Theory]
+    [InlineData(false, false, "is damaged (*); moved aside to 'settings.json.corrupt', defaults used")]
+    [InlineData(false, true, "is damaged (*) and could not be moved aside; defaults used, the next change replaces it")]
+    [InlineData(true, false, "is a folder; moved aside to 'settings.json.corrupt', defaults used")]
+    [InlineData(true, true, "is a folder and could not be moved aside; defaults used, changes will not be saved")]
+    public void The_log_says_what_became_of_a_bad_settings_file(bool folderInPlace, bool asideTaken, string said)
+    {
+        Directory.CreateDirectory(_dir);
+        if (folderInPlace)
+        {
+            Directory.CreateDirectory(File("settings.json"));
+            System.IO.File.WriteAllText(File("settings.json/keep.txt"), "mine");
+        }
+        else
+        {
+            System.IO.File.WriteAllText(File("settings.json"), "{\"Money\": 12");
+        }
+        if (asideTaken)
+            Directory.CreateDirectory(File("settings.json.corrupt"));
+
+        using var t = new TestWorld(_dir);
+
+        var line = Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Settings file", StringComparison.Ordinal)).Message;
+        string[] parts = ("Settings file 'settings.json' " + said).Split('*');
+        Assert.StartsWith(parts[0], line);
+        Assert.EndsWith(parts[^1], line);
+        Assert.Equal(5000000, t.World.Settings.GetInt("Money", 5000000));
+        bool moved = !asideTaken;
+        if (folderInPlace)
+            Assert.Equal("mine", System.IO.File.ReadAllText(File(moved ? "settings.json.corrupt/keep.txt" : "settings.json/keep.txt")));
+        else
+            Assert.Equal(moved, System.IO.File.Exists(File("settings.json.corrupt")));
+        // Once the way is clear, a change is saved again.
+        t.World.Settings.SetInt("Money", 3);
+        Assert.Equal(moved || !folderInPlace, System.IO.File.Exists(File("settings.json")));
+    }
+
     [Fact]
     public void A_crash_mid_write_leaves_the_previous_file_whole()
     {

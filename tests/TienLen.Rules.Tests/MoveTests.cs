@@ -50,6 +50,7 @@ public class MoveTests
         g.Pass(0);
         Assert.True(g.Logger.Has("One Muon skip luot, nhung bi force danh con nho nhat. KHONG HOP LE"));
         Assert.True(g.Logger.Has("One fire 3♠ "));
+        Assert.Equal(1, g.forcedPlays);
         Assert.Equal(L("3♠"), g.currentCard);
         Assert.Equal("Two", g.Turn);
         Assert.False(g.firstBlood);
@@ -63,6 +64,7 @@ public class MoveTests
         g.Pass(1);
         Assert.True(g.Logger.Has("Two Muon skip luot, nhung bi force danh. KHONG HOP LE"));
         Assert.True(g.Logger.Has("Two fire 5♣ "));
+        Assert.Equal(1, g.forcedPlays);
         Assert.Equal(Sorted("9♥ K♠"), g.P(1).hand);
         Assert.Equal("Three", g.Turn);
         Assert.DoesNotContain("Pass Two", g.Listener.Events);

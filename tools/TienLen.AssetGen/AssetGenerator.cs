@@ -2,6 +2,7 @@ using SkiaSharp;
 using TienLen.AssetGen.Art;
 using TienLen.AssetGen.Atlas;
 using TienLen.AssetGen.Audio;
+using TienLen.AssetGen.Icon;
 
 namespace TienLen.AssetGen;
 
@@ -32,12 +33,14 @@ public static class AssetGenerator
         for (int id = 0; id < 52; id++)
             fourColour.Add(new AtlasEntry(CardNames.FourColourPrefix + CardNames.ImageName(id), cards.DrawFace(id, fourColour: true)));
 
-        // The small table pictures share the cards' page, so a table frame binds one texture for most of its draws.
+        // The small table pictures and the avatars share the cards' page, so a table frame binds one texture for most
+        // of its draws. Each background has a page of its own, decoded only once it is shown (or offered in the
+        // settings), so the two not chosen cost nothing.
         table.AddRange(new MiscArt(fonts).DrawAll());
+        for (int i = 0; i < AvatarArt.Count; i++)
+            table.Add(new AtlasEntry("Image/Avatar/" + i, AvatarArt.Draw(i)));
         for (int i = 0; i < BackgroundArt.Count; i++)
             ui.Add(new AtlasEntry("Image/Background/" + i, BackgroundArt.Draw(i)));
-        for (int i = 0; i < AvatarArt.Count; i++)
-            ui.Add(new AtlasEntry("Image/Avatar/" + i, AvatarArt.Draw(i)));
 
         string atlasDir = Path.Combine(output, "Atlas");
         Directory.CreateDirectory(atlasDir);
@@ -45,11 +48,14 @@ public static class AssetGenerator
             File.Delete(old);
         var packer = new AtlasPacker(pageWidth: 2048, maxPageHeight: 4096, padding: 2);
         packer.Pack(table);
-        packer.Pack(ui);
+        foreach (AtlasEntry background in ui)
+            packer.Pack([background], onDemand: true);
         packer.Pack(fourColour, onDemand: true);
         packer.Write(atlasDir);
         foreach (AtlasEntry e in table.Concat(ui).Concat(fourColour))
             e.Bitmap.Dispose();
+
+        IconSet.Write(output, fonts);
 
         string soundDir = Path.Combine(output, "Sound");
         Directory.CreateDirectory(soundDir);

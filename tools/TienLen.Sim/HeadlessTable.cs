@@ -86,9 +86,8 @@ public sealed class HeadlessTable : ITLGameListener
             TLPlayer? seat = pendingTurn;
             if (seat == null || Decisions >= DecisionLimit) return false;
             pendingTurn = null;
-            // Only a decision that opens a round can have its pass turned into a play.
             BeforeDecision?.Invoke(seat);
-            if (watcher != null && (game.forceDuel || game.firstBlood)) watcher.WatchNextInfo();
+            int forcedBefore = game.forcedPlays;
             if (seat.botLevel == BotLevel.Strong && StrongTimes != null)
             {
                 long start = Stopwatch.GetTimestamp();
@@ -99,7 +98,9 @@ public sealed class HeadlessTable : ITLGameListener
             {
                 game.processForBot(seat);
             }
-            watcher?.StopWatching();
+            // Counted by the rules, not read from their log: building that line each round cost a third of the
+            // simulator's allocation, and with it the collections that stop every thread at once.
+            if (watcher != null) watcher.ForcedPlays += game.forcedPlays - forcedBefore;
             Decisions++;
         }
         return true;

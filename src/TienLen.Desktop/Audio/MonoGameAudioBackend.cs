@@ -87,7 +87,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         silent = true;
         if (Interlocked.Exchange(ref warned, 1) == 0)
-            log.LogWarning("No audio device ({Error}); the game plays silently", e.GetBaseException().Message);
+            log.LogWarning("No audio device ({Error}); the game plays silently",
+                AudioBackendChoice.NoDeviceReason ?? e.GetBaseException().Message);
     }
 
     SourceState State(AudioSource source)

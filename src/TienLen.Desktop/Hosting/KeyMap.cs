@@ -25,6 +25,7 @@ public static class KeyMap
             (Keys.Space, Key.Space), (Keys.Enter, Key.Enter), (Keys.Escape, Key.Escape), (Keys.Tab, Key.Tab),
             (Keys.Back, Key.Backspace), (Keys.Delete, Key.Delete),
             (Keys.OemPlus, Key.Plus), (Keys.Add, Key.Plus), (Keys.OemMinus, Key.Minus), (Keys.Subtract, Key.Minus),
+            (Keys.OemQuestion, Key.Question),
         ]);
         return list.ToArray();
     }

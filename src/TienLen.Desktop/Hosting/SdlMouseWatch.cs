@@ -87,7 +87,9 @@ internal sealed unsafe class SdlMouseWatch : IDisposable
         string name = OperatingSystem.IsWindows() ? "SDL2.dll"
             : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
             : "libSDL2-2.0.so.0";
-        string monoGameDir = Path.GetDirectoryName(typeof(Game).Assembly.Location) is { Length: > 0 } d ? d : AppContext.BaseDirectory;
+        // MonoGame's assembly sits in the app's folder, also when it is bundled into a single-file build (which has
+        // no assembly paths at all).
+        string monoGameDir = AppContext.BaseDirectory;
         string os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
         string arch = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
         string[] paths =

@@ -74,6 +74,9 @@ public sealed class TienLenGame : Game
             renderer.AfterOverlay = fps.Draw;
         }
         world!.Drawer = renderer;
+        // The pictures of the first screen were decoding while the window opened; the first frame waits for the rest,
+        // so it is the whole table, not a black frame filling in over the next ones.
+        atlas!.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
     }
 
     void Take(GameContent c)
@@ -95,8 +98,7 @@ public sealed class TienLenGame : Game
     {
         stats.BeginFrame();
         if (world == null || renderer == null) return;
-        // The first frame goes out before any picture upload: start-up does not wait on texture memory.
-        if (stats.Frames > 0) atlas!.Pump(GraphicsDevice);
+        atlas!.Pump(GraphicsDevice);
         audio!.Pump();
         input.Poll(world, renderer.Letterbox, IsActive);
         if (input.FullscreenToggled) ToggleFullscreen();
@@ -104,7 +106,7 @@ public sealed class TienLenGame : Game
         bool last = options.Frames is int n && stats.Frames + 1 >= n;
         if (last && options.Screenshot != null)
         {
-            atlas!.WaitAll(GraphicsDevice);
+            atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(30));
             renderer.Invalidate();
         }
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -6,16 +7,17 @@ using StbImageSharp;
 namespace TienLen.Desktop.Rendering;
 
 /// <summary>
-/// The picture atlas. Regions are made at once from the index, so every sprite can be handed out on the first frame;
-/// one worker thread decodes the pages in bands of rows into a single small buffer, and <see cref="Pump"/> copies each
-/// band into its page's texture on the main thread before the worker may reuse the buffer. So start-up waits for no
-/// picture, and memory holds one band besides the textures. A page shows once all its rows are in; until then its
-/// pictures are simply not drawn. A page the index marks on demand is left undecoded until <see cref="Find"/> hands out
-/// one of its pictures, so a face set behind an option costs no memory while the option is off.
+/// The picture atlas. Regions are made at once from the index, so every sprite can be handed out on the first frame.
+/// Each page decodes on a worker of its own, in bands of rows, so the pages come in side by side; <see cref="Pump"/>
+/// copies every band that is ready into its page's texture on the main thread and lets the band's buffer go. A page
+/// shows once all its rows are in; until then its pictures are simply not drawn. No decoded copy of a page stays once
+/// it is uploaded: the band buffers are kept only while pages are still coming. A page the index marks on demand is
+/// left undecoded until <see cref="Find"/> hands out one of its pictures, so a face set behind an option, or a table
+/// background not chosen, costs no memory.
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
-    /// <summary>Rows per band: 2 MiB of a 2048-wide page, and a few frames to bring in a page.</summary>
+    /// <summary>Rows per band: 2 MiB of a 2048-wide page.</summary>
     public const int BandRows = 256;
 
     /// <summary>A band ready for upload; <see cref="Pixels"/> null means the page failed and is dropped.</summary>
@@ -26,13 +28,12 @@ public sealed class AtlasTextures : IDisposable
     readonly List<AtlasPage> pages = [];
     readonly List<string> files = [];
     readonly Dictionary<string, AtlasRegion> regions = new(StringComparer.Ordinal);
-    readonly SemaphoreSlim bufferFree = new(1);
-    readonly ManualResetEventSlim handedOver = new(false);
-    readonly System.Collections.Concurrent.BlockingCollection<int> requests = new();
-    readonly Task? worker;
-    volatile Band? handoff;
+    readonly ConcurrentQueue<Band> ready = new();
+    readonly ConcurrentBag<byte[]> spare = [];
+    readonly SemaphoreSlim arrived = new(0);
+    readonly List<Task> decoding = [];
+    readonly Texture2D?[] filling;
     volatile bool disposed;
-    Texture2D? filling;
     int pending;
 
     /// <summary>Reads the index and starts decoding; needs no graphics device, so it can run before the window opens.</summary>
@@ -55,18 +56,20 @@ public sealed class AtlasTextures : IDisposable
 
         foreach (AtlasIndex.Page p in index.Pages)
         {
-            pages.Add(new AtlasPage(p.Width, p.Height, pages.Count, p.OnDemand) { Requested = !p.OnDemand });
+            pages.Add(new AtlasPage(p.Width, p.Height, pages.Count, p.OnDemand));
             files.Add(p.File);
-            if (!p.OnDemand) pending++;
         }
+        filling = new Texture2D?[pages.Count];
         foreach ((string path, AtlasIndex.Region r) in index.Regions)
             regions[path] = new AtlasRegion(pages[r.Page], new Rectangle(r.X, r.Y, r.Width, r.Height));
-        if (pages.Count > 0) worker = Task.Factory.StartNew(DecodeAll, TaskCreationOptions.LongRunning);
+        foreach (AtlasPage page in pages)
+            if (!page.OnDemand) Request(page);
     }
 
     public IReadOnlyDictionary<string, AtlasRegion> Regions => regions;
 
-    public bool AllReady => pending == 0;
+    /// <summary>True when every page asked for so far is in (or has failed).</summary>
+    public bool AllReady => Volatile.Read(ref pending) == 0;
 
     /// <summary>The picture's region; the first picture asked for on an on-demand page starts that page's decode.</summary>
     public AtlasRegion? Find(string path)
@@ -76,91 +79,69 @@ public sealed class AtlasTextures : IDisposable
         return region;
     }
 
-    /// <summary>Queues an on-demand page for decoding. Main thread only, as <see cref="Pump"/>.</summary>
+    // The screen's first build asks on the content worker, the game later on the main thread; never both at once.
     void Request(AtlasPage page)
     {
         page.Requested = true;
-        if (disposed || worker == null) return;
-        pending++;
-        requests.Add(page.Index);
+        if (disposed) return;
+        Interlocked.Increment(ref pending);
+        lock (decoding) decoding.Add(Task.Run(() => DecodePage(page.Index)));
     }
 
-    /// <summary>Copies a decoded band into its texture. Main thread only (GL).</summary>
+    /// <summary>Copies every decoded band into its texture. Main thread only (GL).</summary>
     public void Pump(GraphicsDevice device)
     {
-        if (pending == 0) return;
-        Band? band = handoff;
-        if (band == null) return;
-        handoff = null;
-        handedOver.Reset();
-        AtlasPage page = pages[band.Page];
-        if (band.Pixels == null)
+        while (ready.TryDequeue(out Band? band))
         {
-            filling?.Dispose();
-            filling = null;
+            arrived.Wait(0);
+            AtlasPage page = pages[band.Page];
+            if (band.Pixels == null)
+            {
+                filling[band.Page]?.Dispose();
+                filling[band.Page] = null;
+            }
+            else
+            {
+                Texture2D texture = filling[band.Page] ??= new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
+                texture.SetData(0, new Rectangle(0, band.Y, page.Width, band.Rows), band.Pixels, 0, page.Width * band.Rows * 4);
+                spare.Add(band.Pixels);
+            }
+            if (band.Last || band.Pixels == null)
+            {
+                page.Texture = filling[band.Page];
+                filling[band.Page] = null;
+                // The last page in lets the band buffers go, so no decoded copy outlives the upload.
+                if (Interlocked.Decrement(ref pending) == 0) spare.Clear();
+            }
         }
-        else
-        {
-            filling ??= new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
-            filling.SetData(0, new Rectangle(0, band.Y, page.Width, band.Rows), band.Pixels, 0, page.Width * band.Rows * 4);
-        }
-        if (band.Last || band.Pixels == null)
-        {
-            page.Texture = filling;
-            filling = null;
-            pending--;
-        }
-        bufferFree.Release();
     }
 
-    /// <summary>Blocks until every page is in: used before a screenshot, so the picture is complete.</summary>
-    public void WaitAll(GraphicsDevice device)
+    /// <summary>
+    /// Blocks until every page asked for so far is in, or <paramref name="limit"/> has passed: before the first frame,
+    /// so that frame shows the whole first screen, and before a screenshot. False when it gave up waiting.
+    /// </summary>
+    public bool WaitAll(GraphicsDevice device, TimeSpan limit)
     {
-        while (pending > 0)
+        long end = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        Pump(device);
+        while (!AllReady)
         {
-            if (!handedOver.Wait(TimeSpan.FromSeconds(30)))
+            long left = end - Environment.TickCount64;
+            if (left <= 0 || !arrived.Wait(TimeSpan.FromMilliseconds(left)))
             {
-                log.LogWarning("Picture atlas still loading after 30 s; drawing without the missing pages");
-                return;
+                log.LogWarning("Picture atlas still loading after {Seconds} s; drawing without the missing pages", limit.TotalSeconds);
+                return false;
             }
+            arrived.Release(); // Pump takes the count with the band
             Pump(device);
         }
+        return true;
     }
 
-    void DecodeAll()
-    {
-        int widest = 0;
-        foreach (AtlasPage p in pages) widest = Math.Max(widest, p.Width);
-        var buffer = new byte[widest * 4 * BandRows];
-        // Smallest pages first, so most pages are on screen soonest (the table's background and avatars share the
-        // smaller page; the cards are not dealt in the first second anyway).
-        var order = new List<int>(pages.Count);
-        for (int i = 0; i < pages.Count; i++) order.Add(i);
-        order.Sort((a, b) => ((long)pages[a].Width * pages[a].Height).CompareTo((long)pages[b].Width * pages[b].Height));
-        foreach (int i in order)
-        {
-            if (disposed) return;
-            if (!pages[i].OnDemand) DecodePage(i, buffer);
-        }
-        // Then the on-demand pages, as they are asked for, until the atlas is disposed.
-        try
-        {
-            foreach (int i in requests.GetConsumingEnumerable())
-            {
-                if (disposed) return;
-                DecodePage(i, buffer);
-            }
-        }
-        catch (ObjectDisposedException)
-        {
-        }
-    }
-
-    void DecodePage(int i, byte[] buffer)
+    void DecodePage(int i)
     {
         AtlasPage page = pages[i];
         string file = Path.Combine(atlasDir, files[i]);
-        bool holding = false; // the buffer is this thread's between a wait and the band's hand-over
         try
         {
             using FileStream stream = File.OpenRead(file);
@@ -171,44 +152,45 @@ public sealed class AtlasTextures : IDisposable
                 log.LogInformation("Atlas page {File}: {Refusal}; decoding it whole", file, refusal);
                 stream.Position = 0;
                 ImageResult image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-                if (!SizeMatches(file, image.Width, image.Height, page)) { HandOver(new Band(i, 0, 0, null, true)); return; }
+                if (!SizeMatches(file, image.Width, image.Height, page)) { Publish(new Band(i, 0, 0, null, true)); return; }
                 Premultiply.InPlace(image.Data);
-                HandOver(new Band(i, 0, page.Height, image.Data, true));
+                Publish(new Band(i, 0, page.Height, image.Data, true));
                 return;
             }
-            if (!SizeMatches(file, reader.Width, reader.Height, page)) { HandOver(new Band(i, 0, 0, null, true)); return; }
-            for (int y = 0; y < page.Height && !disposed; y += BandRows)
+            if (!SizeMatches(file, reader.Width, reader.Height, page)) { Publish(new Band(i, 0, 0, null, true)); return; }
+            for (int y = 0; y < page.Height; y += BandRows)
             {
-                int rows = Math.Min(BandRows, page.Height - y);
-                bufferFree.Wait();
-                holding = true;
                 if (disposed) return;
+                int rows = Math.Min(BandRows, page.Height - y);
+                byte[] buffer = TakeBuffer(page.Width * rows * 4);
                 Span<byte> band = buffer.AsSpan(0, page.Width * rows * 4);
                 reader.ReadRows(band, rows);
                 Premultiply.InPlace(band);
                 Publish(new Band(i, y, rows, buffer, y + rows >= page.Height));
-                holding = false;
             }
         }
         catch (Exception e)
         {
             log.LogWarning("Atlas page {File} could not be read: {Error}; its pictures are missing", file, e.Message);
-            if (holding) Publish(new Band(i, 0, 0, null, true));
-            else HandOver(new Band(i, 0, 0, null, true));
+            Publish(new Band(i, 0, 0, null, true));
         }
     }
 
-    // Waits for the buffer to be free, then hands the band over.
-    void HandOver(Band band)
+    // Every band buffer has the widest band's size, so any spare one fits.
+    byte[] TakeBuffer(int size)
     {
-        bufferFree.Wait();
-        if (!disposed) Publish(band);
+        while (spare.TryTake(out byte[]? b))
+            if (b.Length >= size) return b;
+        int widest = 0;
+        foreach (AtlasPage p in pages) widest = Math.Max(widest, p.Width);
+        return new byte[Math.Max(size, widest * 4 * BandRows)];
     }
 
     void Publish(Band band)
     {
-        handoff = band;
-        handedOver.Set();
+        if (disposed) return;
+        ready.Enqueue(band);
+        arrived.Release();
     }
 
     bool SizeMatches(string file, int w, int h, AtlasPage page)
@@ -221,13 +203,11 @@ public sealed class AtlasTextures : IDisposable
     public void Dispose()
     {
         disposed = true;
-        requests.CompleteAdding();
-        bufferFree.Release();
-        worker?.Wait(TimeSpan.FromSeconds(5));
-        filling?.Dispose();
+        Task[] running;
+        lock (decoding) running = decoding.ToArray();
+        Task.WaitAll(running, TimeSpan.FromSeconds(5));
+        foreach (Texture2D? t in filling) t?.Dispose();
         foreach (AtlasPage p in pages) p.Texture?.Dispose();
-        bufferFree.Dispose();
-        handedOver.Dispose();
-        requests.Dispose();
+        arrived.Dispose();
     }
 }

@@ -1,13 +1,19 @@
 using TienLen.Profile;
+using TienLen.Shell;
 using TienLen.Table;
 
 namespace TienLen.Desktop.Screens;
 
-/// <summary>Opens the game on the table; with --autoplay the bot plays seat 0 through its buttons.</summary>
+/// <summary>
+/// Opens the game: the table with the start menu over it. With --autoplay the bot goes through the menu and plays
+/// seat 0 through the same buttons.
+/// </summary>
 public static class TableLaunch
 {
     public static void Build(ScreenContext context)
     {
+        // The dialog manager opens the menu at its first frame.
+        StartLayout.Register(context.World.Resources);
         TableScreen screen = TableScreen.Build(context.World);
         if (context.Options.Autoplay) screen.StartAutoplay(context.Options.Matches ?? 0);
         if (context.Options.ShowQuit) screen.Controller.tlScene?.OnClickBack();

@@ -133,13 +133,30 @@ public sealed class DataFolder
 
     public bool WriteAllBytes(string name, byte[] bytes) => WriteAllBytes(name, bytes.AsSpan());
 
-    /// <summary>Moves a damaged file aside to name + suffix (replacing an older one) so it can be looked at later.</summary>
+    /// <summary>True when a folder stands where the file of this name would be.</summary>
+    public bool IsFolder(string name)
+    {
+        var f = Resolve(name);
+        return f != null && Directory.Exists(f);
+    }
+
+    /// <summary>
+    /// Moves a damaged file aside to name + suffix (replacing an older one) so it can be looked at later. A folder
+    /// standing in the file's place is moved aside too, but only to a free name: nothing is deleted for it.
+    /// </summary>
     public bool MoveAside(string name, string suffix = ".corrupt")
     {
         var f = Resolve(name);
-        if (f == null || !File.Exists(f)) return false;
+        if (f == null) return false;
         try
         {
+            if (Directory.Exists(f))
+            {
+                if (File.Exists(f + suffix) || Directory.Exists(f + suffix)) return false;
+                Directory.Move(f, f + suffix);
+                return true;
+            }
+            if (!File.Exists(f)) return false;
             File.Move(f, f + suffix, overwrite: true);
             return true;
         }

@@ -6,8 +6,9 @@ namespace TienLen.Engine;
 
 /// <summary>
 /// Integer settings by key, kept in a small JSON file in the data folder. Every <see cref="SetInt"/> that changes a
-/// value saves at once (the file is tiny and writes are atomic), so nothing is lost if the app dies. A damaged file
-/// or unreadable file is logged, moved aside to name + ".corrupt" and the defaults are used. Nothing here throws.
+/// value saves at once (the file is tiny and writes are atomic), so nothing is lost if the app dies. A damaged or
+/// unreadable file, or a folder in its place, is moved aside to name + ".corrupt", the defaults are used, and the
+/// log says what was done. Nothing here throws.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -52,16 +53,18 @@ public sealed class SettingsStore
     public IReadOnlyDictionary<string, int> All => _values;
 
     /// <summary>Writes the file (atomically); false when it could not be written (logged).</summary>
-    public bool Save()
+    public bool Save() => _folder.WriteAllBytes(_fileName, ToJson(indented: true).WrittenSpan);
+
+    // Written key by key rather than serialised: the file is a flat object of whole numbers, read back the same way.
+    private System.Buffers.ArrayBufferWriter<byte> ToJson(bool indented)
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
-            w.WriteEndObject();
-        }
-        return _folder.WriteAllBytes(_fileName, buffer.WrittenSpan);
+        using var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented });
+        w.WriteStartObject();
+        foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+        w.WriteEndObject();
+        w.Flush();
+        return buffer;
     }
 
     /// <summary>Reads the file again, dropping unsaved values (there are none: every change is saved).</summary>
@@ -75,15 +78,15 @@ public sealed class SettingsStore
     {
         // A temporary file left by a crash mid-write is never the real one: the rename did not happen.
         _folder.Delete(_fileName + ".tmp");
+        if (_folder.IsFolder(_fileName))
+        {
+            SetAside("is a folder");
+            return;
+        }
         var bytes = _folder.ReadAllBytes(_fileName);
         if (bytes == null)
         {
-            // Kept for a look later; left in place, the next change would write over it.
-            if (_folder.Exists(_fileName))
-            {
-                _log.LogError("Settings file '{File}' cannot be read; moved aside, defaults used", _fileName);
-                _folder.MoveAside(_fileName);
-            }
+            if (_folder.Exists(_fileName)) SetAside("cannot be read");
             return;
         }
         try
@@ -99,11 +102,24 @@ public sealed class SettingsStore
         catch (JsonException e)
         {
             _values.Clear();
-            _log.LogError("Settings file '{File}' is damaged ({Message}); moved aside, defaults used", _fileName,
-                e.Message);
-            _folder.MoveAside(_fileName);
+            SetAside("is damaged (" + e.Message + ")");
         }
     }
 
-    public override string ToString() => Encoding.UTF8.GetString(JsonSerializer.SerializeToUtf8Bytes(_values));
+    /// <summary>Keeps a bad file for a look later (left in place, the next change would write over it) and logs what happened.</summary>
+    private void SetAside(string what)
+    {
+        bool folder = _folder.IsFolder(_fileName);
+        if (_folder.MoveAside(_fileName))
+            _log.LogError("Settings file '{File}' {What}; moved aside to '{Aside}', defaults used", _fileName, what,
+                _fileName + ".corrupt");
+        else if (folder)
+            _log.LogError("Settings file '{File}' {What} and could not be moved aside; defaults used, changes will not be saved",
+                _fileName, what);
+        else
+            _log.LogError("Settings file '{File}' {What} and could not be moved aside; defaults used, the next change replaces it",
+                _fileName, what);
+    }
+
+    public override string ToString() => Encoding.UTF8.GetString(ToJson(indented: false).WrittenSpan);
 }

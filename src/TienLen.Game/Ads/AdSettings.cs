@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using TienLen.Engine;
 
 namespace TienLen.Ads;
@@ -12,14 +11,6 @@ public sealed class AdSettings
 {
     /// <summary>Resource path of the shipped file.</summary>
     public const string ResourcePath = "Config/Ads.json";
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
 
     public bool testMode { get; set; }
 
@@ -60,7 +51,7 @@ public sealed class AdSettings
         AdSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<AdSettings>(json, JsonOptions);
+            settings = JsonSerializer.Deserialize(json, AdSettingsJsonContext.Default.AdSettings);
         }
         catch (JsonException e)
         {

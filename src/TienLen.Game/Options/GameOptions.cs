@@ -4,8 +4,8 @@ namespace TienLen.Options;
 
 /// <summary>
 /// The game options of the settings dialog, stored in the settings store (every change is written at once, through
-/// a temporary file and a rename). Each one is off or normal by default, so a player who never opens the section
-/// plays the game as it stands. A new row is one more entry of <see cref="Rows"/>; the dialog builds itself from it.
+/// a temporary file and a rename). Each one is off or normal by default (the card counts, on by default, are the
+/// table's own), so a player who never opens the section plays the game as it stands. A new row is one more entry of <see cref="Rows"/>; the dialog builds itself from it.
 /// </summary>
 public static class GameOptions
 {
@@ -17,6 +17,9 @@ public static class GameOptions
     /// <summary>How the three bots play; the choices are the rules' bot levels by number, Normal the game's own bot.</summary>
     public static readonly GameOption BotLevel = new("OPT_BOT_LEVEL", "Bot level", 1, "Easy", "Normal", "Strong");
 
+    /// <summary>The bots' card counts beside their seats, shown by default; the table reads the same key.</summary>
+    public static readonly GameOption CardCounts = new(TienLen.Table.TableReading.CardCountKey, "Card counts", 1, "Off", "On");
+
     /// <summary>The hand's order on screen; kept with the options so it survives a restart, but set from the table.</summary>
     public static readonly GameOption SortBySuit = new("OPT_SORT_SUIT", "Hand order", 0, "Rank", "Suit");
 
@@ -24,7 +27,7 @@ public static class GameOptions
     public const float FastPaceScale = 1f / 3f;
 
     /// <summary>The rows of the settings dialog's game section, in the order shown.</summary>
-    public static readonly List<GameOption> Rows = new() { BotLevel, BotPace, AutoPass, QuickSelect, FourColour };
+    public static readonly List<GameOption> Rows = new() { BotLevel, BotPace, AutoPass, QuickSelect, FourColour, CardCounts };
 
     public static int Get(World world, GameOption option) => option.Clamp(world.Settings.GetInt(option.Key, option.Default));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Options;
 
 namespace TienLen.Shell;
 
@@ -66,6 +67,8 @@ public static class SettingLayout
         dialog.toggleMusic = rows.Toggle("Music", "Music", on: true, on => dialog.OnClickMusic(on ? 0 : 1));
         rows.Section("Table background");
         Swatches(rows, dialog);
+        rows.NextColumn();
+        GameOptionsSection.Build(rows, dialog.Node);
     }
 
     /// <summary>One swatch per background, the chosen one framed in gold and ticked.</summary>

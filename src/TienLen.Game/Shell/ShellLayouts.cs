@@ -32,6 +32,7 @@ public static class ShellLayouts
         resources.RegisterLayout(GameManager.NotificationPath, new Prefab(GameManager.NotificationPath, BuildNotification));
         SettingLayout.Register(resources);
         HelpLayout.Register(resources);
+        Stats.StatisticsLayout.Register(resources);
     }
 
     public static Node BuildMessageBox(Node parent)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Stats;
 
@@ -55,7 +56,7 @@ public static class StatisticsLayout
 
         // Places: label, bar on a dark track, count.
         float y = 230;
-        AddText(frame, "PlacesTitle", new Vector2(-380, y + 44), new Vector2(300, 40), 28, Muted, false, TextAlign.Left)
+        AddText(frame, "PlacesTitle", new Vector2(-340, y + 44), new Vector2(300, 40), 28, Muted, false, TextAlign.Left)
             .Content = "Places";
         for (int i = 0; i < 4; i++)
         {
@@ -87,6 +88,8 @@ public static class StatisticsLayout
         dialog.txtStreak = AddRow(frame, "Streak", "Best winning streak", y - 3 * RowHeight);
         dialog.txtInstant = AddRow(frame, "Instant", "Instant wins", y - 4 * RowHeight);
 
+        // The focus mark is drawn under the control it frames, so it comes first.
+        var mark = DialogKit.FocusMark(frame);
         var close = world.CreateNode("BtnClose", frame);
         close.LocalPosition = new Vector2(0, -310);
         close.Size = new Vector2(260, 92);
@@ -98,6 +101,9 @@ public static class StatisticsLayout
         AddText(close, "Label", Vector2.Zero, close.Size, 40, Ink, true, TextAlign.Center).Content = "Close";
         button.OnClick.AddListener(dialog.OnClickClose);
         dialog.btnClose = button;
+        var focus = DialogKit.Focusable(root, dialog, mark);
+        focus.controls.Add(button);
+        focus.firstFocus = 0;
 
         root.SetActive(false);
         return root;

@@ -5,7 +5,7 @@ using TienLen.Rules;
 namespace TienLen.Table;
 
 /// <summary>The view of a bot's seat: deal flights, turn highlight, pass mark, played cards, badge and points.</summary>
-public class BaseHub : Component
+public partial class BaseHub : Component
 {
     public BaseInfo? info;
     public Prefab? card;
@@ -143,6 +143,6 @@ public class BaseHub : Component
         info?.OnClear();
     }
 
-    /// <summary>A bot seat shows no card count.</summary>
-    public void OnUpdateCardNumber(int number) { }
+    /// <summary>Shows the seat's card count where the layout gave it one (bot seats).</summary>
+    public void OnUpdateCardNumber(int number) => ShowCardCount(number);
 }

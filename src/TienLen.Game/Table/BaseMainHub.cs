@@ -109,7 +109,25 @@ public class BaseMainHub : BaseHub
         panelControl?.SetActive(false);
     }
 
+    public const string AbandonQuestion = "Abandon this match and deal again?";
+
+    /// <summary>
+    /// During a match one stray click beside Pass would throw the hand away, so the box asks first; with no match
+    /// in play it deals at once.
+    /// </summary>
     public void OnClickRePlay()
+    {
+        var controller = TLController.Instance;
+        var manager = GameManager.Instance;
+        if (controller?.getGame() is { isPlaying: true } && manager != null)
+        {
+            manager.ShowMessageBox("New deal", AbandonQuestion, MESSAGETYPE.YES_NO, ConfirmRePlay);
+            return;
+        }
+        controller?.OnStartGame();
+    }
+
+    private void ConfirmRePlay()
     {
         TLController.Instance?.OnStartGame();
     }

@@ -71,6 +71,7 @@ public partial class CardInHand : MonoSingleton<CardInHand>
         var game = TLController.Instance?.getGame();
         if (btPlay != null)
             btPlay.Interactable = game != null && TLUtils.checkCardValid(game.getCurrentCard(), checkList);
+        ExplainChoice(game, checkList);
     }
 
     public void OnTurn()

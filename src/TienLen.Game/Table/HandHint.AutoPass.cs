@@ -6,7 +6,7 @@ namespace TienLen.Table;
 
 public partial class HandHint
 {
-    public const string AutoPassText = "Nothing in your hand beats the table: passed for you";
+    public const string AutoPassText = "Nothing beats the table: passed for you";
 
     /// <summary>How long the player's turn shows before auto-pass presses Pass for them.</summary>
     public const float AutoPassDelay = 0.8f;

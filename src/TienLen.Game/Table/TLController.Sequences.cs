@@ -78,6 +78,7 @@ public partial class TLController
             hub.OnFinish(p.getHand());
             hub.OnAddPoint(p.getPoint());
         }
+        reading?.ShowResults(game);
         yield return new WaitForSeconds(TableMetrics.EndAdDelay);
         AdManager.Instance?.ShowInterstitial();
     }

@@ -22,6 +22,9 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     public bool isNewRound;
     public readonly Dictionary<int, Sprite> cards = new();
 
+    /// <summary>The reading aids beside the table (owners, counts, call-outs, results); set by the layout, may be absent.</summary>
+    public TableReading? reading;
+
     /// <summary>Seat views in the order they were registered (seat 0 to 3).</summary>
     private readonly List<BaseHub> registered = new(4);
 
@@ -132,6 +135,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             }
         }
         panelDealtCard?.SetActive(true);
+        reading?.OnClear();
         // A stopped sequence never resumes: a pending bot move or end-of-match display is dropped here.
         StopAllCoroutines();
     }
@@ -154,6 +158,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             hub.OnClear();
             hub.OnStart(tp);
         }
+        reading?.OnDealStart(game);
         StatisticsOnStart();
         game.startGame();
         if (game.getPlayer("One") == null)
@@ -195,7 +200,12 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         isNewRound = false;
         var hub = Hub(p);
         if (hub != null)
+        {
+            var before = CardOnTable.Instance?.groupCurrent;
             hub.OnCombat(p, cards);
+            var made = CardOnTable.Instance?.groupCurrent;
+            reading?.OnPlayed(p, cards, made != before ? made : null);
+        }
         else
             GameLog.Error("Eo co tren UI");
     }
@@ -209,6 +219,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         Hub(killer)?.OnAddPoint(point);
         Hub(victim)?.OnAddPoint(-point);
+        reading?.OnChop(killer, victim, point);
         StatisticsOnChop(killer, victim);
     }
 
@@ -238,6 +249,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         var waiting = game?.getWaitForPlayer();
         if (waiting != null)
             OnEndTurn(waiting);
+        if (game != null)
+            reading?.OnMatchEnd(game);
         StatisticsOnEnd();
         StartCoroutine(OnWaitingEndGame());
     }

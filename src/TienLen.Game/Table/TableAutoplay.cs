@@ -10,7 +10,7 @@ namespace TienLen.Table;
 /// not take is replaced (a pass where passing is allowed, else the lowest card shown), with a log line saying why;
 /// a turn that takes none, or a match that stops moving, ends the run with an error and exit code 1.
 /// </summary>
-public class TableAutoplay : Component
+public partial class TableAutoplay : Component
 {
     /// <summary>Matches to play before quitting; 0 plays on forever.</summary>
     public int matches;
@@ -59,6 +59,9 @@ public class TableAutoplay : Component
         if (screen == null || phase == Phase.Stopped)
             return;
         float dt = World.DeltaTime;
+        // The start menu and whatever it opens come first, answered as a player would; nothing under them is touched.
+        if (UpdateMenu(dt))
+            return;
         UpdateDeal(dt);
         UpdateTurn(dt);
         WatchProgress(dt);

@@ -8,8 +8,9 @@ namespace TienLen.Table;
 /// <summary>
 /// Keyboard for the table. Every key reaches the same handler as the click it stands for, and only while that
 /// control could be clicked: Space/Enter play, P passes, D deals, H hints, S sorts, Escape is the back button,
-/// Left/Right move a cursor over every card of the hand, Up/Down raise or lower the card under it, and 1-9, 0
-/// toggle the first ten cards as a shortcut. Keys come through <see cref="DialogKeys"/>, so none of them reaches
+/// Left/Right move a cursor over every card of the hand, Up/Down raise or lower the card under it, and digits
+/// toggle the card at that place: 2-9 and 0 (the tenth) at once, 1 followed within <see cref="SecondDigitTime"/> by
+/// 0-3 the 10th to 13th, 1 alone the first. Keys come through <see cref="DialogKeys"/>, so none of them reaches
 /// the table while a dialog or the message box is over it.
 /// </summary>
 public class TableInput : Component, IScreenKeys
@@ -21,12 +22,28 @@ public class TableInput : Component, IScreenKeys
 
     private int cursorIndex = -1;
 
+    /// <summary>How long a 1 waits for a second digit before it stands for the first card.</summary>
+    public const float SecondDigitTime = 0.5f;
+
+    private float oneWaiting = -1f;
+
     public void OnScreenKey(Key key)
     {
         var s = screen;
         // A full-window ad over the table takes the input, keys included.
         if (s == null || DesktopAdLayer.CoversScreen(World))
             return;
+        int digit = DigitOf(key);
+        if (oneWaiting >= 0f)
+        {
+            oneWaiting = -1f;
+            if (digit is >= 0 and <= 3)
+            {
+                Toggle(10 + digit - 1);
+                return;
+            }
+            Toggle(0);
+        }
         switch (key)
         {
             case Key.Space:
@@ -46,7 +63,12 @@ public class TableInput : Component, IScreenKeys
                 Press(s.SortButton);
                 break;
             case Key.Escape:
-                if (s.Controller.tlScene?.btBack is { } back)
+                // The list of keys and the results close first; only over the bare table does Escape mean Back.
+                if (s.KeyHelp != null && s.KeyHelp.IsShown)
+                    s.KeyHelp.Close();
+                else if (s.Results != null && s.Results.IsShown && s.Results.btClose != null)
+                    s.Results.btClose.Click();
+                else if (s.Controller.tlScene?.btBack is { } back)
                     Press(back);
                 break;
             case Key.Left:
@@ -61,8 +83,10 @@ public class TableInput : Component, IScreenKeys
             case Key.Down:
                 TapAtCursor(raise: false);
                 break;
+            case Key.D1:
+                oneWaiting = SecondDigitTime;
+                break;
             default:
-                int digit = DigitOf(key);
                 if (digit >= 0)
                     Toggle(digit == 0 ? 9 : digit - 1);
                 break;
@@ -71,6 +95,12 @@ public class TableInput : Component, IScreenKeys
 
     protected override void Update()
     {
+        if (oneWaiting >= 0f)
+        {
+            oneWaiting -= World.UnscaledDeltaTime;
+            if (oneWaiting < 0f)
+                Toggle(0);
+        }
         if (cursor == null)
             return;
         var card = CardAt(cursorIndex);

@@ -30,8 +30,8 @@ public sealed partial class TableScreen
         hint.mainHub = MainHub;
         hint.btPass = PassButton;
 
-        // Over the hand, clear of raised cards; hidden with the controls when the turn ends.
-        var message = AddText(world, control, "HintText", new Vector2(0, 160), new Vector2(1000, 44), 30, TableStyle.Gold,
+        // Over the hand, clear of raised cards and left of the why-not line over Play; hidden with the controls.
+        var message = AddText(world, control, "HintText", new Vector2(-180, 160), new Vector2(720, 44), 28, TableStyle.Gold,
             bold: true);
         message.Outline = new Color(0, 0, 0, 200);
         message.Node.SetActive(false);

@@ -15,7 +15,6 @@ public sealed partial class TableScreen
 
     private void BuildStatistics(World world)
     {
-        StatisticsLayout.Register(world.Resources);
         StatisticsButton = AddButton(world, Scene, "Statistics", TLSceneLayout.ButtonGray, StatisticsButtonPos,
             TLSceneLayout.MenuButtonSize, "Stats", fontSize: 30);
         StatisticsButton.OnClick.AddListener(OnClickStatistics);

@@ -97,6 +97,7 @@ public sealed partial class TableScreen
 
         var screen = new TableScreen(root, scene, controller, hand, table, mainHub, hubs, deal, play, pass, rePlay, input);
         input.screen = screen;
+        BuildReading(world, screen);
         screen.BuildHandAids(world);
         controller.tlScene = BuildScene(world, screen);
         screen.BuildStatistics(world);

@@ -23,6 +23,7 @@ public partial class TLGame
             {
                 if (firstBlood || forceDuel)
                 {
+                    forcedPlays++;
                     if (infoOn)
                     {
                         logInfo(firstBlood
@@ -40,39 +41,20 @@ public partial class TLGame
                 return;
             }
 
-            // A card named twice is found in the hand twice over, so it is refused like a card not held.
-            if (!checkCardOnHand(p.hand, moveCard) || hasRepeatedCard(moveCard!))
+            var refusal = checkMove(p, moveCard);
+            if (refusal == PlayRefusal.MissesLowestCard)
+            {
+                if (errorOn) logError(p.name + " danh bai khong hop le, khong co la nho nhat " + TLUtils.showCard(createCardList(moveCard)));
+                return;
+            }
+            if (refusal != PlayRefusal.None)
             {
                 if (infoOn) logInfo(p.name + " danh bai khong hop le " + TLUtils.showCard(createCardList(moveCard)));
                 return;
             }
-
             var cards = createCardList(moveCard);
-            TLUtils.sortCard(currentCard);
             TLUtils.sortCard(cards);
-            if (!TLUtils.checkCardValid(currentCard, cards))
-            {
-                if (infoOn) logInfo(p.name + " danh bai khong hop le " + TLUtils.showCard(createCardList(moveCard)));
-                return;
-            }
-
-            if (firstBlood)
-            {
-                bool found = false;
-                foreach (byte b in moveCard!)
-                {
-                    if (b <= minCard) { found = true; break; }
-                }
-                if (found)
-                {
-                    firstBlood = false;
-                }
-                else if (isLastFirstBlood)
-                {
-                    if (errorOn) logError(p.name + " danh bai khong hop le, khong co la nho nhat " + TLUtils.showCard(createCardList(moveCard)));
-                    return;
-                }
-            }
+            if (firstBlood && holdsLowestCard(moveCard!)) firstBlood = false;
 
             forceDuel = false;
             if (infoOn) logInfo(p.name + " fire " + TLUtils.showCard(createCardList(moveCard)));
@@ -198,6 +180,51 @@ public partial class TLGame
         if (lastTurn != null) listener?.OnEndTurn(lastTurn);
         lastTurn = player;
         listener?.OnTurn(player, forceDuel);
+    }
+
+    /// <summary>
+    /// Why the seat named <paramref name="username"/> may not play <paramref name="cards"/> now, or
+    /// <see cref="PlayRefusal.None"/> when it may: the same checks a move goes through, without making it.
+    /// </summary>
+    public PlayRefusal checkMove(string username, List<int> cards)
+    {
+        var p = waitForPlayer;
+        if (p == null || !string.Equals(username, p.name, StringComparison.Ordinal)) return PlayRefusal.NotYourTurn;
+        var bytes = new byte[cards.Count];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            if (cards[i] < 0 || cards[i] > 51) return PlayRefusal.NotInHand;
+            bytes[i] = (byte)cards[i];
+        }
+        return checkMove(p, bytes);
+    }
+
+    private readonly List<int> checkScratch = new(13);
+
+    /// <summary>The checks of a play by the seat that has the turn, in the order the move makes them.</summary>
+    private PlayRefusal checkMove(TLPlayer p, byte[]? moveCard)
+    {
+        // A card named twice is found in the hand twice over, so it is refused like a card not held.
+        if (!checkCardOnHand(p.hand, moveCard) || hasRepeatedCard(moveCard!))
+            return moveCard == null || moveCard.Length == 0 ? PlayRefusal.Empty : PlayRefusal.NotInHand;
+        TLUtils.sortCard(currentCard);
+        // The check only reads the cards: a list kept for it spares every play one list.
+        checkScratch.Clear();
+        foreach (byte b in moveCard!) checkScratch.Add(b);
+        var refusal = TLUtils.checkPlay(currentCard, checkScratch);
+        if (refusal != PlayRefusal.None) return refusal;
+        if (firstBlood && isLastFirstBlood && !holdsLowestCard(moveCard!)) return PlayRefusal.MissesLowestCard;
+        return PlayRefusal.None;
+    }
+
+    /// <summary>The first play of a series must hold the lowest card (<see cref="minCard"/>, the 3♠).</summary>
+    private bool holdsLowestCard(byte[] moveCard)
+    {
+        foreach (byte b in moveCard)
+        {
+            if (b <= minCard) return true;
+        }
+        return false;
     }
 
     /// <summary>False for no cards; otherwise true when each card is in the hand (looked up one by one).</summary>

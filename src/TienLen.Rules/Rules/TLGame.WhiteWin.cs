@@ -7,7 +7,14 @@ public partial class TLGame
     /// The instant win a sorted 13-card hand holds. For a win, <paramref name="winCards"/> receives the cards
     /// that make it; for <see cref="TLWhiteWinType.NONE"/> it is left as it was.
     /// </summary>
-    public TLWhiteWinType checkEarlyWinGame(List<int> tryCards, ref List<int> winCards)
+    public TLWhiteWinType checkEarlyWinGame(List<int> tryCards, ref List<int> winCards) =>
+        checkEarlyWinGame(tryCards, ref winCards, isLastFirstBlood);
+
+    /// <summary>
+    /// The same check with the 3♠ rules given, not read from the match: the table asks it after the match,
+    /// when the flag already describes the next deal.
+    /// </summary>
+    public TLWhiteWinType checkEarlyWinGame(List<int> tryCards, ref List<int> winCards, bool threeSpadeRules)
     {
         bool sameColour = true, dragon = true;
         for (int i = 0; i + 1 < tryCards.Count; i++)
@@ -35,7 +42,7 @@ public partial class TLGame
                 winCards = fours;
                 return TLWhiteWinType.TU_QUY_HEO;
             }
-            if (isLastFirstBlood && fours.Contains(0))
+            if (threeSpadeRules && fours.Contains(0))
             {
                 winCards = fours;
                 return TLWhiteWinType.TU_QUY_BA;
@@ -50,7 +57,7 @@ public partial class TLGame
                 winCards = runs;
                 return TLWhiteWinType.NAM_DOI_THONG;
             }
-            if (isLastFirstBlood && runs.Contains(0))
+            if (threeSpadeRules && runs.Contains(0))
             {
                 winCards = runs;
                 return TLWhiteWinType.BA_BON_DOI_THONG_CO_BA;

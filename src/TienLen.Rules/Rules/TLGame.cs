@@ -10,6 +10,8 @@ public partial class TLGame : VNGame
     public TLPlayer? waitForPlayer;
     public bool firstBlood;
     public bool forceDuel;
+    /// <summary>Passes refused because the round had to be opened, each played as the lowest card instead.</summary>
+    public int forcedPlays;
     public int minCard;
     public List<int> currentCard = new();
     public TLPigKillInfo pigKillInfo = new();

@@ -48,42 +48,57 @@ public static partial class TLUtils
     }
 
     /// <summary>True when <paramref name="tryCard"/> may be played on <paramref name="baseCards"/>. Sorts both in place.</summary>
-    public static bool checkCardValid(List<int>? baseCards, List<int>? tryCard)
+    public static bool checkCardValid(List<int>? baseCards, List<int>? tryCard) =>
+        checkPlay(baseCards, tryCard) == PlayRefusal.None;
+
+    /// <summary>
+    /// Why <paramref name="tryCard"/> may not be played on <paramref name="baseCards"/>, or
+    /// <see cref="PlayRefusal.None"/> when it may; the one place the beating rule lives. Sorts both in place.
+    /// </summary>
+    public static PlayRefusal checkPlay(List<int>? baseCards, List<int>? tryCard)
     {
         sortCard(baseCards);
         sortCard(tryCard);
         int tryType = checkCardType(tryCard);
-        if (baseCards == null || baseCards.Count == 0) return tryType != 0;
-        if (tryCard == null || tryType == 0) return false;
+        if (tryCard == null || tryCard.Count == 0) return PlayRefusal.Empty;
+        if (tryType == 0) return PlayRefusal.NotACombination;
+        if (baseCards == null || baseCards.Count == 0) return PlayRefusal.None;
 
         int baseType = checkCardType(baseCards);
         int tryCount = tryCard.Count;
+        bool tryBomb = tryType == 4 || tryType == 6;
 
         // Bombs against twos and lower bombs; when they do not apply, the same-type comparison decides.
-        if (baseCards.Count == 1 && baseCards[0] >= 48
-            && (tryType == 4 || tryType == 6)) return true;
-        if (baseType == 2 && baseCards[0] >= 48
-            && (tryType == 4 || (tryType == 6 && tryCount > 7))) return true;
-        if (baseType == 6 && baseCards.Count == 6
-            && (tryType == 4 || (tryType == 6 && tryCount > 7))) return true;
-        if (baseType == 4 && tryType == 6 && tryCount > 7) return true;
+        bool singleTwo = baseCards.Count == 1 && baseCards[0] >= 48;
+        bool pairOfTwos = baseType == 2 && baseCards[0] >= 48;
+        bool threePairs = baseType == 6 && baseCards.Count == 6;
+        if (singleTwo && tryBomb) return PlayRefusal.None;
+        if (pairOfTwos && (tryType == 4 || (tryType == 6 && tryCount > 7))) return PlayRefusal.None;
+        if (threePairs && (tryType == 4 || (tryType == 6 && tryCount > 7))) return PlayRefusal.None;
+        if (baseType == 4 && tryType == 6 && tryCount > 7) return PlayRefusal.None;
 
-        if (baseType != tryType || baseType == 0) return false;
+        if (baseType != tryType || baseType == 0)
+        {
+            if (!tryBomb) return PlayRefusal.WrongType;
+            return pairOfTwos || baseType == 4 || baseType == 6 ? PlayRefusal.BombTooSmall : PlayRefusal.BombNeedsTarget;
+        }
         int baseTop = baseCards[baseCards.Count - 1], tryTop = tryCard[tryCount - 1];
         switch (baseType)
         {
             case 1:
             case 3:
             case 4:
-                return tryCard[0] > baseCards[0];
+                return tryCard[0] > baseCards[0] ? PlayRefusal.None : PlayRefusal.TooLow;
             case 2:
-                return tryCard[1] > baseCards[1];
+                return tryCard[1] > baseCards[1] ? PlayRefusal.None : PlayRefusal.TooLow;
             case 5:
-                return tryCount == baseCards.Count && tryTop > baseTop;
+                if (tryCount != baseCards.Count) return PlayRefusal.WrongLength;
+                return tryTop > baseTop ? PlayRefusal.None : PlayRefusal.TooLow;
             case 6:
-                return tryCount >= baseCards.Count && tryTop > baseTop;
+                if (tryCount < baseCards.Count) return PlayRefusal.WrongLength;
+                return tryTop > baseTop ? PlayRefusal.None : PlayRefusal.TooLow;
             default:
-                return false;
+                return PlayRefusal.WrongType;
         }
     }
 }

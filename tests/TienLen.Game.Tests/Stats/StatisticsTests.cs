@@ -158,6 +158,25 @@ public class StatisticsTests
         Assert.Empty(GameManager.Instance!.baseDialogs);
     }
 
+    [Fact]
+    public void The_start_menu_opens_the_statistics_over_itself_and_escape_returns_to_it()
+    {
+        using var t = new TableWorld(startMenu: true);
+        t.World.FindObjectOfType<TienLen.Profile.DailyReward>()!.OnCloseDialog();
+        t.Step();
+        var menu = t.World.FindObjectOfType<StartDialog>()!;
+        t.World.PostClick(menu.btStatistics!.Node.WorldPosition);
+        t.Step();
+        var dialog = t.World.FindObjectOfType<StatisticsDialog>()!;
+        Assert.Same(dialog, GameManager.Instance!.baseDialogs.Last(d => d.Node.ActiveInHierarchy));
+        Assert.Equal("0", dialog.txtMatches!.Content);
+
+        t.World.PostKey(Key.Escape);
+        t.Step(2);
+        Assert.False(dialog.Node.ActiveInHierarchy);
+        Assert.Same(menu, GameManager.Instance.baseDialogs.Last(d => d.Node.ActiveInHierarchy));
+    }
+
     private static void EndMatch(TableWorld t, int place, int points)
     {
         // As the rules engine leaves a played-out match: every seat ranked, the player's points settled.

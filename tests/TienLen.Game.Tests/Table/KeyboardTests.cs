@@ -54,6 +54,32 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void Escape_over_the_list_of_keys_closes_it_and_asks_nothing()
+    {
+        using var t = new TableWorld();
+        t.World.PostKey(Key.F1);
+        t.Step();
+        Assert.True(t.Screen.KeyHelp.IsShown);
+        t.World.PostKey(Key.Escape);
+        t.Run(0.5f);
+        Assert.False(t.Screen.KeyHelp.IsShown);
+        Assert.False(GameManager.Instance!.messageBox is { } box && box.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Escape_over_the_results_closes_them_and_asks_nothing()
+    {
+        using var t = new TableWorld();
+        RiggedGame.Install(t.Controller, RiggedGame.RedHandForSeat0());
+        t.Controller.OnStartGame();
+        Assert.True(t.RunUntil(() => t.Screen.Results.IsShown, 10f));
+        t.World.PostKey(Key.Escape);
+        t.Run(0.5f);
+        Assert.False(t.Screen.Results.IsShown);
+        Assert.False(GameManager.Instance!.messageBox is { } box && box.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Tab_moves_a_visible_focus_over_the_boxs_buttons_and_enter_clicks_it()
     {
         using var t = new TableWorld();
@@ -80,5 +106,25 @@ public class KeyboardTests
         Assert.True(t.Controller.panelDealtCard!.ActiveSelf);
         t.Run(0.5f);
         Assert.False(keys.ring.ActiveInHierarchy);
+    }
+
+    /// <summary>Digit keys pressed one after the other, and the places (from 1) of the cards they raise.</summary>
+    [Theory]
+    [InlineData(new[] { Key.D1 }, new[] { 1 })]
+    [InlineData(new[] { Key.D1, Key.D3 }, new[] { 13 })]
+    [InlineData(new[] { Key.D1, Key.D0 }, new[] { 10 })]
+    [InlineData(new[] { Key.D0 }, new[] { 10 })]
+    [InlineData(new[] { Key.D7 }, new[] { 7 })]
+    [InlineData(new[] { Key.D1, Key.D5 }, new[] { 1, 5 })]
+    public void Digits_reach_all_thirteen_cards(Key[] keys, int[] places)
+    {
+        using var t = HandPosition.Make(Thirteen, new int[0]);
+        foreach (var key in keys)
+        {
+            t.World.PostKey(key);
+            t.Step();
+        }
+        t.Run(TableInput.SecondDigitTime + 0.1f);
+        Assert.Equal(places.Select(p => Thirteen[p - 1]).ToArray(), HandPosition.Raised(t));
     }
 }

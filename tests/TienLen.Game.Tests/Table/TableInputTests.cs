@@ -39,7 +39,7 @@ public class TableInputTests
         Assert.True(t.Screen.MainHub.panelControl!.ActiveSelf);
 
         t.World.PostKey(Key.D1);
-        t.Step(2);
+        t.Run(0.6f);
         Assert.True(t.Screen.Hand.cards[0].isSelect);
         Assert.True(t.Screen.PlayButton.Interactable);
         t.World.PostKey(Key.Space);

@@ -17,7 +17,9 @@ public sealed class TableWorld : IDisposable
     public readonly int Seed;
     public readonly HeadlessPlatform Platform = new();
 
-    public TableWorld(int seed = 7, IPictureSource? pictures = null)
+    /// <param name="startMenu">With the game's start menu, which opens over the table at the first frame (and the
+    /// daily reward over it); without it the table is uncovered from the start.</param>
+    public TableWorld(int seed = 7, IPictureSource? pictures = null, bool startMenu = false)
     {
         Seed = seed;
         World = new World(new WorldOptions
@@ -28,6 +30,8 @@ public sealed class TableWorld : IDisposable
             Seed = seed,
             Platform = Platform,
         });
+        if (startMenu)
+            TienLen.Shell.StartLayout.Register(World.Resources);
         Screen = TableScreen.Build(World);
         World.Step(Frame);
     }

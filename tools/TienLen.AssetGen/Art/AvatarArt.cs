@@ -2,10 +2,14 @@ using SkiaSharp;
 
 namespace TienLen.AssetGen.Art;
 
-/// <summary>Six round player avatars: a figure on a coloured disc, each with its own hair, skin and shirt.</summary>
+/// <summary>
+/// Six round player avatars: a figure on a coloured disc, each with its own hair, skin and shirt. Designed on a 256
+/// grid, drawn at 128 pixels, the size a seat shows one on a 1080-line screen.
+/// </summary>
 public static class AvatarArt
 {
-    public const int Count = 6, Size = 256;
+    public const int Count = 6, PixelSize = 128;
+    const int Size = 256;
 
     static readonly SKColor[] Backs = [new(0x4A, 0x90, 0xD9), new(0xE0, 0x7A, 0x5F), new(0x6F, 0xB2, 0x8E), new(0xF2, 0xB8, 0x5A), new(0x9B, 0x72, 0xCF), new(0xEE, 0x86, 0xAE)];
     static readonly SKColor[] Skins = [new(0xF1, 0xC2, 0x7D), new(0xE0, 0xAC, 0x69), new(0xC6, 0x86, 0x42), new(0xFF, 0xDB, 0xAC), new(0x8D, 0x55, 0x24), new(0xF5, 0xCB, 0x9A)];
@@ -14,9 +18,10 @@ public static class AvatarArt
 
     public static SKBitmap Draw(int index)
     {
-        SKBitmap bitmap = Art.Draw.NewBitmap(Size, Size);
+        SKBitmap bitmap = Art.Draw.NewBitmap(PixelSize, PixelSize);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
+        canvas.Scale(PixelSize / (float)Size);
         const float c = Size / 2f;
         using (SKPaint back = Art.Draw.Fill(Backs[index]))
         {

@@ -3,13 +3,16 @@ using SkiaSharp;
 namespace TienLen.AssetGen.Art;
 
 /// <summary>
-/// Card faces and the back at 260 x 364 pixels, about twice the size a hand card takes on a 1080-line screen:
-/// large rank and suit in two corners, pips for the number cards, framed double-headed designs for J, Q and K,
+/// Card faces and the back, designed on a 260 x 364 grid and drawn at half that, 130 x 182 pixels: the size a hand
+/// card takes on a 1080-line screen, so a card there is drawn pixel for pixel and smaller windows only shrink it. Large
+/// rank and suit in two corners, pips for the number cards, framed double-headed designs for J, Q and K,
 /// one large pip in a ring for the ace.
 /// </summary>
 public sealed class CardArt(ArtFonts fonts)
 {
-    public const int Width = 260, Height = 364;
+    // The design grid; the pictures are drawn at PixelWidth x PixelHeight.
+    const int Width = 260, Height = 364;
+    public const int PixelWidth = 130, PixelHeight = 182;
     const float Corner = 20f, BorderWidth = 2.5f;
 
     static readonly SKColor Paper = new(0xFF, 0xFE, 0xF8);
@@ -29,9 +32,10 @@ public sealed class CardArt(ArtFonts fonts)
     /// <summary>The face of a card; with <paramref name="fourColour"/> each suit has its own ink, the symbols unchanged.</summary>
     public SKBitmap DrawFace(int id, bool fourColour = false)
     {
-        SKBitmap bitmap = Draw.NewBitmap(Width, Height);
+        SKBitmap bitmap = Draw.NewBitmap(PixelWidth, PixelHeight);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
+        canvas.Scale(PixelWidth / (float)Width);
         DrawBlank(canvas);
 
         SKColor ink = fourColour ? FourColours[id % 4] : CardNames.IsRed(id) ? Red : Black;
@@ -210,9 +214,10 @@ public sealed class CardArt(ArtFonts fonts)
 
     public SKBitmap DrawBack()
     {
-        SKBitmap bitmap = Draw.NewBitmap(Width, Height);
+        SKBitmap bitmap = Draw.NewBitmap(PixelWidth, PixelHeight);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
+        canvas.Scale(PixelWidth / (float)Width);
         DrawBlank(canvas);
 
         var inner = new SKRect(12, 12, Width - 12, Height - 12);

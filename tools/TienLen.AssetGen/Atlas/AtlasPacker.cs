@@ -6,7 +6,7 @@ namespace TienLen.AssetGen.Atlas;
 
 /// <summary>
 /// Shelf packer: each call to <see cref="Pack"/> starts a new page, so related pictures (the cards and what is drawn
-/// between them) share one texture and draw in one batch. Pages are cropped to the height they use.
+/// between them) share one texture and draw in one batch. Pages are cropped to the width and height they use.
 /// </summary>
 public sealed class AtlasPacker(int pageWidth, int maxPageHeight, int padding)
 {
@@ -32,15 +32,15 @@ public sealed class AtlasPacker(int pageWidth, int maxPageHeight, int padding)
             e.Page = pages.Count - 1; e.X = x; e.Y = y;
             if (onDemand) onDemandPages.Add(e.Page);
             page.Entries.Add(e);
+            pages[^1] = (Math.Max(pages[^1].Width, x + w + padding), Math.Max(pages[^1].Height, y + h + padding), page.Entries);
             x += w + padding;
             shelf = Math.Max(shelf, h);
-            pages[^1] = (pageWidth, Math.Max(pages[^1].Height, y + h + padding), page.Entries);
         }
     }
 
     (int Width, int Height, List<AtlasEntry> Entries) NewPage()
     {
-        var p = (pageWidth, 0, new List<AtlasEntry>());
+        var p = (0, 0, new List<AtlasEntry>());
         pages.Add(p);
         return p;
     }

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace TienLen.Desktop.Audio;
+
+/// <summary>
+/// Picks the sound library's backends before it starts. On Linux without a sound card its ALSA backend prints eight
+/// lines of errors to the console before giving up; with ALSA left out the library fails quietly and the player sees
+/// only the game's own "No audio device" warning. With a card, or a backend list the user set, nothing changes.
+/// </summary>
+public static class AudioBackendChoice
+{
+    const string DriversVariable = "ALSOFT_DRIVERS";
+    const string CardsFile = "/proc/asound/cards";
+
+    /// <summary>Why the game knows there is no device before trying one; null when it did not decide.</summary>
+    public static string? NoDeviceReason { get; private set; }
+
+    /// <summary>Call before the first sound is made: the library reads its settings once, when it loads.</summary>
+    public static void ChooseBeforeStart()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(DriversVariable) != null) return;
+        string? cards;
+        try
+        {
+            cards = File.Exists(CardsFile) ? File.ReadAllText(CardsFile) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return; // unknown: leave the library to look for itself
+        }
+        if (HasSoundCard(cards)) return;
+        // The native library reads the process environment, which .NET's own copy does not reach on Unix.
+        if (!SetNativeVariable(DriversVariable, "-alsa")) return;
+        Environment.SetEnvironmentVariable(DriversVariable, "-alsa");
+        NoDeviceReason = "the system reports no sound card";
+    }
+
+    /// <summary>Reads the kernel's card list: absent, empty or "--- no soundcards ---" means none.</summary>
+    public static bool HasSoundCard(string? cardsList)
+    {
+        if (string.IsNullOrWhiteSpace(cardsList)) return false;
+        return !cardsList.Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+    }
+
+    // glibc by its run-time name first: a bare "libc.so" exists only where the C development files are installed.
+    static unsafe bool SetNativeVariable(string name, string value)
+    {
+        if (!NativeLibrary.TryLoad("libc.so.6", out nint libc) && !NativeLibrary.TryLoad("libc", out libc)) return false;
+        if (!NativeLibrary.TryGetExport(libc, "setenv", out nint setenv)) return false;
+        byte[] n = System.Text.Encoding.UTF8.GetBytes(name + "\0"), v = System.Text.Encoding.UTF8.GetBytes(value + "\0");
+        fixed (byte* pn = n, pv = v)
+            return ((delegate* unmanaged[Cdecl]<byte*, byte*, int, int>)setenv)(pn, pv, 0) == 0;
+    }
+}

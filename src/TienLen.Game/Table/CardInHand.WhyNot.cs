@@ -1,0 +1,24 @@
+using TienLen.Engine;
+using TienLen.Rules;
+
+namespace TienLen.Table;
+
+public partial class CardInHand
+{
+    /// <summary>The line near the play button that says why the chosen cards cannot be played; may be absent.</summary>
+    public Text? txtWhyNot;
+
+    /// <summary>The rules engine's verdict on the last checked choice.</summary>
+    public PlayRefusal refusal;
+
+    /// <summary>Asks the rules engine why the choice may not be played, and says so in plain words.</summary>
+    private void ExplainChoice(TLGame? game, List<int> choice)
+    {
+        if (txtWhyNot == null)
+            return;
+        refusal = game?.checkMove(TableReading.HumanName, choice) ?? PlayRefusal.NotYourTurn;
+        string why = game == null ? "" : ReadingTexts.WhyNot(refusal, game.getCurrentCard(), game.minCard);
+        txtWhyNot.Content = why;
+        txtWhyNot.Node.SetActive(why.Length > 0);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using TienLen.Engine;
+
+namespace TienLen.Table;
+
+/// <summary>
+/// Who played a group on the table: a tag in the seat's colour with the player's name, and, while the group is the
+/// one to beat, a bright frame round its cards. An older group is dimmed and its tag moves above its cards, where
+/// the newer group leaves it in view.
+/// </summary>
+public sealed class GroupOwner : Component
+{
+    public Panel? tag;
+    public Text? txtName;
+    public Panel? frame;
+    public bool isCurrent;
+
+    /// <summary>The seat position of the player, 0 to 3.</summary>
+    public int seat;
+
+    public string Owner => txtName?.Content ?? "";
+
+    /// <summary>Puts an owner on <paramref name="group"/>; its cards are already in the group.</summary>
+    public static GroupOwner Attach(CardGroup group, int seat, string nickName)
+    {
+        var world = group.World;
+        var node = group.Node;
+        var owner = node.AddComponent<GroupOwner>();
+        owner.seat = seat;
+        var color = ReadingStyle.SeatColor[Math.Clamp(seat, 0, ReadingStyle.SeatColor.Length - 1)];
+
+        // Behind the cards: the frame is the group's first child.
+        var frameNode = world.CreateNode("OwnerFrame", node);
+        frameNode.SetAsFirstSibling();
+        int n = Math.Max(1, group.cards.Count);
+        frameNode.Size = new Vector2(TableMetrics.GroupCardStep * (n - 1) + TableStyle.CardSize.X + 18,
+            TableStyle.CardSize.Y + 18);
+        var frame = frameNode.AddComponent<Panel>();
+        frame.Color = new Color(255, 226, 122, 40);
+        frame.Border = ReadingStyle.Frame;
+        frame.BorderWidth = 4f;
+        frame.CornerRadius = 14;
+        frame.RaycastTarget = false;
+        owner.frame = frame;
+
+        var tagNode = world.CreateNode("OwnerTag", node);
+        tagNode.Size = ReadingStyle.TagSize;
+        var tag = tagNode.AddComponent<Panel>();
+        tag.Color = color;
+        tag.CornerRadius = ReadingStyle.TagSize.Y / 2;
+        tag.RaycastTarget = false;
+        owner.tag = tag;
+        var textNode = world.CreateNode("Name", tagNode);
+        textNode.LocalPosition = new Vector2(0, 2);
+        textNode.Size = ReadingStyle.TagSize;
+        var text = textNode.AddComponent<Text>();
+        text.FontSize = 24;
+        text.Bold = true;
+        text.Color = ReadingStyle.TagInk;
+        text.Content = nickName;
+        owner.txtName = text;
+
+        owner.SetCurrent(true);
+        return owner;
+    }
+
+    /// <summary>The one to beat is framed with its tag under it; an older one loses the frame and goes dim.</summary>
+    public void SetCurrent(bool current)
+    {
+        isCurrent = current;
+        if (frame != null)
+            frame.Node.SetActive(current);
+        if (tag != null)
+        {
+            tag.Node.LocalPosition = new Vector2(0, current ? ReadingStyle.TagBelow : ReadingStyle.TagAbove);
+            var c = ReadingStyle.SeatColor[Math.Clamp(seat, 0, ReadingStyle.SeatColor.Length - 1)];
+            tag.Color = current ? c : new Color(c.R, c.G, c.B, 150);
+        }
+    }
+}

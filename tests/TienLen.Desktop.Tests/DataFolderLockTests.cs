@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using TienLen.Desktop.Hosting;
+
+namespace TienLen.Desktop.Tests;
+
+/// <summary>One game per data folder: a second one says so and leaves the folder as it was.</summary>
+public class DataFolderLockTests
+{
+    [Fact]
+    public void A_second_game_on_a_locked_folder_exits_1_saying_so_and_writes_nothing_there()
+    {
+        string data = Directory.CreateTempSubdirectory("tienlen-locked-").FullName;
+        using DataFolderLock? held = DataFolderLock.TryTake(data, out string? error);
+        Assert.NotNull(held);
+        Assert.Null(error);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"Money\":7}");
+
+        string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { Path.Combine(TestPaths.DesktopOutput, "TienLen.Desktop.dll"), "--data-dir", data })
+            psi.ArgumentList.Add(a);
+        using Process process = Process.Start(psi)!;
+        string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)));
+
+        Assert.Equal(1, process.ExitCode);
+        Assert.Equal($"The game is already running with the data folder '{data}'.", output.Trim());
+        Assert.Equal(["game.lock", "settings.json"], Directory.GetFiles(data).Select(Path.GetFileName).Order());
+        Assert.Equal("{\"Money\":7}", File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.Equal(0, new FileInfo(Path.Combine(data, DataFolderLock.FileName)).Length);
+    }
+
+    [Fact]
+    public void The_lock_is_free_again_once_released()
+    {
+        string data = Directory.CreateTempSubdirectory("tienlen-lock-").FullName;
+        DataFolderLock? first = DataFolderLock.TryTake(data, out _);
+        Assert.NotNull(first);
+        Assert.Null(DataFolderLock.TryTake(data, out string? error));
+        Assert.Equal($"The game is already running with the data folder '{data}'.", error);
+        first!.Dispose();
+        using DataFolderLock? again = DataFolderLock.TryTake(data, out _);
+        Assert.NotNull(again);
+    }
+}
