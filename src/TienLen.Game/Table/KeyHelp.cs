@@ -6,8 +6,8 @@ namespace TienLen.Table;
 /// <summary>
 /// The keys of the table, over everything but the dialogs: F1 or ? opens it, F1, ?, Esc or a click closes it. Escape
 /// comes through the table's own keys (<see cref="TableInput"/>), which close this first and ask the quit question
-/// only when it is not shown, whichever of the two hears the key first. Its keys are the screen's, so with a dialog,
-/// the message box or the start menu over the table they go there and the list never opens under it.
+/// only when it is not shown, whichever of the two hears the key first. Its keys come as the table's do, so it does not
+/// open under a dialog.
 /// </summary>
 public sealed class KeyHelp : Component, IScreenKeys
 {

@@ -5,9 +5,9 @@ namespace TienLen.Rules;
 /// <summary>
 /// Deals guesses of the unseen hands that agree with what the other seats' moves showed. A seat played by a bot of
 /// a level the table knows moves by fixed rules, so a guess can be tested: with the guessed cards and the cards the
-/// seat has played since, would that bot have made the moves it was seen to make? Each seat's share is drawn a few
-/// times and the draw that explains the most of its recent moves is kept; seats a person plays, and strong seats,
-/// are dealt at random.
+/// seat has played since, would that bot have made the moves it was seen to make? Cards a move proves a seat cannot
+/// hold are kept from it; its share is then drawn up to <see cref="Draws"/> times and the draw that explains the
+/// most of its recent answers and passes is kept. Seats a person plays, and strong seats, are dealt at random.
 /// </summary>
 internal sealed class HandSampler
 {
@@ -108,17 +108,25 @@ internal sealed class HandSampler
             int next = o == n - 2 ? order[n - 1] : -1;
             long rest = 0;
             for (int i = from; i < unseen; i++) rest |= 1L << pool[i];
-            // Draw from the cards the seat may hold, when they are enough.
+            // Draw from the cards the seat may hold, when they are enough; before the last seat, take the cards
+            // the last one may not hold, when there is room for them.
             long allowed = rest & ~forbidden[s];
             if (BitOperations.PopCount((ulong)allowed) < count) allowed = rest;
-            int m = StrongCandidates.Write(allowed, choices);
+            long taken = next >= 0 ? allowed & forbidden[next] : 0;
+            int forced = BitOperations.PopCount((ulong)taken);
+            if (forced > count)
+            {
+                taken = 0;
+                forced = 0;
+            }
+            int m = StrongCandidates.Write(allowed & ~taken, choices);
             long best = 0;
             int bestMisses = int.MaxValue;
             int draws = last || (checkCount[s] == 0 && (next < 0 || checkCount[next] == 0)) ? 1 : Draws;
             for (int d = 0; d < draws && bestMisses > 0; d++)
             {
-                long drawn = 0;
-                for (int c = 0; c < count; c++)
+                long drawn = taken;
+                for (int c = 0; c < count - forced; c++)
                 {
                     int pick = c + random.Next(m - c);
                     (choices[c], choices[pick]) = (choices[pick], choices[c]);

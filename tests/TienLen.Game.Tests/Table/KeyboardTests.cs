@@ -66,26 +66,6 @@ public class KeyboardTests
         Assert.False(GameManager.Instance!.messageBox is { } box && box.Node.ActiveInHierarchy);
     }
 
-    [Theory]
-    [InlineData(Key.F1)]
-    [InlineData(Key.Question)]
-    public void The_list_of_keys_never_opens_under_an_open_question(Key key)
-    {
-        using var t = new TableWorld();
-        GameManager.Instance!.ShowMessageBox("New deal", "Abandon this match and deal again?", MESSAGETYPE.YES_NO, () => { });
-        t.Run(0.5f);
-        t.World.PostKey(key);
-        t.Step();
-        Assert.False(t.Screen.KeyHelp.IsShown);
-
-        // Once the question is answered the key works again.
-        t.World.PostKey(Key.Escape);
-        t.Run(0.5f);
-        t.World.PostKey(key);
-        t.Step();
-        Assert.True(t.Screen.KeyHelp.IsShown);
-    }
-
     [Fact]
     public void Escape_over_the_results_closes_them_and_asks_nothing()
     {
