@@ -78,6 +78,7 @@ public static class WindowBench
                 Add(p.Name, "aftercomplete", s.GetValueOrDefault("cpu_ms_max_after_complete", -1));
                 Add(p.Name, "drawn", s.GetValueOrDefault("drawn", s["frames"]) * 100 / s["frames"]);
                 Add(p.Name, "alloc", s["alloc_bytes_per_frame"]);
+                Add(p.Name, "allocall", s.GetValueOrDefault("alloc_all_threads_per_frame", double.NaN));
                 Add(p.Name, "clock", s.GetValueOrDefault("thread_clock"));
             }
 
@@ -102,6 +103,7 @@ public static class WindowBench
         Row("  slowest frame after first complete (ms)", "aftercomplete");
         Row("frames drawn (% of frames stepped)", "drawn");
         Row("allocated per frame, steady state (B)", "alloc");
+        Row("  by every thread (B)", "allocall");
         return 0;
 
         // The ratios divide the game's figures by the empty window's (for the complete frame, by its first frame).
