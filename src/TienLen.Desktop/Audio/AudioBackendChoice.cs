@@ -7,7 +7,7 @@ namespace TienLen.Desktop.Audio;
 /// lines of errors to the console before giving up; with ALSA left out the library fails quietly and the player sees
 /// only the game's own "No audio device" warning. With a card, or a backend list the user set, nothing changes.
 /// </summary>
-public static partial class AudioBackendChoice
+public static class AudioBackendChoice
 {
     const string DriversVariable = "ALSOFT_DRIVERS";
     const string CardsFile = "/proc/asound/cards";
@@ -30,7 +30,7 @@ public static partial class AudioBackendChoice
         }
         if (HasSoundCard(cards)) return;
         // The native library reads the process environment, which .NET's own copy does not reach on Unix.
-        if (setenv(DriversVariable, "-alsa", 0) != 0) return;
+        if (!SetNativeVariable(DriversVariable, "-alsa")) return;
         Environment.SetEnvironmentVariable(DriversVariable, "-alsa");
         NoDeviceReason = "the system reports no sound card";
     }
@@ -42,6 +42,13 @@ public static partial class AudioBackendChoice
         return !cardsList.Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
     }
 
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
+    // glibc by its run-time name first: a bare "libc.so" exists only where the C development files are installed.
+    static unsafe bool SetNativeVariable(string name, string value)
+    {
+        if (!NativeLibrary.TryLoad("libc.so.6", out nint libc) && !NativeLibrary.TryLoad("libc", out libc)) return false;
+        if (!NativeLibrary.TryGetExport(libc, "setenv", out nint setenv)) return false;
+        byte[] n = System.Text.Encoding.UTF8.GetBytes(name + "\0"), v = System.Text.Encoding.UTF8.GetBytes(value + "\0");
+        fixed (byte* pn = n, pv = v)
+            return ((delegate* unmanaged[Cdecl]<byte*, byte*, int, int>)setenv)(pn, pv, 0) == 0;
+    }
 }

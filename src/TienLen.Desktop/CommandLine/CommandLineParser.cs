@@ -23,7 +23,7 @@ public static class CommandLineParser
         CommandOption.Int("--frames", "N", "exit after N drawn frames", 1, (o, n) => o.Frames = n),
         CommandOption.Text("--screenshot", "FILE", "write the last drawn frame to FILE as PNG", (o, v) => o.Screenshot = v),
         CommandOption.Flag("--fps", "show frame times; log frame statistics at exit", o => o.ShowFps = true),
-        CommandOption.Flag("--autoplay", "the bot plays your seat through the buttons and starts every deal", o => o.Autoplay = true),
+        CommandOption.Flag("--autoplay", "from the start menu on, the bot plays your seat through the buttons and deals", o => o.Autoplay = true),
         CommandOption.Int("--matches", "N", "with --autoplay: exit after N matches", 1, (o, n) => o.Matches = n),
         CommandOption.Float("--speed", "X", "run the game clock X times faster (delays, sequences, tweens)", 0.1f, 100f, (o, x) => o.Speed = x),
         CommandOption.Flag("--show-quit", "ask the table's quit question at once, to look at it", o => o.ShowQuit = true),

@@ -121,7 +121,7 @@ public static class HelpLayout
 
     // The drawer writes a text on one line unless it holds line breaks; at the body size about this many
     // characters of the game's font fit the column.
-    public const int CharsPerLine = 68;
+    public const int CharsPerLine = 56;
     public const float LineSpacing = 1.22f;
 
     /// <summary>Breaks a paragraph into lines of at most <paramref name="width"/> characters, at spaces.</summary>

@@ -40,7 +40,7 @@ public sealed class StartDialog : BaseDialog
     /// <summary>The main buttons top to bottom; the shown ones are stacked without gaps.</summary>
     public List<Button> column = new();
     public float columnTop;
-    public float columnStep = 96f;
+    public float columnStep = StartLayout.ColumnStep;
 
     private OnChangeBackGround? onChangeBG;
     private AdCallback? onReward;

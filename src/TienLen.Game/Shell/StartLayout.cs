@@ -6,8 +6,7 @@ namespace TienLen.Shell;
 /// <summary>
 /// The start menu layout ("GUI/Start"): the table's background under a shade, the game's title, the balance in
 /// large type beside a coin, the main buttons in a column (resume, new game, video, settings, rules, statistics,
-/// quit), the store
-/// links in a row under them, and the two notices (video reward, balance too low).
+/// quit), the store links in a row under them, and the two notices (video reward, balance too low).
 /// </summary>
 public static class StartLayout
 {
@@ -46,10 +45,10 @@ public static class StartLayout
         shade.StretchToParent();
         shade.AddComponent<Panel>().Color = Shade;
 
-        var title = DialogKit.Label(root, "Title", new Vector2(0, 392), new Vector2(1100, 140), 116, DialogKit.Gold, bold: true,
+        var title = DialogKit.Label(root, "Title", new Vector2(0, 404), new Vector2(1100, 140), 116, DialogKit.Gold, bold: true,
             "Ti\u1EBFn L\u00EAn");
         title.Outline = new Color(0, 0, 0, 150);
-        DialogKit.Label(root, "Subtitle", new Vector2(0, 310), new Vector2(1000, 44), 32, DialogKit.Ink, bold: false,
+        DialogKit.Label(root, "Subtitle", new Vector2(0, 312), new Vector2(1000, 44), 32, DialogKit.Ink, bold: false,
             "The Vietnamese card game of shedding first");
 
         Balance(root, dialog);
@@ -80,7 +79,7 @@ public static class StartLayout
         dialog.btPelmar.OnClick.AddListener(dialog.OnClickPelmar);
         dialog.btOrvane.OnClick.AddListener(dialog.OnClickOrvane);
 
-        dialog.dailyRewardMessage = Notice(root, "NoCoins", new Vector2(600, ColumnTop - ColumnStep), new Vector2(560, 190),
+        dialog.dailyRewardMessage = Notice(root, "NoCoins", new Vector2(600, ColumnTop - ColumnStep), new Vector2(540, 150),
             "Not enough coins: a new game costs 1M.\nCollect your daily reward, or watch\na video for 2M coins.");
 
         var focus = DialogKit.Focusable(root, dialog, mark);

@@ -45,6 +45,9 @@ public class CardOnTable : MonoSingleton<CardOnTable>
         if (groupCurrent == null || groupCurrent.IsDestroyed)
             return;
         var node = groupCurrent.Node;
+        // A play within half a second of the last would leave its slide running, and the slide would pull the
+        // group back into the centre under the new one: it lands first, then steps up.
+        node.KillTweens(complete: true);
         node.LocalY += TableMetrics.GroupStepUp;
     }
 

@@ -32,7 +32,6 @@ public sealed class ResultsPanel : Component
         if (index < 0 || index >= rows.Count)
             return;
         var row = rows[index];
-        row.node?.SetActive(true);
         if (row.imgBadge != null)
         {
             row.imgBadge.Sprite = badge;

@@ -13,37 +13,22 @@ public sealed partial class TableReading
     /// </summary>
     public void OnMatchEnd(TLGame game)
     {
-        Array.Clear(instantWin);
+        // Only a hand still as dealt can hold an instant win, and it did only if the deal ended at once: the
+        // rules engine's own check, under the 3♠ rules of that deal, tells which and of what kind.
         wasInstantWin = false;
-        if (plays == 0)
+        foreach (var vp in game.getPlayers())
         {
-            foreach (var vp in game.getPlayers())
-            {
-                int seat = vp.getPosition();
-                if (seat < 0 || seat >= 4)
-                    continue;
-                var hand = new List<int>(vp.getHand());
-                hand.Sort();
-                var win = new List<int>();
-                instantWin[seat] = hand.Count == 13 ? game.checkEarlyWinGame(hand, ref win, threeSpadeRules) : TLWhiteWinType.NONE;
-                wasInstantWin |= instantWin[seat] != TLWhiteWinType.NONE;
-            }
+            int seat = vp.getPosition();
+            var hand = new List<int>(vp.getHand());
+            var win = new List<int>();
+            instantWin[seat] = hand.Count == 13 ? game.checkEarlyWinGame(hand, ref win, threeSpadeRules) : TLWhiteWinType.NONE;
+            wasInstantWin |= instantWin[seat] != TLWhiteWinType.NONE;
         }
         foreach (var vp in game.getPlayers())
         {
-            var hub = HubOf(vp);
-            if (hub == null || hub.imgRank == null || hub.imgRank.Node.ActiveSelf)
-                continue;
-            int seat = vp.getPosition();
-            if (wasInstantWin)
-            {
-                if (seat >= 0 && seat < 4 && instantWin[seat] != TLWhiteWinType.NONE)
-                    hub.OnWin(0);
-            }
-            else if (RankOf(vp) >= 1)
-            {
-                hub.OnWin(RankOf(vp) - 1);
-            }
+            int place = PlaceOf(vp);
+            if (place >= 1)
+                HubOf(vp)?.OnWin(place - 1);
         }
     }
 
@@ -77,10 +62,9 @@ public sealed partial class TableReading
         {
             foreach (var p in players)
             {
-                int seat = p.getPosition();
-                if (seat >= 0 && seat < 4 && instantWin[seat] != TLWhiteWinType.NONE)
+                if (instantWin[p.getPosition()] != TLWhiteWinType.NONE)
                 {
-                    title = "Instant win for " + p.getNickName() + ": " + ReadingTexts.InstantWin(instantWin[seat]);
+                    title = "Instant win for " + p.getNickName() + ": " + ReadingTexts.InstantWin(instantWin[p.getPosition()]);
                     break;
                 }
             }
@@ -90,25 +74,25 @@ public sealed partial class TableReading
 
     private static int RankOf(VNPlayer p) => p is TLPlayer tp ? tp.getRank() : 0;
 
+    /// <summary>The place shown: the rank, or after an instant win 1 for its winners and none for the rest.</summary>
     private int PlaceOf(VNPlayer p)
     {
-        if (!wasInstantWin)
-            return RankOf(p) >= 1 ? RankOf(p) : 0;
-        int seat = p.getPosition();
-        return seat >= 0 && seat < 4 && instantWin[seat] != TLWhiteWinType.NONE ? 1 : 0;
+        if (wasInstantWin)
+            return instantWin[p.getPosition()] != TLWhiteWinType.NONE ? 1 : 0;
+        return Math.Max(0, RankOf(p));
     }
 
     /// <summary>What made a seat's points: its place, its chops, and the rest (cards left, or the instant win).</summary>
     private string Detail(VNPlayer p, int place)
     {
         int seat = p.getPosition();
-        int chops = seat >= 0 && seat < 4 ? chopPoints[seat] : 0;
+        int chops = chopPoints[seat];
         int placePoints = !wasInstantWin && place >= 1 ? 4 - place : 0;
         int rest = p.getPoint() - placePoints - chops;
         var parts = new List<string>(4);
         if (wasInstantWin)
         {
-            if (seat >= 0 && seat < 4 && instantWin[seat] != TLWhiteWinType.NONE)
+            if (instantWin[seat] != TLWhiteWinType.NONE)
                 parts.Add("instant win, " + ReadingTexts.InstantWin(instantWin[seat]) + " " + ReadingTexts.Signed(rest));
             else
                 parts.Add("pays the instant win " + ReadingTexts.Signed(rest));

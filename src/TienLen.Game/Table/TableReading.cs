@@ -27,7 +27,6 @@ public sealed partial class TableReading : Component
     public readonly int[] chopPoints = new int[4];
 
     private bool threeSpadeRules;
-    private int plays;
     private bool countsShown = true;
     private bool countsRead;
 
@@ -41,7 +40,6 @@ public sealed partial class TableReading : Component
         foreach (var list in lastPlay)
             list.Clear();
         Array.Clear(chopPoints);
-        plays = 0;
         // The instant-win check reads these rules; the end of the match has already reset them for the next deal.
         threeSpadeRules = game.isLastFirstBlood;
     }
@@ -49,13 +47,9 @@ public sealed partial class TableReading : Component
     /// <summary>An accepted play has been shown; <paramref name="group"/> is the group made for it, if one was.</summary>
     public void OnPlayed(TLPlayer p, List<int> cards, CardGroup? group)
     {
-        plays++;
         int seat = p.getPosition();
-        if (seat >= 0 && seat < lastPlay.Length)
-        {
-            lastPlay[seat].Clear();
-            lastPlay[seat].AddRange(cards);
-        }
+        lastPlay[seat].Clear();
+        lastPlay[seat].AddRange(cards);
         if (group != null && group.GetComponent<GroupOwner>() == null)
         {
             var table = CardOnTable.Instance;
@@ -81,13 +75,10 @@ public sealed partial class TableReading : Component
     public void OnChop(TLPlayer killer, TLPlayer victim, int point)
     {
         int k = killer.getPosition(), v = victim.getPosition();
-        if (k >= 0 && k < 4)
-            chopPoints[k] += point;
-        if (v >= 0 && v < 4)
-            chopPoints[v] -= point;
-        var chopped = v >= 0 && v < 4 ? lastPlay[v] : null;
+        chopPoints[k] += point;
+        chopPoints[v] -= point;
         callout?.Show(ReadingTexts.Chop(killer.getNickName(), victim.getNickName(), killer.getName() == HumanName,
-            victim.getName() == HumanName, chopped, point));
+            victim.getName() == HumanName, lastPlay[v], point));
     }
 
     /// <summary>The table is cleared for a new series.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TienLen.Engine;
 using TienLen.Rules;
 using TienLen.Table;
@@ -36,6 +37,7 @@ public class TableStoryTests
         for (int seat = 1; seat < 4; seat++)
         {
             Assert.Equal("13 cards", Count(t, seat));
+            Assert.Equal(ReadingStyle.CountPlate, s.Hubs[seat].panelCardCount!.Color);
             Assert.False(s.Hubs[seat].imgRank!.Node.ActiveSelf);
         }
 
@@ -53,6 +55,11 @@ public class TableStoryTests
         Bot(t, "Three", 5);
         Assert.Equal(2, s.Table.roundGroups.Count);
         AssertOwner(s.Table.roundGroups[1], "Player 2", current: true);
+        Assert.Equal(new[] { 5 }, s.Table.roundGroups[1].cards.Keys);
+        // The newest slides into the centre; the one it beat has stepped up out of it.
+        t.Run(TableMetrics.CombatTime + 0.05f);
+        Assert.Equal(Vector2.Zero, s.Table.roundGroups[1].Node.LocalPosition);
+        Assert.Equal(TableMetrics.GroupStepUp, first.Node.LocalPosition.Y);
         AssertOwner(first, "You", current: false);
         Assert.All(first.cards.Values, c => Assert.True(c.panelEmpty!.ActiveSelf, "an older group is dimmed"));
         Assert.Equal("12 cards", Count(t, 2));
@@ -64,11 +71,19 @@ public class TableStoryTests
         Assert.Empty(s.Table.roundGroups);
         Assert.All(s.Hubs, h => Assert.False(h.info!.panelPassTurn!.ActiveSelf));
 
+        // 5♠ chosen while Player 2 leads: when the turn comes, the choice is judged against what now lies there.
+        Turn(t, "Three");
+        Choose(t, 8);
         Bot(t, "Three", 9);
         Pass(t, "Four");
+        Turn(t, "One");
+        Assert.False(s.PlayButton.Interactable);
+        Assert.Equal("Does not beat the table's 5\u2663", WhyNot(t));
+        Choose(t, 8);
         Play(t, 51);
         Bot(t, "Two", 44, 45, 46, 47);
         AssertOwner(s.Table.roundGroups[^1], "Player 1", current: true);
+        Assert.Equal(new[] { 44, 45, 46, 47 }, s.Table.roundGroups[^1].cards.Keys.Order());
         Assert.Equal("9 cards", Count(t, 1));
         Pass(t, "Three");
         Pass(t, "One");
@@ -110,10 +125,16 @@ public class TableStoryTests
         Assert.Equal(Rank(t, 4), s.Hubs[3].imgRank!.Sprite);
         Assert.True(s.Hubs[3].imgRank!.Node.ActiveSelf);
         Assert.False(s.Results.IsShown);
+        // The turn display ends with the match: no seat is lit.
+        Assert.All(s.Hubs, h => Assert.False(h.panelLight!.ActiveSelf));
 
         t.Run(2.05f);
         Assert.True(s.Results.IsShown);
+        Assert.Equal("Match results", s.Results.txtTitle!.Content);
         Assert.Empty(s.Table.groups);
+        Assert.Empty(s.Table.roundGroups);
+        Assert.Equal(0, s.Table.panelGroup!.ChildCount);
+        Assert.Equal(13, s.Hubs[3].finish!.cards.Count);
         Assert.Equal("1st Player 1 +13 place +3 \u00b7 chops +4 \u00b7 others' cards +6", s.Results.RowText(0));
         Assert.Equal("2nd Player 2 +2 place +2", s.Results.RowText(1));
         Assert.Equal("3rd You \u22123 place +1 \u00b7 chopped \u22124 \u00b7 11 cards left", s.Results.RowText(2));
@@ -128,8 +149,14 @@ public class TableStoryTests
         ads.CloseShown();
         t.Step();
         Assert.True(s.Results.IsShown);
+        // A mark left from the last match goes with the next deal, as do the badges, the finish rows and the chops.
+        s.MainHub.OnPass(true);
         s.DealButton.Click();
         Assert.False(s.Results.IsShown);
+        Assert.All(s.Hubs, h => Assert.False(h.imgRank!.Node.ActiveSelf));
+        Assert.All(s.Hubs, h => Assert.False(h.info!.panelPassTurn!.ActiveSelf || h.info.panelDead!.ActiveSelf));
+        Assert.All(s.Hubs.Skip(1), h => Assert.Empty(h.finish!.cards));
+        Assert.All(s.Reading.chopPoints, p => Assert.Equal(0, p));
     }
 
     private static void Turn(TableWorld t, string seat)

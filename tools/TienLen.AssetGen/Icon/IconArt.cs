@@ -35,10 +35,10 @@ public sealed class IconArt(ArtFonts fonts)
             canvas.DrawRoundRect(felt, s * 0.2f, s * 0.2f, paint);
         }
 
-        float w = s * (tiny ? 0.42f : 0.38f), h = s * (tiny ? 0.58f : 0.54f);
+        float w = s * (tiny ? 0.40f : 0.38f), h = s * (tiny ? 0.56f : 0.54f);
         var card = new SKRect(s / 2f - w / 2f, s * 0.47f - h / 2f, s / 2f + w / 2f, s * 0.47f + h / 2f);
         var pivot = new SKPoint(s / 2f, s * 0.98f);
-        float turn = tiny ? 24f : 22f;
+        float turn = tiny ? 21f : 22f;
         DrawCard(canvas, card, pivot, -turn, s, tiny, small, face: null);
         DrawCard(canvas, card, pivot, 0f, s, tiny, small, face: ("A", "♠", Ink));
         DrawCard(canvas, card, pivot, turn, s, tiny, small, face: ("A", "♥", Red));

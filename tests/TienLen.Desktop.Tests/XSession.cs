@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Numerics;
+using TienLen.Desktop.Hosting;
+
+namespace TienLen.Desktop.Tests;
+
+/// <summary>
+/// A virtual X screen of our own with the game's window on it, driven by X input events (xdotool): pointer moves,
+/// button presses and key presses arrive at the window exactly as a player's would. The game's log is read as it is
+/// written, to know when to act.
+/// </summary>
+sealed class XSession : IDisposable
+{
+    readonly Process xvfb;
+    Process? game;
+    Task<string>? gameOut;
+    string window = "";
+    Letterbox box;
+
+    public string Display { get; }
+    public string DataDir { get; }
+    public string LogFile => Path.Combine(DataDir, "log.txt");
+
+    XSession(Process xvfb, string display, string dataDir)
+    {
+        this.xvfb = xvfb;
+        Display = display;
+        DataDir = dataDir;
+    }
+
+    public static string? Which(string tool)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(dir, tool);
+            if (dir.Length > 0 && File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>Skips the calling test where there is no X server to start or no xdotool to drive it.</summary>
+    public static XSession Start(string dataDir)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the X input test runs on Linux only");
+        string? xvfbPath = Which("Xvfb");
+        Skip.If(xvfbPath == null, "no Xvfb: the X input test needs a virtual screen of its own");
+        Skip.If(Which("xdotool") == null, "no xdotool: the X input test sends its input events with it");
+
+        // The server picks a free display and writes its number to the descriptor given: here its own output.
+        var psi = new ProcessStartInfo(xvfbPath!)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+            psi.ArgumentList.Add(a);
+        var server = Process.Start(psi)!;
+        _ = server.StandardError.ReadToEndAsync();
+        Task<string?> line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
+        {
+            server.Kill();
+            Skip.If(true, "Xvfb did not start a display here");
+        }
+        return new XSession(server, ":" + line.Result!.Trim(), dataDir);
+    }
+
+    /// <summary>Starts the built game on this screen and waits for its window.</summary>
+    public void Launch(params string[] args)
+    {
+        string dll = Path.Combine(TestPaths.DesktopOutput, "TienLen.Desktop.dll");
+        Assert.True(File.Exists(dll), "desktop program not built at " + dll);
+        string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        psi.Environment["DISPLAY"] = Display;
+        psi.ArgumentList.Add(dll);
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(DataDir);
+        game = Process.Start(psi)!;
+        Task<string> stdout = game.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = game.StandardError.ReadToEndAsync();
+        gameOut = Task.WhenAll(stdout, stderr).ContinueWith(_ => stdout.Result + stderr.Result);
+
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (window.Length == 0 && DateTime.UtcNow < until && !game.HasExited)
+        {
+            window = Xdo("search", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
+            if (window.Length == 0) Thread.Sleep(100);
+        }
+        Assert.True(window.Length > 0, "the game's window did not appear\n" + Output());
+        int w = 0, h = 0;
+        foreach (string l in Xdo("getwindowgeometry", "--shell", window).Split('\n'))
+        {
+            if (l.StartsWith("WIDTH=")) w = int.Parse(l[6..]);
+            if (l.StartsWith("HEIGHT=")) h = int.Parse(l[7..]);
+        }
+        box = new Letterbox(w, h);
+    }
+
+    /// <summary>Moves the pointer to a point of the layout (origin at the centre, +y up) and clicks there.</summary>
+    public void Click(Vector2 layout)
+    {
+        Vector2 px = box.LayoutToViewport(layout) + new Vector2(box.X, box.Y);
+        Xdo("mousemove", "--window", window, ((int)px.X).ToString(), ((int)px.Y).ToString());
+        Thread.Sleep(40);
+        Xdo("click", "1");
+    }
+
+    /// <summary>Key presses to the window, a little apart.</summary>
+    public void Keys(params string[] keys)
+    {
+        var args = new List<string> { "key", "--window", window, "--delay", "15" };
+        args.AddRange(keys);
+        Xdo(args.ToArray());
+    }
+
+    /// <summary>The game's log so far.</summary>
+    public string[] Log()
+    {
+        if (!File.Exists(LogFile)) return [];
+        using var stream = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n');
+    }
+
+    public int Count(string endsWith) => Log().Count(l => l.TrimEnd('\r').EndsWith(endsWith, StringComparison.Ordinal));
+
+    /// <summary>Waits until the log holds <paramref name="count"/> lines ending in the text.</summary>
+    public bool WaitFor(string endsWith, int count = 1, double seconds = 30)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (Count(endsWith) >= count) return true;
+            if (game is { HasExited: true }) return Count(endsWith) >= count;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    /// <summary>Waits for the game to end by itself; its exit code, or null when it did not.</summary>
+    public int? WaitForExit(double seconds)
+    {
+        if (game == null) return null;
+        if (!game.WaitForExit(TimeSpan.FromSeconds(seconds))) return null;
+        return game.ExitCode;
+    }
+
+    /// <summary>With TIENLEN_SHOTS naming a folder (and ImageMagick there), saves the screen as it is, to look at.</summary>
+    public void Shot(string name)
+    {
+        string? folder = Environment.GetEnvironmentVariable("TIENLEN_SHOTS");
+        if (string.IsNullOrEmpty(folder) || Which("import") == null) return;
+        Directory.CreateDirectory(folder);
+        var psi = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = Display;
+        foreach (string a in new[] { "-window", "root", Path.Combine(folder, name + ".png") }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+    }
+
+    public string Output() => gameOut is { IsCompleted: true } ? gameOut.Result : "";
+
+    string Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = Display;
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+
+    public void Dispose()
+    {
+        if (game is { HasExited: false })
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+        game?.Dispose();
+        if (!xvfb.HasExited) xvfb.Kill();
+        xvfb.WaitForExit();
+        xvfb.Dispose();
+    }
+}

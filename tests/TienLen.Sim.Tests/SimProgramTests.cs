@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace TienLen.Sim.Tests;
+
+/// <summary>The simulator as a program: what its command line prints, where, and with which exit code.</summary>
+public class SimProgramTests
+{
+    [Theory]
+    [InlineData("--help", 0, "Usage:", "")]
+    [InlineData("-h", 0, "--threads <T>", "")]
+    [InlineData("--version", 0, ".", "")]
+    [InlineData("--matches=1 --threads=1", 0, "matches", "")]
+    [InlineData("--bogus", 2, "", "error: unknown argument '--bogus'")]
+    [InlineData("--threads=0", 2, "", "error: --threads needs a whole number from 1 to 256, not '0'")]
+    public async Task The_program_answers_with_its_exit_code(string line, int code, string output, string error)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "TienLen.Sim.dll");
+        string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (string a in line.Split(' ')) psi.ArgumentList.Add(a);
+        using Process process = Process.Start(psi)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        // A guard against a hung run, not a speed check.
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the simulator did not exit");
+
+        string written = await stdout, complaint = await stderr;
+
+        Assert.Equal(code, process.ExitCode);
+        Assert.Contains(output, written);
+        Assert.StartsWith(error, complaint);
+        if (error != "") Assert.Single(complaint.TrimEnd().Split('\n'));
+    }
+}
