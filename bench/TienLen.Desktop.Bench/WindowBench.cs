@@ -133,8 +133,14 @@ public static class WindowBench
         psi.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
         using Process p = Process.Start(psi)!;
         Task<string> err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
+        Task<string> read = p.StandardOutput.ReadToEndAsync();
+        // The software renderer can hang while the window closes, after the figures are out: that run is not lost.
+        if (!p.WaitForExit(TimeSpan.FromSeconds(frames / 60.0 + 120)))
+        {
+            Console.Error.WriteLine($"{program.Name} did not exit; stopped");
+            p.Kill(entireProcessTree: true);
+        }
+        string output = read.Result;
         _ = err.Result;
         string? line = null;
         foreach (string l in output.Split('\n'))
