@@ -108,6 +108,34 @@ public class BotLevelTests
         Assert.True(choice is "A♠ A♦" or "2♣", "led " + choice);
     }
 
+    [Fact]
+    public void Guesses_give_no_two_to_a_normal_seat_that_passed_on_a_single()
+    {
+        // Seat 2 passed on 9♠ with eight cards: the normal bot would have answered with any two it held.
+        TestGame game = Position(BotLevel.Strong, "", "3♦ 5♣ 8♥", "4♠ 6♦ 7♣ J♥ K♦ 2♥ 2♠",
+            "5♦ 9♣ 10♥ Q♠ A♣ 2♦ 2♣", "3♥ 7♦ 8♠ J♣ Q♦ K♥ A♦");
+        game.moveHistory.Add(new TLMoveRecord(0, Mask("8♦"), 0, 8));
+        game.moveHistory.Add(new TLMoveRecord(1, Mask("9♠"), Mask("8♦"), 4));
+        game.moveHistory.Add(new TLMoveRecord(2, 0, Mask("9♠"), 7));
+        var k = new BotKnowledge();
+        Assert.True(k.Capture(game, game.P(1), 1));
+        var sampler = new HandSampler();
+        sampler.Prepare(k);
+        int[] pool = new int[52];
+        long hands = 0;
+        Span<long> dealt = stackalloc long[4];
+        var random = new Random(3);
+        for (int i = 0; i < 200; i++)
+        {
+            int unseen = StrongCandidates.Write(k.Unseen, pool);
+            sampler.Deal(k, pool, unseen, random, dealt);
+            Assert.Equal(0, dealt[2] & Mask("2♠ 2♣ 2♦ 2♥"));
+            Assert.Equal(7, System.Numerics.BitOperations.PopCount((ulong)dealt[2]));
+            hands |= dealt[0] | dealt[3];
+        }
+        Assert.Equal(Mask("2♠ 2♣ 2♦ 2♥"), hands & Mask("2♠ 2♣ 2♦ 2♥"));
+    }
+
     // The strong bot may read only what its seat can know: deal the unseen cards to the other seats in any other
     // way and, with the same seed, it makes the same choice.
     [Theory]

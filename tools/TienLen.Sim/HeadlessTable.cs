@@ -28,6 +28,9 @@ public sealed class HeadlessTable : ITLGameListener
     /// <summary>The instant win that ended the last match at the deal, per seat; NONE when it was played out.</summary>
     public readonly TLWhiteWinType[] InstantWins = new TLWhiteWinType[4];
 
+    /// <summary>Called with the seat about to decide, before it does; for benchmarks that collect positions.</summary>
+    public Action<TLPlayer>? BeforeDecision;
+
     /// <summary>Time of every strong decision, when the table has a strong seat.</summary>
     public readonly DecisionTimes? StrongTimes;
 
@@ -83,6 +86,7 @@ public sealed class HeadlessTable : ITLGameListener
             TLPlayer? seat = pendingTurn;
             if (seat == null || Decisions >= DecisionLimit) return false;
             pendingTurn = null;
+            BeforeDecision?.Invoke(seat);
             int forcedBefore = game.forcedPlays;
             if (seat.botLevel == BotLevel.Strong && StrongTimes != null)
             {

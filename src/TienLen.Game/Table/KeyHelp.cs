@@ -1,13 +1,15 @@
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
 /// <summary>
 /// The keys of the table, over everything but the dialogs: F1 or ? opens it, F1, ?, Esc or a click closes it. Escape
 /// comes through the table's own keys (<see cref="TableInput"/>), which close this first and ask the quit question
-/// only when it is not shown, whichever of the two hears the key first.
+/// only when it is not shown, whichever of the two hears the key first. Its keys come as the table's do, so it does not
+/// open under a dialog.
 /// </summary>
-public sealed class KeyHelp : Component, IKeyListener
+public sealed class KeyHelp : Component, IScreenKeys
 {
     /// <summary>Each key and what it does, in the order shown.</summary>
     public static readonly List<(string Keys, string Does)> Lines = new()
@@ -31,7 +33,7 @@ public sealed class KeyHelp : Component, IKeyListener
 
     public bool IsShown => panel != null && panel.ActiveSelf;
 
-    public void OnKey(Key key)
+    public void OnScreenKey(Key key)
     {
         if (panel == null)
             return;

@@ -19,6 +19,12 @@ public sealed class BotKnowledge
     public readonly bool[] Banned = new bool[Seats];
     public readonly List<int> FreeRanks = new(Seats);
 
+    /// <summary>Each seat's bot level, or null for a seat a person plays: everyone at the table knows who is who.</summary>
+    public readonly BotLevel?[] Levels = new BotLevel?[Seats];
+
+    /// <summary>Every move of the match so far, as the table saw it.</summary>
+    public readonly List<TLMoveRecord> History = new(64);
+
     /// <summary>The placed seats by place, as seat indices.</summary>
     public readonly List<int> LastRank = new(Seats);
 
@@ -63,6 +69,7 @@ public sealed class BotKnowledge
             Points[i] = p.point;
             Dead[i] = p.isDead;
             Banned[i] = p.isBanneds;
+            Levels[i] = p.isBots ? p.botLevel : null;
         }
         if (Me == None) return false;
 
@@ -81,6 +88,8 @@ public sealed class BotKnowledge
         LastFirstBlood = game.isLastFirstBlood;
         MinCard = game.minCard;
 
+        History.Clear();
+        History.AddRange(game.moveHistory);
         FreeRanks.Clear();
         FreeRanks.AddRange(game.freeRanks);
         LastRank.Clear();

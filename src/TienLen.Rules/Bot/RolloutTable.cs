@@ -71,6 +71,7 @@ internal sealed class RolloutTable : ITLGameListener
         game.currentCard = new List<int>(4);
         Fill(game.currentCard, k.Table);
         game.playedCards = k.Played;
+        game.moveHistory.Clear();
         game.waitForPlayer = seats[k.Me];
         game.lastTurn = seats[k.Me];
         game.lastStandPlayer = Seat(k.Owner);

@@ -4,10 +4,11 @@ namespace TienLen.Rules;
 
 /// <summary>
 /// The strong level. It knows only what its seat can know (<see cref="BotKnowledge"/>): it guesses the unseen
-/// hands many times over, dealing the unseen cards at random to the other seats by their card counts, plays each
-/// move it weighs out to the end of the match against every guess with the normal bot in all seats, and keeps the
-/// move with the best mean result. The guesses are shared by all moves, and weak moves are dropped half at a time
-/// so the play-outs go to the close calls. Everything random follows the knowledge's seed.
+/// hands many times over, dealing the unseen cards to the other seats by their card counts so that each guess
+/// agrees as well as it can with the moves the bots among them were seen to make (<see cref="HandSampler"/>),
+/// plays each move it weighs out to the end of the match against every guess with the normal bot in all seats, and
+/// keeps the move with the best mean result. The guesses are shared by all moves, and weak moves are dropped half
+/// at a time so the play-outs go to the close calls. Everything random follows the knowledge's seed.
 /// </summary>
 public static class StrongBot
 {
@@ -36,6 +37,7 @@ public static class StrongBot
         private readonly StrongCandidates candidates = new();
         private readonly RolloutTable table = new();
         private readonly RolloutRandom random = new(1);
+        private readonly HandSampler sampler = new();
         private readonly long[] guesses = new long[MaxGuesses * BotKnowledge.Seats];
         private readonly ulong[] playSeeds = new ulong[MaxGuesses];
         private readonly int[] pool = new int[52];
@@ -56,6 +58,7 @@ public static class StrongBot
             if (count == 1) return m[0];
 
             guessCount = 0;
+            sampler.Prepare(k);
             ulong seed = (ulong)(uint)k.Seed * 0x9E3779B97F4A7C15UL ^ 0xD1B54A32D192ED03UL;
             for (int i = 0; i < count; i++)
             {
@@ -103,7 +106,7 @@ public static class StrongBot
             return points + (first ? FirstPlaceBonus : 0);
         }
 
-        /// <summary>Deals guesses up to <paramref name="upTo"/>: the unseen cards at random, by each seat's count.</summary>
+        /// <summary>Deals guesses up to <paramref name="upTo"/>: the unseen cards, by each seat's count.</summary>
         private bool Guess(BotKnowledge k, ref ulong seed, int upTo)
         {
             int unseen = StrongCandidates.Write(k.Unseen, pool);
@@ -114,27 +117,15 @@ public static class StrongBot
             }
             if (need > unseen) return false;
 
+            Span<long> hands = stackalloc long[BotKnowledge.Seats];
             for (; guessCount < upTo; guessCount++)
             {
                 random.Reseed(RolloutRandom.SplitMix(ref seed));
                 playSeeds[guessCount] = RolloutRandom.SplitMix(ref seed);
-                int from = 0;
-                for (int s = 0; s < BotKnowledge.Seats; s++)
-                {
-                    long hand = 0;
-                    if (s != k.Me)
-                    {
-                        for (int c = 0; c < k.CardCounts[s]; c++, from++)
-                        {
-                            int pick = from + random.Next(unseen - from);
-                            (pool[from], pool[pick]) = (pool[pick], pool[from]);
-                            hand |= 1L << pool[from];
-                        }
-                    }
-                    guesses[guessCount * BotKnowledge.Seats + s] = hand;
-                }
-                // The next guess starts from the same pool order whatever this one drew.
+                // Every guess starts from the same pool order whatever the one before drew.
                 StrongCandidates.Write(k.Unseen, pool);
+                sampler.Deal(k, pool, unseen, random, hands);
+                hands.CopyTo(guesses.AsSpan(guessCount * BotKnowledge.Seats, BotKnowledge.Seats));
             }
             return true;
         }

@@ -59,6 +59,7 @@ public partial class TLGame
     public override void setCardNormal()
     {
         playedCards = 0;
+        moveHistory.Clear();
         foreach (var vp in players)
         {
             vp.point = 0;

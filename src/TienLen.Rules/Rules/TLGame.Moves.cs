@@ -35,6 +35,7 @@ public partial class TLGame
                     return;
                 }
                 if (infoOn) logInfo("BO LUOT : " + p.name);
+                moveHistory.Add(new TLMoveRecord(p.position, 0, TLUtils.CardLong(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(currentCard)), p.hand.Count));
                 listener?.OnPassTurnSuccess(p);
                 processAndResponseMakeMove(p, true, false);
                 return;
@@ -57,6 +58,8 @@ public partial class TLGame
 
             forceDuel = false;
             if (infoOn) logInfo(p.name + " fire " + TLUtils.showCard(createCardList(moveCard)));
+            moveHistory.Add(new TLMoveRecord(p.position, TLUtils.CardLong(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cards)),
+                TLUtils.CardLong(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(currentCard)), p.hand.Count));
             foreach (int c in cards)
             {
                 p.hand.Remove(c);

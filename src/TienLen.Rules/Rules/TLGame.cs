@@ -24,6 +24,9 @@ public partial class TLGame : VNGame
     /// <summary>Every card played so far in this match (bit i for card id i): what every seat has seen leave the hands.</summary>
     public long playedCards;
 
+    /// <summary>Every accepted move of this match in order, as the table saw it.</summary>
+    public readonly List<TLMoveRecord> moveHistory = new(64);
+
     /// <summary>Source of every shuffle and deal; replace it with a seeded one for a repeatable match.</summary>
     public Random random = new();
 

@@ -192,5 +192,11 @@ public class TableReadingTests
         Click(t, t.Screen.DealButton);
         Assert.False(help.IsShown);
         Assert.True(t.Controller.panelDealtCard!.ActiveSelf);
+
+        // Under a dialog the table hears no keys, and neither does the list.
+        t.Controller.tlScene!.OnClickBack();
+        t.World.PostKey(Key.F1);
+        t.Step();
+        Assert.False(help.IsShown);
     }
 }
