@@ -78,6 +78,7 @@ public static class WindowBench
                 Add(p.Name, "aftercomplete", s.GetValueOrDefault("cpu_ms_max_after_complete", -1));
                 Add(p.Name, "drawn", s.GetValueOrDefault("drawn", s["frames"]) * 100 / s["frames"]);
                 Add(p.Name, "alloc", s["alloc_bytes_per_frame"]);
+                Add(p.Name, "allocall", s.GetValueOrDefault("alloc_all_threads_per_frame", double.NaN));
                 Add(p.Name, "clock", s.GetValueOrDefault("thread_clock"));
             }
 
@@ -102,6 +103,7 @@ public static class WindowBench
         Row("  slowest frame after first complete (ms)", "aftercomplete");
         Row("frames drawn (% of frames stepped)", "drawn");
         Row("allocated per frame, steady state (B)", "alloc");
+        Row("  by every thread (B)", "allocall");
         return 0;
 
         // The ratios divide the game's figures by the empty window's (for the complete frame, by its first frame).
@@ -131,8 +133,14 @@ public static class WindowBench
         psi.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
         using Process p = Process.Start(psi)!;
         Task<string> err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
+        Task<string> read = p.StandardOutput.ReadToEndAsync();
+        // The software renderer can hang while the window closes, after the figures are out: that run is not lost.
+        if (!p.WaitForExit(TimeSpan.FromSeconds(frames / 60.0 + 120)))
+        {
+            Console.Error.WriteLine($"{program.Name} did not exit; stopped");
+            p.Kill(entireProcessTree: true);
+        }
+        string output = read.Result;
         _ = err.Result;
         string? line = null;
         foreach (string l in output.Split('\n'))

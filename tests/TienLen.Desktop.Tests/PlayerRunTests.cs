@@ -49,9 +49,14 @@ public class PlayerRunTests(ITestOutputHelper output)
             // (the match's results still up: Escape would close those first), and Quit, the last button of the
             // menu with Resume shown.
             x.Shot("3-match-end");
-            Thread.Sleep(2600);
-            x.Shot("4-ad");
-            x.Click(places.AdClose);
+            // The ad comes a moment after the end and can be closed two seconds later; a click where its close
+            // control lies lands on bare felt before and after.
+            for (int i = 0; i < 10; i++)
+            {
+                Thread.Sleep(400);
+                if (i == 6) x.Shot("4-ad");
+                x.Click(places.AdClose);
+            }
             Thread.Sleep(300);
             x.Click(places.Back);
             Thread.Sleep(500);

@@ -24,6 +24,7 @@ public sealed class FrameStats
     long allocTotal;
     double firstFrameMs = -1, firstCompleteMs = -1;
     double processCpuAtWarmup = -1;
+    long allAllocAtWarmup = -1, allAllocLast;
     long wallAtWarmup;
     long peakAtFrameKb = -1;
     readonly StringBuilder line = new(160);
@@ -61,10 +62,12 @@ public sealed class FrameStats
             cpuTotalMs += lastCpuMs;
             cpuMaxMs = Math.Max(cpuMaxMs, lastCpuMs);
             allocTotal += alloc - lastAlloc;
+            allAllocLast = GC.GetTotalAllocatedBytes();
         }
         if (frames == warmupFrames)
         {
             processCpuAtWarmup = ThreadCpuClock.ProcessMs();
+            allAllocAtWarmup = GC.GetTotalAllocatedBytes();
             wallAtWarmup = Stopwatch.GetTimestamp();
         }
         // Reading the memory figure allocates; it happens once and stays out of the frames' count.
@@ -106,6 +109,10 @@ public sealed class FrameStats
         return "";
     }
 
+    /// <summary>Bytes allocated by every thread of the process per frame after the warm-up, or -1 before it.</summary>
+    public double AllThreadsAllocatedPerFrame() =>
+        allAllocAtWarmup < 0 || measured == 0 ? -1 : (allAllocLast - allAllocAtWarmup) / (double)measured;
+
     /// <summary>Cores the whole process kept busy since the warm-up (1 = one core all the time), or -1.</summary>
     public double CpuShareSinceWarmup()
     {
@@ -120,7 +127,7 @@ public sealed class FrameStats
     {
         line.Clear();
         line.Append(CultureInfo.InvariantCulture,
-            $"frame-stats frames={frames} drawn={drawn} thread_clock={(ThreadCpuClock.IsThreadTime ? 1 : 0)} measured={measured} first_frame_ms={firstFrameMs:F1} first_complete_ms={firstCompleteMs:F1} cpu_ms_avg={AverageCpuMs:F3} cpu_ms_max={cpuMaxMs:F3} cpu_ms_max_after_complete={maxAfterCompleteMs:F3} alloc_bytes_per_frame={AllocatedPerFrame:F1} cpu_share={CpuShareSinceWarmup():F3} peak_rss_at_frame_kb={peakAtFrameKb} peak_rss_kb={PeakMemoryKb()} gc_committed_kb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1024} {Status("RssAnon")} {Status("RssFile")}");
+            $"frame-stats frames={frames} drawn={drawn} thread_clock={(ThreadCpuClock.IsThreadTime ? 1 : 0)} measured={measured} first_frame_ms={firstFrameMs:F1} first_complete_ms={firstCompleteMs:F1} cpu_ms_avg={AverageCpuMs:F3} cpu_ms_max={cpuMaxMs:F3} cpu_ms_max_after_complete={maxAfterCompleteMs:F3} alloc_bytes_per_frame={AllocatedPerFrame:F1} alloc_all_threads_per_frame={AllThreadsAllocatedPerFrame():F1} cpu_share={CpuShareSinceWarmup():F3} peak_rss_at_frame_kb={peakAtFrameKb} peak_rss_kb={PeakMemoryKb()} gc_committed_kb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1024} {Status("RssAnon")} {Status("RssFile")}");
         return line.ToString();
     }
 }

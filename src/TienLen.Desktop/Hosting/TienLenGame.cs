@@ -32,7 +32,7 @@ public sealed class TienLenGame : Game
     World? world;
     Point windowedSize = new(1280, 720);
     bool resizing;
-    bool unpresented;
+    bool unpresented, exitAfterPresent;
 
     /// <param name="loading">The content, still being built; the window opens meanwhile and takes it in LoadContent.</param>
     public TienLenGame(DesktopOptions options, Task<GameContent> loading)
@@ -96,6 +96,7 @@ public sealed class TienLenGame : Game
     /// </summary>
     protected override void Update(GameTime gameTime)
     {
+        if (exitAfterPresent) return;
         stats.BeginFrame();
         if (world == null || renderer == null) return;
         atlas!.Pump(GraphicsDevice);
@@ -130,7 +131,9 @@ public sealed class TienLenGame : Game
             }
             // A quit that reports a failure (the autoplay stopping on a stuck match) keeps its code.
             if (ExitCode == 0) ExitCode = world.ExitCode;
-            Exit();
+            // The window closes after this frame is presented: tearing the software renderer down with a frame still
+            // queued can hang it.
+            exitAfterPresent = true;
             return;
         }
         // Several updates may run before one draw when the loop catches up; a frame drawn by any of them is presented.
@@ -144,6 +147,7 @@ public sealed class TienLenGame : Game
     {
         base.EndDraw();
         unpresented = false;
+        if (exitAfterPresent) Exit();
         stats.FramePresented(renderer?.LastFrameComplete ?? false);
     }
 
