@@ -14,7 +14,8 @@ public static class ShellLayouts
     public const int MessageBoxOrder = 100;
     public const int NotificationOrder = 110;
 
-    public static readonly Vector2 BoxSize = new(820, 440);
+    // Wide enough for the daily reward's longest line at the content's size (texts do not wrap).
+    public static readonly Vector2 BoxSize = new(1000, 440);
     public static readonly Vector2 ButtonSize = new(260, 96);
     public static readonly Vector2 BannerSize = new(720, 64);
 
@@ -58,8 +59,8 @@ public static class ShellLayouts
 
         var mark = DialogKit.FocusMark(box);
         var mb = root.AddComponent<MessageBox>();
-        mb.txtTitle = AddText(box, "Title", new Vector2(0, 150), new Vector2(740, 70), 46, Gold, bold: true);
-        mb.txtContent = AddText(box, "Content", new Vector2(0, 30), new Vector2(740, 150), 38, Ink, bold: false);
+        mb.txtTitle = AddText(box, "Title", new Vector2(0, 150), new Vector2(920, 70), 46, Gold, bold: true);
+        mb.txtContent = AddText(box, "Content", new Vector2(0, 30), new Vector2(920, 150), 38, Ink, bold: false);
         mb.btnOk = AddButton(box, "BtnOk", new Vector2(0, -135), "OK", Yes);
         mb.btnLeft = AddButton(box, "BtnLeft", new Vector2(-170, -135), "No", No);
         mb.btnRight = AddButton(box, "BtnRight", new Vector2(170, -135), "Yes", Yes);
