@@ -20,6 +20,8 @@ public sealed class DecisionTimes
         MaxTicks = Math.Max(MaxTicks, ticks);
     }
 
+    public void AddMs(double ms) => Add((long)(Math.Max(0, ms) * Stopwatch.Frequency / 1000.0));
+
     public void Add(DecisionTimes other)
     {
         for (int i = 0; i < Counts.Length; i++) Counts[i] += other.Counts[i];

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using TienLen.Desktop.Diagnostics;
 using TienLen.Rules;
 
 namespace TienLen.Sim;
@@ -34,6 +35,9 @@ public sealed class HeadlessTable : ITLGameListener
     /// <summary>Time of every strong decision, when the table has a strong seat.</summary>
     public readonly DecisionTimes? StrongTimes;
 
+    /// <summary>The same decisions on the deciding thread's CPU clock (wall time where there is none).</summary>
+    public readonly DecisionTimes? StrongCpuTimes;
+
     public HeadlessTable(Random random, ILogger log, IReadOnlyList<BotLevel>? levels = null)
     {
         game = new TLGame(100, 10) { random = random, log = log, listener = this };
@@ -42,7 +46,11 @@ public sealed class HeadlessTable : ITLGameListener
         {
             var seat = new TLPlayer(Names[i], i == 0 ? "You" : "Player " + i, i + 1, 100, i, true);
             if (levels != null) seat.botLevel = levels[i];
-            if (seat.botLevel == BotLevel.Strong) StrongTimes ??= new DecisionTimes();
+            if (seat.botLevel == BotLevel.Strong)
+            {
+                StrongTimes ??= new DecisionTimes();
+                StrongCpuTimes ??= new DecisionTimes();
+            }
             game.addPlayer(seat);
         }
     }
@@ -91,8 +99,10 @@ public sealed class HeadlessTable : ITLGameListener
             if (seat.botLevel == BotLevel.Strong && StrongTimes != null)
             {
                 long start = Stopwatch.GetTimestamp();
+                double cpu = ThreadCpuClock.NowMs();
                 game.processForBot(seat);
                 StrongTimes.Add(Stopwatch.GetTimestamp() - start);
+                StrongCpuTimes!.AddMs(ThreadCpuClock.NowMs() - cpu);
             }
             else
             {

@@ -42,7 +42,13 @@ public sealed class SimSummary
     [JsonIgnore]
     public DecisionTimes StrongTimes { get; } = new();
 
+    /// <summary>The same decisions on the deciding thread's CPU clock: what they cost a core of their own.</summary>
+    [JsonIgnore]
+    public DecisionTimes StrongCpuTimes { get; } = new();
+
     public long StrongDecisions => StrongTimes.Total;
+    public double StrongCpuMedianMs => StrongCpuTimes.Quantile(0.5);
+    public double StrongCpuP99Ms => StrongCpuTimes.Quantile(0.99);
     public double StrongMedianMs => StrongTimes.Quantile(0.5);
     public double StrongP99Ms => StrongTimes.Quantile(0.99);
     public double StrongMaxMs => StrongTimes.MaxMs;
@@ -79,6 +85,7 @@ public sealed class SimSummary
         OtherErrors += other.OtherErrors;
         FirstError ??= other.FirstError;
         StrongTimes.Add(other.StrongTimes);
+        StrongCpuTimes.Add(other.StrongCpuTimes);
     }
 
     // Per level, the seats of that level taken together: each place's share of their matches, and the mean points
@@ -123,7 +130,10 @@ public sealed class SimSummary
         foreach (var (type, count) in InstantWins) sb.Append(c, $" {type} {count}");
         sb.AppendLine();
         if (StrongDecisions > 0)
+        {
             sb.AppendLine(c, $"strong decisions     {StrongDecisions}: median {StrongMedianMs:F2} ms, 99th percentile {StrongP99Ms:F2} ms, longest {StrongMaxMs:F2} ms");
+            sb.AppendLine(c, $"  on the thread's CPU clock: median {StrongCpuMedianMs:F2} ms, 99th percentile {StrongCpuP99Ms:F2} ms, longest {StrongCpuTimes.MaxMs:F2} ms");
+        }
         sb.AppendLine(c, $"chops                {Chops}");
         sb.AppendLine(c, $"forced plays         {ForcedPlays}");
         sb.AppendLine(c, $"\"{SimLogger.ChoiceFailedText}\"      {ChoiceFallbacks}");

@@ -79,18 +79,24 @@ public static class Simulator
             {
                 if (logger.OtherErrors == 0) logger.RecordError("match " + m + " of series seed " + seed + " got stuck");
                 // A match left half-played is no start for the next: begin a new series.
-                if (table.StrongTimes != null) into.StrongTimes.Add(table.StrongTimes);
+                AddTimes(table, into);
                 table = new HeadlessTable(new Random(seed + m + 1), logger, levels);
                 table.NewSeries();
                 continue;
             }
             Record(table, into);
         }
-        if (table.StrongTimes != null) into.StrongTimes.Add(table.StrongTimes);
+        AddTimes(table, into);
         into.ChoiceFallbacks += logger.ChoiceFallbacks;
         into.ForcedPlays += logger.ForcedPlays;
         into.OtherErrors += logger.OtherErrors;
         into.FirstError ??= logger.FirstError;
+    }
+
+    private static void AddTimes(HeadlessTable table, SimSummary into)
+    {
+        if (table.StrongTimes != null) into.StrongTimes.Add(table.StrongTimes);
+        if (table.StrongCpuTimes != null) into.StrongCpuTimes.Add(table.StrongCpuTimes);
     }
 
     private static void Record(HeadlessTable table, SimSummary into)

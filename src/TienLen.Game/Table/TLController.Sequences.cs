@@ -43,6 +43,9 @@ public partial class TLController
         // A strong seat thinks on a worker during its wait, so no frame ever waits for it.
         BotThinking? thinking = p.botLevel == BotLevel.Strong && game != null ? BotThinking.Start(game, p) : null;
         yield return new WaitForSeconds(GameOptions.BotWait(World, wait));
+        // Made strong during its wait: it thinks now, still off the frame.
+        if (thinking == null && p.botLevel == BotLevel.Strong && game != null)
+            thinking = BotThinking.Start(game, p);
         if (thinking != null)
         {
             while (!thinking.IsDone)
