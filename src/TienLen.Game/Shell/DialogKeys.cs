@@ -7,8 +7,9 @@ namespace TienLen.Shell;
 /// <summary>
 /// The one place keys arrive. With a dialog or the message box open, the top one takes them: Tab, the arrows move a
 /// visible focus over its live buttons, Enter or Space clicks the focused one, Escape closes it (the box answers No,
-/// or OK for a notice). Otherwise the keys go to the screen (<see cref="IScreenKeys"/>). Deciding once per key keeps a
-/// key that opens a dialog from also acting in the dialog it opened, and the other way round.
+/// or OK for a notice). A full-window ad takes them before both, as its close control. Otherwise the keys go to the
+/// screen (<see cref="IScreenKeys"/>). Deciding once per key keeps a key that opens a dialog from also acting in the
+/// dialog it opened, and the other way round; a key that closes an ad reaches nothing under it.
 /// </summary>
 public sealed class DialogKeys : Component, IKeyListener
 {
@@ -25,8 +26,12 @@ public sealed class DialogKeys : Component, IKeyListener
 
     public void OnKey(Key key)
     {
+        // A full-window ad takes the keys before any dialog or screen under it.
         if (DesktopAdLayer.CoversScreen(World))
+        {
+            World.FindObjectOfType<DesktopAdLayer>()?.OnKeyOverAd(key);
             return;
+        }
         var top = TopDialog(out var box);
         if (top == null)
         {

@@ -142,6 +142,51 @@ public sealed class DesktopAdLayerTests
         Assert.False(dealPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void Escape_closes_an_interstitial_once_allowed_and_reaches_nothing_under_it()
+    {
+        using var t = new TienLen.Game.Tests.Table.TableWorld();
+        var layer = t.World.FindObjectOfType<DesktopAdLayer>()!;
+        t.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        AdManager.Instance!.ShowInterstitial();
+
+        t.World.PostKey(Key.Escape);
+        t.Step();
+        Assert.True(layer.IsInterstitialShown);
+
+        t.Run(DesktopAdLayer.InterstitialCloseDelay);
+        t.World.PostKey(Key.Escape);
+        t.Step();
+        Assert.False(layer.IsInterstitialShown);
+        // The table's Escape would have asked the quit question.
+        t.Run(0.5f);
+        Assert.False(TienLen.Shell.GameManager.Instance!.messageBox is { } box && box.Node.ActiveInHierarchy);
+    }
+
+    /// <summary>A key over a rewarded video, before or after its end: whether it closes, and whether it paid.</summary>
+    [Theory]
+    [InlineData(Key.Enter, false, false, false)]
+    [InlineData(Key.Space, false, false, false)]
+    [InlineData(Key.Escape, false, true, false)]
+    [InlineData(Key.Enter, true, true, true)]
+    [InlineData(Key.Escape, true, true, true)]
+    public void A_key_over_a_rewarded_video_closes_it_as_its_control_would(Key key, bool watched, bool closes, bool paid)
+    {
+        using var t = new TienLen.Game.Tests.Table.TableWorld();
+        var layer = t.World.FindObjectOfType<DesktopAdLayer>()!;
+        t.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        var (success, fail) = (0, 0);
+        AdManager.Instance!.ShowRewardedVideo(() => success++, () => fail++);
+        Assert.True(layer.IsVideoShown);
+        t.Run(watched ? DesktopAdLayer.RewardedDuration + 0.1f : 1f);
+
+        t.World.PostKey(key);
+        t.Step(2);
+        Assert.Equal(!closes, layer.IsVideoShown);
+        if (closes)
+            Assert.Equal(paid ? (1, 0) : (0, 1), (success, fail));
+    }
+
     private static void Click(AdWorld w, Vector2 at)
     {
         w.World.PostClick(at);

@@ -106,6 +106,26 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         }
     }
 
+    /// <summary>
+    /// A key over the ad on screen, as its close control: Escape closes it (skipping an unfinished video, which
+    /// then pays nothing); Enter or Space only once closing loses nothing, so a key still held from the table
+    /// cannot skip a video. An interstitial's control stays locked for its first seconds, keys included.
+    /// </summary>
+    public void OnKeyOverAd(Key key)
+    {
+        switch (key)
+        {
+            case Key.Escape:
+                CloseShown();
+                break;
+            case Key.Enter:
+            case Key.Space:
+                if (IsVideoRewarded || CanCloseInterstitial)
+                    CloseShown();
+                break;
+        }
+    }
+
     internal bool OpenInterstitial(DesktopInterstitialAd ad)
     {
         if (!IsLive || IsInterstitialShown || IsVideoShown)
