@@ -77,6 +77,8 @@ public sealed class TienLenGame : Game
         // The pictures of the first screen were decoding while the window opened; the first frame waits for the rest,
         // so it is the whole table, not a black frame filling in over the next ones.
         atlas!.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
+        // The loop's clock starts now: the time spent loading is not game time to catch up on before the first frame.
+        ResetElapsedTime();
     }
 
     void Take(GameContent c)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Profile;
 
@@ -23,16 +24,13 @@ public static class DailyRewardLayout
         return list;
     }
 
-    private const string ButtonGreen = "Image/Button/Green";
-    private const string ButtonRed = "Image/Button/Red";
     private const string Circle = "Image/Circle";
 
     private static readonly Color Dim = new(0, 0, 0, 160);
-    private static readonly Color FrameFill = Color.FromHex("#163A2C");
-    private static readonly Color Gold = Color.FromHex("#E8C15A");
+    private static readonly Color Gold = DialogKit.Gold;
     private static readonly Color GoldDeep = Color.FromHex("#B8862B");
     private static readonly Color GoldLight = Color.FromHex("#F6DE8D");
-    private static readonly Color Ink = Color.FromHex("#F4F1E6");
+    private static readonly Color Ink = DialogKit.Ink;
     private static readonly Color Muted = Color.FromHex("#B9C9BE");
     private static readonly Color TileFill = Color.FromHex("#0E2A1F");
     private static readonly Color TileBorder = Color.FromHex("#5E7F62");
@@ -51,25 +49,13 @@ public static class DailyRewardLayout
     public static Node BuildDialog(Node parent)
     {
         var world = parent.World;
-        var root = world.CreateNode("DailyReward", parent);
-        root.StretchToParent();
-
         // The dim covers the table and catches its clicks while the calendar is up.
-        var dim = world.CreateNode("Dim", root);
-        dim.StretchToParent();
-        dim.AddComponent<Panel>().Color = Dim;
+        var root = DialogKit.Root(parent, "DailyReward", Dim);
+        var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, DialogKit.PlateSolid, cornerRadius: 32);
 
-        var frame = world.CreateNode("Frame", root);
-        frame.Size = FrameSize;
-        var fill = frame.AddComponent<Panel>();
-        fill.Color = FrameFill;
-        fill.CornerRadius = 32;
-        fill.Border = Gold;
-        fill.BorderWidth = 3;
-
-        AddText(frame, "Title", new Vector2(0, 300), new Vector2(900, 80), 62, Gold, bold: true).Content = "Daily Reward";
-        AddText(frame, "Subtitle", new Vector2(0, 236), new Vector2(1200, 44), 30, Muted, bold: false).Content =
-            "Come back every day: the longer the streak, the bigger the gift.";
+        DialogKit.Label(frame, "Title", new Vector2(0, 300), new Vector2(900, 80), 62, Gold, bold: true, "Daily Reward");
+        DialogKit.Label(frame, "Subtitle", new Vector2(0, 236), new Vector2(1200, 44), 30, Muted, bold: false,
+            "Come back every day: the longer the streak, the bigger the gift.");
 
         var days = world.CreateNode("Days", frame);
         days.LocalPosition = new Vector2(0, -6);
@@ -83,10 +69,10 @@ public static class DailyRewardLayout
         dialog.panelDaily = days;
         dialog.item = ItemPrefab();
 
-        var collect = AddButton(frame, "Collect", new Vector2(0, -272), CollectSize, ButtonGreen, "Collect", 46);
+        var collect = AddButton(frame, "Collect", new Vector2(0, -272), CollectSize, DialogKit.ButtonGreen, "Collect", 46);
         collect.OnClick.AddListener(dialog.OnClickRecive);
         var close = AddButton(frame, "Close", new Vector2(FrameSize.X / 2 - 56, FrameSize.Y / 2 - 56),
-            new Vector2(76, 76), ButtonRed, "X", 40);
+            new Vector2(76, 76), DialogKit.ButtonRed, "X", 40);
         close.OnClick.AddListener(dialog.OnCloseDialog);
 
         root.SetActive(false);
@@ -107,9 +93,8 @@ public static class DailyRewardLayout
         var glow = light.AddComponent<Panel>();
         glow.Color = Today;
         glow.CornerRadius = 28;
-        var tag = AddText(light, "Tag", new Vector2(0, light.Size.Y / 2 - 22), new Vector2(light.Size.X, 36), 26, DarkInk,
-            bold: true);
-        tag.Content = "TODAY";
+        DialogKit.Label(light, "Tag", new Vector2(0, light.Size.Y / 2 - 22), new Vector2(light.Size.X, 36), 26, DarkInk,
+            bold: true, "TODAY");
         item.panelHighLight = light;
 
         var tile = world.CreateNode("Tile", node);
@@ -120,9 +105,10 @@ public static class DailyRewardLayout
         back.Border = TileBorder;
         back.BorderWidth = 2;
 
-        item.txtDay = AddText(node, "DayText", new Vector2(0, 110), new Vector2(TileSize.X, 44), 34, Ink, bold: true);
+        item.txtDay = DialogKit.Label(node, "DayText", new Vector2(0, 110), new Vector2(TileSize.X, 44), 34, Ink, bold: true);
         AddCoin(node, new Vector2(0, 14));
-        item.txtMoney = AddText(node, "Money", new Vector2(0, -102), new Vector2(TileSize.X, 54), 44, Gold, bold: true);
+        item.txtMoney = DialogKit.Label(node, "Money", new Vector2(0, -102), new Vector2(TileSize.X, 54), 44, Gold,
+            bold: true);
 
         // Drawn last, over the tile: the day's reward is taken.
         var done = world.CreateNode("Recive", node);
@@ -136,8 +122,8 @@ public static class DailyRewardLayout
         var markImage = mark.AddComponent<Image>();
         markImage.Sprite = world.Resources.LoadSprite(Circle);
         markImage.Color = Check;
-        AddText(mark, "Tick", new Vector2(0, 2), mark.Size, 64, Ink, bold: true).Content = "\u2713";
-        AddText(done, "Label", new Vector2(0, -62), new Vector2(TileSize.X, 30), 24, Ink, bold: true).Content = "Collected";
+        DialogKit.Label(mark, "Tick", new Vector2(0, 2), mark.Size, 64, Ink, bold: true, "\u2713");
+        DialogKit.Label(done, "Label", new Vector2(0, -62), new Vector2(TileSize.X, 30), 24, Ink, bold: true, "Collected");
         item.panelRecive = done;
 
         light.SetActive(false);
@@ -172,20 +158,6 @@ public static class DailyRewardLayout
         image.RaycastTarget = false;
     }
 
-    private static Text AddText(Node parent, string name, Vector2 position, Vector2 size, float fontSize, Color color,
-        bool bold)
-    {
-        var node = parent.World.CreateNode(name, parent);
-        node.LocalPosition = position;
-        node.Size = size;
-        var text = node.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
-        text.Alignment = TextAlign.Center;
-        return text;
-    }
-
     private static Button AddButton(Node parent, string name, Vector2 position, Vector2 size, string sprite, string label,
         float fontSize)
     {
@@ -194,8 +166,7 @@ public static class DailyRewardLayout
         node.Size = size;
         node.AddComponent<Image>().Sprite = parent.World.Resources.LoadSprite(sprite);
         var button = node.AddComponent<Button>();
-        var text = AddText(node, "Label", Vector2.Zero, size, fontSize, Ink, bold: true);
-        text.Content = label;
+        var text = DialogKit.Label(node, "Label", Vector2.Zero, size, fontSize, Ink, bold: true, label);
         text.Outline = new Color(0, 0, 0, 140);
         return button;
     }

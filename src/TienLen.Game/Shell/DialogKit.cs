@@ -12,6 +12,8 @@ public static class DialogKit
 {
     public static readonly Color Dim = new(0, 0, 0, 150);
     public static readonly Color Plate = Color.FromHex("#163A2CF2");
+    /// <summary>The plate without its see-through, for the dialogs that stand over a busy table.</summary>
+    public static readonly Color PlateSolid = Color.FromHex("#163A2C");
     public static readonly Color Gold = Color.FromHex("#E8C15A");
     public static readonly Color Ink = Color.FromHex("#F4F1E6");
     public static readonly Color Muted = Color.FromHex("#B9C4B8");
@@ -36,16 +38,17 @@ public static class DialogKit
     }
 
     /// <summary>A rounded plate with a gold edge.</summary>
-    public static Node Frame(Node parent, string name, Vector2 at, Vector2 size)
+    public static Node Frame(Node parent, string name, Vector2 at, Vector2 size, Color? fill = null,
+        float cornerRadius = 28, float borderWidth = 3)
     {
         var node = parent.World.CreateNode(name, parent);
         node.LocalPosition = at;
         node.Size = size;
         var panel = node.AddComponent<Panel>();
-        panel.Color = Plate;
-        panel.CornerRadius = 28;
+        panel.Color = fill ?? Plate;
+        panel.CornerRadius = cornerRadius;
         panel.Border = Gold;
-        panel.BorderWidth = 3;
+        panel.BorderWidth = borderWidth;
         return node;
     }
 
@@ -87,6 +90,22 @@ public static class DialogKit
         var button = node.AddComponent<Button>();
         var text = Label(node, "Label", new Vector2(0, 4), size, fontSize, Color.White, bold: true, label);
         text.Outline = new Color(0, 0, 0, 90);
+        return button;
+    }
+
+    /// <summary>A button on a plain coloured plate with a light edge and a bold label.</summary>
+    public static Button PlateButton(Node parent, string name, Vector2 at, Vector2 size, Color fill, string label,
+        float fontSize = 40)
+    {
+        var node = parent.World.CreateNode(name, parent);
+        node.LocalPosition = at;
+        node.Size = size;
+        var panel = node.AddComponent<Panel>();
+        panel.Color = fill;
+        panel.CornerRadius = 22;
+        panel.Border = Ink;
+        var button = node.AddComponent<Button>();
+        Label(node, "Label", Vector2.Zero, size, fontSize, Ink, bold: true, label);
         return button;
     }
 

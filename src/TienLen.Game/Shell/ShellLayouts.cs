@@ -19,10 +19,6 @@ public static class ShellLayouts
     public static readonly Vector2 ButtonSize = new(260, 96);
     public static readonly Vector2 BannerSize = new(720, 64);
 
-    private static readonly Color Dim = new(0, 0, 0, 150);
-    private static readonly Color BoxFill = Color.FromHex("#163A2C");
-    private static readonly Color Gold = Color.FromHex("#E8C15A");
-    private static readonly Color Ink = Color.FromHex("#F4F1E6");
     private static readonly Color Yes = Color.FromHex("#2F9E5C");
     private static readonly Color No = Color.FromHex("#B5473F");
     private static readonly Color BannerFill = Color.FromHex("#102A20E6");
@@ -38,29 +34,18 @@ public static class ShellLayouts
 
     public static Node BuildMessageBox(Node parent)
     {
-        var world = parent.World;
-        var root = world.CreateNode("MessageBox", parent);
-        root.StretchToParent();
+        // The dim covers the table and catches its clicks while the box asks.
+        var root = DialogKit.Root(parent, "MessageBox");
         var canvas = root.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = MessageBoxOrder;
 
-        // The dim covers the table and catches its clicks while the box asks.
-        var dim = world.CreateNode("Dim", root);
-        dim.StretchToParent();
-        dim.AddComponent<Panel>().Color = Dim;
-
-        var box = world.CreateNode("Box", root);
-        box.Size = BoxSize;
-        var frame = box.AddComponent<Panel>();
-        frame.Color = BoxFill;
-        frame.CornerRadius = 28;
-        frame.Border = Gold;
+        var box = DialogKit.Frame(root, "Box", Vector2.Zero, BoxSize, DialogKit.PlateSolid, borderWidth: 2);
 
         var mark = DialogKit.FocusMark(box);
         var mb = root.AddComponent<MessageBox>();
-        mb.txtTitle = AddText(box, "Title", new Vector2(0, 150), new Vector2(920, 70), 46, Gold, bold: true);
-        mb.txtContent = AddText(box, "Content", new Vector2(0, 30), new Vector2(920, 150), 38, Ink, bold: false);
+        mb.txtTitle = DialogKit.Label(box, "Title", new Vector2(0, 150), new Vector2(920, 70), 46, DialogKit.Gold, bold: true);
+        mb.txtContent = DialogKit.Label(box, "Content", new Vector2(0, 30), new Vector2(920, 150), 38, DialogKit.Ink, bold: false);
         mb.btnOk = AddButton(box, "BtnOk", new Vector2(0, -135), "OK", Yes);
         mb.btnLeft = AddButton(box, "BtnLeft", new Vector2(-170, -135), "No", No);
         mb.btnRight = AddButton(box, "BtnRight", new Vector2(170, -135), "Yes", Yes);
@@ -98,43 +83,21 @@ public static class ShellLayouts
         var fill = panel.AddComponent<Panel>();
         fill.Color = BannerFill;
         fill.CornerRadius = 24;
-        fill.Border = Gold;
+        fill.Border = DialogKit.Gold;
 
         var banner = root.AddComponent<Notification>();
         banner.panel = panel;
-        banner.txtContent = AddText(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 0), 32, Ink, bold: false);
+        banner.txtContent = DialogKit.Label(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 0), 32,
+            DialogKit.Ink, bold: false);
         root.SetActive(false);
         return root;
     }
 
-    private static Text AddText(Node parent, string name, Vector2 position, Vector2 size, float fontSize, Color color,
-        bool bold)
-    {
-        var node = parent.World.CreateNode(name, parent);
-        node.LocalPosition = position;
-        node.Size = size;
-        var text = node.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
-        text.Alignment = TextAlign.Center;
-        return text;
-    }
-
     private static Button AddButton(Node parent, string name, Vector2 position, string label, Color fill)
     {
-        var node = parent.World.CreateNode(name, parent);
-        node.LocalPosition = position;
-        node.Size = ButtonSize;
-        var panel = node.AddComponent<Panel>();
-        panel.Color = fill;
-        panel.CornerRadius = 22;
-        panel.Border = Ink;
-        var button = node.AddComponent<Button>();
+        var button = DialogKit.PlateButton(parent, name, position, ButtonSize, fill, label);
         // The buttons go still while the box shrinks away; they should not turn grey for it.
         button.DisabledColor = button.NormalColor;
-        var text = AddText(node, "Label", Vector2.Zero, ButtonSize, 40, Ink, bold: true);
-        text.Content = label;
         return button;
     }
 }

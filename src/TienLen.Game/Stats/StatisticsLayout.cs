@@ -12,9 +12,8 @@ public static class StatisticsLayout
     private const float RowHeight = 54f;
 
     private static readonly Color Dim = new(0, 0, 0, 160);
-    private static readonly Color FrameFill = Color.FromHex("#163A2C");
-    private static readonly Color Gold = Color.FromHex("#E8C15A");
-    private static readonly Color Ink = Color.FromHex("#F4F1E6");
+    private static readonly Color Gold = DialogKit.Gold;
+    private static readonly Color Ink = DialogKit.Ink;
     private static readonly Color Muted = Color.FromHex("#B9C9BE");
     private static readonly Color Track = Color.FromHex("#0E2A1F");
     private static readonly Color Close = Color.FromHex("#B5473F");
@@ -35,35 +34,23 @@ public static class StatisticsLayout
     public static Node Build(Node parent)
     {
         var world = parent.World;
-        var root = world.CreateNode("Statistics", parent);
-        root.StretchToParent();
-        var dim = world.CreateNode("Dim", root);
-        dim.StretchToParent();
-        dim.AddComponent<Panel>().Color = Dim;
-
-        var frame = world.CreateNode("Frame", root);
-        frame.Size = FrameSize;
-        var fill = frame.AddComponent<Panel>();
-        fill.Color = FrameFill;
-        fill.CornerRadius = 32;
-        fill.Border = Gold;
-        fill.BorderWidth = 3;
+        var root = DialogKit.Root(parent, "Statistics", Dim);
+        var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, DialogKit.PlateSolid, cornerRadius: 32);
 
         var dialog = root.AddComponent<StatisticsDialog>();
         dialog.barWidth = BarWidth;
-        AddText(frame, "Title", new Vector2(0, 320), new Vector2(800, 76), 58, Gold, true, TextAlign.Center).Content =
-            "Statistics";
+        DialogKit.Label(frame, "Title", new Vector2(0, 320), new Vector2(800, 76), 58, Gold, true, "Statistics");
 
         // Places: label, bar on a dark track, count.
         float y = 230;
-        AddText(frame, "PlacesTitle", new Vector2(-340, y + 44), new Vector2(300, 40), 28, Muted, false, TextAlign.Left)
-            .Content = "Places";
+        DialogKit.Label(frame, "PlacesTitle", new Vector2(-340, y + 44), new Vector2(300, 40), 28, Muted, false, "Places",
+            TextAlign.Left);
         for (int i = 0; i < 4; i++)
         {
             var row = world.CreateNode("Place" + (i + 1), frame);
             row.LocalPosition = new Vector2(0, y - i * RowHeight);
-            AddText(row, "Name", new Vector2(-430, 0), new Vector2(120, RowHeight), 32, Ink, true, TextAlign.Left).Content =
-                PlaceNames[i];
+            DialogKit.Label(row, "Name", new Vector2(-430, 0), new Vector2(120, RowHeight), 32, Ink, true, PlaceNames[i],
+                TextAlign.Left);
             var track = world.CreateNode("Track", row);
             track.LocalPosition = new Vector2(-20, 0);
             track.Size = new Vector2(BarWidth, 34);
@@ -77,8 +64,8 @@ public static class StatisticsLayout
             barPanel.CornerRadius = 10;
             bar.SetActive(false);
             dialog.barPlaces[i] = bar;
-            dialog.txtPlaces[i] = AddText(row, "Count", new Vector2(360, 0), new Vector2(140, RowHeight), 32, Ink, true,
-                TextAlign.Right);
+            dialog.txtPlaces[i] = DialogKit.Label(row, "Count", new Vector2(360, 0), new Vector2(140, RowHeight), 32, Ink,
+                true, align: TextAlign.Right);
         }
 
         y = 230 - 4 * RowHeight - 30;
@@ -90,15 +77,7 @@ public static class StatisticsLayout
 
         // The focus mark is drawn under the control it frames, so it comes first.
         var mark = DialogKit.FocusMark(frame);
-        var close = world.CreateNode("BtnClose", frame);
-        close.LocalPosition = new Vector2(0, -310);
-        close.Size = new Vector2(260, 92);
-        var closePanel = close.AddComponent<Panel>();
-        closePanel.Color = Close;
-        closePanel.CornerRadius = 22;
-        closePanel.Border = Ink;
-        var button = close.AddComponent<Button>();
-        AddText(close, "Label", Vector2.Zero, close.Size, 40, Ink, true, TextAlign.Center).Content = "Close";
+        var button = DialogKit.PlateButton(frame, "BtnClose", new Vector2(0, -310), new Vector2(260, 92), Close, "Close");
         button.OnClick.AddListener(dialog.OnClickClose);
         dialog.btnClose = button;
         var focus = DialogKit.Focusable(root, dialog, mark);
@@ -113,22 +92,9 @@ public static class StatisticsLayout
     {
         var row = frame.World.CreateNode(name, frame);
         row.LocalPosition = new Vector2(0, y);
-        AddText(row, "Label", new Vector2(-230, 0), new Vector2(420, RowHeight), 32, Muted, false, TextAlign.Left).Content =
-            label;
-        return AddText(row, "Value", new Vector2(210, 0), new Vector2(520, RowHeight), 32, Ink, true, TextAlign.Right);
-    }
-
-    private static Text AddText(Node parent, string name, Vector2 at, Vector2 size, float fontSize, Color color, bool bold,
-        TextAlign align)
-    {
-        var node = parent.World.CreateNode(name, parent);
-        node.LocalPosition = at;
-        node.Size = size;
-        var text = node.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
-        text.Alignment = align;
-        return text;
+        DialogKit.Label(row, "Label", new Vector2(-230, 0), new Vector2(420, RowHeight), 32, Muted, false, label,
+            TextAlign.Left);
+        return DialogKit.Label(row, "Value", new Vector2(210, 0), new Vector2(520, RowHeight), 32, Ink, true,
+            align: TextAlign.Right);
     }
 }
