@@ -10,6 +10,9 @@ namespace TienLen.Table;
 /// </summary>
 public sealed class GroupOwner : Component
 {
+    /// <summary>How much wider and taller than its cards the frame is.</summary>
+    private const float FrameMargin = 18f;
+
     public Panel? tag;
     public Text? txtName;
     public Panel? frame;
@@ -33,12 +36,14 @@ public sealed class GroupOwner : Component
         var frameNode = world.CreateNode("OwnerFrame", node);
         frameNode.SetAsFirstSibling();
         int n = Math.Max(1, group.cards.Count);
-        frameNode.Size = new Vector2(TableMetrics.GroupCardStep * (n - 1) + TableStyle.CardSize.X + 18,
-            TableStyle.CardSize.Y + 18);
+        frameNode.Size = new Vector2(TableMetrics.GroupCardStep * (n - 1) + TableStyle.CardSize.X + FrameMargin,
+            TableStyle.CardSize.Y + FrameMargin);
         var frame = frameNode.AddComponent<Panel>();
-        frame.Color = new Color(255, 226, 122, 40);
+        // A clear body draws only the edge, as wide as the margin round the cards: with a fill, the whole frame
+        // takes the border's colour, a solid gold block while the cards are still flying in.
+        frame.Color = new Color(0, 0, 0, 0);
         frame.Border = ReadingStyle.Frame;
-        frame.BorderWidth = 4f;
+        frame.BorderWidth = FrameMargin / 2;
         frame.CornerRadius = 14;
         frame.RaycastTarget = false;
         owner.frame = frame;
