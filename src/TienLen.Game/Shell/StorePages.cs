@@ -11,13 +11,7 @@ namespace TienLen.Shell;
 public sealed class StorePages
 {
     public const string ResourcePath = "Config/Store.json";
-
-    // The shipped file explains its entries in comments.
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    private const string Owner = "Store pages";
 
     public string? Rate { get; init; }
     public string? Pelmar { get; init; }
@@ -29,26 +23,12 @@ public sealed class StorePages
         var text = resources.LoadText(ResourcePath);
         if (text == null)
             return new StorePages();
-        try
+        return JsonSettingsFile.Read(text, Owner, ResourcePath, root => new StorePages
         {
-            using var doc = JsonDocument.Parse(text, ReadOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                GameLog.Warning("Store pages: " + ResourcePath + " is not a JSON object");
-                return new StorePages();
-            }
-            return new StorePages
-            {
-                Rate = Read(doc.RootElement, "rate"),
-                Pelmar = Read(doc.RootElement, "pelmar"),
-                Orvane = Read(doc.RootElement, "orvane"),
-            };
-        }
-        catch (JsonException e)
-        {
-            GameLog.Warning("Store pages: " + ResourcePath + " cannot be read: " + e.Message);
-            return new StorePages();
-        }
+            Rate = Read(root, "rate"),
+            Pelmar = Read(root, "pelmar"),
+            Orvane = Read(root, "orvane"),
+        }, () => new StorePages());
     }
 
     /// <summary>Opens an address in the platform's browser; nothing happens without one.</summary>
@@ -64,17 +44,12 @@ public sealed class StorePages
 
     private static string? Read(JsonElement root, string name)
     {
-        if (!root.TryGetProperty(name, out var value))
+        var url = JsonSettingsFile.Text(root, name, Owner);
+        if (url == null)
             return null;
-        if (value.ValueKind != JsonValueKind.String)
-        {
-            GameLog.Warning("Store pages: " + name + " is not a text");
-            return null;
-        }
-        var url = value.GetString();
         if (!IsWebAddress(url))
         {
-            GameLog.Warning("Store pages: " + name + " is not an http or https address");
+            GameLog.Warning(Owner + ": " + name + " is not an http or https address");
             return null;
         }
         return url;

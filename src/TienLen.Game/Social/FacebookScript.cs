@@ -8,7 +8,7 @@ namespace TienLen.Social;
 /// The social network: initialise, login, share a game link, invite, the friends query, and reading and writing the
 /// user's score through the graph. No screen control is bound to it.
 /// </summary>
-public sealed partial class FacebookScript : MonoSingleton<FacebookScript>
+public sealed partial class FacebookScript : FacebookComponent<FacebookScript>
 {
     public const string InitLog = "Init Facebook Completely";
     public const string ShareLinkName = "Pelmar offline";
@@ -17,42 +17,15 @@ public sealed partial class FacebookScript : MonoSingleton<FacebookScript>
     public static readonly IReadOnlyList<string> ReadPermissions = new[] { "public_profile", "email", "user_friends" };
     public static readonly IReadOnlyList<string> PublishPermissions = new[] { "publish_actions" };
 
-    public string appID = "";
-    public Uri? InviteLink;
-    public Dictionary<string, List<string>>? PlayerDict;
-    public List<string>? ListUserID;
-    public bool callonce;
-
-    private IFacebookSdk? sdk;
     private Uri? shareLink;
     private string graphBase = "";
 
-    private IFacebookSdk Sdk => sdk ??= FacebookSdk.For(World);
-
-    protected override void Start()
+    protected override void Configure(SocialSettings settings)
     {
-        if (Instance is { } registered && registered != this && registered.callonce)
-        {
-            Destroy(this);
-            return;
-        }
-        callonce = true;
-        var settings = FacebookSdk.Settings(World);
         appID = settings.FacebookScriptAppID;
         InviteLink = settings.InviteLink;
         shareLink = settings.ShareLink;
         graphBase = settings.GraphBase;
-        InitFacebook();
-        PlayerDict = new Dictionary<string, List<string>>();
-        ListUserID = new List<string>();
-    }
-
-    public void InitFacebook() => Sdk.Init(onInitComplete, OnHideUnity);
-
-    public void onInitComplete() => GameLog.Info(InitLog);
-
-    private static void OnHideUnity()
-    {
     }
 
     /// <summary>Asks for the read permissions, then at once for the publish one; both answer to the callback.</summary>
@@ -61,14 +34,6 @@ public sealed partial class FacebookScript : MonoSingleton<FacebookScript>
         var answer = callback ?? HandleResult;
         Sdk.LogInWithReadPermissions(new List<string>(ReadPermissions), answer);
         Sdk.LogInWithPublishPermissions(new List<string>(PublishPermissions), answer);
-    }
-
-    public bool IsLoggedin() => Sdk.IsLoggedIn;
-
-    public void HandleResult(FbResult result)
-    {
-        if (result is { HasError: true })
-            GameLog.Warning(result.Error!);
     }
 
     public void GetFriendsPlayingThisGame() =>

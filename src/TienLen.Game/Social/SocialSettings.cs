@@ -12,12 +12,7 @@ namespace TienLen.Social;
 public sealed class SocialSettings
 {
     public const string ResourcePath = "Config/Social.json";
-
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    private const string Owner = "Social settings";
 
     public string FacebookScriptAppID { get; init; } = "";
     public string FbManagerAppID { get; init; } = "";
@@ -33,44 +28,26 @@ public sealed class SocialSettings
     {
         if (text == null)
         {
-            GameLog.Warning("Social settings: " + ResourcePath + " is missing");
+            GameLog.Warning(Owner + ": " + ResourcePath + " is missing");
             return new SocialSettings();
         }
-        try
-        {
-            using var doc = JsonDocument.Parse(text, ReadOptions);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                GameLog.Warning("Social settings: " + ResourcePath + " is not a JSON object");
-                return new SocialSettings();
-            }
-            var graph = ReadLink(root, "graphBase");
-            return new SocialSettings
-            {
-                FacebookScriptAppID = ReadText(root, "facebookScriptAppID"),
-                FbManagerAppID = ReadText(root, "fbManagerAppID"),
-                InviteLink = ReadLink(root, "inviteLink"),
-                ShareLink = ReadLink(root, "shareLink"),
-                GraphBase = graph == null ? "" : graph.AbsoluteUri.EndsWith('/') ? graph.AbsoluteUri : graph.AbsoluteUri + "/",
-            };
-        }
-        catch (JsonException e)
-        {
-            GameLog.Warning("Social settings: " + ResourcePath + " cannot be read: " + e.Message);
-            return new SocialSettings();
-        }
+        return JsonSettingsFile.Read(text, Owner, ResourcePath, Read, () => new SocialSettings());
     }
 
-    private static string ReadText(JsonElement root, string name)
+    private static SocialSettings Read(JsonElement root)
     {
-        if (!root.TryGetProperty(name, out var value))
-            return "";
-        if (value.ValueKind == JsonValueKind.String)
-            return value.GetString() ?? "";
-        GameLog.Warning("Social settings: " + name + " is not a text");
-        return "";
+        var graph = ReadLink(root, "graphBase");
+        return new SocialSettings
+        {
+            FacebookScriptAppID = ReadText(root, "facebookScriptAppID"),
+            FbManagerAppID = ReadText(root, "fbManagerAppID"),
+            InviteLink = ReadLink(root, "inviteLink"),
+            ShareLink = ReadLink(root, "shareLink"),
+            GraphBase = graph == null ? "" : graph.AbsoluteUri.EndsWith('/') ? graph.AbsoluteUri : graph.AbsoluteUri + "/",
+        };
     }
+
+    private static string ReadText(JsonElement root, string name) => JsonSettingsFile.Text(root, name, Owner) ?? "";
 
     private static Uri? ReadLink(JsonElement root, string name)
     {
@@ -79,7 +56,7 @@ public sealed class SocialSettings
             return null;
         if (StorePages.IsWebAddress(text))
             return new Uri(text, UriKind.Absolute);
-        GameLog.Warning("Social settings: " + name + " is not an http or https address");
+        GameLog.Warning(Owner + ": " + name + " is not an http or https address");
         return null;
     }
 }
