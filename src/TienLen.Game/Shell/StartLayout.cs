@@ -79,7 +79,7 @@ public static class StartLayout
         dialog.btPelmar.OnClick.AddListener(dialog.OnClickPelmar);
         dialog.btOrvane.OnClick.AddListener(dialog.OnClickOrvane);
 
-        dialog.dailyRewardMessage = Notice(root, "NoCoins", new Vector2(600, ColumnTop - ColumnStep), new Vector2(540, 150),
+        dialog.dailyRewardMessage = Notice(root, "NoCoins", new Vector2(600, ColumnTop - ColumnStep), new Vector2(620, 150),
             "Not enough coins: a new game costs 1M.\nCollect your daily reward, or watch\na video for 2M coins.");
 
         var focus = DialogKit.Focusable(root, dialog, mark);
