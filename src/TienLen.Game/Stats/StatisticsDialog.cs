@@ -42,7 +42,9 @@ public sealed class StatisticsDialog : BaseDialog
     {
         var c = CultureInfo.InvariantCulture;
         Set(txtMatches, s.matches.ToString(c));
-        Set(txtPoints, "+" + s.pointsWon.ToString(c) + " / -" + s.pointsLost.ToString(c));
+        // A sign only on a count that is not nothing: a fresh record reads "0 / 0", not "+0 / -0".
+        Set(txtPoints, (s.pointsWon > 0 ? "+" : "") + s.pointsWon.ToString(c) + " / "
+            + (s.pointsLost > 0 ? "-" : "") + s.pointsLost.ToString(c));
         Set(txtChops, s.chopsMade.ToString(c) + " made, " + s.chopsSuffered.ToString(c) + " suffered");
         Set(txtStreak, s.bestStreak.ToString(c));
         Set(txtInstant, InstantText(s));

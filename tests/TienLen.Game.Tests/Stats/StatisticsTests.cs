@@ -158,6 +158,21 @@ public class StatisticsTests
         Assert.Empty(GameManager.Instance!.baseDialogs);
     }
 
+    [Theory]
+    [InlineData(0, 0, "0 / 0")]
+    [InlineData(7, 0, "+7 / 0")]
+    [InlineData(0, 3, "0 / -3")]
+    [InlineData(12, 5, "+12 / -5")]
+    public void Points_won_and_lost_carry_a_sign_only_when_there_are_some(long won, long lost, string text)
+    {
+        using var t = new TableWorld();
+        t.Screen.StatisticsButton.Click();
+        t.Step();
+        var dialog = t.World.FindObjectOfType<StatisticsDialog>()!;
+        dialog.Refresh(new PlayerStatistics { pointsWon = won, pointsLost = lost });
+        Assert.Equal(text, dialog.txtPoints!.Content);
+    }
+
     [Fact]
     public void The_start_menu_opens_the_statistics_over_itself_and_escape_returns_to_it()
     {
