@@ -55,41 +55,27 @@ public sealed class SettingRows
     /// <summary>An on/off switch showing its state; <paramref name="changed"/> hears each new state.</summary>
     public SettingToggle Toggle(string name, string label, bool on, Action<bool> changed)
     {
-        var row = Row(name, label);
-        var node = ControlNode(row, "Switch");
-        var fill = node.AddComponent<Panel>();
-        fill.CornerRadius = ControlSize.Y / 2;
-        fill.Border = DialogKit.Ink;
-        var button = node.AddComponent<Button>();
-        var text = DialogKit.Label(node, "State", new Vector2(0, 2), ControlSize, 32, DialogKit.Ink, bold: true);
+        var (node, fill, button, text) = Control(name, label, "Switch", ControlSize.Y / 2, "State", 32);
         var toggle = node.AddComponent<SettingToggle>();
         toggle.button = button;
         toggle.fill = fill;
         toggle.text = text;
         toggle.isOn = on;
         toggle.changed = changed;
-        Controls.Add(button);
         return toggle;
     }
 
     /// <summary>A choice among named values, stepped by each press; <paramref name="changed"/> hears each new position.</summary>
     public SettingChoice Choice(string name, string label, string[] options, int index, Action<int> changed)
     {
-        var row = Row(name, label);
-        var node = ControlNode(row, "Choice");
-        var fill = node.AddComponent<Panel>();
+        var (node, fill, button, text) = Control(name, label, "Choice", 18, "Value", 28);
         fill.Color = Color.FromHex("#2B5D8A");
-        fill.CornerRadius = 18;
-        fill.Border = DialogKit.Ink;
-        var button = node.AddComponent<Button>();
-        var text = DialogKit.Label(node, "Value", new Vector2(0, 2), ControlSize, 28, DialogKit.Ink, bold: true);
         var choice = node.AddComponent<SettingChoice>();
         choice.button = button;
         choice.text = text;
         choice.options = options;
         choice.index = Math.Clamp(index, 0, Math.Max(0, options.Length - 1));
         choice.changed = changed;
-        Controls.Add(button);
         return choice;
     }
 
@@ -139,11 +125,20 @@ public sealed class SettingRows
         return node;
     }
 
-    private static Node ControlNode(Node row, string name)
+    /// <summary>A new row with a plate button on its right showing a text, in the keyboard focus order.</summary>
+    private (Node Node, Panel Fill, Button Button, Text Text) Control(string name, string label, string control,
+        float cornerRadius, string textName, float fontSize)
     {
-        var node = row.World.CreateNode(name, row);
+        var row = Row(name, label);
+        var node = row.World.CreateNode(control, row);
         node.Size = ControlSize;
         node.LocalPosition = new Vector2(Width / 2 - ControlSize.X / 2, 0);
-        return node;
+        var fill = node.AddComponent<Panel>();
+        fill.CornerRadius = cornerRadius;
+        fill.Border = DialogKit.Ink;
+        var button = node.AddComponent<Button>();
+        var text = DialogKit.Label(node, textName, new Vector2(0, 2), ControlSize, fontSize, DialogKit.Ink, bold: true);
+        Controls.Add(button);
+        return (node, fill, button, text);
     }
 }

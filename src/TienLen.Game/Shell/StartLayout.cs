@@ -94,14 +94,7 @@ public static class StartLayout
     private static void Balance(Node root, StartDialog dialog)
     {
         var world = root.World;
-        var plate = world.CreateNode("Balance", root);
-        plate.LocalPosition = BalancePos;
-        plate.Size = new Vector2(500, 124);
-        var panel = plate.AddComponent<Panel>();
-        panel.Color = DialogKit.Plate;
-        panel.CornerRadius = 62;
-        panel.Border = DialogKit.Gold;
-        panel.BorderWidth = 3;
+        var plate = DialogKit.Frame(root, "Balance", BalancePos, new Vector2(500, 124), cornerRadius: 62);
 
         var coin = world.CreateNode("Coin", plate);
         coin.LocalPosition = new Vector2(-180, 0);
