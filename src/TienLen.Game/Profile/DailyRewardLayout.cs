@@ -69,11 +69,18 @@ public static class DailyRewardLayout
         dialog.panelDaily = days;
         dialog.item = ItemPrefab();
 
+        // The focus mark is drawn under the control it frames, so it comes before the buttons.
+        var mark = DialogKit.FocusMark(frame);
         var collect = AddButton(frame, "Collect", new Vector2(0, -272), CollectSize, DialogKit.ButtonGreen, "Collect", 46);
         collect.OnClick.AddListener(dialog.OnClickRecive);
         var close = AddButton(frame, "Close", new Vector2(FrameSize.X / 2 - 56, FrameSize.Y / 2 - 56),
             new Vector2(76, 76), DialogKit.ButtonRed, "X", 40);
         close.OnClick.AddListener(dialog.OnCloseDialog);
+        // Collect has the focus from the start, so Enter collects as the other dialogs' first buttons answer.
+        var focus = DialogKit.Focusable(root, dialog, mark);
+        focus.controls.Add(collect);
+        focus.controls.Add(close);
+        focus.firstFocus = 0;
 
         root.SetActive(false);
         return root;

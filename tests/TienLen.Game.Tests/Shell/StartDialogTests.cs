@@ -37,6 +37,24 @@ public sealed class StartDialogTests
         Assert.Equal("5M", menu.textMoney!.Content);
     }
 
+    [Fact]
+    public void At_the_first_start_Enter_collects_the_daily_reward_and_Enter_again_closes_its_message()
+    {
+        using var t = new TableWorld(startMenu: true);
+        t.Run(0.5f);
+        t.World.PostKey(Key.Enter);
+        t.Run(0.5f);
+        Assert.Equal(5_200_000, UserProfile.Instance!.getMoney());
+        var box = Manager(t).messageBox!;
+        Assert.True(box.Node.ActiveInHierarchy);
+
+        t.World.PostKey(Key.Enter);
+        t.Run(0.5f);
+        Assert.False(box.Node.ActiveInHierarchy);
+        Assert.Same(Menu(t), Top(t));
+        Assert.Equal(5_200_000, UserProfile.Instance.getMoney());
+    }
+
     [Theory]
     [InlineData(1_000_000, 0, true)]
     [InlineData(999_999, 999_999, false)]
