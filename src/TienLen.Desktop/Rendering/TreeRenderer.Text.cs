@@ -46,15 +46,12 @@ public sealed partial class TreeRenderer
     void DrawString(SpriteFontBase font, StringBuilder? buffer, string? content, XnaVector2 position, XnaColor color,
         float rotation, XnaVector2 origin, XnaVector2 scale)
     {
-        if (measuring)
-        {
-            hash.AddIdentity(font);
-            if (buffer != null) hash.Add(buffer);
-            else hash.Add(content);
-            hash.Add(position.X); hash.Add(position.Y); hash.Add((int)color.PackedValue); hash.Add(rotation);
-            hash.Add(origin.X); hash.Add(origin.Y); hash.Add(scale.X); hash.Add(scale.Y);
-            return;
-        }
+        hash.AddIdentity(font);
+        if (buffer != null) hash.Add(buffer);
+        else hash.Add(content);
+        hash.Add(position.X); hash.Add(position.Y); hash.Add((int)color.PackedValue); hash.Add(rotation);
+        hash.Add(origin.X); hash.Add(origin.Y); hash.Add(scale.X); hash.Add(scale.Y);
+        if (measuring) return;
         if (buffer != null) font.DrawText(batch, buffer, position, color, rotation, origin, scale);
         else font.DrawText(batch, content!, position, color, rotation, origin, scale);
     }

@@ -30,10 +30,9 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     bool batchOpen;
     bool pastFirstFrame;
     int missing;
-    bool measuring, invalidated = true;
+    bool measuring;
     FrameHash hash;
-    ulong drawnHash;
-    int framesSinceDraw;
+    readonly DrawPlan plan = new();
 
     /// <summary>Extra drawing after the overlay, in window pixels (the frame-time display).</summary>
     public Action<SpriteBatch, FontSet, Letterbox>? AfterOverlay { get; set; }
@@ -58,12 +57,13 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     public bool Drew { get; private set; }
 
     /// <summary>Makes the next frame draw even if it looks unchanged (a resize, a screenshot, the overlay's text).</summary>
-    public void Invalidate() => invalidated = true;
+    public void Invalidate() => plan.Invalidate();
 
     /// <summary>
     /// Fingerprints what the frame would draw and draws it only when that differs from what was last drawn, or when
     /// asked to. The fingerprint comes from the very calls that draw, so anything that changes a pixel (a moved or
-    /// tinted view, a new text, a ring's fill, a page arriving) changes it.
+    /// tinted view, a new text, a ring's fill, a page arriving) changes it. While the screen moves, the frame is drawn
+    /// in one walk that takes the fingerprint as it goes.
     /// </summary>
     public void Draw(World world)
     {
@@ -78,32 +78,33 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
             walkerWorld = world;
         }
 
-        measuring = true;
-        hash = new FrameHash();
-        hash.Add(pp.BackBufferWidth);
-        hash.Add(pp.BackBufferHeight);
-        WalkAll(world);
-        measuring = false;
-        framesSinceDraw++;
-        // Fonts still to be warmed keep frames drawing: the warming draws, and it should end soon after start-up.
-        if (!invalidated && hash.Value == drawnHash && framesSinceDraw < KeepAliveFrames && !fonts.WarmPending)
+        if (!plan.DrawStraight(world.ActiveTweenCount > 0))
         {
-            Drew = false;
-            return;
+            measuring = true;
+            StartHash(pp);
+            WalkAll(world);
+            measuring = false;
+            if (!plan.MustDraw(hash.Value, fonts.WarmPending))
+            {
+                Drew = false;
+                return;
+            }
         }
-        invalidated = false;
-        framesSinceDraw = 0;
-        drawnHash = hash.Value;
-        Drew = true;
-
+        StartHash(pp);
         device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(XnaColor.Black);
         WalkAll(world);
+        plan.Drawn(hash.Value);
+        Drew = true;
         LastFrameComplete = missing == 0;
     }
 
-    // Once in a while an unchanged frame is drawn anyway, so a window uncovered by another shows the table again soon.
-    const int KeepAliveFrames = 60;
+    void StartHash(PresentationParameters pp)
+    {
+        hash = new FrameHash();
+        hash.Add(pp.BackBufferWidth);
+        hash.Add(pp.BackBufferHeight);
+    }
 
     void WalkAll(World world)
     {
@@ -171,14 +172,11 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         if (!region.Page.Ready) { missing++; return; }
         if (w <= 0 || h <= 0 || src.Width <= 0 || src.Height <= 0) return;
         QuadMath.SpriteParams p = QuadMath.Fit(src.Width, src.Height, x0, y0, w, h, toPixel);
-        if (measuring)
-        {
-            hash.AddIdentity(region.Page);
-            hash.Add(src.X); hash.Add(src.Y); hash.Add(src.Width); hash.Add(src.Height);
-            hash.Add(p.Position.X); hash.Add(p.Position.Y); hash.Add(p.Rotation); hash.Add(p.Scale.X); hash.Add(p.Scale.Y);
-            hash.Add((int)color.PackedValue);
-            return;
-        }
+        hash.AddIdentity(region.Page);
+        hash.Add(src.X); hash.Add(src.Y); hash.Add(src.Width); hash.Add(src.Height);
+        hash.Add(p.Position.X); hash.Add(p.Position.Y); hash.Add(p.Rotation); hash.Add(p.Scale.X); hash.Add(p.Scale.Y);
+        hash.Add((int)color.PackedValue);
+        if (measuring) return;
         batch.Draw(region.Page.Texture!, new XnaVector2(p.Position.X, p.Position.Y), src, color, p.Rotation,
             XnaVector2.Zero, new XnaVector2(p.Scale.X, p.Scale.Y), SpriteEffects.None, 0f);
     }
@@ -221,14 +219,11 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
             }
             case FillMethod.Radial360:
                 // The pie is a triangle fan, which a sprite batch cannot draw: close the batch around it.
-                if (measuring)
-                {
-                    hash.AddIdentity(region); hash.Add(x0); hash.Add(y0); hash.Add(w); hash.Add(h);
-                    hash.Add(toPixel.M11); hash.Add(toPixel.M12); hash.Add(toPixel.M21); hash.Add(toPixel.M22);
-                    hash.Add(toPixel.M31); hash.Add(toPixel.M32);
-                    hash.Add(fill); hash.Add(image.FillClockwise); hash.Add((int)color.PackedValue);
-                    break;
-                }
+                hash.AddIdentity(region); hash.Add(x0); hash.Add(y0); hash.Add(w); hash.Add(h);
+                hash.Add(toPixel.M11); hash.Add(toPixel.M12); hash.Add(toPixel.M21); hash.Add(toPixel.M22);
+                hash.Add(toPixel.M31); hash.Add(toPixel.M32);
+                hash.Add(fill); hash.Add(image.FillClockwise); hash.Add((int)color.PackedValue);
+                if (measuring) break;
                 End();
                 radial.Draw(region, x0, y0, w, h, toPixel, fill, image.FillClockwise, color, device.Viewport);
                 Begin();
