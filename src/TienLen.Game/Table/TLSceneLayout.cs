@@ -48,17 +48,14 @@ public static class TLSceneLayout
         var menu = world.CreateNode("Menu", scene);
         menu.LocalPosition = new Vector2(-960 + 24 + MenuButtonSize.X / 2,
             540 - 24 - MenuButtonSize.Y / 2);
-        tl.btBack = MenuButton(world, menu, "Back", ButtonGray, 0, "Back");
-        tl.btSetting = MenuButton(world, menu, "Setting", ButtonBlue, 1, "Settings");
-        tl.btRate = MenuButton(world, menu, "Rate", ButtonOrange, 2, "Rate");
+        tl.btBack = MenuButton(world, menu, "Back", ButtonGray, MenuSlot(0), MenuButtonSize, "Back");
+        tl.btSetting = MenuButton(world, menu, "Setting", ButtonBlue, MenuSlot(1), MenuButtonSize, "Settings");
+        tl.btRate = MenuButton(world, menu, "Rate", ButtonOrange, MenuSlot(2), MenuButtonSize, "Rate");
         tl.btBack.OnClick.AddListener(tl.OnClickBack);
         tl.btSetting.OnClick.AddListener(tl.OnClickSetting);
         tl.btRate.OnClick.AddListener(tl.OnClickRate);
         // The rules sit between the ad banner's strip and the scoreboard.
-        tl.btHelp = MenuButton(world, scene, "Help", ButtonBlue, 0, "Rules");
-        tl.btHelp.Node.LocalPosition = HelpPos;
-        tl.btHelp.Node.Size = HelpSize;
-        tl.btHelp.Node.Find("Label")!.Size = HelpSize;
+        tl.btHelp = MenuButton(world, scene, "Help", ButtonBlue, HelpPos, HelpSize, "Rules");
         tl.btHelp.OnClick.AddListener(tl.OnClickHelp);
 
         BuildBoard(world, scene, tl);
@@ -114,11 +111,14 @@ public static class TLSceneLayout
         return text;
     }
 
-    private static Button MenuButton(World world, Node menu, string name, string picture, int index, string label)
+    private static Vector2 MenuSlot(int index) => new(index * (MenuButtonSize.X + 14), 0);
+
+    private static Button MenuButton(World world, Node parent, string name, string picture, Vector2 at, Vector2 size,
+        string label)
     {
-        var node = world.CreateNode(name, menu);
-        node.LocalPosition = new Vector2(index * (MenuButtonSize.X + 14), 0);
-        node.Size = MenuButtonSize;
+        var node = world.CreateNode(name, parent);
+        node.LocalPosition = at;
+        node.Size = size;
         var sprite = world.Resources.LoadSprite(picture);
         if (sprite != null)
         {
@@ -134,7 +134,7 @@ public static class TLSceneLayout
         var button = node.AddComponent<Button>();
         var textNode = world.CreateNode("Label", node);
         textNode.LocalPosition = new Vector2(0, 4);
-        textNode.Size = MenuButtonSize;
+        textNode.Size = size;
         var text = textNode.AddComponent<Text>();
         text.FontSize = 30;
         text.Bold = true;
