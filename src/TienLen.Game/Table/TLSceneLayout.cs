@@ -89,27 +89,16 @@ public static class TLSceneLayout
         row.Size = new Vector2(BoardSize.X - 32, RowHeight);
         var model = new TLScene.PointModel
         {
-            txtNickName = Cell(world, row, "NickName", -96, 196, TextAlign.Left, fontSize, color, bold, nick),
-            txtTotalPoint = Cell(world, row, "Total", 70, 100, TextAlign.Right, fontSize, color, bold, total),
-            txtPoint = Cell(world, row, "Point", 150, 80, TextAlign.Right, fontSize, color, bold, point),
+            txtNickName = Cell(row, "NickName", -96, 196, TextAlign.Left, fontSize, color, bold, nick),
+            txtTotalPoint = Cell(row, "Total", 70, 100, TextAlign.Right, fontSize, color, bold, total),
+            txtPoint = Cell(row, "Point", 150, 80, TextAlign.Right, fontSize, color, bold, point),
         };
         return model;
     }
 
-    private static Text Cell(World world, Node row, string name, float x, float width, TextAlign align, float fontSize,
-        Color color, bool bold, string content)
-    {
-        var node = world.CreateNode(name, row);
-        node.LocalPosition = new Vector2(x, 0);
-        node.Size = new Vector2(width, RowHeight);
-        var text = node.AddComponent<Text>();
-        text.Alignment = align;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
-        text.Content = content;
-        return text;
-    }
+    private static Text Cell(Node row, string name, float x, float width, TextAlign align, float fontSize,
+        Color color, bool bold, string content) =>
+        DialogKit.Label(row, name, new Vector2(x, 0), new Vector2(width, RowHeight), fontSize, color, bold, content, align);
 
     private static Vector2 MenuSlot(int index) => new(index * (MenuButtonSize.X + 14), 0);
 
@@ -132,14 +121,7 @@ public static class TLSceneLayout
             panel.Border = Gold;
         }
         var button = node.AddComponent<Button>();
-        var textNode = world.CreateNode("Label", node);
-        textNode.LocalPosition = new Vector2(0, 4);
-        textNode.Size = size;
-        var text = textNode.AddComponent<Text>();
-        text.FontSize = 30;
-        text.Bold = true;
-        text.Color = Color.White;
-        text.Content = label;
+        DialogKit.Label(node, "Label", new Vector2(0, 4), size, 30, Color.White, bold: true, label);
         return button;
     }
 }
