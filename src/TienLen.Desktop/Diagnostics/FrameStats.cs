@@ -87,26 +87,24 @@ public sealed class FrameStats
     /// <summary>Peak resident memory in kilobytes (Linux VmHWM), or the managed view elsewhere.</summary>
     public static long PeakMemoryKb()
     {
-        try
-        {
-            foreach (string l in File.ReadLines("/proc/self/status"))
-                if (l.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(l.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        if (StatusKb("VmHWM") is { } text && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb))
+            return kb;
         return Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
     }
 
-    static string Status(string key)
+    static string Status(string key) => StatusKb(key) is { } text ? key.ToLowerInvariant() + "_kb=" + text : "";
+
+    // The kilobytes on the kernel's status line for key (Linux), or null where there is no such line.
+    static string? StatusKb(string key)
     {
         try
         {
             foreach (string l in File.ReadLines("/proc/self/status"))
-                if (l.StartsWith(key + ":", StringComparison.Ordinal))
-                    return key.ToLowerInvariant() + "_kb=" + l[(key.Length + 1)..].Trim().Replace(" kB", "", StringComparison.Ordinal);
+                if (l.Length > key.Length && l[key.Length] == ':' && l.StartsWith(key, StringComparison.Ordinal))
+                    return l[(key.Length + 1)..].Trim().Replace(" kB", "", StringComparison.Ordinal);
         }
-        catch (IOException) { }
-        return "";
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
     }
 
     /// <summary>Bytes allocated by every thread of the process per frame after the warm-up, or -1 before it.</summary>
