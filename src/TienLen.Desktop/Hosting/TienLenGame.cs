@@ -25,6 +25,7 @@ public sealed class TienLenGame : Game
     readonly InputPump input = new();
     readonly FrameStats stats = new();
     FpsOverlay? fps;
+    FrameTrace? trace;
     AtlasTextures? atlas;
     FontSet? fonts;
     TreeRenderer? renderer;
@@ -32,7 +33,15 @@ public sealed class TienLenGame : Game
     World? world;
     Point windowedSize = new(1280, 720);
     bool resizing;
-    bool unpresented, exitAfterPresent;
+    bool unpresented, exitAfterPresent, presentedOnce;
+
+    // Font warming takes what is left of this much of a frame, and at most WarmBudgetMs of it, so a frame with warming
+    // stays well inside the frame time even when it also drew.
+    const double WarmFrameMs = 4, WarmBudgetMs = 2;
+
+    // Rows for glyphs below the pictures of the panels' page: the sizes a table shows, numerals and letters, fit.
+    const string PanelPicture = "Image/White";
+    const int GlyphRows = 512;
 
     /// <param name="loading">The content, still being built; the window opens meanwhile and takes it in LoadContent.</param>
     public TienLenGame(DesktopOptions options, Task<GameContent> loading)
@@ -73,10 +82,15 @@ public sealed class TienLenGame : Game
             fps = new FpsOverlay();
             renderer.AfterOverlay = fps.Draw;
         }
-        world!.Drawer = renderer;
+        trace = FrameTrace.FromEnvironment(GraphicsDevice, fonts!, () => atlas!.BandsUploaded);
+        world!.Drawer = trace != null ? trace.Wrap(renderer) : renderer;
+        // The glyphs share the page of the panels' white, so a panel and its label are drawn in one call.
+        atlas!.AddSpareRows(PanelPicture, GlyphRows);
         // The pictures of the first screen were decoding while the window opened; the first frame waits for the rest,
         // so it is the whole table, not a black frame filling in over the next ones.
-        atlas!.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
+        atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
+        if (atlas.Find(PanelPicture)?.Page is { Ready: true, SpareRows: > 0 } page)
+            fonts!.ShareTexture(page.Texture!, page.Width, page.Height, page.Height + page.SpareRows);
         // The loop's clock starts now: the time spent loading is not game time to catch up on before the first frame.
         ResetElapsedTime();
     }
@@ -99,8 +113,10 @@ public sealed class TienLenGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (exitAfterPresent) return;
+        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.BeginFrame();
         if (world == null || renderer == null) return;
+        trace?.Begin();
         atlas!.Pump(GraphicsDevice);
         audio!.Pump();
         input.Poll(world, renderer.Letterbox, IsActive);
@@ -116,7 +132,14 @@ public sealed class TienLenGame : Game
         if (fps != null && fps.Tick(dt, stats)) renderer.Invalidate();
         world.Step(dt);
         if (renderer.Drew) unpresented = true;
+        // Not before the first frame is on screen: start-up does not wait for it.
+        if (presentedOnce && fonts!.WarmPending)
+        {
+            double left = WarmFrameMs - System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            if (left > 0.25) fonts.Warm(GraphicsDevice, Math.Min(WarmBudgetMs, left));
+        }
         stats.EndFrame(renderer.Drew);
+        trace?.End(renderer.Drew, renderer.LastFrameComplete);
 
         // A quit asked for during the frame (the autoplay's last match) still gets the frame saved; one that was not
         // drawn, being unchanged, is drawn again for it.
@@ -149,6 +172,7 @@ public sealed class TienLenGame : Game
     {
         base.EndDraw();
         unpresented = false;
+        presentedOnce = true;
         if (exitAfterPresent) Exit();
         stats.FramePresented(renderer?.LastFrameComplete ?? false);
     }
@@ -205,6 +229,7 @@ public sealed class TienLenGame : Game
     {
         world?.Quit();
         if (options.ShowFps) log?.LogInformation("{Stats}", stats.Summary());
+        trace?.Write();
         base.OnExiting(sender, args);
     }
 

@@ -28,7 +28,6 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     Letterbox box;
     Matrix3x2 layoutToPixel;
     bool batchOpen;
-    bool pastFirstFrame;
     int missing;
     bool measuring;
     FrameHash hash;
@@ -84,7 +83,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
             StartHash(pp);
             WalkAll(world);
             measuring = false;
-            if (!plan.MustDraw(hash.Value, fonts.WarmPending))
+            if (!plan.MustDraw(hash.Value))
             {
                 Drew = false;
                 return;
@@ -119,12 +118,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         if (!measuring) device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         Begin();
         DrawOverlay(world.Gui);
-        if (!measuring)
-        {
-            AfterOverlay?.Invoke(batch, fonts, box);
-            if (pastFirstFrame) fonts.WarmNext(batch);
-            pastFirstFrame = true;
-        }
+        if (!measuring) AfterOverlay?.Invoke(batch, fonts, box);
         End();
     }
 
