@@ -35,9 +35,8 @@ public sealed class TienLenGame : Game
     bool resizing;
     bool unpresented, exitAfterPresent, presentedOnce;
 
-    // Font warming takes what is left of this much of a frame, and at most WarmBudgetMs of it, so a frame with warming
-    // stays well inside the frame time even when it also drew.
-    const double WarmFrameMs = 4, WarmBudgetMs = 2;
+    // Font warming's share of a frame, so a frame that warms stays well inside the frame time even when it draws.
+    const double WarmBudgetMs = 1.5;
 
     // Rows for glyphs below the pictures of the panels' page: the sizes a table shows, numerals and letters, fit.
     const string PanelPicture = "Image/White";
@@ -113,7 +112,6 @@ public sealed class TienLenGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (exitAfterPresent) return;
-        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.BeginFrame();
         if (world == null || renderer == null) return;
         trace?.Begin();
@@ -128,16 +126,14 @@ public sealed class TienLenGame : Game
             atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(30));
             renderer.Invalidate();
         }
+        // Font warming goes first, while the last frame is done with and the renderer idle: a glyph's upload waits for
+        // drawing in flight. Not before the first frame is on screen, so start-up does not wait for it.
+        if (presentedOnce) fonts!.Warm(GraphicsDevice, WarmBudgetMs);
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (fps != null && fps.Tick(dt, stats)) renderer.Invalidate();
         world.Step(dt);
         if (renderer.Drew) unpresented = true;
-        // Not before the first frame is on screen: start-up does not wait for it.
-        if (presentedOnce && fonts!.WarmPending)
-        {
-            double left = WarmFrameMs - System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            if (left > 0.25) fonts.Warm(GraphicsDevice, Math.Min(WarmBudgetMs, left));
-        }
+
         stats.EndFrame(renderer.Drew);
         trace?.End(renderer.Drew, renderer.LastFrameComplete);
 

@@ -16,14 +16,17 @@ public sealed class FontSet : IDisposable
     readonly FontSystem regular;
     readonly FontSystem bold;
     readonly HashSet<SpriteFontBase> seen = [];
-    readonly Queue<SpriteFontBase> toWarm = new();
+    readonly Queue<(SpriteFontBase Font, string Text)> toWarm = new();
     SpriteFontBase? warming;
+    string warmText = "";
     int warmedTo;
 
     // Numbers change while a text stays on screen (a balance, a timer, the frame time): their glyphs, and the kerning
     // of every pair of them, are cached soon after a size is first used, so a digit or pair first seen later does not
-    // allocate mid-game. Messages change too (a banner, a status line): the printable ASCII letters come after.
-    static readonly string WarmText = Pairs("0123456789.,:+-% ") + Range(' ', '~');
+    // allocate mid-game. Messages change too (a banner, a status line): the printable ASCII letters are cached as
+    // well, once every size in use has its numerals.
+    static readonly string NumeralPairs = Pairs("0123456789.,:+-% ");
+    static readonly string Letters = Range(' ', '~');
 
     // Warming goes a few glyphs at a time, so a large size is spread over frames instead of stalling one; an even
     // step keeps each numeral pair inside one slice, so its kerning is cached.
@@ -87,7 +90,7 @@ public sealed class FontSet : IDisposable
         float q = Quantize(pixelSize);
         residualScale = pixelSize / q;
         SpriteFontBase font = (isBold ? bold : regular).GetFont(q);
-        if (seen.Add(font)) toWarm.Enqueue(font);
+        if (seen.Add(font)) toWarm.Enqueue((font, NumeralPairs));
         return font;
     }
 
@@ -105,13 +108,15 @@ public sealed class FontSet : IDisposable
         {
             if (warming == null)
             {
-                if (!toWarm.TryDequeue(out warming)) return;
-                warmedTo = 0;
+                if (!toWarm.TryDequeue(out (SpriteFontBase Font, string Text) next)) return;
+                (warming, warmText, warmedTo) = (next.Font, next.Text, 0);
             }
-            int n = Math.Min(WarmStep, WarmText.Length - warmedTo);
-            warming.DrawText(sink, new StringSegment(WarmText, warmedTo, n), Vector2.Zero, Color.Transparent);
+            int n = Math.Min(WarmStep, warmText.Length - warmedTo);
+            warming.DrawText(sink, new StringSegment(warmText, warmedTo, n), Vector2.Zero, Color.Transparent);
             warmedTo += n;
-            if (warmedTo >= WarmText.Length) warming = null;
+            if (warmedTo < warmText.Length) continue;
+            if (ReferenceEquals(warmText, NumeralPairs)) toWarm.Enqueue((warming, Letters));
+            warming = null;
         } while (Stopwatch.GetTimestamp() < end);
     }
 

@@ -219,7 +219,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
                 hash.Add(fill); hash.Add(image.FillClockwise); hash.Add((int)color.PackedValue);
                 if (measuring) break;
                 End();
-                radial.Draw(region, x0, y0, w, h, toPixel, fill, image.FillClockwise, color, device.Viewport);
+                radial.Draw(region, x0, y0, w, h, toPixel, fill, image.FillClockwise, color);
                 Begin();
                 break;
         }
