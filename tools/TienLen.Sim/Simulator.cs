@@ -16,6 +16,9 @@ public static class Simulator
         var parts = new SimSummary[threads];
         long done = 0;
 
+        long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        TimeSpan pausedBefore = GC.GetTotalPauseDuration();
+        int collectionsBefore = GC.CollectionCount(0);
         var clock = Stopwatch.StartNew();
         var workers = new Thread[threads];
         for (int t = 0; t < threads; t++)
@@ -44,6 +47,9 @@ public static class Simulator
         for (int seat = 0; seat < summary.Levels.Length; seat++) summary.Levels[seat] = options.LevelOf(seat).ToString();
         foreach (SimSummary part in parts) summary.Add(part);
         summary.WallSeconds = clock.Elapsed.TotalSeconds;
+        summary.AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        summary.GcPauseMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        summary.Collections = GC.CollectionCount(0) - collectionsBefore;
         return summary;
     }
 
