@@ -77,6 +77,10 @@ public sealed class TienLenGame : Game
         // The pictures of the first screen were decoding while the window opened; the first frame waits for the rest,
         // so it is the whole table, not a black frame filling in over the next ones.
         atlas!.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
+        // Start-up leaves some 14 MB of garbage (decoded bands, font and sound file bytes, the JSON read) in a heap
+        // that would not collect for minutes, all of it resident; one compacting collection that gives the free pages
+        // back costs about 3 ms here, before the first frame, and lowers the game's peak by as much.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // The loop's clock starts now: the time spent loading is not game time to catch up on before the first frame.
         ResetElapsedTime();
     }
