@@ -172,10 +172,25 @@ public sealed class TienLenGame : Game
     {
         base.EndDraw();
         unpresented = false;
+        if (!presentedOnce && !options.Gallery) WarmBots();
         presentedOnce = true;
         if (exitAfterPresent) Exit();
         stats.FramePresented(renderer?.LastFrameComplete ?? false);
     }
+
+    // Once the first frame is up, a worker plays private matches so the first deal and bot play find the rules' code
+    // compiled; it logs nothing and shares nothing with the table.
+    void WarmBots() => Task.Run(() =>
+    {
+        try
+        {
+            TienLen.Rules.BotWarmUp.Run();
+        }
+        catch (Exception e)
+        {
+            log?.LogWarning("The bots' warm-up stopped: {Error}", e.Message);
+        }
+    });
 
     void TakeScreenshot(string file)
     {
