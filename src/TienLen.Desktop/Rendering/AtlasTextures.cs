@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using StbImageSharp;
+using TienLen.Desktop.Diagnostics;
 
 namespace TienLen.Desktop.Rendering;
 
@@ -108,6 +109,7 @@ public sealed class AtlasTextures : IDisposable
             }
             if (band.Last || band.Pixels == null)
             {
+                if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + band.Page + " uploaded");
                 page.Texture = filling[band.Page];
                 filling[band.Page] = null;
                 // The last page in lets the band buffers go, so no decoded copy outlives the upload.
@@ -142,6 +144,7 @@ public sealed class AtlasTextures : IDisposable
     {
         AtlasPage page = pages[i];
         string file = Path.Combine(atlasDir, files[i]);
+        if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + i + " decode started");
         try
         {
             using FileStream stream = File.OpenRead(file);
@@ -168,6 +171,7 @@ public sealed class AtlasTextures : IDisposable
                 Premultiply.InPlace(band);
                 Publish(new Band(i, y, rows, buffer, y + rows >= page.Height));
             }
+            if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + i + " decoded");
         }
         catch (Exception e)
         {
