@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using TienLen.Desktop.Rendering;
 
@@ -27,6 +28,7 @@ public class FontFileCheckTests
         { "half", "its 'glyf' table runs past the end of the file" },
         { "not a font", "not a TrueType font" },
         { "one byte changed", "its contents differ from the shipped file" },
+        { "another build", "its contents differ from the shipped file" },
         { "one byte more", $"{Shipped.Size + 1} bytes where {Shipped.Size} were shipped" },
     };
 
@@ -45,6 +47,7 @@ public class FontFileCheckTests
             case "not a font": bytes = "<html>not found</html>"u8.ToArray(); break;
             case "one byte changed": bytes[bytes.Length / 2] ^= 0x55; break;
             case "one byte more": bytes = [.. bytes, 0]; break;
+            case "another build": bytes[bytes.Length / 2] ^= 0x55; Rebalance(bytes); break;
         }
         if (damage != "missing")
             File.WriteAllBytes(path, bytes);
@@ -54,6 +57,18 @@ public class FontFileCheckTests
         Assert.Equal(reason == null
             ? $"The font file '{path}' is missing; reinstalling the game fixes it."
             : $"The font file '{path}' is damaged ({reason}); reinstalling the game fixes it.", line);
+    }
+
+    // A font tool's save of a changed font: its checksum adjustment makes the whole file's sum right again.
+    static void Rebalance(byte[] font)
+    {
+        int head = 0;
+        for (int i = 0; head == 0; i++)
+            if (font.AsSpan(12 + 16 * i, 4).SequenceEqual("head"u8))
+                head = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(12 + 16 * i + 8));
+        BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(head + 8), 0);
+        BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(head + 8), 0xB1B0AFBA - FontFileCheck.WholeFileSum(font));
+        Assert.Equal(0xB1B0AFBA, FontFileCheck.WholeFileSum(font));
     }
 
     [Fact]

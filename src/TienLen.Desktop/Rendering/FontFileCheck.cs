@@ -1,11 +1,11 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 
 namespace TienLen.Desktop.Rendering;
 
 /// <summary>
 /// Checks the shipped fonts before the font library sees them: the library reads a damaged file past its end and
-/// takes the process down with it, leaving nothing in the log.
+/// takes the process down with it, leaving nothing in the log. Whether the bytes are the shipped ones is told by the
+/// font format's own checksums: no hash library (and no crypto library loaded at start) for what is not a secret.
 /// </summary>
 internal static class FontFileCheck
 {
@@ -50,7 +50,7 @@ internal static class FontFileCheck
             return table;
         if (bytes.Length != shipped.Size)
             return $"{bytes.Length} bytes where {shipped.Size} were shipped";
-        if (!string.Equals(Convert.ToHexStringLower(SHA256.HashData(bytes)), shipped.Sha256, StringComparison.Ordinal))
+        if (WholeFileSum(bytes) != WholeFileSumOfAFont || ChecksumAdjustment(bytes) != shipped.ChecksumAdjustment)
             return "its contents differ from the shipped file";
         return null;
     }
@@ -83,6 +83,42 @@ internal static class FontFileCheck
             if (!found[i])
                 return $"it has no '{RequiredTables[i]}' table";
         return null;
+    }
+
+    // The 'head' table's checksum adjustment makes the 32-bit sum of a sound font file this constant.
+    const uint WholeFileSumOfAFont = 0xB1B0AFBA;
+
+    /// <summary>The sum of the file as big-endian 32-bit words, the last one padded with zeros, as fonts define it.</summary>
+    public static uint WholeFileSum(ReadOnlySpan<byte> font)
+    {
+        uint sum = 0;
+        int whole = font.Length & ~3;
+        for (int i = 0; i < whole; i += 4)
+            sum += BinaryPrimitives.ReadUInt32BigEndian(font[i..]);
+        if (whole < font.Length)
+        {
+            Span<byte> last = stackalloc byte[4];
+            last.Clear();
+            font[whole..].CopyTo(last);
+            sum += BinaryPrimitives.ReadUInt32BigEndian(last);
+        }
+        return sum;
+    }
+
+    /// <summary>The 'head' table's checksum adjustment, or 0 where the table is too short to hold one.</summary>
+    /// <remarks>Call on a font whose table directory has passed <see cref="TableDirectoryProblem"/>.</remarks>
+    public static uint ChecksumAdjustment(ReadOnlySpan<byte> font)
+    {
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        for (int i = 0; i < tables; i++)
+        {
+            ReadOnlySpan<byte> entry = font.Slice(12 + 16 * i, 16);
+            if (!entry[..4].SequenceEqual("head"u8)) continue;
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            return length >= 12 ? BinaryPrimitives.ReadUInt32BigEndian(font[(int)(offset + 8)..]) : 0;
+        }
+        return 0;
     }
 
     static string Tag(ReadOnlySpan<byte> tag)

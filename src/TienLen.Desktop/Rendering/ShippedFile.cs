@@ -1,4 +1,7 @@
 namespace TienLen.Desktop.Rendering;
 
-/// <summary>A file as it was built into the install: its name, size in bytes and SHA-256 (lower-case hex).</summary>
-internal readonly record struct ShippedFile(string Name, long Size, string Sha256);
+/// <summary>
+/// A font file as it was built into the install: its name, size in bytes, and the whole-file checksum adjustment its
+/// 'head' table carries, which differs between any two builds of a font.
+/// </summary>
+internal readonly record struct ShippedFile(string Name, long Size, uint ChecksumAdjustment);
