@@ -37,6 +37,7 @@ public sealed class TienLenGame : Game
     /// <param name="loading">The content, still being built; the window opens meanwhile and takes it in LoadContent.</param>
     public TienLenGame(DesktopOptions options, ContentLoading loading)
     {
+        StartupTrace.Mark("window: platform made");
         this.options = options;
         this.loading = loading;
         graphics = new GraphicsDeviceManager(this)
