@@ -25,6 +25,7 @@ public sealed class TienLenGame : Game
     readonly InputPump input = new();
     readonly FrameStats stats = new();
     FpsOverlay? fps;
+    FrameTrace? trace;
     AtlasTextures? atlas;
     FontSet? fonts;
     TreeRenderer? renderer;
@@ -33,6 +34,13 @@ public sealed class TienLenGame : Game
     Point windowedSize = new(1280, 720);
     bool resizing;
     bool unpresented, exitAfterPresent, presentedOnce;
+
+    // Font warming's share of a frame, so a frame that warms stays well inside the frame time even when it draws.
+    const double WarmBudgetMs = 1.5;
+
+    // Rows for glyphs below the pictures of the panels' page: the sizes a table shows, numerals and letters, fit.
+    const string PanelPicture = "Image/White";
+    const int GlyphRows = 512;
 
     /// <param name="loading">The content, still being built; the window opens meanwhile and takes it in LoadContent.</param>
     public TienLenGame(DesktopOptions options, ContentLoading loading)
@@ -77,14 +85,19 @@ public sealed class TienLenGame : Game
             fps = new FpsOverlay();
             renderer.AfterOverlay = fps.Draw;
         }
+        // The glyphs share the page of the panels' white, so a panel and its label are drawn in one call.
+        atlas.AddSpareRows(PanelPicture, GlyphRows);
         // The first frame waits for the pages asked for so far, so it is the whole table, not a black frame filling
         // in over the next ones; the screen's build may ask for more (its background), so it waits again below.
         atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
         StartupTrace.Mark("first pages uploaded");
+        if (atlas.Find(PanelPicture)?.Page is { Ready: true, SpareRows: > 0 } page)
+            fonts.ShareTexture(page.Texture!, page.Width, page.Height, page.Height + page.SpareRows);
         Take(loading.Content.GetAwaiter().GetResult());
         StartupTrace.Mark("content taken");
         input.Attach(Window, log);
-        world!.Drawer = renderer;
+        trace = FrameTrace.FromEnvironment(GraphicsDevice, fonts, () => atlas!.BandsUploaded);
+        world!.Drawer = trace != null ? trace.Wrap(renderer) : renderer;
         atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
         StartupTrace.Mark("atlas pages uploaded");
         // Start-up leaves some 14 MB of garbage (decoded bands, font and sound file bytes, the JSON read) in a heap
@@ -130,6 +143,7 @@ public sealed class TienLenGame : Game
         if (StartupTrace.Enabled && stats.Frames < 8) StartupTrace.Mark("update " + stats.Frames + " started");
         stats.BeginFrame();
         if (world == null || renderer == null) return;
+        trace?.Begin();
         atlas!.Pump(GraphicsDevice);
         audio!.Pump();
         input.Poll(world, renderer.Letterbox, IsActive);
@@ -141,12 +155,17 @@ public sealed class TienLenGame : Game
             atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(30));
             renderer.Invalidate();
         }
+        // Font warming goes first, while the last frame is done with and the renderer idle: a glyph's upload waits for
+        // drawing in flight. Not before the first frame is on screen, so start-up does not wait for it.
+        if (presentedOnce) fonts!.Warm(GraphicsDevice, WarmBudgetMs);
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (fps != null && fps.Tick(dt, stats)) renderer.Invalidate();
         world.Step(dt);
         if (stats.Frames == 0) StartupTrace.Mark("first step and draw");
         if (renderer.Drew) unpresented = true;
+
         stats.EndFrame(renderer.Drew);
+        trace?.End(renderer.Drew, renderer.LastFrameComplete);
 
         // A quit asked for during the frame (the autoplay's last match) still gets the frame saved; one that was not
         // drawn, being unchanged, is drawn again for it.
@@ -181,12 +200,9 @@ public sealed class TienLenGame : Game
         base.EndDraw();
         // The first frame is slow (compiling, rasterising glyphs); that is start-up, not game time for the loop to
         // catch up on with a burst of steps.
-        if (!presentedOnce && unpresented)
-        {
-            presentedOnce = true;
-            ResetElapsedTime();
-        }
+        if (!presentedOnce) ResetElapsedTime();
         unpresented = false;
+        presentedOnce = true;
         if (exitAfterPresent) Exit();
         stats.FramePresented(renderer?.LastFrameComplete ?? false);
         if (StartupTrace.Enabled && renderer != null)
@@ -248,6 +264,7 @@ public sealed class TienLenGame : Game
     {
         world?.Quit();
         if (options.ShowFps) log?.LogInformation("{Stats}", stats.Summary());
+        trace?.Write();
         base.OnExiting(sender, args);
     }
 

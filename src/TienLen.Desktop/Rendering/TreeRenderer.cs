@@ -29,7 +29,6 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     Letterbox box;
     Matrix3x2 layoutToPixel;
     bool batchOpen;
-    bool pastFirstFrame;
     int drawnFrames;
     int missing;
     bool measuring;
@@ -86,13 +85,13 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
             StartHash(pp);
             WalkAll(world);
             measuring = false;
-            if (!plan.MustDraw(hash.Value, fonts.WarmPending))
+            if (!plan.MustDraw(hash.Value))
             {
                 Drew = false;
                 return;
             }
         }
-        if (!pastFirstFrame) StartupTrace.Mark("first draw started");
+        if (drawnFrames == 0) StartupTrace.Mark("first draw started");
         StartHash(pp);
         device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(XnaColor.Black);
@@ -123,12 +122,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         if (!measuring) device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         Begin();
         DrawOverlay(world.Gui);
-        if (!measuring)
-        {
-            AfterOverlay?.Invoke(batch, fonts, box);
-            if (pastFirstFrame) fonts.WarmNext(batch);
-            pastFirstFrame = true;
-        }
+        if (!measuring) AfterOverlay?.Invoke(batch, fonts, box);
         End();
     }
 
@@ -229,7 +223,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
                 hash.Add(fill); hash.Add(image.FillClockwise); hash.Add((int)color.PackedValue);
                 if (measuring) break;
                 End();
-                radial.Draw(region, x0, y0, w, h, toPixel, fill, image.FillClockwise, color, device.Viewport);
+                radial.Draw(region, x0, y0, w, h, toPixel, fill, image.FillClockwise, color);
                 Begin();
                 break;
         }
