@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using StbImageSharp;
+using TienLen.Desktop.Diagnostics;
 
 namespace TienLen.Desktop.Rendering;
 
@@ -113,6 +114,7 @@ public sealed class AtlasTextures : IDisposable
             if (band.Last || band.Pixels == null)
             {
                 if (band.Pixels != null) ClearSpareRows(filling[band.Page]!, page);
+                if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + band.Page + " uploaded");
                 page.Texture = filling[band.Page];
                 filling[band.Page] = null;
                 // The last page in lets the band buffers go, so no decoded copy outlives the upload.
@@ -172,6 +174,7 @@ public sealed class AtlasTextures : IDisposable
     {
         AtlasPage page = pages[i];
         string file = Path.Combine(atlasDir, files[i]);
+        if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + i + " decode started");
         try
         {
             using FileStream stream = File.OpenRead(file);
@@ -198,6 +201,7 @@ public sealed class AtlasTextures : IDisposable
                 Premultiply.InPlace(band);
                 Publish(new Band(i, y, rows, buffer, y + rows >= page.Height));
             }
+            if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + i + " decoded");
         }
         catch (Exception e)
         {

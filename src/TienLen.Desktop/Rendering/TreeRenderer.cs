@@ -1,6 +1,7 @@
 using System.Numerics;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
+using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Hosting;
 using TienLen.Engine;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -28,6 +29,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     Letterbox box;
     Matrix3x2 layoutToPixel;
     bool batchOpen;
+    int drawnFrames;
     int missing;
     bool measuring;
     FrameHash hash;
@@ -89,11 +91,13 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
                 return;
             }
         }
+        if (drawnFrames == 0) StartupTrace.Mark("first draw started");
         StartHash(pp);
         device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(XnaColor.Black);
         WalkAll(world);
         plan.Drawn(hash.Value);
+        if (drawnFrames < 3) { drawnFrames++; StartupTrace.Mark("draw submitted"); }
         Drew = true;
         LastFrameComplete = missing == 0;
     }
