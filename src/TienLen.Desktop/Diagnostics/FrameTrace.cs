@@ -10,8 +10,10 @@ namespace TienLen.Desktop.Diagnostics;
 /// <summary>
 /// A line per frame of what the frame cost and what happened in it, for finding slow frames: the update and draw
 /// CPU time, methods compiled on the main thread and their compile time, glyphs rasterised, atlas bands uploaded,
-/// bytes allocated (main thread and all), collections, draw calls and sprites. On when TIENLEN_FRAME_TRACE names a file; written there when the window closes. The
-/// records sit in one array sized up front, so tracing adds no allocation to the frames it watches.
+/// bytes allocated (main thread and all), collections, draw calls and sprites. On when TIENLEN_FRAME_TRACE names a
+/// file; written there when the window closes (with TIENLEN_FRAME_TRACE_JIT=1 the compiled methods, by time and
+/// thread, go to that name plus .jit). The records sit in one array sized up front, so tracing adds no allocation to
+/// the frames it watches.
 /// </summary>
 public sealed class FrameTrace : IFrameDrawer
 {
@@ -33,6 +35,7 @@ public sealed class FrameTrace : IFrameDrawer
     readonly Func<int> bands;
     readonly GraphicsDevice device;
     IFrameDrawer? inner;
+    readonly JitLog? jit;
     int count;
     double frameCpu, drawMs;
     long jitted, alloc, allocAll, startTicks, draws, sprites;
@@ -45,6 +48,7 @@ public sealed class FrameTrace : IFrameDrawer
     FrameTrace(string file, GraphicsDevice device, FontSet fonts, Func<int> bands)
     {
         this.device = device;
+        if (Environment.GetEnvironmentVariable(Variable + "_JIT") == "1") jit = new JitLog();
         process0 = Stopwatch.GetTimestamp()
             - (long)((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds * Stopwatch.Frequency);
         this.file = file;
@@ -110,6 +114,7 @@ public sealed class FrameTrace : IFrameDrawer
 
     public void Write()
     {
+        jit?.Write(file + ".jit");
         using var w = new StreamWriter(file);
         w.WriteLine("# " + fonts.Describe());
         w.WriteLine("frame t_ms cpu_ms draw_ms jitted jit_ms glyphs bands alloc alloc_all gc0 drawn complete draws sprites");

@@ -35,8 +35,9 @@ public sealed class TienLenGame : Game
     bool resizing;
     bool unpresented, exitAfterPresent, presentedOnce;
 
-    // Font warming's share of a frame, so a frame that warms stays well inside the frame time even when it draws.
-    const double WarmBudgetMs = 1.5;
+    // Font warming's share of a frame, and the frame cost past which it waits for the next frame, so a frame that
+    // warms stays well inside the frame time.
+    const double WarmBudgetMs = 1.5, WarmFrameMs = 4, WarmWallMs = 6;
 
     // Rows for glyphs below the pictures of the panels' page: the sizes a table shows, numerals and letters, fit.
     const string PanelPicture = "Image/White";
@@ -55,6 +56,8 @@ public sealed class TienLenGame : Game
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
+            // Nothing is depth tested: a depth buffer would only be cleared every frame and reallocated with the window.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         // Fixed steps pace the loop where vsync cannot (a virtual screen); without them it spins.
         IsFixedTimeStep = true;
@@ -155,14 +158,15 @@ public sealed class TienLenGame : Game
             atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(30));
             renderer.Invalidate();
         }
-        // Font warming goes first, while the last frame is done with and the renderer idle: a glyph's upload waits for
-        // drawing in flight. Not before the first frame is on screen, so start-up does not wait for it.
-        if (presentedOnce) fonts!.Warm(GraphicsDevice, WarmBudgetMs);
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (fps != null && fps.Tick(dt, stats)) renderer.Invalidate();
         world.Step(dt);
         if (stats.Frames == 0) StartupTrace.Mark("first step and draw");
         if (renderer.Drew) unpresented = true;
+        // Font warming takes what a frame has left: none after a costly one. Not before the first frame is on
+        // screen, so start-up does not wait for it.
+        if (presentedOnce && fonts!.WarmPending && stats.CurrentFrameMs < WarmFrameMs)
+            fonts.Warm(GraphicsDevice, WarmBudgetMs, WarmWallMs);
 
         stats.EndFrame(renderer.Drew);
         trace?.End(renderer.Drew, renderer.LastFrameComplete);
@@ -202,6 +206,7 @@ public sealed class TienLenGame : Game
         // catch up on with a burst of steps.
         if (!presentedOnce) ResetElapsedTime();
         unpresented = false;
+        if (!presentedOnce && !options.Gallery) WarmBots();
         presentedOnce = true;
         if (exitAfterPresent) Exit();
         stats.FramePresented(renderer?.LastFrameComplete ?? false);
@@ -211,6 +216,20 @@ public sealed class TienLenGame : Game
             if (renderer.LastFrameComplete) StartupTrace.Print();
         }
     }
+
+    // Once the first frame is up, a worker plays private matches so the first deal and bot play find the rules' code
+    // compiled; it logs nothing and shares nothing with the table.
+    void WarmBots() => Task.Run(() =>
+    {
+        try
+        {
+            TienLen.Rules.BotWarmUp.Run();
+        }
+        catch (Exception e)
+        {
+            log?.LogWarning("The bots' warm-up stopped: {Error}", e.Message);
+        }
+    });
 
     void TakeScreenshot(string file)
     {

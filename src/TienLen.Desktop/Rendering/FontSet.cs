@@ -96,14 +96,16 @@ public sealed class FontSet : IDisposable
 
     /// <summary>
     /// Caches the glyphs of the fonts that have come into use, a few at a time, until <paramref name="budgetMs"/> of
-    /// wall time has gone. Nothing is drawn: the glyphs go to the font's texture only, so warming needs no frame to be
+    /// this thread's CPU time, or <paramref name="wallLimitMs"/> of wall time, has gone. A glyph's upload waits for the
+    /// drawing in flight: that wait is wall time, not CPU. Nothing is drawn: the glyphs go to the font's texture only, so warming needs no frame to be
     /// drawn and can run in a frame that shows nothing new.
     /// </summary>
-    public void Warm(GraphicsDevice device, double budgetMs)
+    public void Warm(GraphicsDevice device, double budgetMs, double wallLimitMs)
     {
         if (warming == null && toWarm.Count == 0) return;
         sink.Device = device;
-        long end = Stopwatch.GetTimestamp() + (long)(budgetMs * Stopwatch.Frequency / 1000);
+        double cpuEnd = Diagnostics.ThreadCpuClock.NowMs() + budgetMs;
+        long wallEnd = Stopwatch.GetTimestamp() + (long)(wallLimitMs * Stopwatch.Frequency / 1000);
         do
         {
             if (warming == null)
@@ -117,7 +119,7 @@ public sealed class FontSet : IDisposable
             if (warmedTo < warmText.Length) continue;
             if (ReferenceEquals(warmText, NumeralPairs)) toWarm.Enqueue((warming, Letters));
             warming = null;
-        } while (Stopwatch.GetTimestamp() < end);
+        } while (Diagnostics.ThreadCpuClock.NowMs() < cpuEnd && Stopwatch.GetTimestamp() < wallEnd);
     }
 
     /// <summary>True while a font that came into use has not been warmed yet.</summary>
