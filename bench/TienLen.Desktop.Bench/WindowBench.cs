@@ -85,7 +85,8 @@ public static class WindowBench
 
         double Med(string program, string key)
         {
-            if (!samples[program].TryGetValue(key, out List<double>? l) || l.Count == 0) return double.NaN;
+            if (!samples.TryGetValue(program, out var keys) || !keys.TryGetValue(key, out List<double>? l) || l.Count == 0)
+                return double.NaN;
             l.Sort();
             return l.Count % 2 == 1 ? l[l.Count / 2] : (l[l.Count / 2 - 1] + l[l.Count / 2]) / 2;
         }
