@@ -8,9 +8,13 @@ public sealed class DecisionTimes
     private const double StepMs = 0.01;
     private const int Steps = 100_000;
 
-    public readonly long[] Counts = new long[Steps + 1];
+    // Made at the first decision: every thread's summary has two of these, and 800 KB each that a run without a
+    // strong seat never fills would only start the run with a full collection.
+    private long[]? counts;
     public long Total;
     public long MaxTicks;
+
+    private long[] Counts => counts ??= new long[Steps + 1];
 
     public void Add(long ticks)
     {
@@ -24,7 +28,9 @@ public sealed class DecisionTimes
 
     public void Add(DecisionTimes other)
     {
-        for (int i = 0; i < Counts.Length; i++) Counts[i] += other.Counts[i];
+        if (other.counts == null) return;
+        long[] mine = Counts;
+        for (int i = 0; i < mine.Length; i++) mine[i] += other.counts[i];
         Total += other.Total;
         MaxTicks = Math.Max(MaxTicks, other.MaxTicks);
     }
@@ -37,9 +43,10 @@ public sealed class DecisionTimes
         if (Total == 0) return 0;
         long rank = Math.Max(1, (long)Math.Ceiling(q * Total));
         long seen = 0;
-        for (int i = 0; i < Counts.Length; i++)
+        long[] all = Counts;
+        for (int i = 0; i < all.Length; i++)
         {
-            seen += Counts[i];
+            seen += all[i];
             if (seen >= rank) return Math.Min((i + 1) * StepMs, MaxMs);
         }
         return MaxMs;

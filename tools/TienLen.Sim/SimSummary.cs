@@ -20,6 +20,17 @@ public sealed class SimSummary
     public double WallSeconds { get; set; }
     public double MatchesPerSecond => WallSeconds > 0 ? Matches / WallSeconds : 0;
 
+    // What the run cost the collector. Like the wall time these depend on the run, not on the seed, so the JSON
+    // leaves them out and stays comparable between runs and builds.
+    [JsonIgnore]
+    public long AllocatedBytes { get; set; }
+    [JsonIgnore]
+    public double GcPauseMs { get; set; }
+    [JsonIgnore]
+    public int Collections { get; set; }
+    [JsonIgnore]
+    public int FullCollections { get; set; }
+
     /// <summary>
     /// Places[seat][place - 1]: how often each seat finished in each place; Places[seat][4]: matches that ended at
     /// the deal by an instant win, where no seat is placed. Each seat's row adds up to the match count.
@@ -61,6 +72,16 @@ public sealed class SimSummary
     public long OtherErrors { get; set; }
     public string? FirstError { get; set; }
 
+    // The series the first error came from, so that parts added in any order keep the same one.
+    private long firstErrorSeries = long.MaxValue;
+
+    public void KeepFirstError(string? error, long series)
+    {
+        if (error == null || series >= firstErrorSeries) return;
+        FirstError = error;
+        firstErrorSeries = series;
+    }
+
     private static long[][] NewTable(int rows, int columns)
     {
         var table = new long[rows][];
@@ -83,7 +104,7 @@ public sealed class SimSummary
         ForcedPlays += other.ForcedPlays;
         ChoiceFallbacks += other.ChoiceFallbacks;
         OtherErrors += other.OtherErrors;
-        FirstError ??= other.FirstError;
+        KeepFirstError(other.FirstError, other.firstErrorSeries);
         StrongTimes.Add(other.StrongTimes);
         StrongCpuTimes.Add(other.StrongCpuTimes);
     }
@@ -119,6 +140,7 @@ public sealed class SimSummary
         sb.AppendLine(c, $"matches              {Matches}  (seed {Seed}, {Threads} thread{(Threads == 1 ? "" : "s")}, a new series every {SimOptions.SeriesLength})");
         sb.AppendLine(c, $"wall time            {WallSeconds:F2} s");
         sb.AppendLine(c, $"matches per second   {MatchesPerSecond:F0}");
+        sb.AppendLine(c, $"allocated            {(Matches > 0 ? AllocatedBytes / Matches : 0)} B per match, {Collections} collections ({FullCollections} full), {GcPauseMs:F0} ms paused");
         sb.AppendLine(c, $"bot decisions        {Decisions}  ({(Matches - MatchesEndedAtDeal > 0 ? (double)Decisions / (Matches - MatchesEndedAtDeal) : 0):F1} per played match)");
         sb.AppendLine("finishing places     1st      2nd      3rd      4th  at deal   mean points  level");
         for (int s = 0; s < 4; s++)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using TienLen.Rules;
 
 namespace TienLen.Sim;
@@ -14,8 +15,12 @@ public static class Simulator
         long seriesCount = (options.Matches + SimOptions.SeriesLength - 1) / SimOptions.SeriesLength;
         int threads = (int)Math.Min(options.Threads, Math.Max(1, seriesCount));
         var parts = new SimSummary[threads];
-        long done = 0;
+        var counters = new SharedCounters();
 
+        long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        TimeSpan pausedBefore = GC.GetTotalPauseDuration();
+        int collectionsBefore = GC.CollectionCount(0);
+        int fullBefore = GC.CollectionCount(2);
         var clock = Stopwatch.StartNew();
         var workers = new Thread[threads];
         for (int t = 0; t < threads; t++)
@@ -24,12 +29,14 @@ public static class Simulator
             workers[t] = new Thread(() =>
             {
                 var part = new SimSummary();
-                for (long s = worker; s < seriesCount; s += threads)
+                // Each thread takes the next series as it finishes one: on a shared machine a thread that is held
+                // up leaves its share to the others instead of making them wait for it at the end.
+                for (long s; (s = Interlocked.Increment(ref counters.NextSeries) - 1) < seriesCount;)
                 {
                     long first = s * SimOptions.SeriesLength;
                     int matches = (int)Math.Min(SimOptions.SeriesLength, options.Matches - first);
-                    PlaySeries(SeriesSeed(options.Seed, s), matches, part, options.Bots);
-                    Interlocked.Add(ref done, matches);
+                    PlaySeries(SeriesSeed(options.Seed, s), matches, part, options.Bots, s);
+                    Interlocked.Add(ref counters.Done, matches);
                 }
                 parts[worker] = part;
             })
@@ -37,14 +44,26 @@ public static class Simulator
             workers[t].Start();
         }
 
-        while (!AllJoined(workers, 100)) progress?.Invoke(Interlocked.Read(ref done));
+        while (!AllJoined(workers, 100)) progress?.Invoke(Interlocked.Read(ref counters.Done));
         clock.Stop();
 
         var summary = new SimSummary { Seed = options.Seed, Threads = options.Threads };
         for (int seat = 0; seat < summary.Levels.Length; seat++) summary.Levels[seat] = options.LevelOf(seat).ToString();
         foreach (SimSummary part in parts) summary.Add(part);
         summary.WallSeconds = clock.Elapsed.TotalSeconds;
+        summary.AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        summary.GcPauseMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        summary.Collections = GC.CollectionCount(0) - collectionsBefore;
+        summary.FullCollections = GC.CollectionCount(2) - fullBefore;
         return summary;
+    }
+
+    // The two counters every thread writes, on a cache line of their own, away from what the threads only read.
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private sealed class SharedCounters
+    {
+        [FieldOffset(64)] public long NextSeries;
+        [FieldOffset(128)] public long Done;
     }
 
     private static bool AllJoined(Thread[] workers, int waitMs)
@@ -57,7 +76,12 @@ public static class Simulator
     }
 
     /// <summary>One series: a new game, then its matches in a row, as a player would play them.</summary>
-    public static void PlaySeries(int seed, int matches, SimSummary into, IReadOnlyList<BotLevel>? levels = null)
+    /// <remarks>
+    /// <paramref name="series"/> orders the error lines: the summary keeps the first of the lowest series, whichever
+    /// thread played it.
+    /// </remarks>
+    public static void PlaySeries(int seed, int matches, SimSummary into, IReadOnlyList<BotLevel>? levels = null,
+        long series = 0)
     {
         var logger = new SimLogger();
         var table = new HeadlessTable(new Random(seed), logger, levels);
@@ -90,7 +114,7 @@ public static class Simulator
         into.ChoiceFallbacks += logger.ChoiceFallbacks;
         into.ForcedPlays += logger.ForcedPlays;
         into.OtherErrors += logger.OtherErrors;
-        into.FirstError ??= logger.FirstError;
+        into.KeepFirstError(logger.FirstError, series);
     }
 
     private static void AddTimes(HeadlessTable table, SimSummary into)

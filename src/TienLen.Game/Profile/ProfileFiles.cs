@@ -32,8 +32,10 @@ internal static class ProfileFiles
         data.Delete(name.TrimStart('/') + ".tmp");
         if (Directory.Exists(path))
         {
-            GameLog.Error("'" + name + "' is a folder, not a file; moved aside");
-            SetAsideFolder(path);
+            // Moved aside only to a free name, as the data folder does for every file: nothing of a folder is deleted.
+            GameLog.Error(data.MoveAside(name, AsideSuffix)
+                ? "'" + name + "' is a folder, not a file; moved aside"
+                : "'" + name + "' is a folder, not a file, and could not be moved aside; it will not be saved until it is gone");
             return Outcome.Damaged;
         }
         if (!File.Exists(path))
@@ -59,28 +61,12 @@ internal static class ProfileFiles
             return Outcome.Read;
 
         value = null;
-        GameLog.Error("'" + name + "' is damaged (" + why + "); moved aside");
-        data.MoveAside(name, AsideSuffix);
+        GameLog.Error(data.MoveAside(name, AsideSuffix)
+            ? "'" + name + "' is damaged (" + why + "); moved aside"
+            : "'" + name + "' is damaged (" + why + ") and could not be moved aside; the next save replaces it");
         return Outcome.Damaged;
     }
 
     public static bool Write<T>(World world, string name, T value, JsonTypeInfo<T> info) =>
         world.Data.WriteAllBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, info));
-
-    private static void SetAsideFolder(string path)
-    {
-        try
-        {
-            var aside = path + AsideSuffix;
-            if (Directory.Exists(aside))
-                Directory.Delete(aside, recursive: true);
-            else if (File.Exists(aside))
-                File.Delete(aside);
-            Directory.Move(path, aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Error("Cannot move '" + path + "' aside: " + e.Message);
-        }
-    }
 }

@@ -17,7 +17,19 @@ public partial class TLGame
         Span<int> chosen = seat.hand.Count <= DeckSize ? stackalloc int[DeckSize] : new int[seat.hand.Count];
         int count = chooseAtLevel(seat, chosen);
         if (count == 0) logicMakeMove(seat.name, null, true, false);
-        else logicMakeMove(seat.name, toBytes(chosen[..count]), false, false);
+        else logicMakeMove(seat.name, botMove(chosen[..count]), false, false);
+    }
+
+    // One array per play length, reused: a move only reads its cards (the table's list is a copy), and reads them
+    // all before it tells the listener, so even a listener that moves the next bot at once cannot change them early.
+    private readonly byte[]?[] botMoves = new byte[]?[DeckSize + 1];
+
+    private byte[] botMove(ReadOnlySpan<int> cards)
+    {
+        if (cards.Length > DeckSize) return toBytes(cards);
+        byte[] bytes = botMoves[cards.Length] ??= new byte[cards.Length];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)cards[i];
+        return bytes;
     }
 
     /// <summary>

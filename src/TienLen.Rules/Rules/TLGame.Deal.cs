@@ -46,13 +46,14 @@ public partial class TLGame
     public void initCardDeck()
     {
         cards.Clear();
-        var ordered = new List<int>(52);
-        for (int i = 0; i < 52; i++) ordered.Add(i);
-        for (int i = 0; i < 52; i++)
+        // The cards not yet drawn, in order, on the stack: the same draws as a list would give, without one per deal.
+        Span<int> ordered = stackalloc int[52];
+        for (int i = 0; i < 52; i++) ordered[i] = i;
+        for (int left = 52; left > 0; left--)
         {
-            int k = random.Next(ordered.Count);
+            int k = random.Next(left);
             cards.Add(ordered[k]);
-            ordered.RemoveAt(k);
+            ordered[(k + 1)..left].CopyTo(ordered[k..]);
         }
     }
 
@@ -63,7 +64,8 @@ public partial class TLGame
         foreach (var vp in players)
         {
             vp.point = 0;
-            vp.hand = new List<int>();
+            // Sized for the deal, so it never grows.
+            vp.hand = new List<int>(TLConstant.PLAYER_STARTER_CARDS);
             if (vp is TLPlayer p)
             {
                 p.rank = -1;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace TienLen.Rules;
 
 /// <summary>Finishing places, dead seats, the end of a match and its settlement in match points.</summary>
@@ -185,9 +187,12 @@ public partial class TLGame
             float factor = card >= 50 ? TLConstant.RED_PIG_MONEY : TLConstant.BLACK_PIG_MONEY;
             money += (long)(factor * betMoney * ratio);
         }
-        var rest = new List<int>(p.hand);
-        var noFours = TLUtils.removeFourKind(rest);
-        int fours = (rest.Count - noFours.Count) / 4;
+        // Taken apart in stack buffers: every played-out match charges a hand or more.
+        ReadOnlySpan<int> rest = CollectionsMarshal.AsSpan(p.hand);
+        Span<int> noFours = rest.Length <= TLUtils.ScratchSize ? stackalloc int[rest.Length] : new int[rest.Length];
+        Span<int> noRuns = rest.Length <= TLUtils.ScratchSize ? stackalloc int[rest.Length] : new int[rest.Length];
+        noFours = noFours[..TLUtils.RemoveFourKind(rest, noFours)];
+        int fours = (rest.Length - noFours.Length) / 4;
         if (fours > 0)
         {
             int v = (int)TLConstant.FOUR_OF_KIND;
@@ -195,7 +200,7 @@ public partial class TLGame
             points += v;
             money += (long)(TLConstant.FOUR_OF_KIND * betMoney * fours * ratio);
         }
-        int runCards = noFours.Count - TLUtils.removeDoubleFlush(noFours).Count;
+        int runCards = noFours.Length - TLUtils.RemoveDoubleFlush(noFours, noRuns);
         if (runCards > 0)
         {
             int v = runCards == 6 ? (int)TLConstant.THREE_DOUBLE_FLUSH : (int)TLConstant.FOUR_DOUBLE_FLUSH;
@@ -214,7 +219,9 @@ public partial class TLGame
         var row = reward[n];
         float ratio = getMatchRatio();
 
-        var list = new List<TLPlayer>(n);
+        // Read only here, before the match ends: one list serves every match.
+        var list = endOrder;
+        list.Clear();
         foreach (var vp in players)
         {
             var p = (TLPlayer)vp;
@@ -275,6 +282,8 @@ public partial class TLGame
         }
         endGame();
     }
+
+    private readonly List<TLPlayer> endOrder = new(4);
 
     public override void endGame()
     {

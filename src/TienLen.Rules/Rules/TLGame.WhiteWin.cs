@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace TienLen.Rules;
 
 /// <summary>Instant wins at the deal and their settlement.</summary>
@@ -34,37 +36,44 @@ public partial class TLGame
             return TLWhiteWinType.SANH_RONG;
         }
 
-        var fours = TLUtils.subList(tryCards, TLUtils.removeFourKind(tryCards));
-        if (fours.Count > 0)
+        // Every deal asks this of every seat: the cards are taken apart in stack buffers, and only a win's cards
+        // become a list.
+        ReadOnlySpan<int> hand = CollectionsMarshal.AsSpan(tryCards);
+        int n = hand.Length;
+        Span<int> rest = n <= TLUtils.ScratchSize ? stackalloc int[n] : new int[n];
+        Span<int> found = n <= TLUtils.ScratchSize ? stackalloc int[n] : new int[n];
+
+        Span<int> fours = found[..TLUtils.SubList(hand, rest[..TLUtils.RemoveFourKind(hand, rest)], found)];
+        if (fours.Length > 0)
         {
             if (fours.Contains(48))
             {
-                winCards = fours;
+                winCards = TLUtils.CopyToList(fours);
                 return TLWhiteWinType.TU_QUY_HEO;
             }
             if (threeSpadeRules && fours.Contains(0))
             {
-                winCards = fours;
+                winCards = TLUtils.CopyToList(fours);
                 return TLWhiteWinType.TU_QUY_BA;
             }
         }
 
-        var runs = TLUtils.subList(tryCards, TLUtils.removeDoubleFlush(tryCards));
-        if (runs.Count > 0)
+        Span<int> runs = found[..TLUtils.SubList(hand, rest[..TLUtils.RemoveDoubleFlush(hand, rest)], found)];
+        if (runs.Length > 0)
         {
-            if (runs.Count == 10)
+            if (runs.Length == 10)
             {
-                winCards = runs;
+                winCards = TLUtils.CopyToList(runs);
                 return TLWhiteWinType.NAM_DOI_THONG;
             }
             if (threeSpadeRules && runs.Contains(0))
             {
-                winCards = runs;
+                winCards = TLUtils.CopyToList(runs);
                 return TLWhiteWinType.BA_BON_DOI_THONG_CO_BA;
             }
         }
 
-        if (TLUtils.removePair(tryCards).Count == 1)
+        if (TLUtils.RemovePair(hand, rest) == 1)
         {
             winCards = new List<int>(tryCards);
             return TLWhiteWinType.SAU_DOI;
@@ -76,13 +85,14 @@ public partial class TLGame
     public void processDrawCard()
     {
         if (infoOn) logInfo("PROCRESSDRAWCARD:");
-        var winners = new List<TLPlayer>();
-        var scratch = new List<int>();
+        // Most deals hold no instant win: the list of winners is made for the first one.
+        List<TLPlayer>? winners = null;
+        var scratch = earlyWinScratch;
         foreach (var vp in players)
         {
-            if (checkEarlyWinGame(vp.hand, ref scratch) != TLWhiteWinType.NONE) winners.Add((TLPlayer)vp);
+            if (checkEarlyWinGame(vp.hand, ref scratch) != TLWhiteWinType.NONE) (winners ??= new()).Add((TLPlayer)vp);
         }
-        if (winners.Count == 0)
+        if (winners == null)
         {
             giveFirstTurn();
             return;
@@ -111,6 +121,9 @@ public partial class TLGame
         isLastFirstBlood = true;
     }
 
+    // Where the check may put a win's cards; this caller never reads them.
+    private readonly List<int> earlyWinScratch = new();
+
     private static bool isWinner(List<TLPlayer> winners, TLPlayer p)
     {
         foreach (var w in winners)
@@ -135,15 +148,19 @@ public partial class TLGame
             take += v;
             m += (long)(betMoney * (card >= 50 ? TLConstant.RED_PIG_MONEY : TLConstant.BLACK_PIG_MONEY));
         }
-        var rest = TLUtils.removePig(p.hand);
-        var noFours = TLUtils.removeFourKind(rest);
-        if (noFours.Count < rest.Count)
+        // The hand without its trailing twos (a sorted hand: without every two), taken apart in stack buffers.
+        ReadOnlySpan<int> rest = CollectionsMarshal.AsSpan(p.hand);
+        while (rest.Length > 0 && rest[^1] >= 48) rest = rest[..^1];
+        Span<int> noFours = rest.Length <= TLUtils.ScratchSize ? stackalloc int[rest.Length] : new int[rest.Length];
+        Span<int> noRuns = rest.Length <= TLUtils.ScratchSize ? stackalloc int[rest.Length] : new int[rest.Length];
+        noFours = noFours[..TLUtils.RemoveFourKind(rest, noFours)];
+        if (noFours.Length < rest.Length)
         {
             p.point -= 4;
             take += 4;
-            m += (long)(betMoney * TLConstant.FOUR_OF_KIND * ((rest.Count - noFours.Count) / 4));
+            m += (long)(betMoney * TLConstant.FOUR_OF_KIND * ((rest.Length - noFours.Length) / 4));
         }
-        int k = noFours.Count - TLUtils.removeDoubleFlush(noFours).Count;
+        int k = noFours.Length - TLUtils.RemoveDoubleFlush(noFours, noRuns);
         if (k > 0)
         {
             int r = k == 6 ? 3 : 5;

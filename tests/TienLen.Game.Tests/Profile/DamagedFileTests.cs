@@ -82,4 +82,46 @@ public sealed class DamagedFileTests : IDisposable
         Assert.False(app.Profile.getIsDaily());
         Assert.Equal(5200000, app.Profile.getMoney());
     }
+
+    /// <summary>
+    /// A set-aside copy from an earlier start is in the way: a damaged file replaces it, a folder is never deleted
+    /// for it, and the log says which happened instead of claiming a move that did not take place.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, "is damaged (", "); moved aside")]
+    [InlineData(false, true, "is damaged (", ") and could not be moved aside; the next save replaces it")]
+    [InlineData(true, false, "is a folder, not a file", ", and could not be moved aside; it will not be saved until it is gone")]
+    [InlineData(true, true, "is a folder, not a file", ", and could not be moved aside; it will not be saved until it is gone")]
+    public void An_older_set_aside_copy_is_never_lost_to_a_folder_and_the_log_says_what_was_done(
+        bool folderInPlace, bool asideIsFolder, string says, string endsWith)
+    {
+        var path = app.PathOf(Helper.ProfileFile);
+        if (folderInPlace)
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        else
+            File.WriteAllText(path, "{ not json");
+        if (asideIsFolder)
+        {
+            Directory.CreateDirectory(path + ".corrupt");
+            File.WriteAllText(Path.Combine(path + ".corrupt", "keep.txt"), "mine");
+        }
+        else
+            File.WriteAllText(path + ".corrupt", "older copy");
+
+        app.World.Settings.SetInt(app.Profile.KEY_OLDUSER, 0);
+        app.Profile.LoadUserAsGuest(null);
+
+        var line = Assert.Single(app.Errors, e => e.Contains(Helper.ProfileFile, StringComparison.Ordinal));
+        Assert.Contains(says, line);
+        Assert.EndsWith(endsWith, line);
+        if (asideIsFolder)
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(path + ".corrupt", "keep.txt")));
+        else if (!folderInPlace)
+            Assert.Equal("{ not json", File.ReadAllText(path + ".corrupt"));
+        else
+            Assert.Equal("older copy", File.ReadAllText(path + ".corrupt"));
+        if (folderInPlace)
+            Assert.True(File.Exists(Path.Combine(path, "inside")) || Directory.Exists(Path.Combine(path, "inside")));
+        Assert.Contains("new user", app.Infos);
+    }
 }
