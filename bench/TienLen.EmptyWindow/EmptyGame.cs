@@ -37,6 +37,7 @@ public sealed class EmptyGame : Game
 
     protected override void LoadContent()
     {
+        StartupTrace.Mark("GL device made, LoadContent entered");
         if (!sprite) return;
         batch = new SpriteBatch(GraphicsDevice);
         white = new Texture2D(GraphicsDevice, 1, 1);
@@ -60,7 +61,10 @@ public sealed class EmptyGame : Game
 
     protected override void EndDraw()
     {
+        if (Stats.Frames == 1) StartupTrace.Mark("present started");
         base.EndDraw();
         Stats.FramePresented(complete: true);
+        StartupTrace.Mark("complete frame presented");
+        StartupTrace.Print();
     }
 }

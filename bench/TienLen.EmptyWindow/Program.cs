@@ -1,4 +1,7 @@
+using TienLen.Desktop.Diagnostics;
 using TienLen.EmptyWindow;
+
+StartupTrace.Mark("main entered");
 
 int? frames = null;
 bool stats = false, sprite = false;
@@ -14,6 +17,7 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 using var game = new EmptyGame(frames, sprite);
+StartupTrace.Mark("window created");
 game.Run();
 if (stats) Console.WriteLine(game.Stats.Summary());
 return 0;

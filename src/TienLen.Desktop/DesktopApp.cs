@@ -2,6 +2,7 @@ using System.Runtime;
 using Microsoft.Extensions.Logging;
 using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
+using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Hosting;
 using TienLen.Desktop.Rendering;
 using TienLen.Engine;
@@ -13,8 +14,20 @@ public static class DesktopApp
 {
     public static int Run(string[] args)
     {
+        StartupTrace.Mark("main entered");
+        // Help and version show no window: no driver to load for them.
+        if (!CommandLineParser.AsksForText(args)) GraphicsDriverPreload.Start();
+        // The font library crashes the process on a damaged font, with nothing in the log: the shipped fonts are
+        // checked before it reads one, on a worker while the command line is read; the window waits for the answer.
+        Task<string?> fontCheck = Task.Run(() =>
+        {
+            string? problem = FontFileCheck.ShippedProblem(Path.Combine(AppContext.BaseDirectory, "Assets", "Font"));
+            StartupTrace.Mark("font files checked");
+            return problem;
+        });
         ParentConsole.AttachOnWindows();
         CommandLineResult parsed = CommandLineParser.Parse(args);
+        StartupTrace.Mark("command line parsed");
         if (parsed.Output != null)
         {
             Console.Out.Write(parsed.Output);
@@ -45,20 +58,28 @@ public static class DesktopApp
             Console.Error.WriteLine(lockError);
             return 1;
         }
+        StartupTrace.Mark("data folder locked");
         AudioBackendChoice.ChooseBeforeStart();
         // Start-up JITs a lot of code on the main thread; a profile of the last run lets idle cores compile it ahead.
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile("startup.jitprofile");
+        StartupTrace.Mark("JIT profile started");
         // Logging and the content take a noticeable while to set up; they build on workers while the window opens.
-        Task<ILoggerFactory> logging = Task.Run(() => GameLogging.CreateDefault(dataDir));
-        // The font library crashes the process on a damaged font, with nothing in the log: check before it reads one.
-        if (FontFileCheck.ShippedProblem(Path.Combine(AppContext.BaseDirectory, "Assets", "Font")) is { } fontProblem)
+        Task<ILoggerFactory> logging = Task.Run(() =>
+        {
+            ILoggerFactory f = GameLogging.CreateDefault(dataDir);
+            StartupTrace.Mark("logging set up");
+            return f;
+        });
+        if (fontCheck.GetAwaiter().GetResult() is { } fontProblem)
             return StopAtStart(logging, fontProblem);
-        Task<GameContent> content = GameContent.LoadAsync(options, dataDir, logging);
+        ContentLoading content = GameContent.LoadAsync(options, dataDir, logging);
         NativeTextLocale.UseUtf8();
+        StartupTrace.Mark("content started");
         try
         {
             using var game = new TienLenGame(options, content);
+            StartupTrace.Mark("window created");
             game.Run();
             return game.ExitCode;
         }

@@ -16,7 +16,7 @@ public class DrawPlanTests
             plan.Drawn(picture);
             return (true, true);
         }
-        if (!plan.MustDraw(picture, warmPending: false)) return (false, true);
+        if (!plan.MustDraw(picture)) return (false, true);
         plan.Drawn(picture);
         return (true, false);
     }

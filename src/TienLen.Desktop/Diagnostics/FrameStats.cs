@@ -38,6 +38,9 @@ public sealed class FrameStats
     public int Drawn => drawn;
 
     public double LastCpuMs => lastCpuMs;
+
+    /// <summary>CPU time of the frame under way so far (0 outside a frame).</summary>
+    public double CurrentFrameMs => frameStart < 0 ? 0 : ThreadCpuClock.NowMs() - frameStart;
     public double AverageCpuMs => measured > 0 ? cpuTotalMs / measured : 0;
     public double AllocatedPerFrame => measured > 0 ? allocTotal / (double)measured : 0;
 

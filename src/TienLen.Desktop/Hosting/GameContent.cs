@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using TienLen.Ads;
 using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
+using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Rendering;
 using TienLen.Desktop.Screens;
 using TienLen.Engine;
@@ -34,18 +35,39 @@ public sealed class GameContent
     /// <summary>True once the game asked to quit (the autoplay's last match, a quit button).</summary>
     public bool QuitRequested => quitRequested;
 
-    public static Task<GameContent> LoadAsync(DesktopOptions options, string dataDir, Task<ILoggerFactory> logging) =>
-        Task.Run(() => Load(options, dataDir, logging.Result));
+    /// <summary>
+    /// Starts building on workers, side by side: the atlas, the fonts, and the world with its first screen. None waits
+    /// for the log, which is still being set up; their lines are held until it is there. The shipped fonts must have
+    /// passed their check.
+    /// </summary>
+    public static ContentLoading LoadAsync(DesktopOptions options, string dataDir, Task<ILoggerFactory> logging)
+    {
+        string assets = Path.Combine(AppContext.BaseDirectory, "Assets");
+        var loggerFactory = new LateLoggerFactory(logging);
+        Task<AtlasTextures> atlas = Task.Run(() =>
+        {
+            var a = new AtlasTextures(Path.Combine(assets, "Atlas"), loggerFactory.CreateLogger("Desktop"));
+            StartupTrace.Mark("content: atlas index read");
+            return a;
+        });
+        Task<FontSet> fonts = Task.Run(() =>
+        {
+            var f = new FontSet(File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans.ttf")),
+                File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans-Bold.ttf")));
+            StartupTrace.Mark("content: fonts loaded");
+            return f;
+        });
+        return new ContentLoading(atlas, fonts,
+            Task.Run(() => Load(options, dataDir, assets, loggerFactory, atlas, fonts)));
+    }
 
-    static GameContent Load(DesktopOptions options, string dataDir, ILoggerFactory loggerFactory)
+    static GameContent Load(DesktopOptions options, string dataDir, string assets, ILoggerFactory loggerFactory,
+        Task<AtlasTextures> atlas, Task<FontSet> fonts)
     {
         ILogger log = loggerFactory.CreateLogger("Desktop");
-        string assets = Path.Combine(AppContext.BaseDirectory, "Assets");
-        var content = new GameContent(log,
-            new AtlasTextures(Path.Combine(assets, "Atlas"), log),
-            new FontSet(File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans.ttf")),
-                File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans-Bold.ttf"))),
-            new MonoGameAudioBackend(Path.Combine(assets, "Sound"), log));
+        var audio = new MonoGameAudioBackend(Path.Combine(assets, "Sound"), log);
+        StartupTrace.Mark("content: audio backend made");
+        var content = new GameContent(log, atlas.Result, fonts.Result, audio);
 
         var pictures = new AtlasPictureSource(content.Atlas);
         World world = new(new WorldOptions
@@ -60,10 +82,15 @@ public sealed class GameContent
             Platform = new SystemPlatform(() => content.quitRequested = true),
         });
         content.World = world;
+        StartupTrace.Mark("content: world made");
         ScreenChoice.For(options)(new ScreenContext(world, options, pictures.Paths()));
+        StartupTrace.Mark("content: first screen built");
         // The game's screens ask for ads through the manager, so it is there from the start; the gallery has none.
         if (!options.Gallery || options.ShowAd != null) AdManager.Ensure(world);
         if (options.ShowAd != null) AdShowcase.Begin(world, options.ShowAd);
+        // The first screen's pages decode while the window opens, so the first frame can wait for them.
+        ShownPages.Request(world, content.Atlas);
+        StartupTrace.Mark("content: ready");
         return content;
     }
 }

@@ -18,13 +18,14 @@ public sealed class TienLenGame : Game
     public const string Title = "Tiến Lên";
 
     readonly DesktopOptions options;
-    readonly Task<GameContent> loading;
+    readonly ContentLoading loading;
     GameContent? content;
     ILogger? log;
     readonly GraphicsDeviceManager graphics;
     readonly InputPump input = new();
     readonly FrameStats stats = new();
     FpsOverlay? fps;
+    FrameTrace? trace;
     AtlasTextures? atlas;
     FontSet? fonts;
     TreeRenderer? renderer;
@@ -32,11 +33,20 @@ public sealed class TienLenGame : Game
     World? world;
     Point windowedSize = new(1280, 720);
     bool resizing;
-    bool unpresented, exitAfterPresent;
+    bool unpresented, exitAfterPresent, presentedOnce;
+
+    // Font warming's share of a frame, and the frame cost past which it waits for the next frame, so a frame that
+    // warms stays well inside the frame time.
+    const double WarmBudgetMs = 1.5, WarmFrameMs = 4, WarmWallMs = 6;
+
+    // Rows for glyphs below the pictures of the panels' page: the sizes a table shows, numerals and letters, fit.
+    const string PanelPicture = "Image/White";
+    const int GlyphRows = 512;
 
     /// <param name="loading">The content, still being built; the window opens meanwhile and takes it in LoadContent.</param>
-    public TienLenGame(DesktopOptions options, Task<GameContent> loading)
+    public TienLenGame(DesktopOptions options, ContentLoading loading)
     {
+        StartupTrace.Mark("window: platform made");
         this.options = options;
         this.loading = loading;
         graphics = new GraphicsDeviceManager(this)
@@ -46,10 +56,12 @@ public sealed class TienLenGame : Game
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
+            // Nothing is depth tested: a depth buffer would only be cleared every frame and reallocated with the window.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         // Fixed steps pace the loop where vsync cannot (a virtual screen); without them it spins.
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
+        TargetElapsedTime = Step;
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
@@ -65,25 +77,45 @@ public sealed class TienLenGame : Game
 
     protected override void LoadContent()
     {
-        Take(loading.GetAwaiter().GetResult());
-        input.Attach(Window, log);
-        renderer = new TreeRenderer(GraphicsDevice, atlas!, fonts!);
+        StartupTrace.Mark("GL device made, LoadContent entered");
+        // The renderer and the pictures first: they upload while the world's first screen may still be building.
+        atlas = loading.Atlas.GetAwaiter().GetResult();
+        fonts = loading.Fonts.GetAwaiter().GetResult();
+        renderer = new TreeRenderer(GraphicsDevice, atlas, fonts);
+        StartupTrace.Mark("renderer made");
         if (options.ShowFps)
         {
             fps = new FpsOverlay();
             renderer.AfterOverlay = fps.Draw;
         }
-        world!.Drawer = renderer;
-        // The pictures of the first screen were decoding while the window opened; the first frame waits for the rest,
-        // so it is the whole table, not a black frame filling in over the next ones.
-        atlas!.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
+        // The glyphs share the page of the panels' white, so a panel and its label are drawn in one call.
+        atlas.AddSpareRows(PanelPicture, GlyphRows);
+        // The first frame waits for the pages asked for so far, so it is the whole table, not a black frame filling
+        // in over the next ones; the screen's build may ask for more (its background), so it waits again below.
+        atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
+        StartupTrace.Mark("first pages uploaded");
+        if (atlas.Find(PanelPicture)?.Page is { Ready: true, SpareRows: > 0 } page)
+            fonts.ShareTexture(page.Texture!, page.Width, page.Height, page.Height + page.SpareRows);
+        Take(loading.Content.GetAwaiter().GetResult());
+        StartupTrace.Mark("content taken");
+        input.Attach(Window, log);
+        trace = FrameTrace.FromEnvironment(GraphicsDevice, fonts, () => atlas!.BandsUploaded);
+        world!.Drawer = trace != null ? trace.Wrap(renderer) : renderer;
+        atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
+        StartupTrace.Mark("atlas pages uploaded");
         // Start-up leaves some 14 MB of garbage (decoded bands, font and sound file bytes, the JSON read) in a heap
         // that would not collect for minutes, all of it resident; one compacting collection that gives the free pages
         // back costs about 3 ms here, before the first frame, and lowers the game's peak by as much.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        StartupTrace.Mark("garbage collected");
         // The loop's clock starts now: the time spent loading is not game time to catch up on before the first frame.
         ResetElapsedTime();
+        // The loop's first pass would wait out a whole step before it updates and draws; the first frame need not.
+        // The first update puts the step back.
+        TargetElapsedTime = FirstStep;
     }
+
+    static readonly TimeSpan Step = TimeSpan.FromSeconds(1.0 / 60), FirstStep = TimeSpan.FromMilliseconds(1);
 
     void Take(GameContent c)
     {
@@ -103,8 +135,18 @@ public sealed class TienLenGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (exitAfterPresent) return;
+        // MonoGame runs one update before the loop, with the window still hidden: a frame drawn there is not seen,
+        // and the loop's first pass would draw again. The first frame is drawn in the loop, and presented at once.
+        if (gameTime.TotalGameTime == TimeSpan.Zero) return;
+        if (TargetElapsedTime != Step)
+        {
+            TargetElapsedTime = Step;
+            ResetElapsedTime(); // no second step before this first frame is drawn
+        }
+        if (StartupTrace.Enabled && stats.Frames < 8) StartupTrace.Mark("update " + stats.Frames + " started");
         stats.BeginFrame();
         if (world == null || renderer == null) return;
+        trace?.Begin();
         atlas!.Pump(GraphicsDevice);
         audio!.Pump();
         input.Poll(world, renderer.Letterbox, IsActive);
@@ -113,14 +155,22 @@ public sealed class TienLenGame : Game
         bool last = options.Frames is int n && stats.Frames + 1 >= n;
         if (last && options.Screenshot != null)
         {
+            ShownPages.Request(world, atlas);
             atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(30));
             renderer.Invalidate();
         }
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (fps != null && fps.Tick(dt, stats)) renderer.Invalidate();
         world.Step(dt);
+        if (stats.Frames == 0) StartupTrace.Mark("first step and draw");
         if (renderer.Drew) unpresented = true;
+        // Font warming takes what a frame has left: none after a costly one. Not before the first frame is on
+        // screen, so start-up does not wait for it.
+        if (presentedOnce && fonts!.WarmPending && stats.CurrentFrameMs < WarmFrameMs)
+            fonts.Warm(GraphicsDevice, WarmBudgetMs, WarmWallMs);
+
         stats.EndFrame(renderer.Drew);
+        trace?.End(renderer.Drew, renderer.LastFrameComplete);
 
         // A quit asked for during the frame (the autoplay's last match) still gets the frame saved; one that was not
         // drawn, being unchanged, is drawn again for it.
@@ -151,11 +201,36 @@ public sealed class TienLenGame : Game
 
     protected override void EndDraw()
     {
+        if (StartupTrace.Enabled && stats.Drawn < 8) StartupTrace.Mark("present started");
         base.EndDraw();
+        // The first frame is slow (compiling, rasterising glyphs); that is start-up, not game time for the loop to
+        // catch up on with a burst of steps.
+        if (!presentedOnce) ResetElapsedTime();
         unpresented = false;
+        if (!presentedOnce && !options.Gallery) WarmBots();
+        presentedOnce = true;
         if (exitAfterPresent) Exit();
         stats.FramePresented(renderer?.LastFrameComplete ?? false);
+        if (StartupTrace.Enabled && renderer != null)
+        {
+            StartupTrace.Mark(renderer.LastFrameComplete ? "complete frame presented" : "incomplete frame presented");
+            if (renderer.LastFrameComplete) StartupTrace.Print();
+        }
     }
+
+    // Once the first frame is up, a worker plays private matches so the first deal and bot play find the rules' code
+    // compiled; it logs nothing and shares nothing with the table.
+    void WarmBots() => Task.Run(() =>
+    {
+        try
+        {
+            TienLen.Rules.BotWarmUp.Run();
+        }
+        catch (Exception e)
+        {
+            log?.LogWarning("The bots' warm-up stopped: {Error}", e.Message);
+        }
+    });
 
     void TakeScreenshot(string file)
     {
@@ -209,12 +284,15 @@ public sealed class TienLenGame : Game
     {
         world?.Quit();
         if (options.ShowFps) log?.LogInformation("{Stats}", stats.Summary());
+        trace?.Write();
         base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
     {
-        if (world == null && loading.IsCompletedSuccessfully) Take(loading.Result);
+        if (world == null && loading.Content.IsCompletedSuccessfully) Take(loading.Content.Result);
+        if (atlas == null && loading.Atlas.IsCompletedSuccessfully) atlas = loading.Atlas.Result;
+        if (fonts == null && loading.Fonts.IsCompletedSuccessfully) fonts = loading.Fonts.Result;
         input.Dispose();
         world?.Dispose();
         world = null;

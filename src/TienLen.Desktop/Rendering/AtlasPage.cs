@@ -16,6 +16,12 @@ public sealed class AtlasPage(int width, int height, int index = 0, bool onDeman
 
     public int Width { get; } = width;
     public int Height { get; } = height;
+
+    /// <summary>
+    /// Empty rows the texture has below the pictures, cleared to transparent, for the fonts' glyphs: text and the
+    /// pictures around it then share one texture, so a sprite batch draws them in one call.
+    /// </summary>
+    public int SpareRows { get; internal set; }
     public Texture2D? Texture { get; internal set; }
     public bool Ready => Texture != null;
 }

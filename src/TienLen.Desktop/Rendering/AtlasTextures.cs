@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using StbImageSharp;
+using TienLen.Desktop.Diagnostics;
 
 namespace TienLen.Desktop.Rendering;
 
@@ -12,8 +13,8 @@ namespace TienLen.Desktop.Rendering;
 /// copies every band that is ready into its page's texture on the main thread and lets the band's buffer go. A page
 /// shows once all its rows are in; until then its pictures are simply not drawn. No decoded copy of a page stays once
 /// it is uploaded: the band buffers are kept only while pages are still coming. A page the index marks on demand is
-/// left undecoded until <see cref="Find"/> hands out one of its pictures, so a face set behind an option, or a table
-/// background not chosen, costs no memory.
+/// left undecoded until one of its pictures is about to be shown (<see cref="Need"/>), so the faces while the start
+/// menu hides the table, a face set behind an option, or a table background not chosen, cost no memory.
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
@@ -68,18 +69,26 @@ public sealed class AtlasTextures : IDisposable
 
     public IReadOnlyDictionary<string, AtlasRegion> Regions => regions;
 
+    /// <summary>Bands copied into textures so far, for the frame trace.</summary>
+    public int BandsUploaded { get; private set; }
+
     /// <summary>True when every page asked for so far is in (or has failed).</summary>
     public bool AllReady => Volatile.Read(ref pending) == 0;
 
-    /// <summary>The picture's region; the first picture asked for on an on-demand page starts that page's decode.</summary>
-    public AtlasRegion? Find(string path)
+    /// <summary>The picture's region. Looking a picture up decodes nothing: screens load their pictures as they are built,
+    /// shown or not.</summary>
+    public AtlasRegion? Find(string path) => regions.GetValueOrDefault(path);
+
+    /// <summary>
+    /// Starts decoding a page one of whose pictures is about to be shown, unless it has started: the renderer asks as it
+    /// meets a picture whose page is not in, and <see cref="ShownPages"/> asks ahead for a screen not drawn yet.
+    /// </summary>
+    public void Need(AtlasPage page)
     {
-        AtlasRegion? region = regions.GetValueOrDefault(path);
-        if (region != null && !region.Page.Requested) Request(region.Page);
-        return region;
+        if (!page.Requested) Request(page);
     }
 
-    // The screen's first build asks on the content worker, the game later on the main thread; never both at once.
+    // The first screen asks on the content worker, the game later on the main thread; never both at once.
     void Request(AtlasPage page)
     {
         page.Requested = true;
@@ -102,17 +111,45 @@ public sealed class AtlasTextures : IDisposable
             }
             else
             {
-                Texture2D texture = filling[band.Page] ??= new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
+                Texture2D texture = filling[band.Page] ??= new Texture2D(device, page.Width, page.Height + page.SpareRows, false, SurfaceFormat.Color);
                 texture.SetData(0, new Rectangle(0, band.Y, page.Width, band.Rows), band.Pixels, 0, page.Width * band.Rows * 4);
                 spare.Add(band.Pixels);
+                BandsUploaded++;
             }
             if (band.Last || band.Pixels == null)
             {
+                if (band.Pixels != null) ClearSpareRows(filling[band.Page]!, page);
+                if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + band.Page + " uploaded");
                 page.Texture = filling[band.Page];
                 filling[band.Page] = null;
                 // The last page in lets the band buffers go, so no decoded copy outlives the upload.
                 if (Interlocked.Decrement(ref pending) == 0) spare.Clear();
             }
+        }
+    }
+
+    /// <summary>
+    /// Gives the page of <paramref name="path"/>'s picture <paramref name="rows"/> empty rows below its pictures (see
+    /// <see cref="AtlasPage.SpareRows"/>). Only before the page's texture is made, that is before the first
+    /// <see cref="Pump"/>; false when the picture is unknown or it is too late.
+    /// </summary>
+    public bool AddSpareRows(string path, int rows)
+    {
+        if (regions.GetValueOrDefault(path) is not { } region || region.Page.Ready || filling[region.Page.Index] != null) return false;
+        region.Page.SpareRows = rows;
+        return true;
+    }
+
+    // A new texture's contents are undefined; the glyphs' padding relies on transparent texels around them.
+    static void ClearSpareRows(Texture2D texture, AtlasPage page)
+    {
+        if (page.SpareRows <= 0) return;
+        const int Chunk = 64;
+        var zeros = new byte[page.Width * Math.Min(Chunk, page.SpareRows) * 4];
+        for (int y = 0; y < page.SpareRows; y += Chunk)
+        {
+            int rows = Math.Min(Chunk, page.SpareRows - y);
+            texture.SetData(0, new Rectangle(0, page.Height + y, page.Width, rows), zeros, 0, page.Width * rows * 4);
         }
     }
 
@@ -142,6 +179,7 @@ public sealed class AtlasTextures : IDisposable
     {
         AtlasPage page = pages[i];
         string file = Path.Combine(atlasDir, files[i]);
+        if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + i + " decode started");
         try
         {
             using FileStream stream = File.OpenRead(file);
@@ -168,6 +206,7 @@ public sealed class AtlasTextures : IDisposable
                 Premultiply.InPlace(band);
                 Publish(new Band(i, y, rows, buffer, y + rows >= page.Height));
             }
+            if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + i + " decoded");
         }
         catch (Exception e)
         {

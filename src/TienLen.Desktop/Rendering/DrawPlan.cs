@@ -23,11 +23,10 @@ public sealed class DrawPlan
     public bool DrawStraight(bool animating) => invalidated || changing || animating;
 
     /// <summary>After a fingerprint-only walk: true when the frame differs from the one on screen and must be drawn.</summary>
-    public bool MustDraw(ulong hash, bool warmPending)
+    public bool MustDraw(ulong hash)
     {
         framesSinceDraw++;
-        // Fonts still to be warmed keep frames drawing: the warming draws, and it should end soon after start-up.
-        return invalidated || hash != drawnHash || framesSinceDraw >= KeepAliveFrames || warmPending;
+        return invalidated || hash != drawnHash || framesSinceDraw >= KeepAliveFrames;
     }
 
     /// <summary>Records a drawn frame's fingerprint; equal to the one before, the screen is taken to have come to rest.</summary>

@@ -1,4 +1,7 @@
+using System.Diagnostics;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace TienLen.Desktop.Rendering;
@@ -13,15 +16,21 @@ public sealed class FontSet : IDisposable
     readonly FontSystem regular;
     readonly FontSystem bold;
     readonly HashSet<SpriteFontBase> seen = [];
-    readonly Queue<SpriteFontBase> toWarm = new();
+    readonly Queue<(SpriteFontBase Font, string Text)> toWarm = new();
+    SpriteFontBase? warming;
+    string warmText = "";
+    int warmedTo;
 
     // Numbers change while a text stays on screen (a balance, a timer, the frame time): their glyphs, and the kerning
     // of every pair of them, are cached soon after a size is first used, so a digit or pair first seen later does not
-    // allocate mid-game.
+    // allocate mid-game. Messages change too (a banner, a status line): the printable ASCII letters are cached as
+    // well, once every size in use has its numerals.
     static readonly string NumeralPairs = Pairs("0123456789.,:+-% ");
-
-    // Messages change too (a banner, a status line): the printable ASCII letters are cached along with the numerals.
     static readonly string Letters = Range(' ', '~');
+
+    // Warming goes a few glyphs at a time, so a large size is spread over frames instead of stalling one; an even
+    // step keeps each numeral pair inside one slice, so its kerning is cached.
+    const int WarmStep = 4;
 
     static string Range(char from, char to)
     {
@@ -41,12 +50,39 @@ public sealed class FontSet : IDisposable
 
     public FontSet(byte[] regularTtf, byte[] boldTtf)
     {
-        var settings = new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 };
+        var settings = new FontSystemSettings
+        {
+            PremultiplyAlpha = true,
+            TextureWidth = 512,
+            TextureHeight = 512,
+            GlyphRenderer = (input, output, options) =>
+            {
+                GlyphsRasterised++;
+                GlyphRenderers.Default(input, output, options);
+            },
+        };
         regular = new FontSystem(settings);
         regular.AddFont(regularTtf);
         bold = new FontSystem(settings);
         bold.AddFont(boldTtf);
     }
+
+    /// <summary>
+    /// Puts the glyphs of both weights, as long as they fit, into the rows of <paramref name="texture"/> from
+    /// <paramref name="top"/> down to <paramref name="bottom"/> (the rest of it is taken), so text is drawn from the
+    /// same texture as the pictures around it. Glyphs that do not fit go to textures of the fonts' own, as without.
+    /// Call before the first text is drawn.
+    /// </summary>
+    public void ShareTexture(Texture2D texture, int width, int top, int bottom)
+    {
+        var shared = new FontAtlas(width, bottom, 256, texture);
+        shared.AddSkylineLevel(0, 0, 0, width, top);
+        regular.SetFontAtlas(shared);
+        bold.SetFontAtlas(shared);
+    }
+
+    /// <summary>Glyphs rasterised so far (the frame trace reads it).</summary>
+    public int GlyphsRasterised { get; private set; }
 
     /// <summary>The font to rasterise at for a wanted pixel size, and the scale that brings it to exactly that size.</summary>
     public SpriteFontBase Get(float pixelSize, bool isBold, out float residualScale)
@@ -54,24 +90,51 @@ public sealed class FontSet : IDisposable
         float q = Quantize(pixelSize);
         residualScale = pixelSize / q;
         SpriteFontBase font = (isBold ? bold : regular).GetFont(q);
-        if (seen.Add(font)) toWarm.Enqueue(font);
+        if (seen.Add(font)) toWarm.Enqueue((font, NumeralPairs));
         return font;
     }
 
     /// <summary>
-    /// Draws the numerals and their pairs invisibly in one font that has come into use, caching their glyphs. One font
-    /// a frame, and not in the first frame, so start-up does not wait for it.
+    /// Caches the glyphs of the fonts that have come into use, a few at a time, until <paramref name="budgetMs"/> of
+    /// this thread's CPU time, or <paramref name="wallLimitMs"/> of wall time, has gone. A glyph's upload waits for the
+    /// drawing in flight: that wait is wall time, not CPU. Nothing is drawn: the glyphs go to the font's texture only, so warming needs no frame to be
+    /// drawn and can run in a frame that shows nothing new.
     /// </summary>
-    public void WarmNext(SpriteBatch batch)
+    public void Warm(GraphicsDevice device, double budgetMs, double wallLimitMs)
     {
-        if (toWarm.Count == 0) return;
-        SpriteFontBase font = toWarm.Dequeue();
-        font.DrawText(batch, NumeralPairs, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
-        font.DrawText(batch, Letters, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
+        if (warming == null && toWarm.Count == 0) return;
+        sink.Device = device;
+        double cpuEnd = Diagnostics.ThreadCpuClock.NowMs() + budgetMs;
+        long wallEnd = Stopwatch.GetTimestamp() + (long)(wallLimitMs * Stopwatch.Frequency / 1000);
+        do
+        {
+            if (warming == null)
+            {
+                if (!toWarm.TryDequeue(out (SpriteFontBase Font, string Text) next)) return;
+                (warming, warmText, warmedTo) = (next.Font, next.Text, 0);
+            }
+            int n = Math.Min(WarmStep, warmText.Length - warmedTo);
+            warming.DrawText(sink, new StringSegment(warmText, warmedTo, n), Vector2.Zero, Color.Transparent);
+            warmedTo += n;
+            if (warmedTo < warmText.Length) continue;
+            if (ReferenceEquals(warmText, NumeralPairs)) toWarm.Enqueue((warming, Letters));
+            warming = null;
+        } while (Diagnostics.ThreadCpuClock.NowMs() < cpuEnd && Stopwatch.GetTimestamp() < wallEnd);
     }
 
     /// <summary>True while a font that came into use has not been warmed yet.</summary>
-    public bool WarmPending => toWarm.Count > 0;
+    public bool WarmPending => warming != null || toWarm.Count > 0;
+
+    readonly NoDraw sink = new();
+
+    // Takes the glyph quads of a warming pass and drops them.
+    sealed class NoDraw : IFontStashRenderer
+    {
+        public GraphicsDevice Device = null!;
+        public GraphicsDevice GraphicsDevice => Device;
+
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth) { }
+    }
 
     public static float Quantize(float size)
     {
@@ -80,6 +143,9 @@ public sealed class FontSet : IDisposable
         if (size <= 128) return MathF.Round(size / 4) * 4;
         return MathF.Min(512, MathF.Round(size / 16) * 16);
     }
+
+    /// <summary>The glyph textures in use and the font sizes seen, for the frame trace.</summary>
+    public string Describe() => $"font textures {regular.Atlases.Count} regular, {bold.Atlases.Count} bold; {seen.Count} sizes";
 
     public void Dispose()
     {

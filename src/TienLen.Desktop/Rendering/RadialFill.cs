@@ -1,7 +1,6 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
-using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
@@ -9,22 +8,24 @@ namespace TienLen.Desktop.Rendering;
 
 /// <summary>
 /// Draws part of a picture as a pie from twelve o'clock (the turn timer ring): a fan of triangles with the same
-/// blending as the sprite batch. Vertex storage is made once.
+/// blending and the same shader as the sprite batch, whose compiled program it shares, so the first ring costs no
+/// shader build mid-game. Vertex storage is made once.
 /// </summary>
 public sealed class RadialFill : IDisposable
 {
     const int Steps = 96;
     readonly GraphicsDevice device;
-    BasicEffect? effect;
+    readonly SpriteEffect effect;
     readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[(Steps + 1) * 3];
 
     public RadialFill(GraphicsDevice device)
     {
         this.device = device;
+        effect = new SpriteEffect(device);
     }
 
     public void Draw(AtlasRegion region, float x0, float y0, float w, float h, in Matrix3x2 toPixel, float fill,
-        bool clockwise, XnaColor color, Viewport viewport)
+        bool clockwise, XnaColor color)
     {
         if (!region.Page.Ready || w <= 0 || h <= 0) return;
         Texture2D texture = region.Page.Texture!;
@@ -43,17 +44,13 @@ public sealed class RadialFill : IDisposable
             prev = next;
         }
 
-        // Made at the first ring, not at start-up: most screens open without one.
-        effect ??= new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        effect.Texture = texture;
-        effect.World = XnaMatrix.Identity;
-        effect.View = XnaMatrix.Identity;
-        effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, 1);
+        // The sprite shader maps the viewport's pixels as the batch does.
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.RasterizerState = RasterizerState.CullNone;
         device.DepthStencilState = DepthStencilState.None;
         effect.CurrentTechnique.Passes[0].Apply();
+        device.Textures[0] = texture;
         device.DrawUserPrimitives(PrimitiveType.TriangleList, vertices, 0, n / 3);
     }
 
@@ -76,5 +73,5 @@ public sealed class RadialFill : IDisposable
         return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, new XnaVector2(u, v));
     }
 
-    public void Dispose() => effect?.Dispose();
+    public void Dispose() => effect.Dispose();
 }

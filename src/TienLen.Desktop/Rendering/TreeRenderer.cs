@@ -1,6 +1,7 @@
 using System.Numerics;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
+using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Hosting;
 using TienLen.Engine;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -28,7 +29,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     Letterbox box;
     Matrix3x2 layoutToPixel;
     bool batchOpen;
-    bool pastFirstFrame;
+    int drawnFrames;
     int missing;
     bool measuring;
     FrameHash hash;
@@ -84,17 +85,19 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
             StartHash(pp);
             WalkAll(world);
             measuring = false;
-            if (!plan.MustDraw(hash.Value, fonts.WarmPending))
+            if (!plan.MustDraw(hash.Value))
             {
                 Drew = false;
                 return;
             }
         }
+        if (drawnFrames == 0) StartupTrace.Mark("first draw started");
         StartHash(pp);
         device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(XnaColor.Black);
         WalkAll(world);
         plan.Drawn(hash.Value);
+        if (drawnFrames < 3) { drawnFrames++; StartupTrace.Mark("draw submitted"); }
         Drew = true;
         LastFrameComplete = missing == 0;
     }
@@ -119,12 +122,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         if (!measuring) device.Viewport = new XnaViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         Begin();
         DrawOverlay(world.Gui);
-        if (!measuring)
-        {
-            AfterOverlay?.Invoke(batch, fonts, box);
-            if (pastFirstFrame) fonts.WarmNext(batch);
-            pastFirstFrame = true;
-        }
+        if (!measuring) AfterOverlay?.Invoke(batch, fonts, box);
         End();
     }
 
@@ -167,9 +165,17 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
 
     public void Exit(Node node) => tints.Exit(node);
 
+    // A picture whose page is not in is left out of this frame, and its page is asked for; the frame it arrives in
+    // differs, so it is drawn then.
+    void Missing(AtlasPage page)
+    {
+        missing++;
+        atlas.Need(page);
+    }
+
     void DrawRegion(AtlasRegion region, XnaRect src, float x0, float y0, float w, float h, in Matrix3x2 toPixel, XnaColor color)
     {
-        if (!region.Page.Ready) { missing++; return; }
+        if (!region.Page.Ready) { Missing(region.Page); return; }
         if (w <= 0 || h <= 0 || src.Width <= 0 || src.Height <= 0) return;
         QuadMath.SpriteParams p = QuadMath.Fit(src.Width, src.Height, x0, y0, w, h, toPixel);
         hash.AddIdentity(region.Page);
@@ -184,7 +190,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     void DrawImage(Image image, RectF rect, in Matrix3x2 toPixel)
     {
         if (image.Sprite?.Handle is not AtlasRegion region) return;
-        if (!region.Page.Ready) { missing++; return; }
+        if (!region.Page.Ready) { Missing(region.Page); return; }
         Color tinted = tints.Apply(image, image.Color);
         if (tinted.A == 0) return;
         XnaRect src = region.Source;
@@ -225,7 +231,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
                 hash.Add(fill); hash.Add(image.FillClockwise); hash.Add((int)color.PackedValue);
                 if (measuring) break;
                 End();
-                radial.Draw(region, x0, y0, w, h, toPixel, fill, image.FillClockwise, color, device.Viewport);
+                radial.Draw(region, x0, y0, w, h, toPixel, fill, image.FillClockwise, color);
                 Begin();
                 break;
         }
