@@ -21,7 +21,7 @@ public static class WindowBench
 
     sealed record Program(string Name, string Dll, string[] Args, bool StartRuns = true);
 
-    public static int Run(int runs, int longRuns, string? baseline, string? published = null)
+    public static int Run(int runs, int longRuns, string? baseline, string? published = null, string[]? only = null)
     {
         string root = FindRoot();
         string config = Path.GetFileName(Path.GetDirectoryName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar))) ?? "Release";
@@ -47,6 +47,7 @@ public static class WindowBench
             programs.Add(new("R2R auto", r2r, ["--autoplay", "--data-dir", Data("r2r-autoplay"), "--seed", "1", "--fps"], StartRuns: false));
         programs.Add(new("empty", empty, ["--fps"]));
         programs.Add(new("one sprite", empty, ["--fps", "--sprite"]));
+        if (only != null) programs.RemoveAll(p => p.Name != "empty" && Array.IndexOf(only, p.Name) < 0);
 
         var samples = new Dictionary<string, Dictionary<string, List<double>>>();
         foreach (Program p in programs) samples[p.Name] = [];
@@ -84,7 +85,8 @@ public static class WindowBench
 
         double Med(string program, string key)
         {
-            if (!samples[program].TryGetValue(key, out List<double>? l) || l.Count == 0) return double.NaN;
+            if (!samples.TryGetValue(program, out var keys) || !keys.TryGetValue(key, out List<double>? l) || l.Count == 0)
+                return double.NaN;
             l.Sort();
             return l.Count % 2 == 1 ? l[l.Count / 2] : (l[l.Count / 2 - 1] + l[l.Count / 2]) / 2;
         }
@@ -113,7 +115,7 @@ public static class WindowBench
             foreach (Program p in programs) text += Cell(Med(p.Name, key));
             double e = Med("empty", emptyKey ?? key);
             foreach (string name in new[] { "table", "before", "R2R" })
-                if (samples.ContainsKey(name))
+                if (samples.ContainsKey(name) && samples[name].Count > 0)
                 {
                     double v = Med(name, key);
                     text += e > 0 && v >= 0 ? string.Create(CultureInfo.InvariantCulture, $" {v / e,6:F2}") : "      -";

@@ -15,6 +15,8 @@ public static class DesktopApp
     public static int Run(string[] args)
     {
         StartupTrace.Mark("main entered");
+        // Help and version show no window: no driver to load for them.
+        if (!CommandLineParser.AsksForText(args)) GraphicsDriverPreload.Start();
         // The font library crashes the process on a damaged font, with nothing in the log: the shipped fonts are
         // checked before it reads one, on a worker while the command line is read; the window waits for the answer.
         Task<string?> fontCheck = Task.Run(() =>

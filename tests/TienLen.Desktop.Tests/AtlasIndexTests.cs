@@ -48,29 +48,6 @@ public class AtlasIndexTests
     }
 
     [Fact]
-    public void An_on_demand_page_waits_until_one_of_its_pictures_is_asked_for()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "tl-atlas-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "atlas.txt"),
-                "page extra.png 64 64 ondemand\nsprite Card/Four/c3 0 0 0 8 8\n");
-            using var atlas = new AtlasTextures(dir, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
-            Assert.True(atlas.AllReady);
-            Assert.False(atlas.Regions["Card/Four/c3"].Page.Requested);
-            AtlasRegion? region = atlas.Find("Card/Four/c3");
-            Assert.NotNull(region);
-            Assert.True(region!.Page.Requested);
-            Assert.False(atlas.AllReady);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
-    }
-
-    [Fact]
     public void The_shipped_index_places_every_picture_inside_its_page()
     {
         AtlasIndex index = AtlasIndex.Parse(File.ReadAllText(Path.Combine(TestPaths.Assets, "Atlas", "atlas.txt")));

@@ -34,14 +34,17 @@ public class ShippedAssetsTests
                 Assert.Equal((c3.Width, c3.Height), (r.Width, r.Height));
     }
 
-    [Fact]
-    public void The_four_colour_faces_are_all_there_on_pages_of_their_own_decoded_on_demand()
+    // The back is drawn on the deck the start menu hides, so it stays on the first page; the faces wait to be shown.
+    [Theory]
+    [InlineData("Card/")]
+    [InlineData("Card/Four/")]
+    public void Each_set_of_faces_is_all_there_on_pages_of_its_own_decoded_on_demand(string prefix)
     {
         var pages = new HashSet<int>();
         foreach (string letter in new[] { "c", "a", "b", "d" })
             for (int rank = 1; rank <= 13; rank++)
             {
-                string path = "Card/Four/" + letter + rank;
+                string path = prefix + letter + rank;
                 Assert.True(Index.Regions.TryGetValue(path, out AtlasIndex.Region r), path);
                 pages.Add(r.Page);
             }
@@ -50,16 +53,17 @@ public class ShippedAssetsTests
             Assert.True(Index.Pages[page].OnDemand);
             foreach ((string path, AtlasIndex.Region r) in Index.Regions)
                 if (r.Page == page)
-                    Assert.StartsWith("Card/Four/", path);
+                    Assert.Equal(prefix, path[..path.LastIndexOf('/')] + "/");
         }
+        Assert.False(Index.Pages[Index.Regions["Card/back"].Page].OnDemand);
     }
 
     [Fact]
-    public void Each_table_background_has_a_page_of_its_own_decoded_on_demand_and_the_rest_load_at_start()
+    public void Each_table_background_has_a_page_of_its_own_decoded_on_demand_and_the_rest_but_the_faces_load_at_start()
     {
         var onDemand = new HashSet<int>();
         foreach ((string path, AtlasIndex.Region r) in Index.Regions)
-            if (path.StartsWith("Card/Four/", StringComparison.Ordinal) || path.StartsWith("Image/Background/", StringComparison.Ordinal))
+            if ((path.StartsWith("Card/", StringComparison.Ordinal) && path != "Card/back") || path.StartsWith("Image/Background/", StringComparison.Ordinal))
                 onDemand.Add(r.Page);
         foreach ((string path, AtlasIndex.Region r) in Index.Regions)
             if (path.StartsWith("Image/Background/", StringComparison.Ordinal))

@@ -24,17 +24,20 @@ public static class AssetGenerator
         var table = new List<AtlasEntry>();
         var ui = new List<AtlasEntry>();
 
+        // The faces get a page of their own, decoded once a face is shown: the start menu, the first thing a player
+        // sees, shows none (the deck behind it, backs only), and the faces are most of what the pictures weigh.
         var cards = new CardArt(fonts);
+        var faces = new List<AtlasEntry>();
         for (int id = 0; id < 52; id++)
-            table.Add(new AtlasEntry("Card/" + CardNames.ImageName(id), cards.DrawFace(id)));
+            faces.Add(new AtlasEntry("Card/" + CardNames.ImageName(id), cards.DrawFace(id)));
         table.Add(new AtlasEntry(CardNames.BackPath, cards.DrawBack()));
         // The four-colour faces get a page of their own, decoded only while that deck is chosen.
         var fourColour = new List<AtlasEntry>();
         for (int id = 0; id < 52; id++)
             fourColour.Add(new AtlasEntry(CardNames.FourColourPrefix + CardNames.ImageName(id), cards.DrawFace(id, fourColour: true)));
 
-        // The small table pictures and the avatars share the cards' page, so a table frame binds one texture for most
-        // of its draws. Each background has a page of its own, decoded only once it is shown (or offered in the
+        // The small table pictures, the card back and the avatars share the first page, the one decoded at start. Each
+        // background has a page of its own, decoded only once it is shown (or offered in the
         // settings), so the two not chosen cost nothing.
         table.AddRange(new MiscArt(fonts).DrawAll());
         for (int i = 0; i < AvatarArt.Count; i++)
@@ -48,11 +51,12 @@ public static class AssetGenerator
             File.Delete(old);
         var packer = new AtlasPacker(pageWidth: 2048, maxPageHeight: 4096, padding: 2);
         packer.Pack(table);
+        packer.Pack(faces, onDemand: true);
         foreach (AtlasEntry background in ui)
             packer.Pack([background], onDemand: true);
         packer.Pack(fourColour, onDemand: true);
         packer.Write(atlasDir);
-        foreach (AtlasEntry e in table.Concat(ui).Concat(fourColour))
+        foreach (AtlasEntry e in table.Concat(faces).Concat(ui).Concat(fourColour))
             e.Bitmap.Dispose();
 
         IconSet.Write(output, fonts);

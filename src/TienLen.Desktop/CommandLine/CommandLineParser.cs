@@ -72,6 +72,14 @@ public static class CommandLineParser
         return CommandLineResult.Ok(options);
     }
 
+    /// <summary>True when the command line asks for text only (the help, the version): no window will open.</summary>
+    public static bool AsksForText(IReadOnlyList<string> args)
+    {
+        foreach (string arg in args)
+            if (arg is "--help" or "-h" or "-?" or "/?" or "/h" or "--version") return true;
+        return false;
+    }
+
     /// <summary>The line printed for a refused command line, pointing at the full help.</summary>
     public static string ErrorLine(string error) => $"error: {error} (see {ProgramName} --help)";
 

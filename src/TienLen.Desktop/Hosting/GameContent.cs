@@ -88,6 +88,8 @@ public sealed class GameContent
         // The game's screens ask for ads through the manager, so it is there from the start; the gallery has none.
         if (!options.Gallery || options.ShowAd != null) AdManager.Ensure(world);
         if (options.ShowAd != null) AdShowcase.Begin(world, options.ShowAd);
+        // The first screen's pages decode while the window opens, so the first frame can wait for them.
+        ShownPages.Request(world, content.Atlas);
         StartupTrace.Mark("content: ready");
         return content;
     }

@@ -156,6 +156,7 @@ public sealed class TienLenGame : Game
         bool last = options.Frames is int n && stats.Frames + 1 >= n;
         if (last && options.Screenshot != null)
         {
+            ShownPages.Request(world, atlas);
             atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(30));
             renderer.Invalidate();
         }

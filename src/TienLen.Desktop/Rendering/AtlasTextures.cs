@@ -13,8 +13,8 @@ namespace TienLen.Desktop.Rendering;
 /// copies every band that is ready into its page's texture on the main thread and lets the band's buffer go. A page
 /// shows once all its rows are in; until then its pictures are simply not drawn. No decoded copy of a page stays once
 /// it is uploaded: the band buffers are kept only while pages are still coming. A page the index marks on demand is
-/// left undecoded until <see cref="Find"/> hands out one of its pictures, so a face set behind an option, or a table
-/// background not chosen, costs no memory.
+/// left undecoded until one of its pictures is about to be shown (<see cref="Need"/>), so the faces while the start
+/// menu hides the table, a face set behind an option, or a table background not chosen, cost no memory.
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
@@ -75,15 +75,20 @@ public sealed class AtlasTextures : IDisposable
     /// <summary>True when every page asked for so far is in (or has failed).</summary>
     public bool AllReady => Volatile.Read(ref pending) == 0;
 
-    /// <summary>The picture's region; the first picture asked for on an on-demand page starts that page's decode.</summary>
-    public AtlasRegion? Find(string path)
+    /// <summary>The picture's region. Looking a picture up decodes nothing: screens load their pictures as they are built,
+    /// shown or not.</summary>
+    public AtlasRegion? Find(string path) => regions.GetValueOrDefault(path);
+
+    /// <summary>
+    /// Starts decoding a page one of whose pictures is about to be shown, unless it has started: the renderer asks as it
+    /// meets a picture whose page is not in, and <see cref="ShownPages"/> asks ahead for a screen not drawn yet.
+    /// </summary>
+    public void Need(AtlasPage page)
     {
-        AtlasRegion? region = regions.GetValueOrDefault(path);
-        if (region != null && !region.Page.Requested) Request(region.Page);
-        return region;
+        if (!page.Requested) Request(page);
     }
 
-    // The screen's first build asks on the content worker, the game later on the main thread; never both at once.
+    // The first screen asks on the content worker, the game later on the main thread; never both at once.
     void Request(AtlasPage page)
     {
         page.Requested = true;

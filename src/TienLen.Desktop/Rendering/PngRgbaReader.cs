@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 
 namespace TienLen.Desktop.Rendering;
 
@@ -77,6 +78,8 @@ public sealed class PngRgbaReader : IDisposable
         }
     }
 
+    // Runs over millions of bytes once, at start-up: compiled optimised at once rather than first as quick code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Unfilter(byte kind, Span<byte> row, ReadOnlySpan<byte> prev)
     {
         const int bpp = 4;

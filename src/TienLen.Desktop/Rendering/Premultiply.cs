@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace TienLen.Desktop.Rendering;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace TienLen.Desktop.Rendering;
 /// </summary>
 public static class Premultiply
 {
+    // Runs over every decoded byte once, at start-up: compiled optimised at once rather than first as quick code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void InPlace(Span<byte> rgba)
     {
         for (int i = 0; i + 3 < rgba.Length; i += 4)

@@ -165,9 +165,17 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
 
     public void Exit(Node node) => tints.Exit(node);
 
+    // A picture whose page is not in is left out of this frame, and its page is asked for; the frame it arrives in
+    // differs, so it is drawn then.
+    void Missing(AtlasPage page)
+    {
+        missing++;
+        atlas.Need(page);
+    }
+
     void DrawRegion(AtlasRegion region, XnaRect src, float x0, float y0, float w, float h, in Matrix3x2 toPixel, XnaColor color)
     {
-        if (!region.Page.Ready) { missing++; return; }
+        if (!region.Page.Ready) { Missing(region.Page); return; }
         if (w <= 0 || h <= 0 || src.Width <= 0 || src.Height <= 0) return;
         QuadMath.SpriteParams p = QuadMath.Fit(src.Width, src.Height, x0, y0, w, h, toPixel);
         hash.AddIdentity(region.Page);
@@ -182,7 +190,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     void DrawImage(Image image, RectF rect, in Matrix3x2 toPixel)
     {
         if (image.Sprite?.Handle is not AtlasRegion region) return;
-        if (!region.Page.Ready) { missing++; return; }
+        if (!region.Page.Ready) { Missing(region.Page); return; }
         Color tinted = tints.Apply(image, image.Color);
         if (tinted.A == 0) return;
         XnaRect src = region.Source;
