@@ -187,4 +187,53 @@ public class BotMoveTests(ITestOutputHelper output)
 
         Assert.Equal(["Show cards: J♣ 2♣ ", "Cards Choose: 2♣ "], game.Logger.Lines.Select(l => l.Text).ToList());
     }
+
+    // The bot hands every move its cards in a reused array: a listener that moves the next bot from inside the
+    // turn notice must still see the same match as one that waits for the move to return.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void A_bot_moved_from_inside_the_turn_notice_plays_the_same_match(int seed)
+    {
+        string waited = PlayAllBots(seed, atOnce: false);
+        string atOnce = PlayAllBots(seed, atOnce: true);
+
+        Assert.Contains(" out 1", waited);
+        Assert.Equal(waited, atOnce);
+    }
+
+    private static string PlayAllBots(int seed, bool atOnce)
+    {
+        var game = new TestGame(seed);
+        var driver = new BotDriver(game, atOnce);
+        game.listener = driver;
+        game.startGame();
+        for (int guard = 0; driver.Pending is { } seat && guard < 1000; guard++)
+        {
+            driver.Pending = null;
+            game.processForBot(seat);
+        }
+        return string.Join(" | ", driver.Moves) + " | points " + string.Join(",", game.players.Select(p => p.point));
+    }
+
+    private sealed class BotDriver(TLGame game, bool atOnce) : ITLGameListener
+    {
+        public readonly List<string> Moves = new();
+        public TLPlayer? Pending;
+
+        public void OnCombatSuccess(TLPlayer p, List<int> cards) => Moves.Add(p.name + " " + TLUtils.showCard(cards));
+        public void OnPassTurnSuccess(TLPlayer p) => Moves.Add(p.name + " pass");
+        public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) { }
+        public void OnWin(TLPlayer p) => Moves.Add(p.name + " out " + p.rank);
+        public void OnDeadSuccess(TLPlayer p) { }
+        public void OnNewRound() { }
+        public void OnEndTurn(TLPlayer p) { }
+        public void OnEndGame() { }
+
+        public void OnTurn(TLPlayer p, bool isNewRound)
+        {
+            if (atOnce) game.processForBot(p);
+            else Pending = p;
+        }
+    }
 }

@@ -47,6 +47,28 @@ public class SimulatorTests
         Assert.NotEqual(Figures(one), Figures(otherSeed));
     }
 
+    // Threads finish their series in any order; the summary names the same first error on any thread count.
+    [Fact]
+    public void The_first_error_kept_is_the_lowest_series_in_whatever_order_the_parts_are_added()
+    {
+        var early = new SimSummary();
+        early.KeepFirstError("series 4", 4);
+        early.KeepFirstError("series 9", 9);
+        var late = new SimSummary();
+        late.KeepFirstError("series 6", 6);
+        late.KeepFirstError("series 2", 2);
+
+        var one = new SimSummary();
+        one.Add(early);
+        one.Add(late);
+        var other = new SimSummary();
+        other.Add(late);
+        other.Add(early);
+
+        Assert.Equal("series 2", one.FirstError);
+        Assert.Equal("series 2", other.FirstError);
+    }
+
     private static string Figures(SimSummary s) =>
         string.Join(",", s.Places.SelectMany(r => r)) + ";" + string.Join(",", s.Points) + ";" +
         string.Join(",", s.InstantWins.Values) + $";{s.Decisions};{s.Chops};{s.ForcedPlays};{s.ChoiceFallbacks}";
