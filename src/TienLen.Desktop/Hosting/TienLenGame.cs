@@ -34,11 +34,16 @@ public sealed class TienLenGame : Game
     Point windowedSize = new(1280, 720);
     bool resizing;
     bool unpresented, exitAfterPresent, presentedOnce;
+    string? sizesFile;
 
     // Font warming's share of a frame's CPU, and the frame cost past which it waits for the next frame, so a frame
     // that warms stays well inside the frame time. Its first glyph upload waits for the frame's drawing, a wait the
     // present would make anyway; the wall limit only bounds a renderer that falls far behind.
     const double WarmBudgetMs = 1.5, WarmFrameMs = 4, WarmWallMs = 10;
+
+    // A page asked for mid-game (a table background, the four-colour faces) comes in this many rows a frame: about
+    // a megabyte, a millisecond or two of upload.
+    const int UploadRowsPerFrame = 128;
 
     // Rows for glyphs below the pictures of the panels' page: the sizes a table shows, numerals and letters, fit.
     const string PanelPicture = "Image/White";
@@ -148,7 +153,7 @@ public sealed class TienLenGame : Game
         stats.BeginFrame();
         if (world == null || renderer == null) return;
         trace?.Begin();
-        atlas!.Pump(GraphicsDevice);
+        atlas!.Pump(GraphicsDevice, UploadRowsPerFrame);
         audio!.Pump();
         input.Poll(world, renderer.Letterbox, IsActive);
         if (input.FullscreenToggled) ToggleFullscreen();
@@ -208,7 +213,11 @@ public sealed class TienLenGame : Game
         // catch up on with a burst of steps.
         if (!presentedOnce) ResetElapsedTime();
         unpresented = false;
-        if (!presentedOnce && !options.Gallery) WarmBots();
+        if (!presentedOnce)
+        {
+            if (!options.Gallery) WarmBots();
+            WarmFormerSizes();
+        }
         presentedOnce = true;
         if (exitAfterPresent) Exit();
         stats.FramePresented(renderer?.LastFrameComplete ?? false);
@@ -232,6 +241,25 @@ public sealed class TienLenGame : Game
             log?.LogWarning("The bots' warm-up stopped: {Error}", e.Message);
         }
     });
+
+    // The text sizes a window of this size used last time: warmed once the first screen's own are, so a dialog that
+    // opens later does not rasterise its glyphs in the frame it appears.
+    string SizesFile() => $"font-sizes-{GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}.txt";
+
+    void WarmFormerSizes()
+    {
+        sizesFile = SizesFile();
+        if (world?.Data.ReadAllText(sizesFile) is not { } text) return;
+        int bad = fonts!.WarmSizes(text);
+        if (bad > 0) log?.LogWarning("{File}: {Count} lines are not text sizes and were skipped", sizesFile, bad);
+    }
+
+    // Only a run that kept its window size says which sizes that size uses.
+    void SaveSizes()
+    {
+        if (sizesFile == null || fonts == null || world == null || SizesFile() != sizesFile) return;
+        world.Data.WriteAllText(sizesFile, fonts.SizesInUse());
+    }
 
     void TakeScreenshot(string file)
     {
@@ -283,6 +311,7 @@ public sealed class TienLenGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        SaveSizes();
         world?.Quit();
         if (options.ShowFps) log?.LogInformation("{Stats}", stats.Summary());
         trace?.Write();

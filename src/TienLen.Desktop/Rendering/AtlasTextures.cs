@@ -35,6 +35,8 @@ public sealed class AtlasTextures : IDisposable
     readonly List<Task> decoding = [];
     readonly Texture2D?[] filling;
     volatile bool disposed;
+    Band? uploading;
+    int uploadedRows;
     int pending;
 
     /// <summary>Reads the index and starts decoding; needs no graphics device, so it can run before the window opens.</summary>
@@ -97,12 +99,22 @@ public sealed class AtlasTextures : IDisposable
         lock (decoding) decoding.Add(Task.Run(() => DecodePage(page.Index)));
     }
 
-    /// <summary>Copies every decoded band into its texture. Main thread only (GL).</summary>
-    public void Pump(GraphicsDevice device)
+    /// <summary>
+    /// Copies decoded bands into their textures, at most <paramref name="rowBudget"/> rows this call (a band may be
+    /// finished by a later call), so a page that comes in mid-game is spread over frames instead of stalling one.
+    /// Main thread only (GL).
+    /// </summary>
+    public void Pump(GraphicsDevice device, int rowBudget = int.MaxValue)
     {
-        while (ready.TryDequeue(out Band? band))
+        while (rowBudget > 0)
         {
-            arrived.Wait(0);
+            if (uploading == null)
+            {
+                if (!ready.TryDequeue(out uploading)) return;
+                arrived.Wait(0);
+                uploadedRows = 0;
+            }
+            Band band = uploading;
             AtlasPage page = pages[band.Page];
             if (band.Pixels == null)
             {
@@ -112,10 +124,16 @@ public sealed class AtlasTextures : IDisposable
             else
             {
                 Texture2D texture = filling[band.Page] ??= new Texture2D(device, page.Width, page.Height + page.SpareRows, false, SurfaceFormat.Color);
-                texture.SetData(0, new Rectangle(0, band.Y, page.Width, band.Rows), band.Pixels, 0, page.Width * band.Rows * 4);
+                int rows = Math.Min(band.Rows - uploadedRows, rowBudget);
+                texture.SetData(0, new Rectangle(0, band.Y + uploadedRows, page.Width, rows), band.Pixels,
+                    page.Width * uploadedRows * 4, page.Width * rows * 4);
+                uploadedRows += rows;
+                rowBudget -= rows;
+                if (uploadedRows < band.Rows) return;
                 spare.Add(band.Pixels);
                 BandsUploaded++;
             }
+            uploading = null;
             if (band.Last || band.Pixels == null)
             {
                 if (band.Pixels != null) ClearSpareRows(filling[band.Page]!, page);

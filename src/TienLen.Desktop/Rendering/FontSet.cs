@@ -126,6 +126,41 @@ public sealed class FontSet : IDisposable
         } while (Diagnostics.ThreadCpuClock.NowMs() < cpuEnd && Stopwatch.GetTimestamp() < wallEnd);
     }
 
+    /// <summary>The sizes in use, a line each ("1 36" for bold at 36 px), for <see cref="WarmSizes"/> in a later run.</summary>
+    public string SizesInUse()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (SpriteFontBase f in seen)
+            if (f is DynamicSpriteFont d)
+                sb.Append(d.FontSystem == bold ? '1' : '0').Append(' ')
+                    .Append(d.FontSize.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Queues for warming the sizes a former run used (<see cref="SizesInUse"/>), after those already in use, so a
+    /// dialog or panel that opens later finds its glyphs cached. Lines that are not such a size are skipped; their
+    /// number is returned.
+    /// </summary>
+    public int WarmSizes(string lines)
+    {
+        int bad = 0;
+        foreach (string line in lines.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string[] parts = line.Split(' ');
+            if (parts.Length != 2 || parts[0] is not ("0" or "1")
+                || !float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float size)
+                || !(size >= 4 && size <= 512) || Quantize(size) != size)
+            {
+                bad++;
+                continue;
+            }
+            SpriteFontBase font = (parts[0] == "1" ? bold : regular).GetFont(size);
+            if (seen.Add(font)) toWarm.Enqueue((font, NumeralPairs));
+        }
+        return bad;
+    }
+
     /// <summary>True while a font that came into use has not been warmed yet.</summary>
     public bool WarmPending => warming != null || toWarm.Count > 0;
 
