@@ -15,6 +15,10 @@ public static class DesktopApp
     public static int Run(string[] args)
     {
         StartupTrace.Mark("main entered");
+        // The sound library's settings (process environment) and the C locale for the window title are set before
+        // any worker starts: changing either while another thread reads it (a native library loading, say) is not safe.
+        AudioBackendChoice.ChooseBeforeStart();
+        NativeTextLocale.UseUtf8();
         // Help and version show no window: no driver to load for them.
         if (!CommandLineParser.AsksForText(args)) GraphicsDriverPreload.Start();
         // The font library crashes the process on a damaged font, with nothing in the log: the shipped fonts are
@@ -59,7 +63,6 @@ public static class DesktopApp
             return 1;
         }
         StartupTrace.Mark("data folder locked");
-        AudioBackendChoice.ChooseBeforeStart();
         // Start-up JITs a lot of code on the main thread; a profile of the last run lets idle cores compile it ahead.
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile("startup.jitprofile");
@@ -74,7 +77,6 @@ public static class DesktopApp
         if (fontCheck.GetAwaiter().GetResult() is { } fontProblem)
             return StopAtStart(logging, fontProblem);
         ContentLoading content = GameContent.LoadAsync(options, dataDir, logging);
-        NativeTextLocale.UseUtf8();
         StartupTrace.Mark("content started");
         try
         {

@@ -35,9 +35,10 @@ public sealed class TienLenGame : Game
     bool resizing;
     bool unpresented, exitAfterPresent, presentedOnce;
 
-    // Font warming's share of a frame, and the frame cost past which it waits for the next frame, so a frame that
-    // warms stays well inside the frame time.
-    const double WarmBudgetMs = 1.5, WarmFrameMs = 4, WarmWallMs = 6;
+    // Font warming's share of a frame's CPU, and the frame cost past which it waits for the next frame, so a frame
+    // that warms stays well inside the frame time. Its first glyph upload waits for the frame's drawing, a wait the
+    // present would make anyway; the wall limit only bounds a renderer that falls far behind.
+    const double WarmBudgetMs = 1.5, WarmFrameMs = 4, WarmWallMs = 10;
 
     // Rows for glyphs below the pictures of the panels' page: the sizes a table shows, numerals and letters, fit.
     const string PanelPicture = "Image/White";

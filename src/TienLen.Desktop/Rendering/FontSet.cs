@@ -28,6 +28,10 @@ public sealed class FontSet : IDisposable
     static readonly string NumeralPairs = Pairs("0123456789.,:+-% ");
     static readonly string Letters = Range(' ', '~');
 
+    // Past this pixel size text is a title or a call-out, written once: its letters are not worth the time and the
+    // texture space of caching ahead, its numerals are.
+    const float LettersUpTo = 48;
+
     // Warming goes a few glyphs at a time, so a large size is spread over frames instead of stalling one; an even
     // step keeps each numeral pair inside one slice, so its kerning is cached.
     const int WarmStep = 4;
@@ -117,7 +121,7 @@ public sealed class FontSet : IDisposable
             warming.DrawText(sink, new StringSegment(warmText, warmedTo, n), Vector2.Zero, Color.Transparent);
             warmedTo += n;
             if (warmedTo < warmText.Length) continue;
-            if (ReferenceEquals(warmText, NumeralPairs)) toWarm.Enqueue((warming, Letters));
+            if (ReferenceEquals(warmText, NumeralPairs) && warming.FontSize <= LettersUpTo) toWarm.Enqueue((warming, Letters));
             warming = null;
         } while (Diagnostics.ThreadCpuClock.NowMs() < cpuEnd && Stopwatch.GetTimestamp() < wallEnd);
     }
