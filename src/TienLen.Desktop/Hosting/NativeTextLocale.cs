@@ -8,12 +8,13 @@ namespace TienLen.Desktop.Hosting;
 /// the window manager, which then shows the raw bytes. Taking the user's character set, or UTF-8 where that is
 /// plain ASCII, fixes the title bar. Only the character type category changes; number formatting stays "C".
 /// </summary>
-static class NativeTextLocale
+static partial class NativeTextLocale
 {
     const int LcCtype = 0; // glibc and musl
 
-    [DllImport("libc", EntryPoint = "setlocale")]
-    static extern IntPtr SetLocale(int category, [MarshalAs(UnmanagedType.LPUTF8Str)] string? locale);
+    // Generated marshalling, compiled with the program: start-up builds no marshalling stub for it.
+    [LibraryImport("libc", EntryPoint = "setlocale", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr SetLocale(int category, string? locale);
 
     /// <summary>The character-type locale now in force, or null where there is nothing to do (not Linux).</summary>
     public static string? UseUtf8()
