@@ -7,21 +7,26 @@ public class FontSetTests
     static FontSet Load() => new(File.ReadAllBytes(Path.Combine(TestPaths.Assets, "Font", "DejaVuSans.ttf")),
         File.ReadAllBytes(Path.Combine(TestPaths.Assets, "Font", "DejaVuSans-Bold.ttf")));
 
-    // The sizes a run used come back as sizes to warm in the next; a damaged line is skipped and counted.
+    // The sizes a run's texts stayed at come back as sizes to warm in the next; a damaged line is skipped and counted.
     [Fact]
     public void SizesInUseComeBackForWarmingAndBadLinesAreSkipped()
     {
         using FontSet first = Load();
-        first.Get(36, isBold: true, out _);
-        first.Get(20.2f, isBold: false, out _);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            first.Get(36, isBold: true, out _);
+            first.Get(20.2f, isBold: false, out _);
+        }
+        first.Get(96, isBold: false, out _); // a size a scaling text passed through
         string sizes = first.SizesInUse();
         Assert.Contains("1 36", sizes);
         Assert.Contains("0 20", sizes);
+        Assert.DoesNotContain("96", sizes);
 
         using FontSet next = Load();
         Assert.False(next.WarmPending);
         Assert.Equal(4, next.WarmSizes(sizes + "2 36\n0 abc\n0 21.5\n1 9000\n"));
         Assert.True(next.WarmPending);
-        Assert.Equal(sizes.Split('\n', StringSplitOptions.RemoveEmptyEntries).Order(), next.SizesInUse().Split('\n', StringSplitOptions.RemoveEmptyEntries).Order());
+        Assert.Equal("", next.SizesInUse()); // warmed, not used
     }
 }

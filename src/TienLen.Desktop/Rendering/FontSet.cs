@@ -16,6 +16,12 @@ public sealed class FontSet : IDisposable
     readonly FontSystem regular;
     readonly FontSystem bold;
     readonly HashSet<SpriteFontBase> seen = [];
+    // How often each font was asked for (once per text and frame, drawn or only fingerprinted).
+    readonly Dictionary<SpriteFontBase, int> uses = new();
+
+    // A size asked for fewer times than this, about a second's worth of frames, passed by in a tween and is not
+    // kept for the next run.
+    const int KeptUses = 60;
     readonly Queue<(SpriteFontBase Font, string Text)> toWarm = new();
     SpriteFontBase? warming;
     string warmText = "";
@@ -95,6 +101,8 @@ public sealed class FontSet : IDisposable
         residualScale = pixelSize / q;
         SpriteFontBase font = (isBold ? bold : regular).GetFont(q);
         if (seen.Add(font)) toWarm.Enqueue((font, NumeralPairs));
+        ref int used = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(uses, font, out _);
+        if (used < KeptUses) used++;
         return font;
     }
 
@@ -126,12 +134,15 @@ public sealed class FontSet : IDisposable
         } while (Diagnostics.ThreadCpuClock.NowMs() < cpuEnd && Stopwatch.GetTimestamp() < wallEnd);
     }
 
-    /// <summary>The sizes in use, a line each ("1 36" for bold at 36 px), for <see cref="WarmSizes"/> in a later run.</summary>
+    /// <summary>
+    /// The sizes this run's texts stayed at, a line each ("1 36" for bold at 36 px), for <see cref="WarmSizes"/> in a
+    /// later run; not those a text only passed through while it scaled, nor those only warmed.
+    /// </summary>
     public string SizesInUse()
     {
         var sb = new System.Text.StringBuilder();
-        foreach (SpriteFontBase f in seen)
-            if (f is DynamicSpriteFont d)
+        foreach ((SpriteFontBase f, int n) in uses)
+            if (n >= KeptUses && f is DynamicSpriteFont d)
                 sb.Append(d.FontSystem == bold ? '1' : '0').Append(' ')
                     .Append(d.FontSize.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
         return sb.ToString();
