@@ -23,11 +23,9 @@ public static class BotWarmUp
         return decisions;
     }
 
-    private sealed class Table : ITLGameListener
+    private sealed class Table : BotDrivenTable
     {
         private readonly TLGame game;
-        private TLPlayer? pending;
-        private bool ended;
 
         public Table(int seed)
         {
@@ -40,28 +38,9 @@ public static class BotWarmUp
 
         public int Play()
         {
-            ended = false;
-            pending = null;
+            Reset();
             game.startGame();
-            int decisions = 0;
-            while (!ended && pending != null && decisions < DecisionLimit)
-            {
-                TLPlayer seat = pending;
-                pending = null;
-                game.processForBot(seat);
-                decisions++;
-            }
-            return decisions;
+            return PlayBots(game, DecisionLimit);
         }
-
-        public void OnCombatSuccess(TLPlayer p, List<int> cards) { }
-        public void OnPassTurnSuccess(TLPlayer p) { }
-        public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) { }
-        public void OnWin(TLPlayer p) { }
-        public void OnDeadSuccess(TLPlayer p) { }
-        public void OnNewRound() { }
-        public void OnEndTurn(TLPlayer p) { }
-        public void OnTurn(TLPlayer p, bool isNewRound) => pending = p;
-        public void OnEndGame() => ended = true;
     }
 }

@@ -7,7 +7,7 @@ namespace TienLen.Rules;
 /// unseen hands, then played to the end with the normal bot in every seat, through the rules' own move entry.
 /// One per thread, reused for every play-out.
 /// </summary>
-internal sealed class RolloutTable : ITLGameListener
+internal sealed class RolloutTable : BotDrivenTable
 {
     /// <summary>More moves than a match can take from any position: a play-out that needs them is abandoned.</summary>
     private const int MoveLimit = 400;
@@ -15,8 +15,6 @@ internal sealed class RolloutTable : ITLGameListener
     private readonly TLGame game;
     private readonly TLPlayer[] seats = new TLPlayer[BotKnowledge.Seats];
     private readonly RolloutRandom random = new(1);
-    private TLPlayer? pending;
-    private bool ended;
 
     public RolloutTable()
     {
@@ -40,22 +38,15 @@ internal sealed class RolloutTable : ITLGameListener
         random.Reseed(seed);
         TLPlayer me = seats[k.Me];
         game.logicMakeMove(me.name, move, move == null, false);
-        int moves = 0;
-        while (!ended && pending != null && moves++ < MoveLimit)
-        {
-            TLPlayer seat = pending;
-            pending = null;
-            game.processForBot(seat);
-        }
+        PlayBots(game, MoveLimit);
         points = me.point;
         first = me.rank == 1;
-        return ended;
+        return Ended;
     }
 
     private void Load(BotKnowledge k, ReadOnlySpan<long> hands)
     {
-        ended = false;
-        pending = null;
+        Reset();
         for (int i = 0; i < seats.Length; i++)
         {
             TLPlayer p = seats[i];
@@ -110,14 +101,4 @@ internal sealed class RolloutTable : ITLGameListener
             bits &= bits - 1;
         }
     }
-
-    public void OnCombatSuccess(TLPlayer p, List<int> cards) { }
-    public void OnPassTurnSuccess(TLPlayer p) { }
-    public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) { }
-    public void OnWin(TLPlayer p) { }
-    public void OnDeadSuccess(TLPlayer p) { }
-    public void OnNewRound() { }
-    public void OnEndTurn(TLPlayer p) { }
-    public void OnTurn(TLPlayer p, bool isNewRound) => pending = p;
-    public void OnEndGame() => ended = true;
 }
