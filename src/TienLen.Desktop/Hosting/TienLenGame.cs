@@ -209,16 +209,16 @@ public sealed class TienLenGame : Game
     {
         if (StartupTrace.Enabled && stats.Drawn < 8) StartupTrace.Mark("present started");
         base.EndDraw();
-        // The first frame is slow (compiling, rasterising glyphs); that is start-up, not game time for the loop to
-        // catch up on with a burst of steps.
-        if (!presentedOnce) ResetElapsedTime();
         unpresented = false;
         if (!presentedOnce)
         {
+            // The first frame is slow (compiling, rasterising glyphs); that is start-up, not game time for the loop
+            // to catch up on with a burst of steps.
+            ResetElapsedTime();
             if (!options.Gallery) WarmBots();
             WarmFormerSizes();
+            presentedOnce = true;
         }
-        presentedOnce = true;
         if (exitAfterPresent) Exit();
         stats.FramePresented(renderer?.LastFrameComplete ?? false);
         if (StartupTrace.Enabled && renderer != null)
