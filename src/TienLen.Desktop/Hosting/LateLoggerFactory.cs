@@ -61,8 +61,13 @@ internal sealed class LateLoggerFactory : ILoggerFactory
 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
-            if (owner.held != null && owner.Hold(() => Inner?.Log(logLevel, eventId, state, exception, formatter))) return;
+            if (owner.held != null && Hold(logLevel, eventId, state, exception, formatter)) return;
             Inner?.Log(logLevel, eventId, state, exception, formatter);
         }
+
+        // Apart, so only a held line makes the closure that keeps it: a method whose parameters a lambda captures makes
+        // that closure at entry, held or not.
+        bool Hold<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            owner.Hold(() => Inner?.Log(logLevel, eventId, state, exception, formatter));
     }
 }
