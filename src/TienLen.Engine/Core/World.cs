@@ -38,7 +38,8 @@ public sealed partial class World : IDisposable
         Clock = options.TimeProvider ?? TimeProvider.System;
         Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
         Data = new DataFolder(options.DataFolder ?? DataFolder.CreateTempPath(), _log);
-        Settings = new SettingsStore(Data, options.SettingsFileName, _log);
+        Store = new JsonFileStore(Data, _log);
+        Settings = new SettingsStore(Store, options.SettingsFileName, _log);
         var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "Assets");
         var backend = options.AudioBackend ?? new NullAudioBackend();
         Audio = new AudioSystem(backend);
@@ -87,6 +88,8 @@ public sealed partial class World : IDisposable
     public Resources Resources { get; }
     public SettingsStore Settings { get; }
     public DataFolder Data { get; }
+    /// <summary>The data folder's JSON files: settings, profile, records, statistics.</summary>
+    public JsonFileStore Store { get; }
     public ILoggerFactory LoggerFactory { get; }
     public ILogger Logger => _log;
     public GameRandom Random { get; }

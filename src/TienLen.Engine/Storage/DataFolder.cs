@@ -75,32 +75,30 @@ public sealed class DataFolder
 
     public string? ReadAllText(string name)
     {
-        var f = Resolve(name);
-        if (f == null || !File.Exists(f)) return null;
-        try
+        var bytes = ReadAllBytes(name, JsonFileStore.MaxRecordBytes, out var why);
+        if (bytes == null)
         {
-            return File.ReadAllText(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.LogError("Cannot read '{File}': {Message}", f, e.Message);
+            if (why != null && why != "cannot be read") _log.LogError("Cannot read '{Name}': it {Why}", name, why);
             return null;
         }
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8);
+        return reader.ReadToEnd();
     }
 
-    public byte[]? ReadAllBytes(string name)
+    public byte[]? ReadAllBytes(string name) => ReadAllBytes(name, JsonFileStore.MaxRecordBytes, out _);
+
+    /// <summary>
+    /// The file's bytes when it is no larger than <paramref name="maxBytes"/>; otherwise null, with
+    /// <paramref name="why"/> saying why (and a log line when it could not be read at all).
+    /// </summary>
+    public byte[]? ReadAllBytes(string name, long maxBytes, out string? why)
     {
+        why = null;
         var f = Resolve(name);
         if (f == null || !File.Exists(f)) return null;
-        try
-        {
-            return File.ReadAllBytes(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.LogError("Cannot read '{File}': {Message}", f, e.Message);
-            return null;
-        }
+        var bytes = BoundedFile.TryRead(f, maxBytes, out why, out var error);
+        if (error != null) _log.LogError("Cannot read '{File}': {Message}", f, error);
+        return bytes;
     }
 
     public bool WriteAllText(string name, string text) =>
