@@ -45,6 +45,7 @@ public sealed class StartDialog : BaseDialog
     private OnChangeBackGround? onChangeBG;
     private AdCallback? onReward;
     private AdCallback? onRewardFail;
+    private CallbackOk? confirmNewSeries;
     private StorePages? storePages;
     private Coroutine? rewardNotice;
     private Coroutine? moneyNotice;
@@ -121,14 +122,35 @@ public sealed class StartDialog : BaseDialog
         {
             moneyNotice = ShowFor(dailyRewardMessage, moneyNotice);
         }
+        else if (TLController.Instance is { isResume: true } controller && GameManager.Instance is { } manager)
+        {
+            // A series in progress ends with a new one: ask first, with No focused.
+            SoundManager.Instance?.OnPlaySound("CLICK");
+            confirmNewSeries ??= StartNewSeries;
+            manager.AskNoFirst(ShellTexts.NewSeriesTitle, ShellTexts.NewSeriesQuestion(controller.SeriesPoints),
+                confirmNewSeries);
+        }
         else
         {
-            profile.addMoney(-EntryFee);
-            SoundManager.Instance?.OnPlaySound("CLICK");
-            TLController.Instance?.OnNewGame();
-            AdManager.Instance?.ShowInterstitial();
-            OnCloseDialog();
+            StartNewSeries();
         }
+        updateMoney();
+    }
+
+    /// <summary>Charges the entry fee and sets up the new series; the menu closes over the table.</summary>
+    private void StartNewSeries()
+    {
+        var profile = UserProfile.Instance;
+        if (profile == null || profile.getMoney() < EntryFee)
+        {
+            moneyNotice = ShowFor(dailyRewardMessage, moneyNotice);
+            return;
+        }
+        profile.addMoney(-EntryFee);
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        TLController.Instance?.OnPaidSeries();
+        AdManager.Instance?.ShowInterstitial();
+        OnCloseDialog();
         updateMoney();
     }
 

@@ -109,11 +109,11 @@ public class BaseMainHub : BaseHub
         panelControl?.SetActive(false);
     }
 
-    public const string AbandonQuestion = "Abandon this match and deal again?";
+    public const string AbandonQuestion = ShellTexts.NewDealQuestion;
 
     /// <summary>
-    /// During a match one stray click beside Pass would throw the hand away, so the box asks first; with no match
-    /// in play it deals at once.
+    /// During a match one stray click beside Pass would throw the hand away, so the box asks first, No focused: the
+    /// abandoned match counts as lost in 4th place. With no match in play it deals at once.
     /// </summary>
     public void OnClickRePlay()
     {
@@ -121,7 +121,7 @@ public class BaseMainHub : BaseHub
         var manager = GameManager.Instance;
         if (controller?.getGame() is { isPlaying: true } && manager != null)
         {
-            manager.ShowMessageBox("New deal", AbandonQuestion, MESSAGETYPE.YES_NO, ConfirmRePlay);
+            manager.AskNoFirst(ShellTexts.NewDealTitle, AbandonQuestion, ConfirmRePlay);
             return;
         }
         controller?.OnStartGame();

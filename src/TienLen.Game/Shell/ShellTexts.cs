@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace TienLen.Shell;
+
+/// <summary>
+/// The player-visible texts of the series, the questions before something is lost, and the notices around the
+/// menu, in one place so each is worded once.
+/// </summary>
+public static class ShellTexts
+{
+    public const string NewSeriesTitle = "New game";
+    public const string NewDealTitle = "New deal";
+
+    /// <summary>Asked before a paid new series replaces the one in progress.</summary>
+    public static string NewSeriesQuestion(int points) =>
+        "Start a new series for 1M? The current one (" + Points(points) + ") ends.";
+
+    /// <summary>Asked before a deal throws the match in play away.</summary>
+    public const string NewDealQuestion = "Abandon this match and deal again?\nIt counts as a match lost in 4th place.";
+
+    public static string Points(int points) =>
+        points.ToString(CultureInfo.InvariantCulture) + (points is 1 or -1 ? " point" : " points");
+}
