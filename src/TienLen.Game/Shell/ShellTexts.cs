@@ -20,4 +20,10 @@ public static class ShellTexts
 
     public static string Points(int points) =>
         points.ToString(CultureInfo.InvariantCulture) + (points is 1 or -1 ? " point" : " points");
+
+    /// <summary>Beside the calendar's Collect button when today's reward is already collected.</summary>
+    public const string ComeBackTomorrow = "Come back tomorrow";
+
+    /// <summary>The start menu's button that opens the calendar again.</summary>
+    public const string DailyRewardButton = "Daily reward";
 }

@@ -33,6 +33,7 @@ public sealed class StartDialog : BaseDialog
     public Button? btSetting;
     public Button? btHelp;
     public Button? btStatistics;
+    public Button? btDaily;
     public Button? btRate;
     public Button? btPelmar;
     public Button? btOrvane;
@@ -176,6 +177,13 @@ public sealed class StartDialog : BaseDialog
     /// <summary>A skipped or failed video pays nothing.</summary>
     public void failRewardCoin()
     {
+    }
+
+    /// <summary>The daily-reward calendar again, over the menu.</summary>
+    public void OnClickDaily()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        DailyReward();
     }
 
     public void OnClickSetting()

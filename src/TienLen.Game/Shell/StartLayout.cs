@@ -16,6 +16,7 @@ public static class StartLayout
 
     public static readonly Vector2 ButtonSize = new(460, 76);
     public static readonly Vector2 StoreSize = new(220, 64);
+    public static readonly Vector2 DailySize = new(260, 76);
     // Seven buttons with the resume one: the column starts under the balance and ends above the store row.
     public const float ColumnTop = 96f;
     public const float ColumnStep = 84f;
@@ -57,6 +58,9 @@ public static class StartLayout
         dialog.btStatistics = Main(root, dialog, "Statistics", DialogKit.ButtonBlue, "Statistics");
         dialog.btQuit = Main(root, dialog, "Quit", DialogKit.ButtonRed, "Quit");
 
+        // Beside the balance, opposite the video's reward notice: the calendar again, whenever the player asks.
+        dialog.btDaily = DialogKit.PictureButton(root, "Daily", DialogKit.ButtonGreen, BalancePos + new Vector2(-420, 0),
+            DailySize, ShellTexts.DailyRewardButton, 28);
         dialog.btRate = Store(root, "Rate", -250, "\u2605 Rate us");
         dialog.btPelmar = Store(root, "Pelmar", 0, "Pelmar");
         dialog.btOrvane = Store(root, "Orvane", 250, "Orvane");
@@ -68,6 +72,7 @@ public static class StartLayout
         dialog.btHelp.OnClick.AddListener(dialog.OnClickHelp);
         dialog.btStatistics.OnClick.AddListener(dialog.OnClickStatistics);
         dialog.btQuit.OnClick.AddListener(dialog.OnQuitGame);
+        dialog.btDaily.OnClick.AddListener(dialog.OnClickDaily);
         dialog.btRate.OnClick.AddListener(dialog.OnClickRate);
         dialog.btPelmar.OnClick.AddListener(dialog.OnClickPelmar);
         dialog.btOrvane.OnClick.AddListener(dialog.OnClickOrvane);
@@ -80,6 +85,7 @@ public static class StartLayout
         focus.controls.Add(dialog.btRate);
         focus.controls.Add(dialog.btPelmar);
         focus.controls.Add(dialog.btOrvane);
+        focus.controls.Add(dialog.btDaily);
         root.SetActive(false);
         return root;
     }
