@@ -48,12 +48,13 @@ public sealed partial class JsonFileStore
             return StoreReadOutcome.Missing;
         // A crash between writing the temporary file and the rename leaves it behind; it is never the real one.
         _folder.Delete(name.TrimStart('/') + ".tmp");
-        if (Directory.Exists(path))
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Folder)
         {
             SetAside(name, "is a folder", isFolder: true, describe);
             return StoreReadOutcome.Damaged;
         }
-        if (!File.Exists(path))
+        if (kind == FileKind.Missing)
             return StoreReadOutcome.Missing;
 
         var bytes = _folder.ReadAllBytes(name, MaxRecordBytes, out var unreadable);
