@@ -29,9 +29,6 @@ public sealed class DataFolder
 
     public string Path { get; }
 
-    /// <summary>Every write that failed, with its cause, so the player can be told (and nothing claims success).</summary>
-    public event Action<SaveFailure>? SaveFailed;
-
     /// <summary>Raised after a write's data is on disk and just before it replaces the file (a kill test stops here).</summary>
     public event Action<string>? Committing;
 
@@ -175,11 +172,23 @@ public sealed class DataFolder
         WriteAllBytes(name, System.Text.Encoding.UTF8.GetBytes(text ?? ""));
 
     /// <summary>Writes a temporary file next to the target, flushes it to disk, then renames it over the target.</summary>
-    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes)
+    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => WriteAllBytes(name, bytes, out _);
+
+    /// <summary>As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>; a failure's cause in the player's words.</summary>
+    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes, out string? cause)
     {
+        cause = null;
         var f = Resolve(name);
-        if (f == null) return Failed(name, "its name is refused");
-        if (!ClearOfStrangers(name, f)) return Failed(name, "something that is not a file stands in its place");
+        if (f == null)
+        {
+            cause = "its name is refused";
+            return false;
+        }
+        if (!ClearOfStrangers(name, f))
+        {
+            cause = "something that is not a file stands in its place";
+            return false;
+        }
         var tmp = f + ".tmp";
         try
         {
@@ -200,7 +209,8 @@ public sealed class DataFolder
         {
             _log.LogError("Cannot write '{File}': {Message}", f, e.Message);
             TryDelete(tmp);
-            return Failed(name, SaveFailure.CauseOf(e));
+            cause = SaveFailure.CauseOf(e);
+            return false;
         }
     }
 
@@ -211,12 +221,6 @@ public sealed class DataFolder
     {
         var f = Resolve(name);
         return f == null ? FileKind.Missing : FileKinds.Of(f);
-    }
-
-    private bool Failed(string name, string cause)
-    {
-        SaveFailed?.Invoke(new SaveFailure(name.TrimStart('/'), cause));
-        return false;
     }
 
     // A link, device or FIFO where the file should be is moved aside, the node itself, so nothing is written through it.
