@@ -7,13 +7,13 @@ namespace TienLen.Engine.Tests;
 /// <summary>Files that are not what they seem, in the data folder's place of a stored file.</summary>
 public sealed class FileKindTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tl-kinds-" + Guid.NewGuid().ToString("N"));
-    private readonly string _outside = Path.Combine(Path.GetTempPath(), "tl-outside-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tl-kinds-" + Guid.NewGuid().ToString("N"));
+    private readonly string outside = Path.Combine(Path.GetTempPath(), "tl-outside-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-        try { File.Delete(_outside); } catch (IOException) { }
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        try { File.Delete(outside); } catch (IOException) { }
     }
 
     private static void MakeFifo(string path)
@@ -32,23 +32,23 @@ public sealed class FileKindTests : IDisposable
     public void A_stranger_in_a_files_place_is_never_read_or_written_through(string what, FileKind kind)
     {
         if (OperatingSystem.IsWindows()) return; // links, FIFOs and folders as on Linux and macOS
-        Directory.CreateDirectory(_dir);
-        string settings = Path.Combine(_dir, "settings.json");
-        File.WriteAllText(_outside, "{\"Money\": 7}");
+        Directory.CreateDirectory(dir);
+        string settings = Path.Combine(dir, "settings.json");
+        File.WriteAllText(outside, "{\"Money\": 7}");
         switch (what)
         {
-            case "link to a file outside": File.CreateSymbolicLink(settings, _outside); break;
+            case "link to a file outside": File.CreateSymbolicLink(settings, outside); break;
             case "link to an endless device": File.CreateSymbolicLink(settings, "/dev/zero"); break;
-            case "dangling link": File.CreateSymbolicLink(settings, Path.Combine(_dir, "nowhere")); break;
+            case "dangling link": File.CreateSymbolicLink(settings, Path.Combine(dir, "nowhere")); break;
             default: MakeFifo(settings); break;
         }
         Assert.Equal(kind, FileKinds.Of(settings));
 
-        using var t = new TestWorld(_dir);
+        using var t = new TestWorld(dir);
         t.World.Settings.SetInt("Money", 1);
 
         Assert.False(t.World.Settings.GetInt("Money", 5000000) == 7, "read through the link");
-        Assert.Equal("{\"Money\": 7}", File.ReadAllText(_outside));
+        Assert.Equal("{\"Money\": 7}", File.ReadAllText(outside));
         Assert.Equal(FileKind.Regular, FileKinds.Of(settings));
         Assert.Equal(kind, FileKinds.Of(settings + ".corrupt"));
         Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("not a file", StringComparison.Ordinal));
@@ -59,15 +59,15 @@ public sealed class FileKindTests : IDisposable
     public void A_link_planted_as_the_temporary_file_is_replaced_not_written_through()
     {
         if (OperatingSystem.IsWindows()) return; // links, FIFOs and folders as on Linux and macOS
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(_outside, "keep");
-        File.CreateSymbolicLink(Path.Combine(_dir, "user.json.tmp"), _outside);
-        using var t = new TestWorld(_dir);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(outside, "keep");
+        File.CreateSymbolicLink(Path.Combine(dir, "user.json.tmp"), outside);
+        using var t = new TestWorld(dir);
 
         Assert.True(t.World.Data.WriteAllText("user.json", "{}"));
 
-        Assert.Equal("keep", File.ReadAllText(_outside));
-        Assert.Equal("{}", File.ReadAllText(Path.Combine(_dir, "user.json")));
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(dir, "user.json")));
     }
 
     [Theory]

@@ -11,11 +11,11 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class DataFolder
 {
-    private readonly ILogger _log;
+    private readonly ILogger log;
 
     public DataFolder(string path, ILogger log)
     {
-        _log = log;
+        this.log = log;
         Path = System.IO.Path.GetFullPath(path);
         try
         {
@@ -23,7 +23,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Data folder '{Path}' cannot be made: {Message}", Path, e.Message);
+            log.LogError("Data folder '{Path}' cannot be made: {Message}", Path, e.Message);
         }
     }
 
@@ -102,7 +102,7 @@ public sealed class DataFolder
     {
         if (string.IsNullOrWhiteSpace(name) || name.IndexOf('\0') >= 0)
         {
-            _log.LogError("Refused data file name '{Name}'", name);
+            log.LogError("Refused data file name '{Name}'", name);
             return null;
         }
         var rel = name.Replace('\\', '/').TrimStart('/');
@@ -113,14 +113,14 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            _log.LogError("Refused data file name '{Name}'", name);
+            log.LogError("Refused data file name '{Name}'", name);
             return null;
         }
         // A root folder already ends with its separator ("/"): adding one would make "//", which no path starts with.
         var root = System.IO.Path.EndsInDirectorySeparator(Path) ? Path : Path + System.IO.Path.DirectorySeparatorChar;
         if (rel.Length == 0 || !full.StartsWith(root, StringComparison.Ordinal))
         {
-            _log.LogError("Refused data file name '{Name}': outside the data folder", name);
+            log.LogError("Refused data file name '{Name}': outside the data folder", name);
             return null;
         }
         return full;
@@ -138,7 +138,7 @@ public sealed class DataFolder
         var bytes = ReadAllBytes(name, JsonFileStore.MaxRecordBytes, out var why);
         if (bytes == null)
         {
-            if (why != null && why != "cannot be read") _log.LogError("Cannot read '{Name}': {Why}", name, why);
+            if (why != null && why != "cannot be read") log.LogError("Cannot read '{Name}': {Why}", name, why);
             return null;
         }
         using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8);
@@ -164,7 +164,7 @@ public sealed class DataFolder
             return null;
         }
         var bytes = BoundedFile.TryRead(f, maxBytes, out why, out var error);
-        if (error != null) _log.LogError("Cannot read '{File}': {Message}", f, error);
+        if (error != null) log.LogError("Cannot read '{File}': {Message}", f, error);
         return bytes;
     }
 
@@ -207,7 +207,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Cannot write '{File}': {Message}", f, e.Message);
+            log.LogError("Cannot write '{File}': {Message}", f, e.Message);
             TryDelete(tmp);
             cause = SaveFailure.CauseOf(e);
             return false;
@@ -229,7 +229,7 @@ public sealed class DataFolder
         var kind = FileKinds.Of(f);
         if (kind is FileKind.Missing or FileKind.Regular or FileKind.Folder) return true;
         bool moved = MoveAside(name);
-        _log.LogError(moved
+        log.LogError(moved
             ? "'{Name}' is {Kind}, not a file; moved aside, never written through"
             : "'{Name}' is {Kind}, not a file, and could not be moved aside; not written", name.TrimStart('/'), FileKinds.Describe(kind));
         return moved;
@@ -266,7 +266,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Cannot move '{File}' aside: {Message}", f, e.Message);
+            log.LogError("Cannot move '{File}' aside: {Message}", f, e.Message);
             return false;
         }
     }

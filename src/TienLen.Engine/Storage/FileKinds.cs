@@ -10,11 +10,11 @@ namespace TienLen.Engine;
 public static partial class FileKinds
 {
     private const int TypeMask = 0xF000;
-    private static bool _noShim;
+    private static bool noShim;
 
     public static FileKind Of(string path)
     {
-        if (OperatingSystem.IsWindows() || _noShim) return Managed(path);
+        if (OperatingSystem.IsWindows() || noShim) return Managed(path);
         var status = new byte[256]; // the shim's FileStatus is about 120 bytes; the mode is its second field
         try
         {
@@ -22,7 +22,7 @@ public static partial class FileKinds
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            _noShim = true;
+            noShim = true;
             return Managed(path);
         }
         return (BitConverter.ToInt32(status, 4) & TypeMask) switch

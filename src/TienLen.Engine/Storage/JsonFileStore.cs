@@ -18,16 +18,16 @@ public sealed partial class JsonFileStore
     /// <summary>Settings and records are a few hundred bytes; anything past this is not one of ours.</summary>
     public const int MaxRecordBytes = 4 * 1024 * 1024;
 
-    private readonly DataFolder _folder;
-    private readonly ILogger _log;
+    private readonly DataFolder folder;
+    private readonly ILogger log;
 
     public JsonFileStore(DataFolder folder, ILogger log)
     {
-        _folder = folder;
-        _log = log;
+        this.folder = folder;
+        this.log = log;
     }
 
-    public DataFolder Folder => _folder;
+    public DataFolder Folder => folder;
 
     /// <summary>Every write that failed, with its cause, so the player can be told: a failed save never passes for one.</summary>
     public event Action<SaveFailure>? SaveFailed;
@@ -49,11 +49,11 @@ public sealed partial class JsonFileStore
         where T : class
     {
         value = null;
-        var path = _folder.Resolve(name);
+        var path = folder.Resolve(name);
         if (path == null)
             return StoreReadOutcome.Missing;
         // A crash between writing the temporary file and the rename leaves it behind; it is never the real one.
-        _folder.Delete(name.TrimStart('/') + ".tmp");
+        folder.Delete(name.TrimStart('/') + ".tmp");
         var kind = FileKinds.Of(path);
         if (kind == FileKind.Folder)
         {
@@ -63,7 +63,7 @@ public sealed partial class JsonFileStore
         if (kind == FileKind.Missing)
             return StoreReadOutcome.Missing;
 
-        var bytes = _folder.ReadAllBytes(name, MaxRecordBytes, out var unreadable);
+        var bytes = folder.ReadAllBytes(name, MaxRecordBytes, out var unreadable);
         string? why;
         if (bytes == null)
             why = unreadable ?? "cannot be read";
@@ -94,7 +94,7 @@ public sealed partial class JsonFileStore
     /// <summary>Writes bytes the owner encoded itself, atomically.</summary>
     public bool Write(string name, ReadOnlySpan<byte> bytes)
     {
-        if (_folder.WriteAllBytes(name, bytes, out var cause))
+        if (folder.WriteAllBytes(name, bytes, out var cause))
         {
             Saved?.Invoke(name.TrimStart('/'));
             return true;
@@ -106,9 +106,9 @@ public sealed partial class JsonFileStore
     private void SetAside(string name, string why, bool isFolder, Func<SetAsideNote, string>? describe)
     {
         // A folder is moved only to a free name, as the data folder does for every file: nothing of it is deleted.
-        bool moved = _folder.MoveAside(name, AsideSuffix);
+        bool moved = folder.MoveAside(name, AsideSuffix);
         var note = new SetAsideNote(name, why, isFolder, moved, name.TrimStart('/') + AsideSuffix);
         var line = describe?.Invoke(note) ?? note.DefaultLine();
-        _log.Log(LogLevel.Error, default, line, null, static (s, _) => s);
+        log.Log(LogLevel.Error, default, line, null, static (s, _) => s);
     }
 }

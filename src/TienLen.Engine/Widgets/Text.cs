@@ -5,27 +5,27 @@ namespace TienLen.Engine;
 /// <summary>A line or block of text drawn in the node's rectangle.</summary>
 public sealed class Text : Graphic
 {
-    private string _content = "";
-    private StringBuilder? _buffer;
-    private long _number;
-    private bool _numberValid;
+    private string content = "";
+    private StringBuilder? buffer;
+    private long number;
+    private bool numberValid;
 
     public Text() => RaycastTarget = false;
 
     /// <summary>The text. Reading it after <see cref="SetNumber"/> builds a string; the drawer reads <see cref="Buffer"/>.</summary>
     public string Content
     {
-        get => _buffer != null ? _buffer.ToString() : _content;
+        get => buffer != null ? buffer.ToString() : content;
         set
         {
-            _content = value ?? "";
-            _buffer = null;
-            _numberValid = false;
+            content = value ?? "";
+            buffer = null;
+            numberValid = false;
         }
     }
 
     /// <summary>When set, the characters to draw (used by <see cref="SetNumber"/> so changing numbers allocate nothing).</summary>
-    public StringBuilder? Buffer => _buffer;
+    public StringBuilder? Buffer => buffer;
 
     public float FontSize { get; set; } = 32;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
@@ -40,18 +40,18 @@ public sealed class Text : Graphic
     /// <summary>Shows a whole number without building a string each time it changes.</summary>
     public void SetNumber(long value)
     {
-        if (_numberValid && _number == value) return;
-        _buffer ??= new StringBuilder(24);
-        _buffer.Clear().Append(value);
-        _number = value;
-        _numberValid = true;
+        if (numberValid && number == value) return;
+        buffer ??= new StringBuilder(24);
+        buffer.Clear().Append(value);
+        number = value;
+        numberValid = true;
     }
 
     protected override void CloneFrom(Component source, CloneMap map)
     {
         var t = (Text)source;
         CopyGraphicFrom(t);
-        _content = t.Content;
+        content = t.Content;
         FontSize = t.FontSize;
         Alignment = t.Alignment;
         Bold = t.Bold;

@@ -14,7 +14,7 @@ public sealed partial class AdManager : Component
     /// <summary>Consecutive failed loads after which a format stops asking.</summary>
     public const int RetryLimit = 4;
 
-    private static AdManager? s_instance;
+    private static AdManager? instance;
 
     // Deployment settings: filled from the shipped settings file when the component is made; nothing else sets them.
     public bool testMode;
@@ -64,12 +64,12 @@ public sealed partial class AdManager : Component
         get
         {
             // An instance left behind by a world that has gone counts as absent.
-            if (s_instance is { } current && (current.IsDestroyed || current.World != World.Current))
+            if (instance is { } current && (current.IsDestroyed || current.World != World.Current))
             {
-                s_instance = null;
+                instance = null;
             }
 
-            return s_instance;
+            return instance;
         }
     }
 
@@ -249,7 +249,7 @@ public sealed partial class AdManager : Component
             return;
         }
 
-        s_instance = this;
+        instance = this;
         ApplySettings(SettingsOverride ?? AdSettings.Load(World.Resources));
         sdk = SdkFactory(World);
         Initialize();
@@ -275,9 +275,9 @@ public sealed partial class AdManager : Component
 
         bannerView?.Destroy();
         intersitialAd?.Destroy();
-        if (s_instance == this)
+        if (instance == this)
         {
-            s_instance = null;
+            instance = null;
         }
     }
 
