@@ -80,6 +80,7 @@ public sealed class GameContent
             Seed = options.Seed,
             TimeScale = options.Speed,
             Platform = new SystemPlatform(() => content.quitRequested = true),
+            TextMeasurer = new FontMeasurer(content.Fonts),
         });
         content.World = world;
         StartupTrace.Mark("content: world made");

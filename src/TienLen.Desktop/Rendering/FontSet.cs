@@ -107,6 +107,17 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>
+    /// The font to measure with at a pixel size, as <see cref="Get"/> gives it, without counting it as in use or
+    /// queueing it for warming: a text that shrinks tries sizes it is never drawn at.
+    /// </summary>
+    public SpriteFontBase Measuring(float pixelSize, bool isBold, out float residualScale)
+    {
+        float q = Quantize(pixelSize);
+        residualScale = pixelSize / q;
+        return (isBold ? bold : regular).GetFont(q);
+    }
+
+    /// <summary>
     /// Caches the glyphs of the fonts that have come into use, a few at a time, until <paramref name="budgetMs"/> of
     /// this thread's CPU time, or <paramref name="wallLimitMs"/> of wall time, has gone. A glyph's upload waits for the
     /// drawing in flight: that wait is wall time, not CPU. Nothing is drawn: the glyphs go to the font's texture only, so warming needs no frame to be
