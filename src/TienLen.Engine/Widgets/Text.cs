@@ -5,39 +5,39 @@ namespace TienLen.Engine;
 /// <summary>A line or block of text drawn in the node's rectangle.</summary>
 public sealed class Text : Graphic
 {
-    private string _content = "";
-    private StringBuilder? _buffer;
-    private long _number;
-    private bool _numberValid;
-    private bool _hasLineEnd;
-    private int _version;
+    private string content = "";
+    private StringBuilder? buffer;
+    private long number;
+    private bool numberValid;
+    private bool hasLineEnd;
+    private int version;
 
-    private TextLayout? _layout;
-    private ITextMeasurer? _laidBy;
-    private int _laidVersion = -1;
-    private float _laidScale, _laidWidth, _laidHeight, _laidSize, _laidMin;
-    private bool _laidBold, _laidWrap;
+    private TextLayout? layout;
+    private ITextMeasurer? laidBy;
+    private int laidVersion = -1;
+    private float laidScale, laidWidth, laidHeight, laidSize, laidMin;
+    private bool laidBold, laidWrap;
 
     public Text() => RaycastTarget = false;
 
     /// <summary>The text. Reading it after <see cref="SetNumber"/> builds a string; the drawer reads <see cref="Buffer"/>.</summary>
     public string Content
     {
-        get => _buffer != null ? _buffer.ToString() : _content;
+        get => buffer != null ? buffer.ToString() : content;
         set
         {
             value ??= "";
-            if (_buffer == null && ReferenceEquals(value, _content)) return;
-            _content = value;
-            _buffer = null;
-            _numberValid = false;
-            _hasLineEnd = value.Contains('\n');
-            _version++;
+            if (buffer == null && ReferenceEquals(value, content)) return;
+            content = value;
+            buffer = null;
+            numberValid = false;
+            hasLineEnd = value.Contains('\n');
+            version++;
         }
     }
 
     /// <summary>When set, the characters to draw (used by <see cref="SetNumber"/> so changing numbers allocate nothing).</summary>
-    public StringBuilder? Buffer => _buffer;
+    public StringBuilder? Buffer => buffer;
 
     public float FontSize { get; set; } = 32;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
@@ -56,7 +56,7 @@ public sealed class Text : Graphic
     /// True when the text is drawn from a <see cref="Layout"/>: it wraps, may shrink or has line ends. A number
     /// (<see cref="SetNumber"/>) is one line at its size.
     /// </summary>
-    public bool NeedsLayout => _buffer == null && (Wrap || _hasLineEnd || MinFontSize > 0 && MinFontSize < FontSize);
+    public bool NeedsLayout => buffer == null && (Wrap || hasLineEnd || MinFontSize > 0 && MinFontSize < FontSize);
 
     /// <summary>
     /// The text laid out for its rectangle of <paramref name="width"/> by <paramref name="height"/> layout units,
@@ -66,14 +66,14 @@ public sealed class Text : Graphic
     public TextLayout Layout(ITextMeasurer measurer, float scale, float width, float height)
     {
         ArgumentNullException.ThrowIfNull(measurer);
-        _layout ??= new TextLayout();
-        if (_laidVersion == _version && ReferenceEquals(_laidBy, measurer) && _laidScale == scale && _laidWidth == width
-            && _laidHeight == height && _laidSize == FontSize && _laidMin == MinFontSize && _laidBold == Bold && _laidWrap == Wrap)
-            return _layout;
-        _layout.Compute(_content, measurer, FontSize * scale, MinFontSize * scale, Bold, Wrap, width * scale, height * scale);
-        (_laidVersion, _laidBy, _laidScale, _laidWidth, _laidHeight) = (_version, measurer, scale, width, height);
-        (_laidSize, _laidMin, _laidBold, _laidWrap) = (FontSize, MinFontSize, Bold, Wrap);
-        return _layout;
+        layout ??= new TextLayout();
+        if (laidVersion == version && ReferenceEquals(laidBy, measurer) && laidScale == scale && laidWidth == width
+            && laidHeight == height && laidSize == FontSize && laidMin == MinFontSize && laidBold == Bold && laidWrap == Wrap)
+            return layout;
+        layout.Compute(content, measurer, FontSize * scale, MinFontSize * scale, Bold, Wrap, width * scale, height * scale);
+        (laidVersion, laidBy, laidScale, laidWidth, laidHeight) = (version, measurer, scale, width, height);
+        (laidSize, laidMin, laidBold, laidWrap) = (FontSize, MinFontSize, Bold, Wrap);
+        return layout;
     }
 
     /// <summary>Outline colour, or null for none.</summary>
@@ -82,12 +82,12 @@ public sealed class Text : Graphic
     /// <summary>Shows a whole number without building a string each time it changes.</summary>
     public void SetNumber(long value)
     {
-        if (_numberValid && _number == value) return;
-        _buffer ??= new StringBuilder(24);
-        _buffer.Clear().Append(value);
-        _version++;
-        _number = value;
-        _numberValid = true;
+        if (numberValid && number == value) return;
+        buffer ??= new StringBuilder(24);
+        buffer.Clear().Append(value);
+        version++;
+        number = value;
+        numberValid = true;
     }
 
     protected override void CloneFrom(Component source, CloneMap map)

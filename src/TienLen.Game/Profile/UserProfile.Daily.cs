@@ -43,7 +43,7 @@ public sealed partial class UserProfile
     /// <summary>The stored record, or null when there is none or it was damaged (then logged and moved aside).</summary>
     public SaveDailyReward? LoadDailyReward()
     {
-        ProfileFiles.TryRead(World, DAILY_FILE, ProfileJsonContext.Default.SaveDailyReward, CheckRecord, out var record);
+        World.Store.TryRead(DAILY_FILE, ProfileJsonContext.Default.SaveDailyReward, CheckRecord, out var record);
         return record;
     }
 
@@ -56,7 +56,7 @@ public sealed partial class UserProfile
 
     public void SaveDailyRewardModel(SaveDailyReward record)
     {
-        ProfileFiles.Write(World, DAILY_FILE, record, ProfileJsonContext.Default.SaveDailyReward);
+        World.Store.Write(DAILY_FILE, record, ProfileJsonContext.Default.SaveDailyReward);
     }
 
     private static string? CheckRecord(SaveDailyReward record)

@@ -22,11 +22,6 @@ public static class SettingLayout
     public const float TitleHeight = 110f;
     public const float FooterHeight = 130f;
 
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(Path, new Prefab(Path, Build));
-    }
-
     public static Node Build(Node parent)
     {
         var world = parent.World;
@@ -47,7 +42,7 @@ public static class SettingLayout
         var size = new Vector2(rows.PlateWidth, TitleHeight + rows.Height + FooterHeight);
         frame.Size = size;
         rows.Arrange(size.Y / 2 - TitleHeight);
-        DialogKit.Label(frame, "Title", new Vector2(0, size.Y / 2 - 60), new Vector2(size.X - 80, 70), 52, DialogKit.Gold,
+        DialogKit.Label(frame, "Title", new Vector2(0, size.Y / 2 - 60), new Vector2(size.X - 80, 70), 52, Palette.Gold,
             bold: true, "Settings");
         dialog.btClose = DialogKit.PictureButton(frame, "Close", DialogKit.ButtonGray,
             new Vector2(0, -size.Y / 2 + FooterHeight / 2), new Vector2(240, 80), "Close");
@@ -99,7 +94,7 @@ public static class SettingLayout
             rows.Focus(button);
             dialog.themeMarks.Add(ChosenMark(row, i, at));
             DialogKit.Label(row, "Name" + i, at + new Vector2(0, -SwatchSize.Y / 2 - 22), new Vector2(step, 34), 26,
-                DialogKit.Muted, bold: false, i < ThemeNames.Length ? ThemeNames[i] : "");
+                Palette.Muted, bold: false, i < ThemeNames.Length ? ThemeNames[i] : "");
         }
     }
 
@@ -117,7 +112,7 @@ public static class SettingLayout
         Bar(mark, new Vector2(half.X - w / 2, 0), new Vector2(w, SwatchSize.Y));
         var tick = Bar(mark, new Vector2(half.X - 22, half.Y - 22), new Vector2(44, 44));
         tick.GetComponent<Panel>()!.CornerRadius = 22;
-        DialogKit.Label(tick, "Tick", new Vector2(0, 2), new Vector2(44, 44), 30, Color.FromHex("#163A2C"), bold: true,
+        DialogKit.Label(tick, "Tick", new Vector2(0, 2), new Vector2(44, 44), 30, Palette.PlateSolid, bold: true,
             "\u2713");
         return mark;
     }
@@ -128,7 +123,7 @@ public static class SettingLayout
         node.LocalPosition = at;
         node.Size = size;
         var panel = node.AddComponent<Panel>();
-        panel.Color = DialogKit.Gold;
+        panel.Color = Palette.Gold;
         panel.RaycastTarget = false;
         return node;
     }
