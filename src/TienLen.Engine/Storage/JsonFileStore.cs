@@ -29,6 +29,12 @@ public sealed partial class JsonFileStore
 
     public DataFolder Folder => folder;
 
+    /// <summary>Every write that failed, with its cause, so the player can be told: a failed save never passes for one.</summary>
+    public event Action<SaveFailure>? SaveFailed;
+
+    /// <summary>Every write that succeeded (the name written).</summary>
+    public event Action<string>? Saved;
+
     /// <summary>Reads a source-generated record; <paramref name="check"/> says why a parsed one is unusable, or null.</summary>
     public StoreReadOutcome TryRead<T>(string name, JsonTypeInfo<T> info, Func<T, string?>? check, out T? value)
         where T : class =>
@@ -48,12 +54,13 @@ public sealed partial class JsonFileStore
             return StoreReadOutcome.Missing;
         // A crash between writing the temporary file and the rename leaves it behind; it is never the real one.
         folder.Delete(name.TrimStart('/') + ".tmp");
-        if (Directory.Exists(path))
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Folder)
         {
             SetAside(name, "is a folder", isFolder: true, describe);
             return StoreReadOutcome.Damaged;
         }
-        if (!File.Exists(path))
+        if (kind == FileKind.Missing)
             return StoreReadOutcome.Missing;
 
         var bytes = folder.ReadAllBytes(name, MaxRecordBytes, out var unreadable);
@@ -82,10 +89,19 @@ public sealed partial class JsonFileStore
 
     /// <summary>Writes a source-generated record atomically; false when it could not be written (logged).</summary>
     public bool Write<T>(string name, T value, JsonTypeInfo<T> info) =>
-        folder.WriteAllBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, info));
+        Write(name, JsonSerializer.SerializeToUtf8Bytes(value, info));
 
     /// <summary>Writes bytes the owner encoded itself, atomically.</summary>
-    public bool Write(string name, ReadOnlySpan<byte> bytes) => folder.WriteAllBytes(name, bytes);
+    public bool Write(string name, ReadOnlySpan<byte> bytes)
+    {
+        if (folder.WriteAllBytes(name, bytes, out var cause))
+        {
+            Saved?.Invoke(name.TrimStart('/'));
+            return true;
+        }
+        SaveFailed?.Invoke(new SaveFailure(name.TrimStart('/'), cause ?? "the disk refused the write"));
+        return false;
+    }
 
     private void SetAside(string name, string why, bool isFolder, Func<SetAsideNote, string>? describe)
     {

@@ -45,6 +45,29 @@ public sealed class SettingsStore
         Save();
     }
 
+    /// <summary>
+    /// Stores several values in one save, all or none: when the save fails (logged) every value is put back as it
+    /// was and false is returned, so what is in memory never claims more than what is on disk.
+    /// </summary>
+    public bool SetInts(params ReadOnlySpan<(string Key, int Value)> changes)
+    {
+        var before = new List<(string Key, bool Had, int Value)>(changes.Length);
+        foreach (var (key, value) in changes)
+        {
+            if (string.IsNullOrEmpty(key)) continue;
+            before.Add((key, values.TryGetValue(key, out var old), old));
+            values[key] = value;
+        }
+        if (Save()) return true;
+        for (int i = before.Count - 1; i >= 0; i--)
+        {
+            var (key, had, old) = before[i];
+            if (had) values[key] = old;
+            else values.Remove(key);
+        }
+        return false;
+    }
+
     public void DeleteKey(string key)
     {
         if (key != null && values.Remove(key)) Save();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Options;
 
 namespace TienLen.Shell;
@@ -62,6 +63,12 @@ public static class SettingLayout
         dialog.toggleMusic = rows.Toggle("Music", "Music", on: true, on => dialog.OnClickMusic(on ? 0 : 1));
         rows.Section("Table background");
         Swatches(rows, dialog);
+        LocalizedText.On(rows.Section(""), nameof(Texts.SettingsLanguageSection));
+        // Each language is named in its own words, whichever is on.
+        dialog.choiceLanguage = rows.Choice("Language", "", [Texts.LanguageEnglish, Texts.LanguageVietnamese],
+            GameLanguage.IndexOf(GameLanguage.Code), dialog.OnClickLanguage);
+        if (dialog.choiceLanguage.Node.Parent?.Find("Label")?.GetComponent<Text>() is { } label)
+            LocalizedText.On(label, nameof(Texts.SettingsLanguage));
         rows.NextColumn();
         GameOptionsSection.Build(rows, dialog.Node);
     }

@@ -137,7 +137,9 @@ public sealed class SettingRows
         fill.CornerRadius = cornerRadius;
         fill.Border = Palette.Ink;
         var button = node.AddComponent<Button>();
-        var text = DialogKit.Label(node, textName, new Vector2(0, 2), ControlSize, fontSize, Palette.Ink, bold: true);
+        var text = DialogKit.Label(node, textName, new Vector2(0, 2), ControlSize - new Vector2(16, 0), fontSize, Palette.Ink,
+            bold: true);
+        text.MinFontSize = fontSize * 0.6f;
         Controls.Add(button);
         return (node, fill, button, text);
     }

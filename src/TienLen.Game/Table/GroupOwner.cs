@@ -70,6 +70,13 @@ public sealed class GroupOwner : Component
         return owner;
     }
 
+    /// <summary>Hides the tag of a group that two newer ones lie over: only the last two plays are named.</summary>
+    public void Bury()
+    {
+        if (tag != null)
+            tag.Node.SetActive(false);
+    }
+
     /// <summary>The one to beat is framed with its tag under it; an older one loses the frame and goes dim.</summary>
     public void SetCurrent(bool current)
     {

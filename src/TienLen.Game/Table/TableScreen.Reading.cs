@@ -162,23 +162,25 @@ public sealed partial class TableScreen
         var lines = KeyHelp.Lines;
         float height = 120 + 50 * lines.Count;
         var box = world.CreateNode("Box", veil);
-        box.Size = new Vector2(720, height);
+        box.Size = new Vector2(840, height);
         var plate = box.AddComponent<Panel>();
         plate.Color = ReadingStyle.PanelPlate;
         plate.CornerRadius = 24;
         plate.Border = TableStyle.Gold;
         plate.BorderWidth = 3f;
         plate.RaycastTarget = false;
-        AddText(world, box, "Title", new Vector2(0, height / 2 - 44), new Vector2(680, 44), 34, TableStyle.Gold, bold: true)
+        AddText(world, box, "Title", new Vector2(0, height / 2 - 44), new Vector2(800, 44), 34, TableStyle.Gold, bold: true)
             .Content = "Keys";
         for (int i = 0; i < lines.Count; i++)
         {
             float y = height / 2 - 104 - 50 * i;
-            var keys = AddText(world, box, "Keys" + i, new Vector2(-150, y), new Vector2(260, 40), 28, TableStyle.Gold, bold: true);
+            var keys = AddText(world, box, "Keys" + i, new Vector2(-200, y), new Vector2(260, 40), 28, TableStyle.Gold, bold: true);
             keys.Alignment = TextAlign.Right;
+            keys.MinFontSize = 20;
             keys.Content = lines[i].Keys;
-            var does = AddText(world, box, "Does" + i, new Vector2(150, y), new Vector2(320, 40), 26, TableStyle.Ink, bold: false);
+            var does = AddText(world, box, "Does" + i, new Vector2(170, y), new Vector2(440, 40), 26, TableStyle.Ink, bold: false);
             does.Alignment = TextAlign.Left;
+            does.MinFontSize = 18;
             does.Content = lines[i].Does;
         }
         veil.SetActive(false);
