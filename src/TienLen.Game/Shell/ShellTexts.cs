@@ -24,6 +24,18 @@ public static class ShellTexts
     /// <summary>Beside the calendar's Collect button when today's reward is already collected.</summary>
     public const string ComeBackTomorrow = "Come back tomorrow";
 
+    /// <summary>Why a new game cannot start, naming only what is open now: today's reward, a video, tomorrow.</summary>
+    public static string NoCoins(bool dailyDue, bool video) => (dailyDue, video) switch
+    {
+        (true, true) => "Not enough coins: a new game costs 1M.\nCollect your daily reward, or watch\na video for 2M coins.",
+        (true, false) => "Not enough coins: a new game costs 1M.\nCollect your daily reward with the\nbutton beside your coins.",
+        (false, true) => "Not enough coins: a new game costs 1M.\nWatch a video for 2M coins, or come\nback tomorrow for your daily reward.",
+        _ => "Not enough coins: a new game costs 1M.\nCome back tomorrow for your daily\nreward, or once a video is ready.",
+    };
+
+    /// <summary>A store link or Rate that the system could not open.</summary>
+    public const string BrowserFailed = "Could not open the web browser";
+
     /// <summary>The start menu's button that opens the calendar again.</summary>
     public const string DailyRewardButton = "Daily reward";
 }

@@ -26,6 +26,8 @@ public sealed class StartDialog : BaseDialog
     public bool showDaily = true;
     /// <summary>Shown when the balance cannot pay for a new game; says where coins come from.</summary>
     public Node? dailyRewardMessage;
+    /// <summary>Its text, which names only the ways to coins that are open now.</summary>
+    public Text? txtNoCoins;
 
     // Wired by the layout.
     public Button? btNewGame;
@@ -121,7 +123,7 @@ public sealed class StartDialog : BaseDialog
         var profile = UserProfile.Instance;
         if (profile == null || profile.getMoney() < EntryFee)
         {
-            moneyNotice = ShowFor(dailyRewardMessage, moneyNotice);
+            ShowNoCoins(profile);
         }
         else if (TLController.Instance is { isResume: true } controller && GameManager.Instance is { } manager)
         {
@@ -144,7 +146,7 @@ public sealed class StartDialog : BaseDialog
         var profile = UserProfile.Instance;
         if (profile == null || profile.getMoney() < EntryFee)
         {
-            moneyNotice = ShowFor(dailyRewardMessage, moneyNotice);
+            ShowNoCoins(profile);
             return;
         }
         profile.addMoney(-EntryFee);
@@ -153,6 +155,14 @@ public sealed class StartDialog : BaseDialog
         AdManager.Instance?.ShowInterstitial();
         OnCloseDialog();
         updateMoney();
+    }
+
+    private void ShowNoCoins(UserProfile? profile)
+    {
+        if (txtNoCoins != null)
+            txtNoCoins.Content = ShellTexts.NoCoins(profile is { isDaily: true },
+                AdManager.Instance?.IsLoadedVideoReward() ?? false);
+        moneyNotice = ShowFor(dailyRewardMessage, moneyNotice);
     }
 
     /// <summary>The rewarded-video button; nothing happens until a video has loaded.</summary>

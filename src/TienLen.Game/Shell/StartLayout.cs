@@ -78,7 +78,8 @@ public static class StartLayout
         dialog.btOrvane.OnClick.AddListener(dialog.OnClickOrvane);
 
         dialog.dailyRewardMessage = Notice(root, "NoCoins", new Vector2(600, ColumnTop - ColumnStep), new Vector2(620, 150),
-            "Not enough coins: a new game costs 1M.\nCollect your daily reward, or watch\na video for 2M coins.");
+            ShellTexts.NoCoins(dailyDue: true, video: true));
+        dialog.txtNoCoins = dialog.dailyRewardMessage.Find("Text")?.GetComponent<Text>();
 
         var focus = DialogKit.Focusable(root, dialog, mark);
         focus.controls.AddRange(dialog.column);
