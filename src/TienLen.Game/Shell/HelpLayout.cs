@@ -25,7 +25,7 @@ public static class HelpLayout
                 "Card order",
                 "Ranks from low to high: 3 4 5 6 7 8 9 10 J Q K A 2. Within a rank the suits go \u2660 \u2663 \u2666 \u2665 from low to high, so 3\u2660 is the lowest card and 2\u2665 the highest.",
                 "Who leads",
-                "The first match of a series is led by whoever holds 3\u2660, and that first play must contain it. Later matches are led by the last winner.",
+                "The first match of a series is led by whoever holds 3\u2660, and that first play must contain it. Later matches are led by the last winner; after an instant win, the holder of 3\u2660 leads again and must play it.",
             },
             new[]
             {
@@ -53,7 +53,7 @@ public static class HelpLayout
                 "Stuck with 13",
                 "A player who has not played a single card when the first goes out is out of the match: last place, and 6 points plus the 2s and bombs in hand paid to the winner.",
                 "The series",
-                "The scoreboard adds up the points of every match. A new game from the start menu costs 1,000,000 coins and starts a new series; the deal button plays its next match.",
+                "The scoreboard adds up the points of every match, and the series is kept when the game closes. A new game from the start menu costs 1,000,000 coins and starts a new series; the deal button plays its next match. A match left unfinished counts as lost in 4th place.",
             }),
     };
 

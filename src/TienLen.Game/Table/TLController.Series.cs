@@ -16,6 +16,9 @@ public partial class TLController
     /// <summary>The player's series total, which a new series would end.</summary>
     public int SeriesPoints => game?.getPlayer("One")?.getTotal() ?? 0;
 
+    /// <summary>The match in play, or the next one, follows an instant win: its holder of 3♠ leads it again.</summary>
+    public bool OpensAfterInstantWin => game is { isLastFirstBlood: true } && series is { matches: > 0 };
+
     /// <summary>A series paid for at the menu: the table is set up for it and Resume is offered from now on.</summary>
     public void OnPaidSeries()
     {

@@ -104,7 +104,7 @@ public sealed partial class TableReading
                 parts.Add((chops > 0 ? "chops " : "chopped ") + ReadingTexts.Signed(chops));
             int left = p.getHand().Count;
             if (p is TLPlayer { isDead: true })
-                parts.Add("frozen with 13 cards " + ReadingTexts.Signed(rest));
+                parts.Add("stuck with 13 cards " + ReadingTexts.Signed(rest));
             else if (rest < 0)
                 parts.Add(left + (left == 1 ? " card left " : " cards left ") + ReadingTexts.Signed(rest));
             else if (rest > 0)

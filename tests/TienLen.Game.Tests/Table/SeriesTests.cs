@@ -162,4 +162,26 @@ public sealed class SeriesTests : IDisposable
         Assert.Equal(before, board.Select(r => (r.txtTotalPoint!.Content, r.txtPoint!.Content)).ToArray());
         Assert.True(t.Game.isPlaying);
     }
+
+    [Fact]
+    public void After_an_instant_win_the_next_match_opens_with_3_spades_and_the_why_not_line_says_so()
+    {
+        using var t = Start(4);
+        t.Controller.OnPaidSeries();
+        var game = RiggedGame.Install(t.Controller, RiggedGame.RedHandForSeat0());
+        t.Controller.OnStartGame();
+        t.Run(6f);
+        Assert.False(game.isPlaying);
+        Assert.True(t.Controller.OpensAfterInstantWin);
+
+        game.seat0Leads = true;
+        t.Controller.OnStartGame();
+        t.Run(3.1f);
+        Assert.Same(t.Human, t.Game.getWaitForPlayer());
+        t.Screen.Hand.cards[t.Human.getHand()[1]].OnClickCard();
+        t.Step();
+        var line = t.Screen.Hand.txtWhyNot!;
+        Assert.True(line.Node.ActiveInHierarchy);
+        Assert.Equal("After an instant win the next match opens with 3\u2660 again", line.Content);
+    }
 }

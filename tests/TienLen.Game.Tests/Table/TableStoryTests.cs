@@ -138,7 +138,7 @@ public class TableStoryTests
         Assert.Equal("1st Player 1 +13 place +3 \u00b7 chops +4 \u00b7 others' cards +6", s.Results.RowText(0));
         Assert.Equal("2nd Player 2 +2 place +2", s.Results.RowText(1));
         Assert.Equal("3rd You \u22123 place +1 \u00b7 chopped \u22124 \u00b7 11 cards left", s.Results.RowText(2));
-        Assert.Equal("4th Player 3 \u22126 place +0 \u00b7 frozen with 13 cards \u22126", s.Results.RowText(3));
+        Assert.Equal("4th Player 3 \u22126 place +0 \u00b7 stuck with 13 cards \u22126", s.Results.RowText(3));
         Assert.Equal(Rank(t, 4), s.Results.rows[3].imgBadge!.Sprite);
         Assert.Equal("-6", Floating(t, 3));
         Assert.Equal("+13", Floating(t, 1));
