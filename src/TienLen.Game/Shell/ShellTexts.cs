@@ -33,6 +33,9 @@ public static class ShellTexts
         _ => "Not enough coins: a new game costs 1M.\nCome back tomorrow for your daily\nreward, or once a video is ready.",
     };
 
+    /// <summary>The statistics' row for the matches a bot won at the deal.</summary>
+    public const string BotInstantWins = "Instant win by a bot";
+
     /// <summary>A store link or Rate that the system could not open.</summary>
     public const string BrowserFailed = "Could not open the web browser";
 

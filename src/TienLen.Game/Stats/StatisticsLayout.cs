@@ -7,16 +7,19 @@ namespace TienLen.Stats;
 /// <summary>The layout "GUI/Statistics", built from engine nodes and registered with the resources.</summary>
 public static class StatisticsLayout
 {
-    public static readonly Vector2 FrameSize = new(1100, 760);
+    public static readonly Vector2 FrameSize = new(1100, 860);
     private const float BarWidth = 560f;
     private const float RowHeight = 54f;
+
+    // Every row's label starts at one left edge and every figure ends at one right edge.
+    private const float LabelLeft = -490f;
+    private const float ValueRight = 470f;
 
     private static readonly Color Dim = Palette.Shadow160;
     private static readonly Color Gold = Palette.Gold;
     private static readonly Color Ink = Palette.Ink;
     private static readonly Color Muted = Palette.Sage;
     private static readonly Color Track = Palette.DeepFelt;
-    private static readonly Color Close = Palette.No;
 
     /// <summary>First place gold, then fading: the chart reads at a glance which way the record leans.</summary>
     private static readonly Color[] BarColors =
@@ -34,10 +37,10 @@ public static class StatisticsLayout
 
         var dialog = root.AddComponent<StatisticsDialog>();
         dialog.barWidth = BarWidth;
-        DialogKit.Label(frame, "Title", new Vector2(0, 320), new Vector2(800, 76), 58, Gold, true, "Statistics");
+        DialogKit.Label(frame, "Title", new Vector2(0, 370), new Vector2(800, 76), 58, Gold, true, "Statistics");
 
-        // Places: label, bar on a dark track, count.
-        float y = 230;
+        // Places: label, bar on a dark track, count; every count and value ends at one right edge.
+        float y = 280;
         DialogKit.Label(frame, "PlacesTitle", new Vector2(-340, y + 44), new Vector2(300, 40), 28, Muted, false, "Places",
             TextAlign.Left);
         for (int i = 0; i < 4; i++)
@@ -59,11 +62,18 @@ public static class StatisticsLayout
             barPanel.CornerRadius = 10;
             bar.SetActive(false);
             dialog.barPlaces[i] = bar;
-            dialog.txtPlaces[i] = DialogKit.Label(row, "Count", new Vector2(360, 0), new Vector2(140, RowHeight), 32, Ink,
-                true, align: TextAlign.Right);
+            dialog.txtPlaces[i] = DialogKit.Label(row, "Count", new Vector2(ValueRight - 70, 0), new Vector2(140, RowHeight),
+                32, Ink, true, align: TextAlign.Right);
         }
+        // The matches a bot won at the deal give the player no place: counted here, the places add up to the matches.
+        var botRow = world.CreateNode("BotInstant", frame);
+        botRow.LocalPosition = new Vector2(0, y - 4 * RowHeight);
+        DialogKit.Label(botRow, "Name", new Vector2(LabelLeft + 300, 0), new Vector2(600, RowHeight), 32, Muted, false,
+            ShellTexts.BotInstantWins, TextAlign.Left);
+        dialog.txtBotInstant = DialogKit.Label(botRow, "Count", new Vector2(ValueRight - 70, 0),
+            new Vector2(140, RowHeight), 32, Ink, true, align: TextAlign.Right);
 
-        y = 230 - 4 * RowHeight - 30;
+        y = 280 - 5 * RowHeight - 30;
         dialog.txtMatches = AddRow(frame, "Matches", "Matches played", y);
         dialog.txtPoints = AddRow(frame, "Points", "Points won / lost", y - RowHeight);
         dialog.txtChops = AddRow(frame, "Chops", "Chops", y - 2 * RowHeight);
@@ -72,7 +82,8 @@ public static class StatisticsLayout
 
         // The focus mark is drawn under the control it frames, so it comes first.
         var mark = DialogKit.FocusMark(frame);
-        var button = DialogKit.PlateButton(frame, "BtnClose", new Vector2(0, -310), new Vector2(260, 92), Close, "Close");
+        var button = DialogKit.PictureButton(frame, "BtnClose", DialogKit.ButtonGray, new Vector2(0, -FrameSize.Y / 2 + 65),
+            new Vector2(240, 80), "Close");
         button.OnClick.AddListener(dialog.OnClickClose);
         dialog.btnClose = button;
         var focus = DialogKit.Focusable(root, dialog, mark);
@@ -87,9 +98,9 @@ public static class StatisticsLayout
     {
         var row = frame.World.CreateNode(name, frame);
         row.LocalPosition = new Vector2(0, y);
-        DialogKit.Label(row, "Label", new Vector2(-230, 0), new Vector2(420, RowHeight), 32, Muted, false, label,
+        DialogKit.Label(row, "Label", new Vector2(LabelLeft + 210, 0), new Vector2(420, RowHeight), 32, Muted, false, label,
             TextAlign.Left);
-        return DialogKit.Label(row, "Value", new Vector2(210, 0), new Vector2(520, RowHeight), 32, Ink, true,
+        return DialogKit.Label(row, "Value", new Vector2(ValueRight - 260, 0), new Vector2(520, RowHeight), 32, Ink, true,
             align: TextAlign.Right);
     }
 }

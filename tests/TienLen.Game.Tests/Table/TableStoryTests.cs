@@ -127,6 +127,9 @@ public class TableStoryTests
         Assert.False(s.Results.IsShown);
         // The turn display ends with the match: no seat is lit.
         Assert.All(s.Hubs, h => Assert.False(h.panelLight!.ActiveSelf));
+        // So do the card counts: no "LAST CARD!" or count stays up over the results.
+        for (int seat = 1; seat < 4; seat++)
+            Assert.Equal("", Count(t, seat));
 
         t.Run(2.05f);
         Assert.True(s.Results.IsShown);
