@@ -33,6 +33,12 @@ public static class ShellTexts
         _ => "Not enough coins: a new game costs 1M.\nCome back tomorrow for your daily\nreward, or once a video is ready.",
     };
 
+    /// <summary>Where the turn shows when a round opens on the player.</summary>
+    public const string YourLead = "Your lead";
+
+    /// <summary>A 1 typed at the table, waiting a second for 0 to 3 (the 10th to 13th card).</summary>
+    public const string PendingDigit = "1 \u2026";
+
     /// <summary>The statistics' row for the matches a bot won at the deal.</summary>
     public const string BotInstantWins = "Instant win by a bot";
 

@@ -53,9 +53,14 @@ public class BaseMainHub : BaseHub
         SetRePlay(false);
     }
 
+    /// <summary>"Your lead", where Pass stands when the round opens on the player; may be absent.</summary>
+    public Node? panelLead;
+
     public override void OnTurn(TLPlayer player, bool isNewRound)
     {
         panelPass?.SetActive(!isNewRound);
+        // A round that opens on the player: no pass, and the cue says why.
+        panelLead?.SetActive(isNewRound);
         panelStar?.SetActive(false);
         SoundManager.Instance?.OnPlaySound("TURN");
         panelControl?.SetActive(true);
@@ -78,6 +83,7 @@ public class BaseMainHub : BaseHub
 
     public override void OnEndTurn(TLPlayer player)
     {
+        panelLead?.SetActive(false);
         panelControl?.SetActive(false);
         panelLight?.SetActive(false);
         SetRePlay(false);
@@ -106,6 +112,7 @@ public class BaseMainHub : BaseHub
     public override void OnClear()
     {
         base.OnClear();
+        panelLead?.SetActive(false);
         panelControl?.SetActive(false);
     }
 

@@ -20,7 +20,7 @@ public sealed class KeyHelp : Component, IScreenKeys
         ("\u2190 \u2192", "move along your hand"),
         ("\u2191 \u2193", "raise or lower the card there"),
         ("1 \u2013 9, 0", "choose the card at that place"),
-        ("1 then 0 \u2013 3", "choose the 10th to 13th card"),
+        ("1 then 0 \u2013 3", "the 10th to 13th card, within a second"),
         ("H", "hint: raise what the bot would play"),
         ("S", "show the hand by suit or by rank"),
         ("Esc", "back (asks before leaving)"),
