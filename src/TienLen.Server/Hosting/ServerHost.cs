@@ -38,6 +38,7 @@ public static class ServerHost
         o.GatewayPort = Int(config, "gateway-port", 0);
         if (config["silo-address"] is { Length: > 0 } addr) o.SiloAddress = addr;
         o.Pace = Double(config, "pace", 1.0, 0.0, 10.0);
+        if (config["deal-seed"] is { Length: > 0 } ds && int.TryParse(ds, System.Globalization.CultureInfo.InvariantCulture, out int dealSeed)) o.DealSeed = dealSeed;
         o.GraceSeconds = Double(config, "grace-seconds", ProtocolInfo.GraceSeconds, 1, 3600);
         return o;
     }
@@ -67,6 +68,7 @@ public static class ServerHost
         {
             t.Pace = options.Pace;
             t.Grace = TimeSpan.FromSeconds(options.GraceSeconds);
+            t.DealSeed = options.DealSeed;
         });
         builder.Services.AddSingleton<SessionRegistry>();
         builder.Services.AddSingleton<JoinGuard>();

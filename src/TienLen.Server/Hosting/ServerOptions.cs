@@ -22,6 +22,9 @@ public sealed class ServerOptions
     public string SiloAddress { get; set; } = "127.0.0.1";
 
     public double Pace { get; set; } = 1.0;
+    /// <summary>For tests: deals that repeat (see <see cref="Tables.TableSettings.DealSeed"/>).</summary>
+    public int? DealSeed { get; set; }
+
     public double GraceSeconds { get; set; } = Online.Protocol.ProtocolInfo.GraceSeconds;
 
     public static string DefaultDataDir()

@@ -183,7 +183,10 @@ public sealed partial class TableCore
             if (s.IsPerson && !connected[i] && graceEnds[i] is { } end && now >= end) s.BotUntilMatchEnd = true;
         }
         if (record.Matches.Count == 0) StartSeries();
-        var match = new MatchRecord { Seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue) };
+        int seed = settings.DealSeed is { } fixedSeed
+            ? unchecked(fixedSeed * 1_000_003 + record.Matches.Count * 7_919) & int.MaxValue
+            : System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        var match = new MatchRecord { Seed = seed };
         record.Matches.Add(match);
         Dirty = true;
         SyncSeats();
