@@ -92,6 +92,7 @@ public sealed partial class UserProfile : MonoSingleton<UserProfile>
     public void SaveUserInfo()
     {
         World.Settings.SetInt(KEY_MONEY, money);
+        RetryPendingRecord();
         GameLog.Info("Save");
     }
 

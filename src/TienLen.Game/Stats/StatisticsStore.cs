@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using TienLen.Engine;
-using TienLen.Profile;
 using TienLen.Rules;
 
 namespace TienLen.Stats;
@@ -20,10 +19,10 @@ public sealed class StatisticsStore
     private StatisticsStore(World world)
     {
         this.world = world;
-        var outcome = ProfileFiles.TryRead(world, FileName, StatisticsJsonContext.Default.PlayerStatistics,
+        var outcome = world.Store.TryRead(FileName, StatisticsJsonContext.Default.PlayerStatistics,
             static s => s.Problem(), out var read);
         Current = read ?? new PlayerStatistics();
-        WasDamaged = outcome == ProfileFiles.Outcome.Damaged;
+        WasDamaged = outcome == StoreReadOutcome.Damaged;
     }
 
     /// <summary>The store of the world's data folder.</summary>
@@ -61,6 +60,6 @@ public sealed class StatisticsStore
         {
             s.streak = 0;
         }
-        return ProfileFiles.Write(world, FileName, s, StatisticsJsonContext.Default.PlayerStatistics);
+        return world.Store.Write(FileName, s, StatisticsJsonContext.Default.PlayerStatistics);
     }
 }
