@@ -37,6 +37,11 @@ public sealed class HeadlessPlayer
     public List<string> ErrorLines { get; } = new();
     public List<double> RoundTripsMs { get; } = new();
     public int Reconnects { get; private set; }
+
+    /// <summary>States after a reconnect that were not at the move the seat had seen (a resumed match must go on where it was).</summary>
+    public int ResumedOffMove { get; private set; }
+
+    private (int Match, int[] Played)? beforeDrop;
     public bool Lost { get; private set; }
 
     /// <summary>Every item of the stream as it arrived, when set (the hidden-information test reads it).</summary>
@@ -87,6 +92,8 @@ public sealed class HeadlessPlayer
                 if (t.Kind == EventKinds.MatchEnded) MatchesEnded = Math.Max(MatchesEnded, t.Match);
                 break;
             case OnlineEventKind.State when e.State is { } s:
+                if (beforeDrop is { } was && s.Match == was.Match && !StartsWith(s.Played, was.Played)) ResumedOffMove++;
+                beforeDrop = null;
                 // A resumed seat may have missed the end of a match: the state's match number says where the series is.
                 if (s.Phase == Phases.Waiting && s.Results != null) MatchesEnded = Math.Max(MatchesEnded, s.Match);
                 sentAt = 0;
@@ -103,6 +110,9 @@ public sealed class HeadlessPlayer
                 break;
             case OnlineEventKind.Reconnected:
                 Reconnects++;
+                break;
+            case OnlineEventKind.Reconnecting:
+                beforeDrop = (View.Match, View.Played.ToArray());
                 break;
             case OnlineEventKind.Lost:
                 Lost = true;
@@ -136,4 +146,14 @@ public sealed class HeadlessPlayer
     }
 
     private int dealtFor = -1;
+
+    /// <summary>A seat that resumes its own earlier view (a restarted client) checks its state like a reconnect.</summary>
+    public void ExpectResumeAt(int match, int[] played) => beforeDrop = (match, played);
+
+    private static bool StartsWith(int[] all, int[] start)
+    {
+        if (all.Length < start.Length) return false;
+        for (int i = 0; i < start.Length; i++) if (all[i] != start[i]) return false;
+        return true;
+    }
 }
