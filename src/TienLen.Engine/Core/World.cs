@@ -46,6 +46,7 @@ public sealed partial class World : IDisposable
         Resources = new Resources(assets, options.PictureSource ?? new FilePictureSource(assets), backend, log);
         Platform = new GuardedPlatform(options.Platform ?? new HeadlessPlatform(), log);
         Gui = new ImGui();
+        TextMeasurer = options.TextMeasurer ?? EstimatedTextMeasurer.Instance;
         Scheduler = new Scheduler(this);
         Tweens = new TweenRunner(this);
         ScreenSize = options.ScreenSize;
@@ -97,6 +98,9 @@ public sealed partial class World : IDisposable
     public IPlatform Platform { get; }
     public AudioSystem Audio { get; }
     public ImGui Gui { get; }
+
+    /// <summary>Measures texts in layout units (the window's font once it has one; an estimate headless).</summary>
+    public ITextMeasurer TextMeasurer { get; set; }
 
     internal List<GridLayout> Grids { get; } = new();
     internal Scheduler Scheduler { get; }
