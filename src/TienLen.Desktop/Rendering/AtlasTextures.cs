@@ -3,8 +3,8 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using StbImageSharp;
-using TienLen.Desktop.Diagnostics;
 using TienLen.Engine;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop.Rendering;
 
