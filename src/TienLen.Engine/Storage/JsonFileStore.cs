@@ -16,7 +16,7 @@ public sealed partial class JsonFileStore
     public const string AsideSuffix = ".corrupt";
 
     /// <summary>Settings and records are a few hundred bytes; anything past this is not one of ours.</summary>
-    public const int MaxRecordBytes = 4 * 1024 * 1024;
+    public const int MaxRecordBytes = (int)FileLimits.Record;
 
     private readonly DataFolder folder;
     private readonly ILogger log;
@@ -38,7 +38,28 @@ public sealed partial class JsonFileStore
     /// <summary>Reads a source-generated record; <paramref name="check"/> says why a parsed one is unusable, or null.</summary>
     public StoreReadOutcome TryRead<T>(string name, JsonTypeInfo<T> info, Func<T, string?>? check, out T? value)
         where T : class =>
-        TryRead(name, bytes => JsonSerializer.Deserialize(bytes, info), check, out value);
+        TryRead(name, bytes => Deserialize(bytes, info), check, out value);
+
+    // A file that names none of the record's fields is not that record (another file under its name, a hand edit
+    // gone wrong): read, it would count as an empty record and the next save would write over it.
+    private static T? Deserialize<T>(byte[] bytes, JsonTypeInfo<T> info)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        if (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+        {
+            bool known = false;
+            while (!known && reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                foreach (var property in info.Properties)
+                    if (reader.ValueTextEquals(property.Name))
+                        known = true;
+                reader.Skip();
+            }
+            if (!known)
+                throw new JsonException("it holds none of the record's fields");
+        }
+        return JsonSerializer.Deserialize(bytes, info);
+    }
 
     /// <summary>
     /// Reads a file through <paramref name="parse"/> (which may throw <see cref="JsonException"/> for damage).

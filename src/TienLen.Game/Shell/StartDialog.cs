@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using TienLen.Ads;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Profile;
 using TienLen.Table;
 
@@ -160,8 +161,9 @@ public sealed class StartDialog : BaseDialog
     private void ShowNoCoins(UserProfile? profile)
     {
         if (txtNoCoins != null)
-            txtNoCoins.Content = ShellTexts.NoCoins(profile is { isDaily: true },
-                AdManager.Instance?.IsLoadedVideoReward() ?? false);
+            LocalizedText.On(txtNoCoins,
+                ShellTexts.NoCoinsKey(profile is { isDaily: true }, AdManager.Instance?.IsLoadedVideoReward() ?? false),
+                UIHelper.ParseMoney(EntryFee), UIHelper.ParseMoney(VideoReward));
         moneyNotice = ShowFor(dailyRewardMessage, moneyNotice);
     }
 

@@ -116,7 +116,7 @@ public class BaseMainHub : BaseHub
         panelControl?.SetActive(false);
     }
 
-    public const string AbandonQuestion = ShellTexts.NewDealQuestion;
+    public static string AbandonQuestion => ShellTexts.NewDealQuestion;
 
     /// <summary>
     /// During a match one stray click beside Pass would throw the hand away, so the box asks first, No focused: the

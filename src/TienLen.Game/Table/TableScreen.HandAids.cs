@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Table;
@@ -8,8 +9,8 @@ public sealed partial class TableScreen
 {
     public static readonly Vector2 HintButtonPos = new(842, 50);
     public static readonly Vector2 SortButtonPos = new(-520, -40);
-    public const string SortBySuitLabel = "By suit";
-    public const string SortByRankLabel = "By rank";
+    public static string SortBySuitLabel => GameLanguage.Text(nameof(Texts.SortBySuit));
+    public static string SortByRankLabel => GameLanguage.Text(nameof(Texts.SortByRank));
 
     /// <summary>Raises the bot's choice for the player; beside Play, live during the player's turn.</summary>
     public Button HintButton { get; private set; } = null!;
@@ -61,7 +62,7 @@ public sealed partial class TableScreen
         // Where Pass stands, which a player who leads the round cannot press.
         var lead = AddText(world, control, "Lead", PassButton.Node.LocalPosition, PassButton.Node.Size, 36,
             TableStyle.Gold, bold: true);
-        lead.Content = ShellTexts.YourLead;
+        LocalizedText.On(lead, nameof(Texts.TableYourLead));
         lead.Outline = Palette.Shadow200;
         lead.Node.SetActive(false);
         MainHub.panelLead = lead.Node;
@@ -69,8 +70,8 @@ public sealed partial class TableScreen
         // Above the sort button: a 1 typed for the 10th to 13th card, waiting for its second digit.
         var pending = DialogKit.Box(seat, "PendingDigit", SortButtonPos + new Vector2(0, 66), new Vector2(104, 56),
             TableStyle.Plate, 16, TableStyle.Gold).Node;
-        DialogKit.Label(pending, "Digit", new Vector2(0, 2), pending.Size, 30, TableStyle.Gold, bold: true,
-            ShellTexts.PendingDigit);
+        LocalizedText.On(DialogKit.Label(pending, "Digit", new Vector2(0, 2), pending.Size, 30, TableStyle.Gold, bold: true),
+            nameof(Texts.TablePendingDigit));
         pending.SetActive(false);
         Input.pendingDigit = pending;
     }

@@ -65,9 +65,9 @@ public sealed class TrueNoticesTests
     }
 
     [Theory]
-    [InlineData(true, false, "Collect your daily reward with the")]
-    [InlineData(false, true, "Watch a video for 2M coins, or come")]
-    [InlineData(false, false, "Come back tomorrow for your daily")]
+    [InlineData(true, false, "Collect your daily reward with the button")]
+    [InlineData(false, true, "Watch a video for 2M coins, or come back")]
+    [InlineData(false, false, "Come back tomorrow for your daily reward, or once")]
     public void The_no_coins_notice_names_only_what_is_open_now(bool dailyDue, bool videoLoaded, string line)
     {
         using var t = AtMenu();
