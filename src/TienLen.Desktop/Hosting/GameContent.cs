@@ -6,6 +6,7 @@ using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Rendering;
 using TienLen.Desktop.Screens;
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Desktop.Hosting;
 
@@ -80,8 +81,10 @@ public sealed class GameContent
             Seed = options.Seed,
             TimeScale = options.Speed,
             Platform = new SystemPlatform(() => content.quitRequested = true),
+            TextMeasurer = new FontMeasurer(content.Fonts),
         });
         content.World = world;
+        GameLanguage.Begin(world, options.Lang, SystemLanguage.InterfaceCulture());
         StartupTrace.Mark("content: world made");
         ScreenChoice.For(options)(new ScreenContext(world, options, pictures.Paths()));
         StartupTrace.Mark("content: first screen built");

@@ -9,11 +9,11 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class DataFolder
 {
-    private readonly ILogger _log;
+    private readonly ILogger log;
 
     public DataFolder(string path, ILogger log)
     {
-        _log = log;
+        this.log = log;
         Path = System.IO.Path.GetFullPath(path);
         try
         {
@@ -21,7 +21,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Data folder '{Path}' cannot be made: {Message}", Path, e.Message);
+            this.log.LogError("Data folder '{Path}' cannot be made: {Message}", Path, e.Message);
         }
     }
 
@@ -44,7 +44,7 @@ public sealed class DataFolder
     {
         if (string.IsNullOrWhiteSpace(name) || name.IndexOf('\0') >= 0)
         {
-            _log.LogError("Refused data file name '{Name}'", name);
+            log.LogError("Refused data file name '{Name}'", name);
             return null;
         }
         var rel = name.Replace('\\', '/').TrimStart('/');
@@ -55,13 +55,13 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            _log.LogError("Refused data file name '{Name}'", name);
+            log.LogError("Refused data file name '{Name}'", name);
             return null;
         }
         var root = System.IO.Path.TrimEndingDirectorySeparator(Path) + System.IO.Path.DirectorySeparatorChar;
         if (rel.Length == 0 || !full.StartsWith(root, StringComparison.Ordinal))
         {
-            _log.LogError("Refused data file name '{Name}': outside the data folder", name);
+            log.LogError("Refused data file name '{Name}': outside the data folder", name);
             return null;
         }
         return full;
@@ -78,7 +78,7 @@ public sealed class DataFolder
         var bytes = ReadAllBytes(name, JsonFileStore.MaxRecordBytes, out var why);
         if (bytes == null)
         {
-            if (why != null && why != "cannot be read") _log.LogError("Cannot read '{Name}': it {Why}", name, why);
+            if (why != null && why != "cannot be read") log.LogError("Cannot read '{Name}': it {Why}", name, why);
             return null;
         }
         using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8);
@@ -97,7 +97,7 @@ public sealed class DataFolder
         var f = Resolve(name);
         if (f == null || !File.Exists(f)) return null;
         var bytes = BoundedFile.TryRead(f, maxBytes, out why, out var error);
-        if (error != null) _log.LogError("Cannot read '{File}': {Message}", f, error);
+        if (error != null) log.LogError("Cannot read '{File}': {Message}", f, error);
         return bytes;
     }
 
@@ -123,7 +123,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Cannot write '{File}': {Message}", f, e.Message);
+            log.LogError("Cannot write '{File}': {Message}", f, e.Message);
             TryDelete(tmp);
             return false;
         }
@@ -160,7 +160,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Cannot move '{File}' aside: {Message}", f, e.Message);
+            log.LogError("Cannot move '{File}' aside: {Message}", f, e.Message);
             return false;
         }
     }

@@ -18,16 +18,16 @@ public sealed partial class JsonFileStore
     /// <summary>Settings and records are a few hundred bytes; anything past this is not one of ours.</summary>
     public const int MaxRecordBytes = 4 * 1024 * 1024;
 
-    private readonly DataFolder _folder;
-    private readonly ILogger _log;
+    private readonly DataFolder folder;
+    private readonly ILogger log;
 
     public JsonFileStore(DataFolder folder, ILogger log)
     {
-        _folder = folder;
-        _log = log;
+        this.folder = folder;
+        this.log = log;
     }
 
-    public DataFolder Folder => _folder;
+    public DataFolder Folder => folder;
 
     /// <summary>Reads a source-generated record; <paramref name="check"/> says why a parsed one is unusable, or null.</summary>
     public StoreReadOutcome TryRead<T>(string name, JsonTypeInfo<T> info, Func<T, string?>? check, out T? value)
@@ -43,11 +43,11 @@ public sealed partial class JsonFileStore
         where T : class
     {
         value = null;
-        var path = _folder.Resolve(name);
+        var path = folder.Resolve(name);
         if (path == null)
             return StoreReadOutcome.Missing;
         // A crash between writing the temporary file and the rename leaves it behind; it is never the real one.
-        _folder.Delete(name.TrimStart('/') + ".tmp");
+        folder.Delete(name.TrimStart('/') + ".tmp");
         if (Directory.Exists(path))
         {
             SetAside(name, "is a folder", isFolder: true, describe);
@@ -56,7 +56,7 @@ public sealed partial class JsonFileStore
         if (!File.Exists(path))
             return StoreReadOutcome.Missing;
 
-        var bytes = _folder.ReadAllBytes(name, MaxRecordBytes, out var unreadable);
+        var bytes = folder.ReadAllBytes(name, MaxRecordBytes, out var unreadable);
         string? why;
         if (bytes == null)
             why = unreadable ?? "cannot be read";
@@ -82,17 +82,17 @@ public sealed partial class JsonFileStore
 
     /// <summary>Writes a source-generated record atomically; false when it could not be written (logged).</summary>
     public bool Write<T>(string name, T value, JsonTypeInfo<T> info) =>
-        _folder.WriteAllBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, info));
+        folder.WriteAllBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, info));
 
     /// <summary>Writes bytes the owner encoded itself, atomically.</summary>
-    public bool Write(string name, ReadOnlySpan<byte> bytes) => _folder.WriteAllBytes(name, bytes);
+    public bool Write(string name, ReadOnlySpan<byte> bytes) => folder.WriteAllBytes(name, bytes);
 
     private void SetAside(string name, string why, bool isFolder, Func<SetAsideNote, string>? describe)
     {
         // A folder is moved only to a free name, as the data folder does for every file: nothing of it is deleted.
-        bool moved = _folder.MoveAside(name, AsideSuffix);
+        bool moved = folder.MoveAside(name, AsideSuffix);
         var note = new SetAsideNote(name, why, isFolder, moved, name.TrimStart('/') + AsideSuffix);
         var line = describe?.Invoke(note) ?? note.DefaultLine();
-        _log.Log(LogLevel.Error, default, line, null, static (s, _) => s);
+        log.Log(LogLevel.Error, default, line, null, static (s, _) => s);
     }
 }

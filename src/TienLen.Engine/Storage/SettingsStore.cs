@@ -12,48 +12,48 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class SettingsStore
 {
-    private readonly JsonFileStore _store;
-    private readonly string _fileName;
-    private readonly ILogger _log;
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly JsonFileStore store;
+    private readonly string fileName;
+    private readonly ILogger log;
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
 
     public SettingsStore(JsonFileStore store, string fileName, ILogger log)
     {
-        _store = store;
-        _fileName = fileName;
-        _log = log;
+        this.store = store;
+        this.fileName = fileName;
+        this.log = log;
         Load();
     }
 
-    public string FileName => _fileName;
+    public string FileName => fileName;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        key != null && _values.TryGetValue(key, out var v) ? v : defaultValue;
+        key != null && values.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public bool HasKey(string key) => key != null && _values.ContainsKey(key);
+    public bool HasKey(string key) => key != null && values.ContainsKey(key);
 
     /// <summary>Stores the value and saves the file when it changed.</summary>
     public void SetInt(string key, int value)
     {
         if (string.IsNullOrEmpty(key))
         {
-            _log.LogWarning("Setting without a key ignored");
+            log.LogWarning("Setting without a key ignored");
             return;
         }
-        if (_values.TryGetValue(key, out var old) && old == value) return;
-        _values[key] = value;
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
         Save();
     }
 
     public void DeleteKey(string key)
     {
-        if (key != null && _values.Remove(key)) Save();
+        if (key != null && values.Remove(key)) Save();
     }
 
-    public IReadOnlyDictionary<string, int> All => _values;
+    public IReadOnlyDictionary<string, int> All => values;
 
     /// <summary>Writes the file (atomically); false when it could not be written (logged).</summary>
-    public bool Save() => _store.Write(_fileName, ToJson(indented: true).WrittenSpan);
+    public bool Save() => store.Write(fileName, ToJson(indented: true).WrittenSpan);
 
     // Written key by key rather than serialised: the file is a flat object of whole numbers, read back the same way.
     private System.Buffers.ArrayBufferWriter<byte> ToJson(bool indented)
@@ -61,7 +61,7 @@ public sealed class SettingsStore
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
         using var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented });
         w.WriteStartObject();
-        foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+        foreach (var kv in values.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
         w.WriteEndObject();
         w.Flush();
         return buffer;
@@ -70,15 +70,15 @@ public sealed class SettingsStore
     /// <summary>Reads the file again, dropping unsaved values (there are none: every change is saved).</summary>
     public void Reload()
     {
-        _values.Clear();
+        values.Clear();
         Load();
     }
 
     private void Load()
     {
-        _store.TryRead(_fileName, Parse, null, out var read, Describe);
+        store.TryRead(fileName, Parse, null, out var read, Describe);
         if (read == null) return;
-        foreach (var kv in read) _values[kv.Key] = kv.Value;
+        foreach (var kv in read) values[kv.Key] = kv.Value;
     }
 
     private Dictionary<string, int> Parse(byte[] bytes)
@@ -89,7 +89,7 @@ public sealed class SettingsStore
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) read[p.Name] = v;
-            else _log.LogWarning("Setting '{Key}' is not an integer; ignored", p.Name);
+            else log.LogWarning("Setting '{Key}' is not an integer; ignored", p.Name);
         }
         return read;
     }

@@ -26,23 +26,18 @@ public static class DailyRewardLayout
 
     private const string Circle = "Image/Circle";
 
-    private static readonly Color Dim = new(0, 0, 0, 160);
-    private static readonly Color Gold = DialogKit.Gold;
-    private static readonly Color GoldDeep = Color.FromHex("#B8862B");
-    private static readonly Color GoldLight = Color.FromHex("#F6DE8D");
-    private static readonly Color Ink = DialogKit.Ink;
-    private static readonly Color Muted = Color.FromHex("#B9C9BE");
-    private static readonly Color TileFill = Color.FromHex("#0E2A1F");
-    private static readonly Color TileBorder = Color.FromHex("#5E7F62");
-    private static readonly Color Today = Color.FromHex("#FFD54A");
-    private static readonly Color Done = new(0, 0, 0, 150);
-    private static readonly Color Check = Color.FromHex("#2F9E5C");
-    private static readonly Color DarkInk = Color.FromHex("#1B2A20");
-
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(DailyReward.Path, new Prefab(DailyReward.Path, BuildDialog));
-    }
+    private static readonly Color Dim = Palette.Shadow160;
+    private static readonly Color Gold = Palette.Gold;
+    private static readonly Color GoldDeep = Palette.GoldDeep;
+    private static readonly Color GoldLight = Palette.GoldLight;
+    private static readonly Color Ink = Palette.Ink;
+    private static readonly Color Muted = Palette.Sage;
+    private static readonly Color TileFill = Palette.DeepFelt;
+    private static readonly Color TileBorder = Palette.SageDeep;
+    private static readonly Color Today = Palette.Amber;
+    private static readonly Color Done = Palette.Shadow150;
+    private static readonly Color Check = Palette.Yes;
+    private static readonly Color DarkInk = Palette.DarkInk;
 
     public static Prefab ItemPrefab() => new("DailyRewardItem", BuildItem);
 
@@ -51,7 +46,7 @@ public static class DailyRewardLayout
         var world = parent.World;
         // The dim covers the table and catches its clicks while the calendar is up.
         var root = DialogKit.Root(parent, "DailyReward", Dim);
-        var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, DialogKit.PlateSolid, cornerRadius: 32);
+        var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, Palette.PlateSolid, cornerRadius: 32);
 
         DialogKit.Label(frame, "Title", new Vector2(0, 300), new Vector2(900, 80), 62, Gold, bold: true, "Daily Reward");
         DialogKit.Label(frame, "Subtitle", new Vector2(0, 236), new Vector2(1200, 44), 30, Muted, bold: false,
@@ -166,15 +161,6 @@ public static class DailyRewardLayout
     }
 
     private static Button AddButton(Node parent, string name, Vector2 position, Vector2 size, string sprite, string label,
-        float fontSize)
-    {
-        var node = parent.World.CreateNode(name, parent);
-        node.LocalPosition = position;
-        node.Size = size;
-        node.AddComponent<Image>().Sprite = parent.World.Resources.LoadSprite(sprite);
-        var button = node.AddComponent<Button>();
-        var text = DialogKit.Label(node, "Label", Vector2.Zero, size, fontSize, Ink, bold: true, label);
-        text.Outline = new Color(0, 0, 0, 140);
-        return button;
-    }
+        float fontSize) =>
+        DialogKit.PictureButton(parent, name, sprite, position, size, label, fontSize, ButtonLook.Reward);
 }

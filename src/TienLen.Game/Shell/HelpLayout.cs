@@ -57,11 +57,6 @@ public static class HelpLayout
             }),
     };
 
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(Path, new Prefab(Path, Build));
-    }
-
     public static Node Build(Node parent)
     {
         var root = DialogKit.Root(parent, "Help");
@@ -73,7 +68,7 @@ public static class HelpLayout
         for (int p = 0; p < Pages.Length; p++)
         {
             var page = frame.World.CreateNode("Page" + p, frame);
-            DialogKit.Label(page, "Title", new Vector2(0, top - 62), new Vector2(PlateSize.X - 80, 70), 50, DialogKit.Gold,
+            DialogKit.Label(page, "Title", new Vector2(0, top - 62), new Vector2(PlateSize.X - 80, 70), 50, Palette.Gold,
                 bold: true, Pages[p].Title);
             Column(page, -PlateSize.X / 4 + 8, top - 130, Pages[p].Left);
             Column(page, PlateSize.X / 4 - 8, top - 130, Pages[p].Right);
@@ -83,7 +78,7 @@ public static class HelpLayout
         float y = -top + 70;
         dialog.btPrev = DialogKit.PictureButton(frame, "Prev", DialogKit.ButtonBlue, new Vector2(-420, y), new Vector2(220, 76),
             "\u25C2 Previous", 30);
-        dialog.txtPage = DialogKit.Label(frame, "Page", new Vector2(-210, y), new Vector2(160, 50), 30, DialogKit.Muted,
+        dialog.txtPage = DialogKit.Label(frame, "Page", new Vector2(-210, y), new Vector2(160, 50), 30, Palette.Muted,
             bold: false);
         dialog.btNext = DialogKit.PictureButton(frame, "Next", DialogKit.ButtonBlue, new Vector2(0, y), new Vector2(220, 76),
             "Next \u25B8", 32);
@@ -109,12 +104,12 @@ public static class HelpLayout
         float y = top;
         for (int i = 0; i + 1 < parts.Length; i += 2)
         {
-            DialogKit.Label(page, "Heading", new Vector2(x, y - 20), new Vector2(ColumnWidth, 40), 30, DialogKit.Gold,
+            DialogKit.Label(page, "Heading", new Vector2(x, y - 20), new Vector2(ColumnWidth, 40), 30, Palette.Gold,
                 bold: true, parts[i], TextAlign.Left);
             var lines = WrapLines(parts[i + 1], CharsPerLine);
             float h = lines.Count * BodySize * LineSpacing;
             DialogKit.Label(page, "Body", new Vector2(x, y - 44 - h / 2), new Vector2(ColumnWidth, h), BodySize,
-                DialogKit.Ink, bold: false, string.Join("\n", lines), TextAlign.TopLeft);
+                Palette.Ink, bold: false, string.Join("\n", lines), TextAlign.TopLeft);
             y -= 44 + h + 30;
         }
     }

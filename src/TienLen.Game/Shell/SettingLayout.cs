@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Options;
 
 namespace TienLen.Shell;
@@ -21,11 +22,6 @@ public static class SettingLayout
     public const float TitleHeight = 110f;
     public const float FooterHeight = 130f;
 
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(Path, new Prefab(Path, Build));
-    }
-
     public static Node Build(Node parent)
     {
         var world = parent.World;
@@ -46,7 +42,7 @@ public static class SettingLayout
         var size = new Vector2(rows.PlateWidth, TitleHeight + rows.Height + FooterHeight);
         frame.Size = size;
         rows.Arrange(size.Y / 2 - TitleHeight);
-        DialogKit.Label(frame, "Title", new Vector2(0, size.Y / 2 - 60), new Vector2(size.X - 80, 70), 52, DialogKit.Gold,
+        DialogKit.Label(frame, "Title", new Vector2(0, size.Y / 2 - 60), new Vector2(size.X - 80, 70), 52, Palette.Gold,
             bold: true, "Settings");
         dialog.btClose = DialogKit.PictureButton(frame, "Close", DialogKit.ButtonGray,
             new Vector2(0, -size.Y / 2 + FooterHeight / 2), new Vector2(240, 80), "Close");
@@ -67,6 +63,12 @@ public static class SettingLayout
         dialog.toggleMusic = rows.Toggle("Music", "Music", on: true, on => dialog.OnClickMusic(on ? 0 : 1));
         rows.Section("Table background");
         Swatches(rows, dialog);
+        LocalizedText.On(rows.Section(""), nameof(Texts.SettingsLanguageSection));
+        // Each language is named in its own words, whichever is on.
+        dialog.choiceLanguage = rows.Choice("Language", "", [Texts.LanguageEnglish, Texts.LanguageVietnamese],
+            GameLanguage.IndexOf(GameLanguage.Code), dialog.OnClickLanguage);
+        if (dialog.choiceLanguage.Node.Parent?.Find("Label")?.GetComponent<Text>() is { } label)
+            LocalizedText.On(label, nameof(Texts.SettingsLanguage));
         rows.NextColumn();
         GameOptionsSection.Build(rows, dialog.Node);
     }
@@ -92,7 +94,7 @@ public static class SettingLayout
             rows.Focus(button);
             dialog.themeMarks.Add(ChosenMark(row, i, at));
             DialogKit.Label(row, "Name" + i, at + new Vector2(0, -SwatchSize.Y / 2 - 22), new Vector2(step, 34), 26,
-                DialogKit.Muted, bold: false, i < ThemeNames.Length ? ThemeNames[i] : "");
+                Palette.Muted, bold: false, i < ThemeNames.Length ? ThemeNames[i] : "");
         }
     }
 
@@ -110,7 +112,7 @@ public static class SettingLayout
         Bar(mark, new Vector2(half.X - w / 2, 0), new Vector2(w, SwatchSize.Y));
         var tick = Bar(mark, new Vector2(half.X - 22, half.Y - 22), new Vector2(44, 44));
         tick.GetComponent<Panel>()!.CornerRadius = 22;
-        DialogKit.Label(tick, "Tick", new Vector2(0, 2), new Vector2(44, 44), 30, Color.FromHex("#163A2C"), bold: true,
+        DialogKit.Label(tick, "Tick", new Vector2(0, 2), new Vector2(44, 44), 30, Palette.PlateSolid, bold: true,
             "\u2713");
         return mark;
     }
@@ -121,7 +123,7 @@ public static class SettingLayout
         node.LocalPosition = at;
         node.Size = size;
         var panel = node.AddComponent<Panel>();
-        panel.Color = DialogKit.Gold;
+        panel.Color = Palette.Gold;
         panel.RaycastTarget = false;
         return node;
     }

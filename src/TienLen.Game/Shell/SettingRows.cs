@@ -36,7 +36,7 @@ public sealed class SettingRows
     public Text Section(string title)
     {
         var node = Add("Section " + title, SectionHeight);
-        return DialogKit.Label(node, "Title", new Vector2(0, -6), new Vector2(Width, SectionHeight), 30, DialogKit.Gold,
+        return DialogKit.Label(node, "Title", new Vector2(0, -6), new Vector2(Width, SectionHeight), 30, Palette.Gold,
             bold: true, title, TextAlign.Left);
     }
 
@@ -44,7 +44,7 @@ public sealed class SettingRows
     public Node Row(string name, string label, float height = RowHeight)
     {
         var node = Add(name, height);
-        DialogKit.Label(node, "Label", new Vector2(-Width / 2 + 200, 0), new Vector2(400, height), 32, DialogKit.Ink,
+        DialogKit.Label(node, "Label", new Vector2(-Width / 2 + 200, 0), new Vector2(400, height), 32, Palette.Ink,
             bold: false, label, TextAlign.Left);
         return node;
     }
@@ -69,7 +69,7 @@ public sealed class SettingRows
     public SettingChoice Choice(string name, string label, string[] options, int index, Action<int> changed)
     {
         var (node, fill, button, text) = Control(name, label, "Choice", 18, "Value", 28);
-        fill.Color = Color.FromHex("#2B5D8A");
+        fill.Color = Palette.Choice;
         var choice = node.AddComponent<SettingChoice>();
         choice.button = button;
         choice.text = text;
@@ -135,9 +135,11 @@ public sealed class SettingRows
         node.LocalPosition = new Vector2(Width / 2 - ControlSize.X / 2, 0);
         var fill = node.AddComponent<Panel>();
         fill.CornerRadius = cornerRadius;
-        fill.Border = DialogKit.Ink;
+        fill.Border = Palette.Ink;
         var button = node.AddComponent<Button>();
-        var text = DialogKit.Label(node, textName, new Vector2(0, 2), ControlSize, fontSize, DialogKit.Ink, bold: true);
+        var text = DialogKit.Label(node, textName, new Vector2(0, 2), ControlSize - new Vector2(16, 0), fontSize, Palette.Ink,
+            bold: true);
+        text.MinFontSize = fontSize * 0.6f;
         Controls.Add(button);
         return (node, fill, button, text);
     }

@@ -8,8 +8,8 @@ namespace TienLen.Shell;
 /// </summary>
 public sealed class SettingToggle : Component
 {
-    public static readonly Color OnColor = Color.FromHex("#2F9E5C");
-    public static readonly Color OffColor = Color.FromHex("#5B625E");
+    public static readonly Color OnColor = Palette.Yes;
+    public static readonly Color OffColor = Palette.Off;
 
     public Button? button;
     public Panel? fill;

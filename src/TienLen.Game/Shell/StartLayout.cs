@@ -22,13 +22,6 @@ public static class StartLayout
     public const float StoreY = -490f;
     public static readonly Vector2 BalancePos = new(0, 212);
 
-    private static readonly Color Shade = new(0, 0, 0, 120);
-    private static readonly Color CoinDeep = Color.FromHex("#B8862B");
-
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(Path, new Prefab(Path, Build));
-    }
 
     public static Node Build(Node parent)
     {
@@ -43,12 +36,12 @@ public static class StartLayout
         dialog.imgBG.Sprite = world.Resources.LoadSprite(Background);
         var shade = world.CreateNode("Shade", root);
         shade.StretchToParent();
-        shade.AddComponent<Panel>().Color = Shade;
+        shade.AddComponent<Panel>().Color = Palette.Shadow120;
 
-        var title = DialogKit.Label(root, "Title", new Vector2(0, 404), new Vector2(1100, 140), 116, DialogKit.Gold, bold: true,
+        var title = DialogKit.Label(root, "Title", new Vector2(0, 404), new Vector2(1100, 140), 116, Palette.Gold, bold: true,
             "Ti\u1EBFn L\u00EAn");
-        title.Outline = new Color(0, 0, 0, 150);
-        DialogKit.Label(root, "Subtitle", new Vector2(0, 312), new Vector2(1000, 44), 32, DialogKit.Ink, bold: false,
+        title.Outline = Palette.Shadow150;
+        DialogKit.Label(root, "Subtitle", new Vector2(0, 312), new Vector2(1000, 44), 32, Palette.Ink, bold: false,
             "The Vietnamese card game of shedding first");
 
         Balance(root, dialog);
@@ -100,21 +93,21 @@ public static class StartLayout
         coin.LocalPosition = new Vector2(-180, 0);
         coin.Size = new Vector2(88, 88);
         coin.AddComponent<Image>().Sprite = world.Resources.LoadSprite(Circle);
-        coin.GetComponent<Image>()!.Color = DialogKit.Gold;
+        coin.GetComponent<Image>()!.Color = Palette.Gold;
         var face = world.CreateNode("Face", coin);
         face.Size = new Vector2(62, 62);
         var faceImage = face.AddComponent<Image>();
         faceImage.Sprite = world.Resources.LoadSprite(Circle);
-        faceImage.Color = CoinDeep;
-        DialogKit.Label(face, "Mark", new Vector2(0, 2), new Vector2(62, 62), 40, DialogKit.Gold, bold: true, "$");
+        faceImage.Color = Palette.GoldDeep;
+        DialogKit.Label(face, "Mark", new Vector2(0, 2), new Vector2(62, 62), 40, Palette.Gold, bold: true, "$");
 
-        dialog.textMoney = DialogKit.Label(plate, "Money", new Vector2(40, 0), new Vector2(360, 110), 88, DialogKit.Ink,
+        dialog.textMoney = DialogKit.Label(plate, "Money", new Vector2(40, 0), new Vector2(360, 110), 88, Palette.Ink,
             bold: true, "0");
-        dialog.textMoney.Outline = new Color(0, 0, 0, 120);
+        dialog.textMoney.Outline = Palette.Shadow120;
 
         var reward = DialogKit.Label(root, "Reward", BalancePos + new Vector2(420, 0), new Vector2(320, 60), 46,
-            DialogKit.Gold, bold: true, "+2M coins!");
-        reward.Outline = new Color(0, 0, 0, 150);
+            Palette.Gold, bold: true, "+2M coins!");
+        reward.Outline = Palette.Shadow150;
         dialog.textReward = reward.Node;
         dialog.textReward.SetActive(false);
     }
@@ -135,7 +128,7 @@ public static class StartLayout
     private static Node Notice(Node root, string name, Vector2 at, Vector2 size, string text)
     {
         var frame = DialogKit.Frame(root, name, at, size);
-        DialogKit.Label(frame, "Text", Vector2.Zero, size - new Vector2(40, 20), 30, DialogKit.Ink, bold: false, text);
+        DialogKit.Label(frame, "Text", Vector2.Zero, size - new Vector2(40, 20), 30, Palette.Ink, bold: false, text);
         frame.SetActive(false);
         return frame;
     }

@@ -11,31 +11,26 @@ public static class StatisticsLayout
     private const float BarWidth = 560f;
     private const float RowHeight = 54f;
 
-    private static readonly Color Dim = new(0, 0, 0, 160);
-    private static readonly Color Gold = DialogKit.Gold;
-    private static readonly Color Ink = DialogKit.Ink;
-    private static readonly Color Muted = Color.FromHex("#B9C9BE");
-    private static readonly Color Track = Color.FromHex("#0E2A1F");
-    private static readonly Color Close = Color.FromHex("#B5473F");
+    private static readonly Color Dim = Palette.Shadow160;
+    private static readonly Color Gold = Palette.Gold;
+    private static readonly Color Ink = Palette.Ink;
+    private static readonly Color Muted = Palette.Sage;
+    private static readonly Color Track = Palette.DeepFelt;
+    private static readonly Color Close = Palette.No;
 
     /// <summary>First place gold, then fading: the chart reads at a glance which way the record leans.</summary>
     private static readonly Color[] BarColors =
     {
-        Color.FromHex("#E8C15A"), Color.FromHex("#8BC49A"), Color.FromHex("#6C9C86"), Color.FromHex("#B5473F"),
+        Palette.Gold, Palette.Mint, Palette.Moss, Palette.No,
     };
 
     private static readonly string[] PlaceNames = { "1st", "2nd", "3rd", "4th" };
-
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(StatisticsDialog.Path, new Prefab(StatisticsDialog.Path, Build));
-    }
 
     public static Node Build(Node parent)
     {
         var world = parent.World;
         var root = DialogKit.Root(parent, "Statistics", Dim);
-        var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, DialogKit.PlateSolid, cornerRadius: 32);
+        var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, Palette.PlateSolid, cornerRadius: 32);
 
         var dialog = root.AddComponent<StatisticsDialog>();
         dialog.barWidth = BarWidth;

@@ -83,9 +83,9 @@ public sealed class TLScene : Component
     public sealed class PointModel
     {
         // Gains and losses read at a glance.
-        public static readonly Color Gain = Color.FromHex("#8BE39A");
-        public static readonly Color Loss = Color.FromHex("#FF9484");
-        public static readonly Color Even = Color.FromHex("#F4F1E6");
+        public static readonly Color Gain = Palette.Gain;
+        public static readonly Color Loss = Palette.Loss;
+        public static readonly Color Even = Palette.Ink;
 
         public Text? txtNickName;
         public Text? txtTotalPoint;
