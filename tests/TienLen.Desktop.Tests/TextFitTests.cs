@@ -67,7 +67,7 @@ public class TextFitTests
 
     static void Walk(World world, TextFit fit, string language)
     {
-        StartLayout.Register(world.Resources);
+        DialogLayouts.Register(world.Resources, startMenu: true);
         var screen = TableScreen.Build(world);
         Step(world);
         string lang = "[" + language + "] ";

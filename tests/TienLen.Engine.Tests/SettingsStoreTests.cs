@@ -128,15 +128,35 @@ public class SettingsStoreTests : IDisposable
         using (var t = new TestWorld(dir)) Assert.Equal(778, t.World.Settings.GetInt("Money"));
     }
 
-    [Fact]
-    public void A_value_that_is_not_an_integer_is_skipped_and_the_rest_kept()
+    /// <summary>
+    /// A value that is not a plain 32-bit whole number is damage: the file is kept aside, not overwritten at the
+    /// next save with the default in its place. The same number written another way is read as it.
+    /// </summary>
+    [Theory]
+    [InlineData("4200000", 4200000)]
+    [InlineData("4200000.0", 4200000)]
+    [InlineData("4.2e6", 4200000)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("1099511627776", null)]
+    [InlineData("2147483648", null)]
+    [InlineData("4200000.5", null)]
+    [InlineData("\"4200000\"", null)]
+    [InlineData("true", null)]
+    public void A_value_that_is_not_a_plain_32_bit_whole_number_sets_the_file_aside(string written, int? read)
     {
         Directory.CreateDirectory(dir);
-        System.IO.File.WriteAllText(File("settings.json"), "{\"Money\": 5, \"Big\": 99999999999, \"S\": \"x\"}");
+        string content = "{\"KEY_SPIN_COUNT\": 3, \"Money\": " + written + "}";
+        System.IO.File.WriteAllText(File("settings.json"), content);
         using var t = new TestWorld(dir);
-        Assert.Equal(5, t.World.Settings.GetInt("Money"));
-        Assert.False(t.World.Settings.HasKey("Big"));
-        Assert.False(t.World.Settings.HasKey("S"));
+
+        Assert.Equal(read ?? 5000000, t.World.Settings.GetInt("Money", 5000000));
+        Assert.Equal(read == null ? 0 : 3, t.World.Settings.GetInt("KEY_SPIN_COUNT"));
+        Assert.Equal(read == null, System.IO.File.Exists(File("settings.json.corrupt")));
+        if (read == null)
+        {
+            Assert.Equal(content, System.IO.File.ReadAllText(File("settings.json.corrupt")));
+            Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'Money' is not a whole number"));
+        }
     }
 
     [Theory]

@@ -29,10 +29,37 @@ public sealed partial class JsonFileStore
 
     public DataFolder Folder => folder;
 
+    /// <summary>Every write that failed, with its cause, so the player can be told: a failed save never passes for one.</summary>
+    public event Action<SaveFailure>? SaveFailed;
+
+    /// <summary>Every write that succeeded (the name written).</summary>
+    public event Action<string>? Saved;
+
     /// <summary>Reads a source-generated record; <paramref name="check"/> says why a parsed one is unusable, or null.</summary>
     public StoreReadOutcome TryRead<T>(string name, JsonTypeInfo<T> info, Func<T, string?>? check, out T? value)
         where T : class =>
-        TryRead(name, bytes => JsonSerializer.Deserialize(bytes, info), check, out value);
+        TryRead(name, bytes => Deserialize(bytes, info), check, out value);
+
+    // A file that names none of the record's fields is not that record (another file under its name, a hand edit
+    // gone wrong): read, it would count as an empty record and the next save would write over it.
+    private static T? Deserialize<T>(byte[] bytes, JsonTypeInfo<T> info)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        if (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+        {
+            bool known = false;
+            while (!known && reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                foreach (var property in info.Properties)
+                    if (reader.ValueTextEquals(property.Name))
+                        known = true;
+                reader.Skip();
+            }
+            if (!known)
+                throw new JsonException("it holds none of the record's fields");
+        }
+        return JsonSerializer.Deserialize(bytes, info);
+    }
 
     /// <summary>
     /// Reads a file through <paramref name="parse"/> (which may throw <see cref="JsonException"/> for damage).
@@ -48,12 +75,13 @@ public sealed partial class JsonFileStore
             return StoreReadOutcome.Missing;
         // A crash between writing the temporary file and the rename leaves it behind; it is never the real one.
         folder.Delete(name.TrimStart('/') + ".tmp");
-        if (Directory.Exists(path))
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Folder)
         {
             SetAside(name, "is a folder", isFolder: true, describe);
             return StoreReadOutcome.Damaged;
         }
-        if (!File.Exists(path))
+        if (kind == FileKind.Missing)
             return StoreReadOutcome.Missing;
 
         var bytes = folder.ReadAllBytes(name, MaxRecordBytes, out var unreadable);
@@ -82,10 +110,19 @@ public sealed partial class JsonFileStore
 
     /// <summary>Writes a source-generated record atomically; false when it could not be written (logged).</summary>
     public bool Write<T>(string name, T value, JsonTypeInfo<T> info) =>
-        folder.WriteAllBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, info));
+        Write(name, JsonSerializer.SerializeToUtf8Bytes(value, info));
 
     /// <summary>Writes bytes the owner encoded itself, atomically.</summary>
-    public bool Write(string name, ReadOnlySpan<byte> bytes) => folder.WriteAllBytes(name, bytes);
+    public bool Write(string name, ReadOnlySpan<byte> bytes)
+    {
+        if (folder.WriteAllBytes(name, bytes, out var cause))
+        {
+            Saved?.Invoke(name.TrimStart('/'));
+            return true;
+        }
+        SaveFailed?.Invoke(new SaveFailure(name.TrimStart('/'), cause ?? "the disk refused the write"));
+        return false;
+    }
 
     private void SetAside(string name, string why, bool isFolder, Func<SetAsideNote, string>? describe)
     {

@@ -45,6 +45,29 @@ public sealed class SettingsStore
         Save();
     }
 
+    /// <summary>
+    /// Stores several values in one save, all or none: when the save fails (logged) every value is put back as it
+    /// was and false is returned, so what is in memory never claims more than what is on disk.
+    /// </summary>
+    public bool SetInts(params ReadOnlySpan<(string Key, int Value)> changes)
+    {
+        var before = new List<(string Key, bool Had, int Value)>(changes.Length);
+        foreach (var (key, value) in changes)
+        {
+            if (string.IsNullOrEmpty(key)) continue;
+            before.Add((key, values.TryGetValue(key, out var old), old));
+            values[key] = value;
+        }
+        if (Save()) return true;
+        for (int i = before.Count - 1; i >= 0; i--)
+        {
+            var (key, had, old) = before[i];
+            if (had) values[key] = old;
+            else values.Remove(key);
+        }
+        return false;
+    }
+
     public void DeleteKey(string key)
     {
         if (key != null && values.Remove(key)) Save();
@@ -86,12 +109,21 @@ public sealed class SettingsStore
         using var doc = JsonDocument.Parse(bytes);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
         var read = new Dictionary<string, int>(StringComparer.Ordinal);
+        // A value that is not a plain 32-bit whole number is damage, not a value to skip: skipped, it would be lost
+        // at the next save (a balance reset to the default, with no copy kept).
         foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) read[p.Name] = v;
-            else log.LogWarning("Setting '{Key}' is not an integer; ignored", p.Name);
-        }
+            read[p.Name] = WholeNumber(p) ?? throw new JsonException("'" + p.Name + "' is not a whole number from "
+                + int.MinValue + " to " + int.MaxValue);
         return read;
+    }
+
+    // 4200000.0 and 4.2e6 are the whole number 4200000 written another way, and are read as it.
+    private static int? WholeNumber(JsonProperty p)
+    {
+        if (p.Value.ValueKind != JsonValueKind.Number) return null;
+        if (p.Value.TryGetInt32(out int v)) return v;
+        if (p.Value.TryGetDouble(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
+        return null;
     }
 
     // A bad settings file is not kept for a look only: left in place, the next change would write over it.

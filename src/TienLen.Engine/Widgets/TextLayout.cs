@@ -14,10 +14,10 @@ public sealed class TextLayout
     const float SizePrecision = 0.02f;
     const float Tolerance = 0.5f;
 
-    readonly List<TextLine> _lines = new();
+    readonly List<TextLine> lines = new();
 
-    public int LineCount => _lines.Count;
-    public TextLine this[int index] => _lines[index];
+    public int LineCount => lines.Count;
+    public TextLine this[int index] => lines[index];
 
     /// <summary>The size the lines were broken at, in the measurer's units.</summary>
     public float FontSize { get; private set; }
@@ -61,7 +61,7 @@ public sealed class TextLayout
     // Breaks the text at one size; true when it fits the box without cutting a word.
     bool Break(string s, ITextMeasurer m, float size, bool bold, bool wrap, float maxWidth, float maxHeight)
     {
-        _lines.Clear();
+        lines.Clear();
         FontSize = size;
         LineHeight = m.LineHeight(size, bold);
         LineAdvance = LineHeight * LineSpacing;
@@ -78,9 +78,9 @@ public sealed class TextLayout
             if (end >= s.Length) break;
             start = end + 1;
         }
-        Height = (_lines.Count - 1) * LineAdvance + LineHeight;
+        Height = (lines.Count - 1) * LineAdvance + LineHeight;
         bool wide = Width > maxWidth + Tolerance;
-        bool tall = _lines.Count > 1 && Height > maxHeight + Tolerance;
+        bool tall = lines.Count > 1 && Height > maxHeight + Tolerance;
         Overflows = wide || tall;
         return !Overflows && !CutWord;
     }
@@ -147,7 +147,7 @@ public sealed class TextLayout
     {
         while (end > start && s[end - 1] == ' ') end--;
         float width = end > start ? m.Width(s, start, end - start, size, bold) : 0;
-        _lines.Add(new TextLine(start, end - start, width));
+        lines.Add(new TextLine(start, end - start, width));
         if (width > Width) Width = width;
     }
 }

@@ -20,7 +20,7 @@ public static class GameLanguage
     static readonly CultureInfo EnglishCulture = Make(English, ",", ".");
     static readonly CultureInfo VietnameseCulture = Make(Vietnamese, ".", ",");
 
-    static readonly List<OnChangeLanguage> listeners = new();
+    static readonly List<OnChangeLanguage> Listeners = new();
     static World? listenersWorld;
 
     static string code = English;
@@ -140,18 +140,18 @@ public static class GameLanguage
         culture = CultureOf(code);
         Texts.Culture = culture;
         // A listener may add others while it runs (a view that builds texts): they start in the new language already.
-        int count = listeners.Count;
-        for (int i = 0; i < count && i < listeners.Count; i++) listeners[i](code);
+        int count = Listeners.Count;
+        for (int i = 0; i < count && i < Listeners.Count; i++) Listeners[i](code);
     }
 
     /// <summary>Adds a listener of the live world; one already listening is not added again.</summary>
     public static void Listen(OnChangeLanguage listener)
     {
         ForgetOtherWorlds();
-        if (!listeners.Contains(listener)) listeners.Add(listener);
+        if (!Listeners.Contains(listener)) Listeners.Add(listener);
     }
 
-    public static void StopListening(OnChangeLanguage listener) => listeners.Remove(listener);
+    public static void StopListening(OnChangeLanguage listener) => Listeners.Remove(listener);
 
     // Listeners belong to the world that was live when they came; a new world starts with none, and in English until
     // it says otherwise.
@@ -159,7 +159,7 @@ public static class GameLanguage
     {
         World? live = World.Current;
         if (ReferenceEquals(live, listenersWorld)) return;
-        listeners.Clear();
+        Listeners.Clear();
         listenersWorld = live;
         code = English;
         culture = EnglishCulture;

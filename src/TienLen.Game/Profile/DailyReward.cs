@@ -59,14 +59,13 @@ public sealed partial class DailyReward : BaseDialog
             manager?.ShowMessageBox(NoMoreReward, MESSAGETYPE.OK, closeThis);
             return;
         }
-        profile.SaveDailyRewardModel(CheckDailyReward.GetInstance().DailyRewardModel);
         var index = profile.indexDaily;
         var amount = datas != null && index >= 0 && index < datas.Count ? datas[index].money : 0;
+        // Nothing is paid, and nothing said paid, unless the coins are on disk; the save's notice says why not.
+        if (!profile.CollectDailyReward(amount, CheckDailyReward.GetInstance().DailyRewardModel))
+            return;
         manager?.ShowMessageBox("Reward " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
             MESSAGETYPE.OK, closeThis);
-        profile.addMoney(amount);
-        profile.AddSpin(1);
-        profile.turnOffDaily();
     }
 
     public override void OnHide()
