@@ -81,7 +81,10 @@ public sealed class GameContent
             Seed = options.Seed,
             TimeScale = options.Speed,
             Platform = new SystemPlatform(() => content.quitRequested = true),
-            TextMeasurer = new FontMeasurer(content.Fonts),
+            // The world lays out on this worker while the window draws with its own font set: one each, as a font
+            // set is not for two threads.
+            TextMeasurer = new FontMeasurer(new FontSet(File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans.ttf")),
+                File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans-Bold.ttf")))),
         });
         content.World = world;
         GameLanguage.Begin(world, options.Lang, SystemLanguage.InterfaceCulture());

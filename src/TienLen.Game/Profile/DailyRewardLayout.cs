@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Profile;
@@ -48,9 +49,10 @@ public static class DailyRewardLayout
         var root = DialogKit.Root(parent, "DailyReward", Dim);
         var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, Palette.PlateSolid, cornerRadius: 32);
 
-        DialogKit.Label(frame, "Title", new Vector2(0, 300), new Vector2(900, 80), 62, Gold, bold: true, "Daily Reward");
-        DialogKit.Label(frame, "Subtitle", new Vector2(0, 236), new Vector2(1200, 44), 30, Muted, bold: false,
-            "Come back every day: the longer the streak, the bigger the gift.");
+        LocalizedText.On(DialogKit.Label(frame, "Title", new Vector2(0, 300), new Vector2(900, 80), 62, Gold, bold: true),
+            nameof(Texts.DailyTitle));
+        LocalizedText.On(DialogKit.Label(frame, "Subtitle", new Vector2(0, 236), new Vector2(1200, 44), 30, Muted, bold: false),
+            nameof(Texts.DailySubtitle));
 
         var days = world.CreateNode("Days", frame);
         days.LocalPosition = new Vector2(0, -6);
@@ -66,7 +68,8 @@ public static class DailyRewardLayout
 
         // The focus mark is drawn under the control it frames, so it comes before the buttons.
         var mark = DialogKit.FocusMark(frame);
-        var collect = AddButton(frame, "Collect", new Vector2(0, -272), CollectSize, DialogKit.ButtonGreen, "Collect", 46);
+        var collect = AddButton(frame, "Collect", new Vector2(0, -272), CollectSize, DialogKit.ButtonGreen, "", 46);
+        LocalizedText.OnLabel(collect, nameof(Texts.DailyCollect));
         collect.OnClick.AddListener(dialog.OnClickRecive);
         var close = AddButton(frame, "Close", new Vector2(FrameSize.X / 2 - 56, FrameSize.Y / 2 - 56),
             new Vector2(76, 76), DialogKit.ButtonRed, "X", 40);
@@ -95,8 +98,8 @@ public static class DailyRewardLayout
         var glow = light.AddComponent<Panel>();
         glow.Color = Today;
         glow.CornerRadius = 28;
-        DialogKit.Label(light, "Tag", new Vector2(0, light.Size.Y / 2 - 22), new Vector2(light.Size.X, 36), 26, DarkInk,
-            bold: true, "TODAY");
+        LocalizedText.On(DialogKit.Label(light, "Tag", new Vector2(0, light.Size.Y / 2 - 22), new Vector2(light.Size.X - 12, 36),
+            26, DarkInk, bold: true), nameof(Texts.DailyToday));
         item.panelHighLight = light;
 
         var tile = world.CreateNode("Tile", node);
@@ -107,7 +110,7 @@ public static class DailyRewardLayout
         back.Border = TileBorder;
         back.BorderWidth = 2;
 
-        item.txtDay = DialogKit.Label(node, "DayText", new Vector2(0, 110), new Vector2(TileSize.X, 44), 34, Ink, bold: true);
+        item.txtDay = DialogKit.Label(node, "DayText", new Vector2(0, 110), new Vector2(TileSize.X - 12, 44), 34, Ink, bold: true);
         AddCoin(node, new Vector2(0, 14));
         item.txtMoney = DialogKit.Label(node, "Money", new Vector2(0, -102), new Vector2(TileSize.X, 54), 44, Gold,
             bold: true);
@@ -125,7 +128,8 @@ public static class DailyRewardLayout
         markImage.Sprite = world.Resources.LoadSprite(Circle);
         markImage.Color = Check;
         DialogKit.Label(mark, "Tick", new Vector2(0, 2), mark.Size, 64, Ink, bold: true, "\u2713");
-        DialogKit.Label(done, "Label", new Vector2(0, -62), new Vector2(TileSize.X, 30), 24, Ink, bold: true, "Collected");
+        LocalizedText.On(DialogKit.Label(done, "Label", new Vector2(0, -62), new Vector2(TileSize.X - 12, 30), 24, Ink, bold: true),
+            nameof(Texts.DailyCollected));
         item.panelRecive = done;
 
         light.SetActive(false);

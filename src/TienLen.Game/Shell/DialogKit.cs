@@ -61,11 +61,16 @@ public static class DialogKit
         return panel;
     }
 
+    /// <summary>How far a label shrinks, as a share of its size, before it runs out of its box.</summary>
+    public const float ShrinkTo = 0.7f;
+
     public static Text Label(Node parent, string name, Vector2 at, Vector2 size, float fontSize, Color color, bool bold,
         string content = "", TextAlign align = TextAlign.Center)
     {
         var text = Node(parent, name, at, size).AddComponent<Text>();
         text.FontSize = fontSize;
+        // Where a language's words run longer than its box, the text gives up some size rather than its edges.
+        text.MinFontSize = fontSize * ShrinkTo;
         text.Color = color;
         text.Bold = bold;
         text.Alignment = align;
@@ -95,10 +100,14 @@ public static class DialogKit
             panel.Border = Palette.Gold;
         }
         var button = node.AddComponent<Button>();
-        var text = Label(node, "Label", new Vector2(0, style.Lift), size, fontSize, style.Label, bold: true, label);
+        var text = Label(node, "Label", new Vector2(0, style.Lift), size - new Vector2(LabelInset, 0), fontSize, style.Label,
+            bold: true, label);
         text.Outline = style.Outline;
         return button;
     }
+
+    // A button's label keeps clear of the picture's rounded ends.
+    private const float LabelInset = 28f;
 
     /// <summary>A button on a plain coloured plate with a light edge and a bold label.</summary>
     public static Button PlateButton(Node parent, string name, Vector2 at, Vector2 size, Color fill, string label,

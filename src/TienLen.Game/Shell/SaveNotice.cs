@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Shell;
 
@@ -9,8 +10,21 @@ namespace TienLen.Shell;
 /// </summary>
 public sealed class SaveNotice : IDisposable
 {
-    /// <summary>The notice's text for a cause such as "disk full".</summary>
-    public static string Text(string cause) => "Your progress could not be saved: " + cause;
+    /// <summary>The notice's text for a cause such as "disk full", in the current language.</summary>
+    public static string Text(string cause) =>
+        GameLanguage.Format(GameLanguage.Text(nameof(Texts.SaveFailed)), CauseText(cause));
+
+    // The store names the cause in English words; each has its text in the table.
+    private static string CauseText(string cause) => cause switch
+    {
+        "no permission to write in the data folder" => GameLanguage.Text(nameof(Texts.SaveNoPermission)),
+        "disk full" => GameLanguage.Text(nameof(Texts.SaveDiskFull)),
+        "disk quota exceeded" => GameLanguage.Text(nameof(Texts.SaveQuota)),
+        "the disk is read-only" => GameLanguage.Text(nameof(Texts.SaveReadOnly)),
+        "the disk failed to write" => GameLanguage.Text(nameof(Texts.SaveWriteFailed)),
+        "the disk refused the write" => GameLanguage.Text(nameof(Texts.SaveRefused)),
+        _ => cause,
+    };
 
     private readonly JsonFileStore store;
     private readonly Action<string> show;

@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Shell;
 
@@ -23,8 +24,13 @@ public sealed class SettingToggle : Component
     {
         press = Toggle;
         button?.OnClick.AddListener(press);
+        GameLanguage.Listen(OnChangeLanguage);
         Refresh();
     }
+
+    protected override void OnDestroy() => GameLanguage.StopListening(OnChangeLanguage);
+
+    private void OnChangeLanguage(string code) => Refresh();
 
     /// <summary>Flips the state, shows it, then reports it.</summary>
     public void Toggle()
@@ -46,6 +52,6 @@ public sealed class SettingToggle : Component
         if (fill != null)
             fill.Color = isOn ? OnColor : OffColor;
         if (text != null)
-            text.Content = isOn ? "On" : "Off";
+            text.Content = GameLanguage.Text(isOn ? nameof(Texts.SwitchOn) : nameof(Texts.SwitchOff));
     }
 }

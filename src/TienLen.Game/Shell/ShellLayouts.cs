@@ -1,6 +1,7 @@
 using System.Numerics;
 using TienLen.Ads;
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Shell;
 
@@ -33,9 +34,10 @@ public static class ShellLayouts
         var mb = root.AddComponent<MessageBox>();
         mb.txtTitle = DialogKit.Label(box, "Title", new Vector2(0, 150), new Vector2(920, 70), 46, Palette.Gold, bold: true);
         mb.txtContent = DialogKit.Label(box, "Content", new Vector2(0, 30), new Vector2(920, 150), 38, Palette.Ink, bold: false);
-        mb.btnOk = AddButton(box, "BtnOk", new Vector2(0, -135), "OK", Palette.Yes);
-        mb.btnLeft = AddButton(box, "BtnLeft", new Vector2(-170, -135), "No", Palette.No);
-        mb.btnRight = AddButton(box, "BtnRight", new Vector2(170, -135), "Yes", Palette.Yes);
+        mb.txtContent.Wrap = true;
+        mb.btnOk = AddButton(box, "BtnOk", new Vector2(0, -135), nameof(Texts.ButtonOk), Palette.Yes);
+        mb.btnLeft = AddButton(box, "BtnLeft", new Vector2(-170, -135), nameof(Texts.ButtonNo), Palette.No);
+        mb.btnRight = AddButton(box, "BtnRight", new Vector2(170, -135), nameof(Texts.ButtonYes), Palette.Yes);
 
         // Enter answers with the focused button (yes, or OK); Escape is the no button, or OK for a notice.
         var focus = root.AddComponent<DialogFocus>();
@@ -80,9 +82,10 @@ public static class ShellLayouts
         return root;
     }
 
-    private static Button AddButton(Node parent, string name, Vector2 position, string label, Color fill)
+    private static Button AddButton(Node parent, string name, Vector2 position, string key, Color fill)
     {
-        var button = DialogKit.PlateButton(parent, name, position, ButtonSize, fill, label);
+        var button = DialogKit.PlateButton(parent, name, position, ButtonSize, fill, "");
+        LocalizedText.OnLabel(button, key);
         // The buttons go still while the box shrinks away; they should not turn grey for it.
         button.DisabledColor = button.NormalColor;
         return button;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Rules;
 using TienLen.Shell;
 
@@ -42,7 +43,8 @@ public sealed class TLScene : Component
     public void OnClickBack()
     {
         SoundManager.Instance?.OnPlaySound("CLICK");
-        GameManager.Instance?.ShowMessageBox("Message", "Are you want quit?", MESSAGETYPE.YES_NO, OnBackSuccess);
+        GameManager.Instance?.ShowMessageBox(GameLanguage.Text(nameof(Texts.MessageTitle)), GameLanguage.Text(nameof(Texts.QuitQuestion)),
+            MESSAGETYPE.YES_NO, OnBackSuccess);
     }
 
     /// <summary>Opens the start menu over the table, with its resume button once a deal has been started.</summary>
