@@ -2,11 +2,11 @@ using Microsoft.Extensions.Logging;
 using TienLen.Ads;
 using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
-using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Rendering;
 using TienLen.Desktop.Screens;
 using TienLen.Engine;
 using TienLen.Language;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop.Hosting;
 

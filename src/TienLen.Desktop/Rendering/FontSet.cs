@@ -3,6 +3,7 @@ using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop.Rendering;
 
@@ -133,7 +134,7 @@ public sealed class FontSet : IDisposable
     {
         if (warming == null && toWarm.Count == 0) return;
         sink.Device = device;
-        double cpuEnd = Diagnostics.ThreadCpuClock.NowMs() + budgetMs;
+        double cpuEnd = ThreadCpuClock.NowMs() + budgetMs;
         long wallEnd = Stopwatch.GetTimestamp() + (long)(wallLimitMs * Stopwatch.Frequency / 1000);
         do
         {
@@ -149,7 +150,7 @@ public sealed class FontSet : IDisposable
             if (ReferenceEquals(warmText, NumeralPairs) && warming.FontSize <= LettersUpTo) toWarm.Enqueue((warming, Letters));
             else if (ReferenceEquals(warmText, Letters)) toWarm.Enqueue((warming, VietnameseLetters));
             warming = null;
-        } while (Diagnostics.ThreadCpuClock.NowMs() < cpuEnd && Stopwatch.GetTimestamp() < wallEnd);
+        } while (ThreadCpuClock.NowMs() < cpuEnd && Stopwatch.GetTimestamp() < wallEnd);
     }
 
     /// <summary>
