@@ -50,11 +50,16 @@ public static class SimCommandLine
                 return levels;
             },
         };
+        var history = new Option<string?>("--history")
+        {
+            Description = "write every match into this match-history database (SQLite; created if missing, added to if not)",
+            HelpName = "FILE",
+        };
         var json = new Option<bool>("--json") { Description = "print the summary as JSON", Arity = ArgumentArity.Zero };
         var version = new Option<bool>("--version") { Description = "Show version information", Arity = ArgumentArity.Zero };
         var command = new Command(ProgramName, "Plays Tiến Lên matches between four bots headless and sums them up.")
         {
-            matches, seed, threads, bots, json, version, new HelpOption(),
+            matches, seed, threads, bots, history, json, version, new HelpOption(),
         };
 
         // No response files: an "@name" argument stays what it says.
@@ -73,13 +78,14 @@ public static class SimCommandLine
             string token = result.UnmatchedTokens[0];
             return new Result(null, $"unknown argument '{token}'{CommandLineGuess.DidYouMean(result, token)}", null);
         }
-        foreach (Option option in new Option[] { matches, seed, threads, bots })
+        foreach (Option option in new Option[] { matches, seed, threads, bots, history })
             if (result.GetResult(option) is { Implicit: false, Tokens.Count: 0 })
                 return new Result(null, $"{option.Name} needs a {option.HelpName}", null);
         if (result.Errors.Count > 0) return new Result(null, result.Errors[0].Message, null);
         if (result.GetValue(version)) return new Result(null, null, Version + Environment.NewLine);
         return new Result(new SimOptions(result.GetValue(matches), result.GetValue(seed), result.GetValue(threads),
-            result.GetValue(json), result.GetResult(bots) is { Implicit: false } ? result.GetValue(bots) : null), null, null);
+            result.GetValue(json), result.GetResult(bots) is { Implicit: false } ? result.GetValue(bots) : null,
+            result.GetValue(history) is { Length: > 0 } file ? file : null), null, null);
     }
 
     public static string ErrorLine(string error) => $"error: {error} (see {ProgramName} --help)";
