@@ -28,6 +28,9 @@ public static class CommandLineParser
         CommandOption.Float("--speed", "X", "run the game clock X times faster (delays, sequences, tweens)", 0.1f, 100f, (o, x) => o.Speed = x),
         CommandOption.Flag("--show-quit", "ask the table's quit question at once, to look at it", o => o.ShowQuit = true),
         CommandOption.Flag("--show-daily", "open the daily reward over the table at once, to look at it", o => o.ShowDaily = true),
+        // An unknown language is not refused: the game starts in English and says so in the log.
+        new CommandOption("--lang", "en|vi", "the language of the game's texts for this run: en (English) or vi (Tiếng Việt)",
+            (o, v) => { o.Lang = v; return null; }),
         CommandOption.Flag("--gallery", "show every picture and text size instead of the game", o => o.Gallery = true),
         new CommandOption("--show-ad", "KIND", "show one ad once loaded: interstitial, rewarded or banner",
             (o, v) => TienLen.Ads.AdShowcase.IsKind(v) ? Set(o, v!) : $"--show-ad needs interstitial, rewarded or banner, not '{v}'"),

@@ -13,26 +13,25 @@ public static class StartupTrace
 {
     public const string Variable = "TIENLEN_STARTUP_TRACE";
 
-    static readonly bool enabled = Environment.GetEnvironmentVariable(Variable) == "1";
-    static readonly ConcurrentQueue<(long Ticks, int Thread, double Cpu, string Phase)> marks = new();
+    static readonly ConcurrentQueue<(long Ticks, int Thread, double Cpu, string Phase)> Marks = new();
     static int printed;
 
-    public static bool Enabled => enabled;
+    public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) == "1";
 
     public static void Mark(string phase)
     {
-        if (!enabled) return;
-        marks.Enqueue((Stopwatch.GetTimestamp(), Environment.CurrentManagedThreadId, ThreadCpuClock.NowMs(), phase));
+        if (!Enabled) return;
+        Marks.Enqueue((Stopwatch.GetTimestamp(), Environment.CurrentManagedThreadId, ThreadCpuClock.NowMs(), phase));
     }
 
     /// <summary>Prints the marks once; later calls do nothing.</summary>
     public static void Print()
     {
-        if (!enabled || Interlocked.Exchange(ref printed, 1) != 0) return;
+        if (!Enabled || Interlocked.Exchange(ref printed, 1) != 0) return;
         long now = Stopwatch.GetTimestamp();
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         var lines = new System.Text.StringBuilder();
-        foreach ((long ticks, int thread, double cpu, string phase) in marks)
+        foreach ((long ticks, int thread, double cpu, string phase) in Marks)
         {
             double ms = sinceStart - Stopwatch.GetElapsedTime(ticks, now).TotalMilliseconds;
             lines.Append(CultureInfo.InvariantCulture, $"startup {ms,8:F1} ms  t{thread,-3} cpu {cpu,7:F1}  {phase}\n");

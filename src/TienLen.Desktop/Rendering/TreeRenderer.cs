@@ -21,6 +21,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     readonly SpriteBatch batch;
     readonly AtlasTextures atlas;
     readonly FontSet fonts;
+    readonly FontMeasurer measurer;
     readonly RadialFill radial;
     readonly AtlasRegion? white, circle;
     readonly ButtonTints tints = new();
@@ -43,6 +44,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         this.device = device;
         this.atlas = atlas;
         this.fonts = fonts;
+        measurer = new FontMeasurer(fonts);
         batch = new SpriteBatch(device);
         radial = new RadialFill(device);
         white = atlas.Find("Image/White");
