@@ -89,6 +89,10 @@ public class HistoryBenchmarks
     public int CountOnlineFirstPlaces() => store.Count(new HistoryFilter(Place: 1, Mode: MatchMode.Online));
 
     [Benchmark]
+    public int CountOnlineLastPlacesAgainstEasy() =>
+        store.Count(new HistoryFilter(Place: 4, Level: BotLevel.Easy, Mode: MatchMode.Online));
+
+    [Benchmark]
     public int LoadAndReplay() => MatchReplay.Run(store.Load(middle)!).Positions.Count;
 
     [Benchmark]

@@ -12,9 +12,9 @@ internal static class HistorySchema
     /// <summary>The steps; the version a database reaches is the number of steps it has taken.</summary>
     private static readonly string[] Steps =
     [
-        // 1: the matches, one row each; what the list and the statistics read are columns, the seats, moves and
-        // chops are JSON in the row (one insert per match keeps up with the simulator) and read as rows through the
-        // views. Times are milliseconds since 1970 (UTC); cards are card ids (rank = id / 4 with 0 the three and 12
+        // 1: the matches, one small row each with what the list, its filters and the statistics read (so a scan of
+        // them all stays short); beside it the match as played: the seats, moves and chops as JSON (two inserts a
+        // match keep up with the simulator), read as rows through the views. Times are milliseconds since 1970 (UTC); cards are card ids (rank = id / 4 with 0 the three and 12
         // the two; suit = id % 4: 0 ♠, 1 ♣, 2 ♦, 3 ♥). A seat is [name, level or null, [deal], place, points,
         // total, dead, instant win]; a move is [seat, [cards]] with [] for a pass, then 1 when the rules turned a
         // pass into a play of the lowest card, then its game time in ms; a chop is [killer, victim, points, moves].
@@ -39,7 +39,9 @@ internal static class HistorySchema
             bots_level INTEGER NOT NULL,
             instant_at_table INTEGER NOT NULL,
             chops INTEGER NOT NULL,
-            imported INTEGER NOT NULL,
+            imported INTEGER NOT NULL);
+        CREATE TABLE play(
+            match_id INTEGER PRIMARY KEY REFERENCES match(id) ON DELETE CASCADE,
             seats TEXT NOT NULL,
             moves TEXT NOT NULL,
             chop_list TEXT NOT NULL);
@@ -47,22 +49,22 @@ internal static class HistorySchema
         CREATE INDEX match_by_level ON match(bots_level, id);
         CREATE INDEX match_by_mode ON match(online, id);
         CREATE VIEW seat AS
-            SELECT m.id AS match_id, CAST(j.key AS INTEGER) AS seat,
+            SELECT m.match_id AS match_id, CAST(j.key AS INTEGER) AS seat,
                    json_extract(j.value, '$[0]') AS name, json_extract(j.value, '$[1]') AS level,
                    json_extract(j.value, '$[2]') AS deal, json_extract(j.value, '$[3]') AS place,
                    json_extract(j.value, '$[4]') AS points, json_extract(j.value, '$[5]') AS total,
                    json_extract(j.value, '$[6]') AS dead, json_extract(j.value, '$[7]') AS instant
-            FROM match m, json_each(m.seats) j;
+            FROM play m, json_each(m.seats) j;
         CREATE VIEW move AS
-            SELECT m.id AS match_id, CAST(j.key AS INTEGER) AS ord,
+            SELECT m.match_id AS match_id, CAST(j.key AS INTEGER) AS ord,
                    json_extract(j.value, '$[0]') AS seat, json_extract(j.value, '$[1]') AS cards,
                    coalesce(json_extract(j.value, '$[2]'), 0) AS forced, json_extract(j.value, '$[3]') AS at_ms
-            FROM match m, json_each(m.moves) j;
+            FROM play m, json_each(m.moves) j;
         CREATE VIEW chop AS
-            SELECT m.id AS match_id, CAST(j.key AS INTEGER) AS ord,
+            SELECT m.match_id AS match_id, CAST(j.key AS INTEGER) AS ord,
                    json_extract(j.value, '$[0]') AS killer, json_extract(j.value, '$[1]') AS victim,
                    json_extract(j.value, '$[2]') AS points, json_extract(j.value, '$[3]') AS after_moves
-            FROM match m, json_each(m.chop_list) j;
+            FROM play m, json_each(m.chop_list) j;
         """,
         // 2: the record kept before the history, carried over once; the statistics add it to the matches' own.
         """

@@ -108,7 +108,8 @@ public sealed partial class HistoryStore
             var m = new MatchRecord { Id = id };
             using (var cmd = c.CreateCommand())
             {
-                cmd.CommandText = "SELECT started, ended, seed, series_match, online, table_id, ending, three_spade, leader, my_seat, seats, moves, chop_list, imported FROM match WHERE id = $id";
+                cmd.CommandText = "SELECT started, ended, seed, series_match, online, table_id, ending, three_spade, leader, my_seat, seats, moves, " +
+                                  "chop_list, imported FROM match JOIN play ON play.match_id = match.id WHERE id = $id";
                 cmd.Parameters.AddWithValue("$id", id);
                 using var r = cmd.ExecuteReader();
                 if (!r.Read()) return null;

@@ -9,17 +9,20 @@ public sealed partial class HistoryStore
     // connection and transaction): the simulator stores tens of thousands of matches a second, and a command's
     // boxed parameters and strings cost more than the insert itself.
     private sqlite3_stmt? insertMatch;
+    private sqlite3_stmt? insertPlay;
 
     private const string InsertMatchSql =
         "INSERT INTO match(started, ended, seed, series_match, online, table_id, ending, three_spade, leader, my_seat, " +
-        "my_place, my_points, my_instant, my_chops_made, my_chops_suffered, bots_level, instant_at_table, chops, imported, " +
-        "seats, moves, chop_list) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13, ?14, ?15, ?16, ?17, ?18, ?19, " +
-        "?20, ?21, ?22)";
+        "my_place, my_points, my_instant, my_chops_made, my_chops_suffered, bots_level, instant_at_table, chops, imported) " +
+        "VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13, ?14, ?15, ?16, ?17, ?18, ?19)";
+
+    private const string InsertPlaySql = "INSERT INTO play(match_id, seats, moves, chop_list) VALUES (?1, ?2, ?3, ?4)";
 
     private void PrepareCommands()
     {
         DisposeCommands();
         insertMatch = Prepare(InsertMatchSql);
+        insertPlay = Prepare(InsertPlaySql);
     }
 
     private sqlite3_stmt Prepare(string sql)
@@ -37,7 +40,9 @@ public sealed partial class HistoryStore
     private void DisposeCommands()
     {
         insertMatch?.Dispose();
+        insertPlay?.Dispose();
         insertMatch = null;
+        insertPlay = null;
     }
 
     /// <summary>Stores one match in one transaction; its id, or 0 when it could not be stored (logged).</summary>
@@ -107,11 +112,16 @@ public sealed partial class HistoryStore
         raw.sqlite3_bind_int(st, 17, instantAtTable ? 1 : 0);
         raw.sqlite3_bind_int(st, 18, m.Chops.Count);
         raw.sqlite3_bind_int(st, 19, m.Imported ? 1 : 0);
-        raw.sqlite3_bind_text(st, 20, json.Seats(m.SeatRecords));
-        raw.sqlite3_bind_text(st, 21, json.Moves(m.Moves));
-        raw.sqlite3_bind_text(st, 22, json.Chops(m.Chops));
         Step(db, st);
         long id = raw.sqlite3_last_insert_rowid(db);
+
+        st = insertPlay!;
+        raw.sqlite3_reset(st);
+        raw.sqlite3_bind_int64(st, 1, id);
+        raw.sqlite3_bind_text(st, 2, json.Seats(m.SeatRecords));
+        raw.sqlite3_bind_text(st, 3, json.Moves(m.Moves));
+        raw.sqlite3_bind_text(st, 4, json.Chops(m.Chops));
+        Step(db, st);
 
         return id;
     }
