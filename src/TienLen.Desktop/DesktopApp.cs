@@ -2,10 +2,10 @@ using System.Runtime;
 using Microsoft.Extensions.Logging;
 using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
-using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Hosting;
 using TienLen.Desktop.Rendering;
 using TienLen.Engine;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop;
 

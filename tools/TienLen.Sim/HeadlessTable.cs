@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
-using TienLen.Desktop.Diagnostics;
 using TienLen.History;
 using TienLen.Rules;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Sim;
 

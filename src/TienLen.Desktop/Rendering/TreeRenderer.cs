@@ -1,9 +1,9 @@
 using System.Numerics;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
-using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Hosting;
 using TienLen.Engine;
+using TienLen.Tooling.Diagnostics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaViewport = Microsoft.Xna.Framework.Graphics.Viewport;
 using XnaRect = Microsoft.Xna.Framework.Rectangle;

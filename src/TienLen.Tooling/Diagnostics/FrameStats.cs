@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
-namespace TienLen.Desktop.Diagnostics;
+namespace TienLen.Tooling.Diagnostics;
 
 /// <summary>
 /// Per-frame CPU time of update plus draw submission (the main thread's own CPU time where the platform has a thread

@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace TienLen.Desktop.Diagnostics;
+namespace TienLen.Tooling.Diagnostics;
 
 /// <summary>
 /// CPU time used by the calling thread, in milliseconds. On a busy machine wall time between two points also counts
 /// the time other processes held the core; thread time does not. Where the platform offers no thread clock (not
 /// Linux), falls back to wall time.
 /// </summary>
-static class ThreadCpuClock
+public static class ThreadCpuClock
 {
     const int ClockProcessCpuTime = 2, ClockThreadCpuTime = 3;
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
-namespace TienLen.Desktop.Diagnostics;
+namespace TienLen.Tooling.Diagnostics;
 
 /// <summary>
 /// With TIENLEN_STARTUP_TRACE=1 in the environment, notes when each start-up phase ends, on whichever thread it ran,

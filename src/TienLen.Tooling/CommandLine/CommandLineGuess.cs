@@ -1,11 +1,10 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 
-namespace TienLen.Desktop.CommandLine;
+namespace TienLen.Tooling.CommandLine;
 
 /// <summary>
-/// The command-line library's guess for a misspelt option, folded into the one error line. The simulator compiles
-/// this same file.
+/// The command-line library's guess for a misspelt option, folded into the one error line.
 /// </summary>
 internal static class CommandLineGuess
 {
