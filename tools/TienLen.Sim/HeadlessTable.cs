@@ -125,13 +125,7 @@ public sealed class HeadlessTable : ITLGameListener
         game.isLastFirstBlood = now;
     }
 
-    public void OnCombatSuccess(TLPlayer p, List<int> cards) { }
-    public void OnPassTurnSuccess(TLPlayer p) { }
     public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) => Chops++;
-    public void OnWin(TLPlayer p) { }
-    public void OnDeadSuccess(TLPlayer p) { }
-    public void OnNewRound() { }
-    public void OnEndTurn(TLPlayer p) { }
 
     public void OnTurn(TLPlayer p, bool isNewRound)
     {

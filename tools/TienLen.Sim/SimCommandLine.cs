@@ -40,13 +40,13 @@ public static class SimCommandLine
         };
         var bots = new Option<BotLevel[]?>("--bots")
         {
-            Description = "the bot level of each seat, One to Four: easy, normal or strong (default normal,normal,normal,normal)",
+            Description = $"the bot level of each seat, One to Four: {LevelNames} (default normal,normal,normal,normal)",
             HelpName = "L,L,L,L",
             CustomParser = r =>
             {
                 string v = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
                 BotLevel[]? levels = SimOptions.ParseBots(v);
-                if (levels == null) r.AddError($"--bots needs four levels (easy, normal or strong) separated by commas, not '{v}'");
+                if (levels == null) r.AddError($"--bots needs four levels ({LevelNames}) separated by commas, not '{v}'");
                 return levels;
             },
         };
@@ -80,6 +80,17 @@ public static class SimCommandLine
         if (result.GetValue(version)) return new Result(null, null, Version + Environment.NewLine);
         return new Result(new SimOptions(result.GetValue(matches), result.GetValue(seed), result.GetValue(threads),
             result.GetValue(json), result.GetResult(bots) is { Implicit: false } ? result.GetValue(bots) : null), null, null);
+    }
+
+    /// <summary>"easy, normal or strong": the levels of the bots' table, as the option takes them.</summary>
+    static string LevelNames
+    {
+        get
+        {
+            string[] names = BotLevels.Names();
+            for (int i = 0; i < names.Length; i++) names[i] = names[i].ToLowerInvariant();
+            return string.Join(", ", names[..^1]) + " or " + names[^1];
+        }
     }
 
     public static string ErrorLine(string error) => $"error: {error} (see {ProgramName} --help)";
