@@ -1,4 +1,5 @@
 using TienLen.Desktop.Bench;
+using TienLen.Tooling.CommandLine;
 
 // The window's start-up, idle cost, frame cost and memory beside an empty MonoGame window, in one run.
 // Build first (dotnet build TienLen.slnx -c Release); without a display run it under a virtual screen:
@@ -7,19 +8,15 @@ using TienLen.Desktop.Bench;
 // of the game (dotnet publish src/TienLen.Desktop -c Release -r linux-x64 --self-contained false -o PUBLISHED).
 // --only table,R2R runs only the programs named (the empty window always runs: it is the yardstick); LONGRUNS 0 runs
 // the start-ups only.
-string? baseline = null, published = null, only = null;
-var numbers = new List<int>();
-for (int i = 0; i < args.Length; i++)
+CommandLineResult<WindowBenchCommandLine.Options> parsed = WindowBenchCommandLine.Line.Parse(args);
+if (parsed.Output != null)
 {
-    if (args[i] == "--baseline" && i + 1 < args.Length) baseline = args[++i];
-    else if (args[i] == "--r2r" && i + 1 < args.Length) published = args[++i];
-    else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
-    else if (int.TryParse(args[i], out int n) && (n > 0 || n == 0 && numbers.Count == 1)) numbers.Add(n);
-    else
-    {
-        Console.Error.WriteLine("usage: TienLen.Desktop.Bench [STARTS [LONGRUNS]] [--baseline DIR] [--r2r PUBLISHED] [--only NAME,...]");
-        return 2;
-    }
+    Console.Out.Write(parsed.Output);
+    return 0;
 }
-return WindowBench.Run(numbers.Count > 0 ? numbers[0] : 7, numbers.Count > 1 ? numbers[1] : 7, baseline, published,
-    only?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+if (parsed.Options is not { } o)
+{
+    Console.Error.WriteLine(WindowBenchCommandLine.Line.ErrorLine(parsed.Error!));
+    return ProgramCommandLine.UsageExitCode;
+}
+return WindowBench.Run(o.Starts, o.LongRuns, o.Baseline, o.Published, o.Only);

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using TienLen.Desktop.Diagnostics;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.EmptyWindow;
 

@@ -1,23 +1,22 @@
-using TienLen.Desktop.Diagnostics;
 using TienLen.EmptyWindow;
+using TienLen.Tooling.CommandLine;
+using TienLen.Tooling.Diagnostics;
 
 StartupTrace.Mark("main entered");
 
-int? frames = null;
-bool stats = false, sprite = false;
-for (int i = 0; i < args.Length; i++)
+CommandLineResult<EmptyWindowCommandLine.Options> parsed = EmptyWindowCommandLine.Line.Parse(args);
+if (parsed.Output != null)
 {
-    if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out int n) && n > 0) frames = n;
-    else if (args[i] == "--fps") stats = true;
-    else if (args[i] == "--sprite") sprite = true;
-    else
-    {
-        Console.Error.WriteLine("usage: TienLen.EmptyWindow [--frames N] [--fps] [--sprite]");
-        return 2;
-    }
+    Console.Out.Write(parsed.Output);
+    return 0;
 }
-using var game = new EmptyGame(frames, sprite);
+if (parsed.Options is not { } options)
+{
+    Console.Error.WriteLine(EmptyWindowCommandLine.Line.ErrorLine(parsed.Error!));
+    return ProgramCommandLine.UsageExitCode;
+}
+using var game = new EmptyGame(options.Frames, options.Sprite);
 StartupTrace.Mark("window created");
 game.Run();
-if (stats) Console.WriteLine(game.Stats.Summary());
+if (options.Stats) Console.WriteLine(game.Stats.Summary());
 return 0;

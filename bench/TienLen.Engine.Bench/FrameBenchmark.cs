@@ -11,18 +11,18 @@ namespace TienLen.Engine.Bench;
 [MemoryDiagnoser]
 public class FrameBenchmark
 {
-    private World _world = null!;
-    private readonly List<Node> _tweened = new();
+    private World world = null!;
+    private readonly List<Node> tweened = new();
 
     private sealed class Ring : Component
     {
         public Image? img;
-        private float _timer = 10;
+        private float timer = 10;
         protected override void Update()
         {
-            _timer -= World.DeltaTime;
-            if (_timer < -1e6f) _timer = 10;
-            if (img != null) img.FillAmount = _timer / 10;
+            timer -= World.DeltaTime;
+            if (timer < -1e6f) timer = 10;
+            if (img != null) img.FillAmount = timer / 10;
         }
     }
 
@@ -37,13 +37,13 @@ public class FrameBenchmark
     /// <summary>Reads what a renderer reads from every visible node.</summary>
     private sealed class Walker : IViewVisitor, IFrameDrawer
     {
-        private ViewWalker? _walker;
+        private ViewWalker? walker;
         public float Sink;
 
         public void Draw(World world)
         {
-            _walker ??= new ViewWalker(world);
-            _walker.Walk(this);
+            walker ??= new ViewWalker(world);
+            walker.Walk(this);
         }
 
         public bool Enter(Node node, in Matrix3x2 world)
@@ -65,14 +65,14 @@ public class FrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Seed = 1 });
-        _world.Drawer = new Walker();
-        var root = _world.Root;
+        world = new World(new WorldOptions { Seed = 1 });
+        world.Drawer = new Walker();
+        var root = world.Root;
         int made = 1;
         Node Make(string name, Node parent)
         {
             made++;
-            return _world.CreateNode(name, parent);
+            return world.CreateNode(name, parent);
         }
         var bg = Make("bg", root);
         bg.Stretch = true;
@@ -98,7 +98,7 @@ public class FrameBenchmark
                 card.AddComponent<Button>();
                 var img = Make("img", card);
                 img.AddComponent<Image>();
-                _tweened.Add(card);
+                tweened.Add(card);
             }
         }
         while (made < 300)
@@ -108,33 +108,33 @@ public class FrameBenchmark
         }
         for (int i = 0; i < 60; i++)
         {
-            var n = _tweened[i % _tweened.Count];
+            var n = tweened[i % tweened.Count];
             if (i % 3 == 0) n.MoveTo(new Vector2(i, -i), 1e6f).SetEase(Ease.Linear);
             else if (i % 3 == 1) n.ScaleTo(1.5f, 1e6f);
             else n.RotateTo(180, 1e6f);
         }
-        var waiterNode = _world.CreateNode("waiters");
+        var waiterNode = world.CreateNode("waiters");
         var waiter = waiterNode.AddComponent<Waiter>();
         for (int i = 0; i < 20; i++) waiter.StartCoroutine(waiter.Wait());
-        for (int i = 0; i < 10; i++) _world.Step(1 / 60f); // wake, start, and settle the lists
-        if (_world.ActiveTweenCount != 60 || _world.RunningCoroutineCount != 20)
+        for (int i = 0; i < 10; i++) world.Step(1 / 60f); // wake, start, and settle the lists
+        if (world.ActiveTweenCount != 60 || world.RunningCoroutineCount != 20)
             throw new InvalidOperationException("benchmark scene is not as described");
     }
 
     [Benchmark(Baseline = true)]
-    public void Frame() => _world.Step(1 / 60f);
+    public void Frame() => world.Step(1 / 60f);
 
     /// <summary>The desktop posts a pointer move whenever the mouse moves: one hover hit test over the tree.</summary>
     [Benchmark]
     public void FrameWithPointerMove()
     {
-        _pointer = _pointer.X > 900 ? new Vector2(-900, -400) : _pointer + new Vector2(7, 3);
-        _world.PostPointerMove(_pointer);
-        _world.Step(1 / 60f);
+        pointer = pointer.X > 900 ? new Vector2(-900, -400) : pointer + new Vector2(7, 3);
+        world.PostPointerMove(pointer);
+        world.Step(1 / 60f);
     }
 
-    private Vector2 _pointer = new(-900, -400);
+    private Vector2 pointer = new(-900, -400);
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Cleanup() => world.Dispose();
 }

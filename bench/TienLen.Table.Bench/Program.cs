@@ -1,8 +1,22 @@
 using BenchmarkDotNet.Running;
 using TienLen.Table.Bench;
+using TienLen.Tooling.CommandLine;
 
-if (args.Length > 0 && args[0] == "--profile")
-    return MatchProfile.Run(args.Length > 1 && int.TryParse(args[1], out var minutes) ? minutes : 10);
+if (ProfileCommandLine.IsProfile(args))
+{
+    CommandLineResult<ProfileCommandLine.Options> parsed = ProfileCommandLine.Line.Parse(args);
+    if (parsed.Output != null)
+    {
+        Console.Out.Write(parsed.Output);
+        return 0;
+    }
+    if (parsed.Options is not { } o)
+    {
+        Console.Error.WriteLine(ProfileCommandLine.Line.ErrorLine(parsed.Error!));
+        return ProgramCommandLine.UsageExitCode;
+    }
+    return MatchProfile.Run(o.Minutes);
+}
 
 BenchmarkSwitcher.FromAssembly(typeof(TableFrameBenchmark).Assembly).Run(args);
 return 0;

@@ -2,10 +2,10 @@ using System.Runtime;
 using Microsoft.Extensions.Logging;
 using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
-using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Hosting;
 using TienLen.Desktop.Rendering;
 using TienLen.Engine;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop;
 
@@ -48,11 +48,21 @@ public static class DesktopApp
         try
         {
             dataDir = Path.GetFullPath(options.DataDir ?? DefaultDataDir());
+            if (DataFolder.WhyNotUsable(dataDir) is { } why)
+            {
+                Console.Error.WriteLine($"error: the data folder '{options.DataDir ?? DefaultDataDir()}' cannot be used: {why}");
+                return 1;
+            }
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"error: the data folder '{options.DataDir ?? DefaultDataDir()}' cannot be used: {e.Message}");
+            return 1;
+        }
+        if (options.Screenshot is { } shot && Screenshot.WhyNotWritable(shot) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"error: the screenshot '{shot}' cannot be written: {shotProblem}");
             return 1;
         }
         // A second game on this folder stops here, before it writes anything there.

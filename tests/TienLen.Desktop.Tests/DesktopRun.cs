@@ -37,8 +37,11 @@ static class DesktopRun
         else psi.FileName = dotnet;
         psi.ArgumentList.Add(dll);
         foreach (string a in args) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(data);
+        if (Array.IndexOf(args, "--data-dir") < 0)
+        {
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(data);
+        }
 
         using Process process = Process.Start(psi)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();

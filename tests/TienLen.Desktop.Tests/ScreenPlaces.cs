@@ -28,7 +28,7 @@ sealed record ScreenPlaces(
     public static ScreenPlaces Read()
     {
         using var world = new World(new WorldOptions { PictureSource = new AnyPicture(), Platform = new HeadlessPlatform(), Seed = 1 });
-        StartLayout.Register(world.Resources);
+        DialogLayouts.Register(world.Resources, startMenu: true);
         var screen = TableScreen.Build(world);
         world.Step(1f / 60f);
 

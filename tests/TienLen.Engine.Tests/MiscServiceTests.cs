@@ -108,7 +108,7 @@ public class MiscServiceTests
 
     private sealed class GuiProbe : Component
     {
-        private readonly GuiStyle _style = new() { FontSize = 30, Anchor = TextAnchor.UpperRight, Color = Color.Yellow };
-        protected override void OnGUI(ImGui gui) => gui.Label(new RectF(10, 10, 400, 40), "Interstitial: loaded", _style);
+        private readonly GuiStyle style = new() { FontSize = 30, Anchor = TextAnchor.UpperRight, Color = Color.Yellow };
+        protected override void OnGUI(ImGui gui) => gui.Label(new RectF(10, 10, 400, 40), "Interstitial: loaded", style);
     }
 }

@@ -6,19 +6,19 @@ namespace TienLen.Engine.Tests;
 
 public class SettingsStoreTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tl-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tl-settings-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    private string File(string name) => Path.Combine(_dir, name);
+    private string File(string name) => Path.Combine(dir, name);
 
     [Fact]
     public void Values_survive_a_restart()
     {
-        using (var t = new TestWorld(_dir))
+        using (var t = new TestWorld(dir))
         {
             var s = t.World.Settings;
             Assert.False(s.HasKey("Money"));
@@ -27,7 +27,7 @@ public class SettingsStoreTests : IDisposable
             s.SetInt("KEY_SPIN_COUNT", 3);
             s.SetInt("Neg", int.MinValue);
         }
-        using (var t = new TestWorld(_dir))
+        using (var t = new TestWorld(dir))
         {
             var s = t.World.Settings;
             Assert.True(s.HasKey("Money"));
@@ -45,9 +45,9 @@ public class SettingsStoreTests : IDisposable
     [InlineData("")]
     public void A_damaged_file_is_logged_moved_aside_and_defaults_are_used(string content)
     {
-        Directory.CreateDirectory(_dir);
+        Directory.CreateDirectory(dir);
         System.IO.File.WriteAllText(File("settings.json"), content);
-        using var t = new TestWorld(_dir);
+        using var t = new TestWorld(dir);
         Assert.False(t.World.Settings.HasKey("Money"));
         Assert.Equal(5000000, t.World.Settings.GetInt("Money", 5000000));
         Assert.True(System.IO.File.Exists(File("settings.json.corrupt")));
@@ -61,9 +61,9 @@ public class SettingsStoreTests : IDisposable
     [Fact]
     public void An_unreadable_file_is_moved_aside_so_the_next_write_keeps_it()
     {
-        Directory.CreateDirectory(_dir);
+        Directory.CreateDirectory(dir);
         System.IO.File.WriteAllText(File("settings.json"), "{\"Money\": 42}");
-        using (var t = new TestWorld(_dir))
+        using (var t = new TestWorld(dir))
         {
             using (new FileStream(File("settings.json"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
                 t.World.Settings.Reload(); // another program holds it locked
@@ -82,7 +82,7 @@ public class SettingsStoreTests : IDisposable
     [InlineData(true, true, "is a folder and could not be moved aside; defaults used, changes will not be saved")]
     public void The_log_says_what_became_of_a_bad_settings_file(bool folderInPlace, bool asideTaken, string said)
     {
-        Directory.CreateDirectory(_dir);
+        Directory.CreateDirectory(dir);
         if (folderInPlace)
         {
             Directory.CreateDirectory(File("settings.json"));
@@ -95,7 +95,7 @@ public class SettingsStoreTests : IDisposable
         if (asideTaken)
             Directory.CreateDirectory(File("settings.json.corrupt"));
 
-        using var t = new TestWorld(_dir);
+        using var t = new TestWorld(dir);
 
         var line = Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Settings file", StringComparison.Ordinal)).Message;
         string[] parts = ("Settings file 'settings.json' " + said).Split('*');
@@ -115,28 +115,48 @@ public class SettingsStoreTests : IDisposable
     [Fact]
     public void A_crash_mid_write_leaves_the_previous_file_whole()
     {
-        using (var t = new TestWorld(_dir)) t.World.Settings.SetInt("Money", 777);
+        using (var t = new TestWorld(dir)) t.World.Settings.SetInt("Money", 777);
         // The crash: a temporary file was half written and never renamed.
         System.IO.File.WriteAllText(File("settings.json.tmp"), "{\"Money\": 1");
-        using (var t = new TestWorld(_dir))
+        using (var t = new TestWorld(dir))
         {
             Assert.Equal(777, t.World.Settings.GetInt("Money"));
             Assert.False(System.IO.File.Exists(File("settings.json.tmp")));
             Assert.DoesNotContain(t.Log.Entries, e => e.Level >= LogLevel.Warning);
             t.World.Settings.SetInt("Money", 778);
         }
-        using (var t = new TestWorld(_dir)) Assert.Equal(778, t.World.Settings.GetInt("Money"));
+        using (var t = new TestWorld(dir)) Assert.Equal(778, t.World.Settings.GetInt("Money"));
     }
 
-    [Fact]
-    public void A_value_that_is_not_an_integer_is_skipped_and_the_rest_kept()
+    /// <summary>
+    /// A value that is not a plain 32-bit whole number is damage: the file is kept aside, not overwritten at the
+    /// next save with the default in its place. The same number written another way is read as it.
+    /// </summary>
+    [Theory]
+    [InlineData("4200000", 4200000)]
+    [InlineData("4200000.0", 4200000)]
+    [InlineData("4.2e6", 4200000)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("1099511627776", null)]
+    [InlineData("2147483648", null)]
+    [InlineData("4200000.5", null)]
+    [InlineData("\"4200000\"", null)]
+    [InlineData("true", null)]
+    public void A_value_that_is_not_a_plain_32_bit_whole_number_sets_the_file_aside(string written, int? read)
     {
-        Directory.CreateDirectory(_dir);
-        System.IO.File.WriteAllText(File("settings.json"), "{\"Money\": 5, \"Big\": 99999999999, \"S\": \"x\"}");
-        using var t = new TestWorld(_dir);
-        Assert.Equal(5, t.World.Settings.GetInt("Money"));
-        Assert.False(t.World.Settings.HasKey("Big"));
-        Assert.False(t.World.Settings.HasKey("S"));
+        Directory.CreateDirectory(dir);
+        string content = "{\"KEY_SPIN_COUNT\": 3, \"Money\": " + written + "}";
+        System.IO.File.WriteAllText(File("settings.json"), content);
+        using var t = new TestWorld(dir);
+
+        Assert.Equal(read ?? 5000000, t.World.Settings.GetInt("Money", 5000000));
+        Assert.Equal(read == null ? 0 : 3, t.World.Settings.GetInt("KEY_SPIN_COUNT"));
+        Assert.Equal(read == null, System.IO.File.Exists(File("settings.json.corrupt")));
+        if (read == null)
+        {
+            Assert.Equal(content, System.IO.File.ReadAllText(File("settings.json.corrupt")));
+            Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'Money' is not a whole number"));
+        }
     }
 
     [Theory]
@@ -146,7 +166,7 @@ public class SettingsStoreTests : IDisposable
     [InlineData("bad\0name")]
     public void Data_file_names_that_leave_the_folder_are_refused(string name)
     {
-        using var t = new TestWorld(_dir);
+        using var t = new TestWorld(dir);
         Assert.False(t.World.Data.WriteAllText(name, "x"));
         Assert.Null(t.World.Data.ReadAllText(name));
         Assert.False(t.World.Data.Exists(name));
@@ -156,7 +176,7 @@ public class SettingsStoreTests : IDisposable
     [Fact]
     public void Data_files_round_trip_and_leading_slashes_mean_the_same_file()
     {
-        using var t = new TestWorld(_dir);
+        using var t = new TestWorld(dir);
         Assert.True(t.World.Data.WriteAllText("//user.json", "{\"a\":1}"));
         Assert.True(t.World.Data.Exists("user.json"));
         Assert.Equal("{\"a\":1}", t.World.Data.ReadAllText("/user.json"));

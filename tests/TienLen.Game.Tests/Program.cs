@@ -12,6 +12,8 @@ public static class Program
     {
         if (args.Length == 2 && args[0] == BalanceWriter.Command)
             return BalanceWriter.Run(args[1]);
+        if (args.Length == 3 && args[0] == DailyCollector.Command)
+            return DailyCollector.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
         return 0;
     }
 }

@@ -37,6 +37,35 @@ public class FinishTests
         Assert.Empty(g.Logger.Errors);
     }
 
+    // Seats go out 2, 0, 3; seat 1 is left holding 3♦ and the card given. Black twos cost 1 × the bet, red ones
+    // 2 ×, times the table's ratio of 2; the points are the two's own value.
+    [Theory]
+    [InlineData("2♠", 1, 200)]
+    [InlineData("2♣", 2, 200)]
+    [InlineData("2♦", 3, 400)]
+    [InlineData("2♥", 4, 400)]
+    [InlineData("", 0, 0)]
+    public void TheLoserIsChargedForTheTwosLeftInItsHand(string two, int points, long money)
+    {
+        var g = new TestGame();
+        g.Begin(2, "7♠", "5♠ 3♦ " + two, "6♠", "9♠");
+        g.Play(2, "6♠");
+        g.Pass(3);
+        g.Play(0, "7♠");
+        g.Pass(1);
+        g.Play(1, "5♠");
+        g.Play(3, "9♠");
+
+        Assert.Equal(new[] { 2, 4, 1, 3 }, g.RankOf);
+        Assert.Equal(new[] { 2, -points, 3, 1 + points }, g.Points);
+        // The leftover charge comes first, then the places' own figures.
+        var charges = new List<string> { "Two 400", "Four 200" };
+        if (money > 0) charges.Insert(0, "Two " + money);
+        Assert.Equal(charges, g.Charges);
+        var leftover = g.Logger.Lines.Where(l => l.Text.StartsWith("Two ung bai mat ")).Select(l => l.Text);
+        Assert.Equal(money > 0 ? new[] { "Two ung bai mat " + money } : Array.Empty<string>(), leftover);
+    }
+
     [Fact]
     public void LoserHoldingAFourAndARunOfThreePairsPaysBoth()
     {

@@ -55,6 +55,37 @@ public class PigChopTests
         Assert.Empty(g.Logger.Errors);
     }
 
+    // The bombs' own values in the stake: three pairs 3, four of a kind 4, four or more pairs 5. Seats 1, 2, 3 and 0
+    // play in turn; the seat whose bomb was chopped last pays the chopper the whole stake.
+    [Theory]
+    [InlineData(new[] { "5♠ 5♣ 6♠ 6♣ 7♠ 7♣", "9♠ 9♣ 10♠ 10♣ J♠ J♣ Q♠ Q♣" }, 1, 2, 3)]
+    [InlineData(new[] { "9♠ 9♣ 9♦ 9♥", "10♠ 10♣ 10♦ 10♥" }, 1, 2, 4)]
+    [InlineData(new[] { "9♠ 9♣ 9♦ 9♥", "4♠ 4♣ 5♠ 5♣ 6♠ 6♣ 7♠ 7♣" }, 1, 2, 4)]
+    [InlineData(new[] { "4♠ 4♣ 5♠ 5♣ 6♠ 6♣ 7♠ 7♣", "8♠ 8♣ 9♠ 9♣ 10♠ 10♣ J♠ J♣ Q♠ Q♣" }, 1, 2, 5)]
+    [InlineData(new[] { "4♠ 4♣ 5♠ 5♣ 6♠ 6♣", "7♠ 7♣ 8♠ 8♣ 9♠ 9♣ 10♠ 10♣", "8♦ 8♥ 9♦ 9♥ 10♦ 10♥ J♠ J♣ Q♠ Q♣" },
+        2, 3, 3 + 5)]
+    [InlineData(new[] { "2♥", "5♠ 5♣ 6♠ 6♣ 7♠ 7♣", "9♠ 9♣ 9♦ 9♥", "J♠ J♣ Q♠ Q♣ K♠ K♣ A♠ A♣" }, 3, 0, 4 + 3 + 4)]
+    [InlineData(new[] { "2♥", "K♠ K♣ K♦ K♥", "4♠ 4♣ 5♠ 5♣ 6♠ 6♣ 7♠ 7♣", "8♠ 8♣ 9♠ 9♣ 10♠ 10♣ J♠ J♣ Q♠ Q♣" },
+        3, 0, 4 + 4 + 5)]
+    public void BombsAddTheirOwnValuesToTheStakeWhenChopped(string[] plays, int victim, int killer, int stake)
+    {
+        var g = new TestGame();
+        var hands = new[] { "3♦", "3♠", "3♣", "3♥" };
+        for (int i = 0; i < plays.Length; i++) hands[(1 + i) % 4] += " " + plays[i];
+        g.Begin(1, hands);
+        for (int i = 0; i < plays.Length; i++) g.Play((1 + i) % 4, plays[i]);
+        Assert.Equal(plays.Length, g.moveHistory.Count);
+        for (int guard = 0; guard < 6 && g.currentCard.Count > 0; guard++) g.Pass(Array.IndexOf(TestGame.Names, g.Turn));
+
+        var points = new int[4];
+        points[victim] = -stake;
+        points[killer] = stake;
+        Assert.Equal(points, g.Points);
+        Assert.Equal(new[] { $"KillPig {TestGame.Names[killer]} {TestGame.Names[victim]} {stake}" },
+            g.Listener.Events.Where(e => e.StartsWith("KillPig")));
+        Assert.Contains($"{TestGame.Names[victim]} {stake * 100}", g.Charges);
+    }
+
     [Fact]
     public void VictimThatWentOutPaysNothing()
     {

@@ -45,6 +45,31 @@ public class SeriesTests
     }
 
     [Fact]
+    public void TheWinnerLeadsTheNextMatchFromAnySeat()
+    {
+        var g = new TestGame();
+        // Three holds 3♠ and goes out first, then Four and One.
+        g.Deal(Rotated);
+        Assert.Equal("Three", g.Turn);
+        g.P(2).hand = Notation.Sorted("3♠");
+        g.P(3).hand = Notation.Sorted("6♠");
+        g.P(0).hand = Notation.Sorted("7♠");
+        g.P(1).hand = Notation.Sorted("8♠ 9♠");
+        g.Play(2, "3♠");
+        g.Play(3, "6♠");
+        g.Play(0, "7♠");
+        Assert.False(g.isPlaying);
+
+        // One holds 3♠ now, but the series is past its first match.
+        g.Deal(MoveTests.Standard);
+        Assert.Equal("Three", g.Turn);
+        Assert.Equal(new[] { "Turn Three new" }, g.Listener.Events.Where(e => e.StartsWith("Turn")));
+        g.Play(2, "3♦");
+        Assert.Equal("Four", g.Turn);
+        Assert.Empty(g.Logger.Errors);
+    }
+
+    [Fact]
     public void MatchAfterAnInstantWinIsLedByTheThreeOfSpadesAgain()
     {
         var g = FirstMatchWonByOne();

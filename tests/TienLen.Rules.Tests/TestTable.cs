@@ -56,6 +56,15 @@ public class TestGame : TLGame
 
     public TLPlayer P(int seat) => (TLPlayer)players[seat];
 
+    /// <summary>Every money figure the settlement charged, as "name figure", in order.</summary>
+    public readonly List<string> Charges = new();
+
+    public override void addMoney(VNPlayer player, long money)
+    {
+        Charges.Add(player.name + " " + money);
+        base.addMoney(player, money);
+    }
+
     public override void setCardNormal()
     {
         if (NextHands == null)
@@ -104,6 +113,7 @@ public class TestGame : TLGame
         lastTurn = P(lead);
         Logger.Clear();
         Listener.Events.Clear();
+        Charges.Clear();
     }
 
     /// <summary>Deals the hands written (all four, 13 cards each) to a match under the rules its flags give.</summary>
@@ -112,6 +122,7 @@ public class TestGame : TLGame
         NextHands = hands;
         Logger.Clear();
         Listener.Events.Clear();
+        Charges.Clear();
         startGame();
     }
 

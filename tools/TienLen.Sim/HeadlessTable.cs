@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
-using TienLen.Desktop.Diagnostics;
 using TienLen.Rules;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Sim;
 

@@ -1,3 +1,5 @@
+using TienLen.Tooling.CommandLine;
+
 namespace TienLen.Desktop.CommandLine;
 
 /// <summary>Parsed options; or the reason the command line was refused; or a text asked for (help, version).</summary>
@@ -12,4 +14,7 @@ public sealed class CommandLineResult
     public static CommandLineResult Ok(DesktopOptions options) => new() { Options = options };
     public static CommandLineResult Failed(string error) => new() { Error = error };
     public static CommandLineResult Print(string output) => new() { Output = output };
+
+    public static CommandLineResult From(CommandLineResult<DesktopOptions> read) =>
+        new() { Options = read.Options, Error = read.Error, Output = read.Output };
 }

@@ -22,6 +22,9 @@ public sealed class DesktopOptions
 
     public bool Gallery { get; set; }
 
+    /// <summary>The language of the texts for this run ("en" or "vi"); null keeps the stored or the system's.</summary>
+    public string? Lang { get; set; }
+
     /// <summary>The bot plays seat 0 through the same buttons a player uses, and deals every match.</summary>
     public bool Autoplay { get; set; }
 

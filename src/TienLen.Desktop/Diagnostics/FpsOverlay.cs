@@ -3,6 +3,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using TienLen.Desktop.Hosting;
 using TienLen.Desktop.Rendering;
+using TienLen.Tooling.Diagnostics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 

@@ -4,6 +4,7 @@ using System.Runtime;
 using Microsoft.Xna.Framework.Graphics;
 using TienLen.Desktop.Rendering;
 using TienLen.Engine;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop.Diagnostics;
 

@@ -2,10 +2,11 @@ using Microsoft.Extensions.Logging;
 using TienLen.Ads;
 using TienLen.Desktop.Audio;
 using TienLen.Desktop.CommandLine;
-using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Rendering;
 using TienLen.Desktop.Screens;
 using TienLen.Engine;
+using TienLen.Language;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop.Hosting;
 
@@ -80,8 +81,13 @@ public sealed class GameContent
             Seed = options.Seed,
             TimeScale = options.Speed,
             Platform = new SystemPlatform(() => content.quitRequested = true),
+            // The world lays out on this worker while the window draws with its own font set: one each, as a font
+            // set is not for two threads.
+            TextMeasurer = new FontMeasurer(new FontSet(File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans.ttf")),
+                File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans-Bold.ttf")))),
         });
         content.World = world;
+        GameLanguage.Begin(world, options.Lang, SystemLanguage.InterfaceCulture());
         StartupTrace.Mark("content: world made");
         ScreenChoice.For(options)(new ScreenContext(world, options, pictures.Paths()));
         StartupTrace.Mark("content: first screen built");

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using TienLen.Desktop.Diagnostics;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop.Hosting;
 

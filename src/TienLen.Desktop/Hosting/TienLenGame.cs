@@ -6,6 +6,7 @@ using TienLen.Desktop.CommandLine;
 using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Rendering;
 using TienLen.Engine;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop.Hosting;
 

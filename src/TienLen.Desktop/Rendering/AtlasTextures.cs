@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using StbImageSharp;
-using TienLen.Desktop.Diagnostics;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop.Rendering;
 

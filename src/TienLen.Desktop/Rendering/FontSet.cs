@@ -3,6 +3,7 @@ using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop.Rendering;
 
@@ -30,9 +31,15 @@ public sealed class FontSet : IDisposable
     // Numbers change while a text stays on screen (a balance, a timer, the frame time): their glyphs, and the kerning
     // of every pair of them, are cached soon after a size is first used, so a digit or pair first seen later does not
     // allocate mid-game. Messages change too (a banner, a status line): the printable ASCII letters are cached as
-    // well, once every size in use has its numerals.
+    // well, once every size in use has its numerals, and then the Vietnamese ones.
     static readonly string NumeralPairs = Pairs("0123456789.,:+-% ");
     static readonly string Letters = Range(' ', '~');
+
+    // The letters Vietnamese adds to ASCII, cached after them whichever language is on, so switching the language
+    // draws the new texts from the cache instead of rasterising mid-frame.
+    public const string VietnameseLetters =
+        "àáảãạăằắẳẵặâầấẩẫậđèéẻẽẹêềếểễệìíỉĩịòóỏõọôồốổỗộơờớởỡợùúủũụưừứửữựỳýỷỹỵ"
+        + "ÀÁẢÃẠĂẰẮẲẴẶÂẦẤẨẪẬĐÈÉẺẼẸÊỀẾỂỄỆÌÍỈĨỊÒÓỎÕỌÔỒỐỔỖỘƠỜỚỞỠỢÙÚỦŨỤƯỪỨỬỮỰỲÝỶỸỴ";
 
     // Past this pixel size text is a title or a call-out, written once: its letters are not worth the time and the
     // texture space of caching ahead, its numerals are.
@@ -107,6 +114,17 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>
+    /// The font to measure with at a pixel size, as <see cref="Get"/> gives it, without counting it as in use or
+    /// queueing it for warming: a text that shrinks tries sizes it is never drawn at.
+    /// </summary>
+    public SpriteFontBase Measuring(float pixelSize, bool isBold, out float residualScale)
+    {
+        float q = Quantize(pixelSize);
+        residualScale = pixelSize / q;
+        return (isBold ? bold : regular).GetFont(q);
+    }
+
+    /// <summary>
     /// Caches the glyphs of the fonts that have come into use, a few at a time, until <paramref name="budgetMs"/> of
     /// this thread's CPU time, or <paramref name="wallLimitMs"/> of wall time, has gone. A glyph's upload waits for the
     /// drawing in flight: that wait is wall time, not CPU. Nothing is drawn: the glyphs go to the font's texture only, so warming needs no frame to be
@@ -116,7 +134,7 @@ public sealed class FontSet : IDisposable
     {
         if (warming == null && toWarm.Count == 0) return;
         sink.Device = device;
-        double cpuEnd = Diagnostics.ThreadCpuClock.NowMs() + budgetMs;
+        double cpuEnd = ThreadCpuClock.NowMs() + budgetMs;
         long wallEnd = Stopwatch.GetTimestamp() + (long)(wallLimitMs * Stopwatch.Frequency / 1000);
         do
         {
@@ -130,8 +148,9 @@ public sealed class FontSet : IDisposable
             warmedTo += n;
             if (warmedTo < warmText.Length) continue;
             if (ReferenceEquals(warmText, NumeralPairs) && warming.FontSize <= LettersUpTo) toWarm.Enqueue((warming, Letters));
+            else if (ReferenceEquals(warmText, Letters)) toWarm.Enqueue((warming, VietnameseLetters));
             warming = null;
-        } while (Diagnostics.ThreadCpuClock.NowMs() < cpuEnd && Stopwatch.GetTimestamp() < wallEnd);
+        } while (ThreadCpuClock.NowMs() < cpuEnd && Stopwatch.GetTimestamp() < wallEnd);
     }
 
     /// <summary>

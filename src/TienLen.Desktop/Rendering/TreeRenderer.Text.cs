@@ -20,8 +20,14 @@ public sealed partial class TreeRenderer
         Color color = tints.Apply(text, text.Color);
         if (color.A == 0) return;
 
-        float pixelSize = text.FontSize * QuadMath.PixelsPerUnit(toPixel);
+        float pixelsPerUnit = QuadMath.PixelsPerUnit(toPixel);
+        float pixelSize = text.FontSize * pixelsPerUnit;
         if (!(pixelSize >= 1)) return;
+        if (text.NeedsLayout)
+        {
+            DrawLaidOut(text, content!, rect, toPixel, color, pixelsPerUnit);
+            return;
+        }
         SpriteFontBase font = fonts.Get(pixelSize, text.Bold, out float residual);
         XnaVector2 measured = buffer != null ? font.MeasureString(buffer) : font.MeasureString(content!);
 
@@ -41,6 +47,44 @@ public sealed partial class TreeRenderer
                 DrawString(font, buffer, content, position + o * d, oc, rotation, origin, scale);
         }
         DrawString(font, buffer, content, position, ColorConvert.Premultiplied(color), rotation, origin, scale);
+    }
+
+    // A text that wraps, shrinks or has line ends: each line of its layout, placed by its alignment.
+    void DrawLaidOut(Text text, string content, RectF rect, in Matrix3x2 toPixel, Color color, float pixelsPerUnit)
+    {
+        TextLayout layout = text.Layout(measurer, pixelsPerUnit, rect.Width, rect.Height);
+        if (layout.LineCount == 0 || !(layout.FontSize >= 1)) return;
+        SpriteFontBase font = fonts.Get(layout.FontSize, text.Bold, out float residual);
+        float rotation = QuadMath.Rotation(toPixel);
+        var scale = new XnaVector2(residual, residual);
+        XnaColor fill = ColorConvert.Premultiplied(color);
+        bool outlined = text.Outline is { A: > 0 };
+        XnaColor oc = outlined ? ColorConvert.Premultiplied(tints.Apply(text, text.Outline!.Value)) : default;
+        float d = MathF.Max(1f, layout.FontSize / 24f);
+        hash.AddIdentity(font);
+        hash.Add(content);
+        for (int i = 0; i < layout.LineCount; i++)
+        {
+            TextLine line = layout[i];
+            if (line.Length == 0) continue;
+            Vector2 at = Vector2.Transform(TextPlacement.Line(layout, i, rect, text.Alignment, pixelsPerUnit).TopLeft, toPixel);
+            var position = new XnaVector2(at.X, at.Y);
+            var segment = new StringSegment(content, line.Start, line.Length);
+            if (outlined)
+                foreach (XnaVector2 o in OutlineOffsets)
+                    DrawSegment(font, segment, position + o * d, oc, rotation, scale);
+            DrawSegment(font, segment, position, fill, rotation, scale);
+        }
+    }
+
+    void DrawSegment(SpriteFontBase font, StringSegment segment, XnaVector2 position, XnaColor color, float rotation,
+        XnaVector2 scale)
+    {
+        hash.Add(segment.Offset); hash.Add(segment.Length);
+        hash.Add(position.X); hash.Add(position.Y); hash.Add((int)color.PackedValue); hash.Add(rotation);
+        hash.Add(scale.X);
+        if (measuring) return;
+        font.DrawText(batch, segment, position, color, rotation, XnaVector2.Zero, scale);
     }
 
     void DrawString(SpriteFontBase font, StringBuilder? buffer, string? content, XnaVector2 position, XnaColor color,

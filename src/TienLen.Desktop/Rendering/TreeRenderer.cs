@@ -1,9 +1,9 @@
 using System.Numerics;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
-using TienLen.Desktop.Diagnostics;
 using TienLen.Desktop.Hosting;
 using TienLen.Engine;
+using TienLen.Tooling.Diagnostics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaViewport = Microsoft.Xna.Framework.Graphics.Viewport;
 using XnaRect = Microsoft.Xna.Framework.Rectangle;
@@ -21,6 +21,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
     readonly SpriteBatch batch;
     readonly AtlasTextures atlas;
     readonly FontSet fonts;
+    readonly FontMeasurer measurer;
     readonly RadialFill radial;
     readonly AtlasRegion? white, circle;
     readonly ButtonTints tints = new();
@@ -43,6 +44,7 @@ public sealed partial class TreeRenderer : IFrameDrawer, IViewVisitor, IDisposab
         this.device = device;
         this.atlas = atlas;
         this.fonts = fonts;
+        measurer = new FontMeasurer(fonts);
         batch = new SpriteBatch(device);
         radial = new RadialFill(device);
         white = atlas.Find("Image/White");

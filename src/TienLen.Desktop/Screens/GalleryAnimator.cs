@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Desktop.Screens;
 
@@ -9,7 +10,7 @@ public sealed class GalleryAnimator : Component
     public Node? Spinning { get; set; }
     public Text? Money { get; set; }
 
-    static readonly Color Full = new(90, 220, 110), Empty = new(235, 70, 60);
+    static readonly Color Full = Palette.GalleryRingFull, Empty = Palette.GalleryRingEmpty;
 
     protected override void Update()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Desktop.Screens;
 
@@ -66,7 +67,7 @@ public static class GalleryScreen
             AddImage(world, root, "Image/Rank/" + r, new Vector2(610 + (r - 1) * 92, 178), new Vector2(86, 86));
 
         Image ringBack = AddImage(world, root, "Image/TimerRing", new Vector2(630, 50), new Vector2(110, 110));
-        ringBack.Color = new Color(0, 0, 0, 90);
+        ringBack.Color = Palette.Shadow90;
         Image ring = AddImage(world, root, "Image/TimerRing", new Vector2(630, 50), new Vector2(110, 110));
         ring.Fill = FillMethod.Radial360;
         animator.Ring = ring;
@@ -91,12 +92,12 @@ public static class GalleryScreen
         panelNode.LocalPosition = new Vector2(-450, -470);
         panelNode.Size = new Vector2(520, 84);
         Panel panel = panelNode.AddComponent<Panel>();
-        panel.Color = new Color(12, 30, 20, 200);
+        panel.Color = Palette.GalleryPlate;
         panel.CornerRadius = 24;
-        panel.Border = new Color(230, 190, 90);
+        panel.Border = Palette.GalleryBorder;
         panel.BorderWidth = 3;
         Text money = AddText(world, panelNode, "Money", "", Vector2.Zero, new Vector2(480, 70), 40, TextAlign.Center, bold: true);
-        money.Color = new Color(255, 222, 120);
+        money.Color = Palette.GalleryMoney;
         animator.Money = money;
     }
 
@@ -128,7 +129,7 @@ public static class GalleryScreen
         rounded.LocalPosition = new Vector2(480, -468);
         rounded.Size = new Vector2(900, 90);
         Panel plain = rounded.AddComponent<Panel>();
-        plain.Color = new Color(255, 255, 255, 40);
+        plain.Color = Palette.WhiteVeil;
         plain.CornerRadius = 48;
         AddText(world, rounded, "Hint", "Buttons play CLICK, PASS, DEAL, TURN, SELLECT · F11 full screen", Vector2.Zero,
             new Vector2(900, 80), 24, TextAlign.Center);
@@ -160,8 +161,8 @@ public static class GalleryScreen
         text.FontSize = fontSize;
         text.Alignment = align;
         text.Bold = bold;
-        text.Color = Color.White;
-        if (bold) text.Outline = new Color(0, 0, 0, 150);
+        text.Color = Palette.White;
+        if (bold) text.Outline = Palette.Shadow150;
         return text;
     }
 }

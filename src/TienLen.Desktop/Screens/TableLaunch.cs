@@ -13,7 +13,7 @@ public static class TableLaunch
     public static void Build(ScreenContext context)
     {
         // The dialog manager opens the menu at its first frame.
-        StartLayout.Register(context.World.Resources);
+        DialogLayouts.Register(context.World.Resources, startMenu: true);
         TableScreen screen = TableScreen.Build(context.World);
         if (context.Options.Autoplay) screen.StartAutoplay(context.Options.Matches ?? 0);
         if (context.Options.ShowQuit) screen.Controller.tlScene?.OnClickBack();

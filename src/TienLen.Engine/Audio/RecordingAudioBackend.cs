@@ -6,7 +6,7 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<AudioSource, (AudioClip? Clip, bool Loop, bool Mute, bool Playing)> _state = new();
+    private readonly Dictionary<AudioSource, (AudioClip? Clip, bool Loop, bool Mute, bool Playing)> state = new();
 
     public List<AudioEvent> Events { get; } = new();
     public HashSet<string> MissingKeys { get; } = new(StringComparer.Ordinal);
@@ -16,7 +16,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Play(AudioSource source, AudioClip clip, bool loop)
     {
         var s = Get(source);
-        _state[source] = (clip, loop, s.Mute, true);
+        state[source] = (clip, loop, s.Mute, true);
         Events.Add(new AudioEvent(AudioEventKind.Play, source.Name, clip.Name, loop, s.Mute));
     }
 
@@ -29,21 +29,21 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Stop(AudioSource source)
     {
         var s = Get(source);
-        _state[source] = s with { Playing = false };
+        state[source] = s with { Playing = false };
         Events.Add(new AudioEvent(AudioEventKind.Stop, source.Name, s.Clip?.Name, s.Loop, s.Mute));
     }
 
     public void SetMute(AudioSource source, bool mute)
     {
         var s = Get(source);
-        _state[source] = s with { Mute = mute };
+        state[source] = s with { Mute = mute };
         Events.Add(new AudioEvent(mute ? AudioEventKind.Mute : AudioEventKind.Unmute, source.Name, s.Clip?.Name, s.Loop, mute));
     }
 
     public void SetLoop(AudioSource source, bool loop)
     {
         var s = Get(source);
-        _state[source] = s with { Loop = loop };
+        state[source] = s with { Loop = loop };
         Events.Add(new AudioEvent(loop ? AudioEventKind.Loop : AudioEventKind.NoLoop, source.Name, s.Clip?.Name, loop, s.Mute));
     }
 
@@ -70,5 +70,5 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Clear() => Events.Clear();
 
     private (AudioClip? Clip, bool Loop, bool Mute, bool Playing) Get(AudioSource source) =>
-        _state.TryGetValue(source, out var s) ? s : (null, false, source.Mute, false);
+        state.TryGetValue(source, out var s) ? s : (null, false, source.Mute, false);
 }

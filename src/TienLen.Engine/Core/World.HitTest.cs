@@ -4,17 +4,17 @@ namespace TienLen.Engine;
 
 public sealed partial class World
 {
-    private ViewWalker? _hitWalker;
-    private HitVisitor? _hitVisitor;
-    private readonly List<string> _sortingLayers = new() { "Default" };
+    private ViewWalker? hitWalker;
+    private HitVisitor? hitVisitor;
+    private readonly List<string> sortingLayers = new() { "Default" };
 
     /// <summary>Sorting layer names, lowest first; unknown names sort as the first.</summary>
-    public IList<string> SortingLayers => _sortingLayers;
+    public IList<string> SortingLayers => sortingLayers;
 
     internal int SortingLayerIndex(string? name)
     {
         if (name == null) return 0;
-        int i = _sortingLayers.IndexOf(name);
+        int i = sortingLayers.IndexOf(name);
         return i < 0 ? 0 : i;
     }
 
@@ -24,13 +24,13 @@ public sealed partial class World
     /// </summary>
     public IPointerTarget? HitTest(Vector2 layoutPos)
     {
-        _hitWalker ??= new ViewWalker(this);
-        _hitVisitor ??= new HitVisitor();
-        _hitVisitor.Point = layoutPos;
-        _hitVisitor.Hit = null;
-        _hitWalker.Walk(_hitVisitor);
-        var node = _hitVisitor.Hit;
-        _hitVisitor.Hit = null;
+        hitWalker ??= new ViewWalker(this);
+        hitVisitor ??= new HitVisitor();
+        hitVisitor.Point = layoutPos;
+        hitVisitor.Hit = null;
+        hitWalker.Walk(hitVisitor);
+        var node = hitVisitor.Hit;
+        hitVisitor.Hit = null;
         for (var n = node; n != null; n = n.Parent)
         {
             for (int i = 0; i < n.Components.Count; i++)

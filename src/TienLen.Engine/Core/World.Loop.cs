@@ -8,10 +8,10 @@ public sealed partial class World
 
     private readonly record struct InputEvent(InputKind Kind, Vector2 Position, Key Key);
 
-    private readonly List<InputEvent> _input = new();
-    private readonly List<InputEvent> _inputWork = new();
-    private readonly List<IKeyListener> _keyWork = new();
-    private IPointerTarget? _pressed;
+    private readonly List<InputEvent> input = new();
+    private readonly List<InputEvent> inputWork = new();
+    private readonly List<IKeyListener> keyWork = new();
+    private IPointerTarget? pressed;
 
     /// <summary>The target under the pointer after the last pointer event, or null.</summary>
     public IPointerTarget? HoverTarget { get; private set; }
@@ -19,14 +19,14 @@ public sealed partial class World
     /// <summary>The last pointer position in layout units.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    public void PostPointerDown(Vector2 layoutPos) => _input.Add(new InputEvent(InputKind.Down, layoutPos, Key.None));
-    public void PostPointerUp(Vector2 layoutPos) => _input.Add(new InputEvent(InputKind.Up, layoutPos, Key.None));
-    public void PostPointerMove(Vector2 layoutPos) => _input.Add(new InputEvent(InputKind.Move, layoutPos, Key.None));
+    public void PostPointerDown(Vector2 layoutPos) => input.Add(new InputEvent(InputKind.Down, layoutPos, Key.None));
+    public void PostPointerUp(Vector2 layoutPos) => input.Add(new InputEvent(InputKind.Up, layoutPos, Key.None));
+    public void PostPointerMove(Vector2 layoutPos) => input.Add(new InputEvent(InputKind.Move, layoutPos, Key.None));
 
     /// <summary>A press and release at one point.</summary>
-    public void PostClick(Vector2 layoutPos) => _input.Add(new InputEvent(InputKind.Click, layoutPos, Key.None));
+    public void PostClick(Vector2 layoutPos) => input.Add(new InputEvent(InputKind.Click, layoutPos, Key.None));
 
-    public void PostKey(Key key) => _input.Add(new InputEvent(InputKind.Key, default, key));
+    public void PostKey(Key key) => input.Add(new InputEvent(InputKind.Key, default, key));
 
     /// <summary>
     /// Runs one frame: input; Awake/OnEnable of new components and Start before their first Update; Update; sequences
@@ -35,18 +35,18 @@ public sealed partial class World
     /// </summary>
     public void Step(float dt)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (InStep) throw new InvalidOperationException("Step is not re-entrant.");
         if (!(dt >= 0) || float.IsInfinity(dt)) dt = 0; // NaN, negative or infinite frame times count as no time
         InStep = true;
         try
         {
             FrameCount++;
-            float scale = _timeScale;
+            float scale = timeScale;
             UnscaledDeltaTime = dt;
             DeltaTime = dt * scale;
-            _unscaledTime += dt;
-            _time += (double)dt * scale;
+            unscaledTime += dt;
+            time += (double)dt * scale;
 
             DispatchInput();
             RunStarts();
@@ -74,30 +74,30 @@ public sealed partial class World
         FlushAwake();
         // Start may create components; those wake and start in this same pass, bounded so a component that keeps
         // spawning others cannot hang the frame.
-        for (int round = 0; round < 8 && _startQueue.Count > 0; round++)
+        for (int round = 0; round < 8 && startQueue.Count > 0; round++)
         {
-            int n = _startQueue.Count;
+            int n = startQueue.Count;
             for (int i = 0; i < n; i++)
             {
-                var c = _startQueue[i];
+                var c = startQueue[i];
                 if (c.Destroyed || c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
                 try { c.InvokeStart(); }
                 catch (Exception e) { LogHookFailure(c, "Start", e); }
             }
-            _startQueue.RemoveAll(static c => c.Destroyed || c.Started);
+            startQueue.RemoveAll(static c => c.Destroyed || c.Started);
             FlushAwake();
-            if (_startQueue.Count == n) break; // only waiting (inactive) ones are left
+            if (startQueue.Count == n) break; // only waiting (inactive) ones are left
         }
     }
 
     private void RunUpdates()
     {
         // Components added during Update wait for the next frame (they have not started).
-        int n = _components.Count;
-        for (int i = 0; i < n && i < _components.Count; i++)
+        int n = components.Count;
+        for (int i = 0; i < n && i < components.Count; i++)
         {
-            var c = _components[i];
+            var c = components[i];
             if (!c.Started || !c.EnableInEffect || c.Destroyed) continue;
             try { c.InvokeUpdate(); }
             catch (Exception e) { LogHookFailure(c, "Update", e); }
@@ -107,9 +107,9 @@ public sealed partial class World
     private void RunGui()
     {
         Gui.BeginFrame();
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < components.Count; i++)
         {
-            var c = _components[i];
+            var c = components[i];
             if (!c.Started || !c.EnableInEffect || c.Destroyed) continue;
             try { c.InvokeOnGUI(Gui); }
             catch (Exception e) { LogHookFailure(c, "OnGUI", e); }
@@ -118,13 +118,13 @@ public sealed partial class World
 
     private void DispatchInput()
     {
-        if (_input.Count == 0) return;
-        _inputWork.Clear();
-        _inputWork.AddRange(_input);
-        _input.Clear();
-        for (int i = 0; i < _inputWork.Count; i++)
+        if (input.Count == 0) return;
+        inputWork.Clear();
+        inputWork.AddRange(input);
+        input.Clear();
+        for (int i = 0; i < inputWork.Count; i++)
         {
-            var ev = _inputWork[i];
+            var ev = inputWork[i];
             try
             {
                 switch (ev.Kind)
@@ -138,16 +138,16 @@ public sealed partial class World
                         break;
                     case InputKind.Down:
                         PointerPosition = ev.Position;
-                        _pressed = HitTest(ev.Position);
-                        HoverTarget = _pressed;
-                        _pressed?.OnPointerDown();
+                        pressed = HitTest(ev.Position);
+                        HoverTarget = pressed;
+                        pressed?.OnPointerDown();
                         break;
                     case InputKind.Up:
                     {
                         PointerPosition = ev.Position;
                         var hit = HitTest(ev.Position);
-                        var pressed = _pressed;
-                        _pressed = null;
+                        var pressed = this.pressed;
+                        this.pressed = null;
                         HoverTarget = hit;
                         pressed?.OnPointerUp();
                         if (pressed != null && hit == pressed && pressed.IsInteractable) pressed.OnPointerClick();
@@ -170,30 +170,30 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                _log.LogHandlerFailure(ev.Kind.ToString(), e);
+                log.LogHandlerFailure(ev.Kind.ToString(), e);
             }
         }
-        _inputWork.Clear();
+        inputWork.Clear();
     }
 
     /// <summary>The target currently pressed (between pointer down and up), or null.</summary>
-    public IPointerTarget? PressedTarget => _pressed;
+    public IPointerTarget? PressedTarget => pressed;
 
     private void DispatchKey(Key key)
     {
-        _keyWork.Clear();
-        for (int i = 0; i < _components.Count; i++)
+        keyWork.Clear();
+        for (int i = 0; i < components.Count; i++)
         {
-            var c = _components[i];
-            if (c is IKeyListener k && c.Started && c.EnableInEffect && !c.Destroyed) _keyWork.Add(k);
+            var c = components[i];
+            if (c is IKeyListener k && c.Started && c.EnableInEffect && !c.Destroyed) keyWork.Add(k);
         }
-        for (int i = 0; i < _keyWork.Count; i++)
+        for (int i = 0; i < keyWork.Count; i++)
         {
-            var k = _keyWork[i];
+            var k = keyWork[i];
             if (k is Component { Destroyed: true }) continue;
             try { k.OnKey(key); }
-            catch (Exception e) { _log.LogHandlerFailure("OnKey", e); }
+            catch (Exception e) { log.LogHandlerFailure("OnKey", e); }
         }
-        _keyWork.Clear();
+        keyWork.Clear();
     }
 }

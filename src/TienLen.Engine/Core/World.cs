@@ -10,41 +10,43 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    private static World? _current;
+    private static World? current;
 
-    private readonly List<Component> _components = new();
-    private readonly List<Component> _pendingAwake = new();
-    private readonly List<Component> _startQueue = new();
-    private readonly Stack<List<Component>> _awakeBatches = new();
-    private readonly List<Component> _destroyQueue = new();
-    private int _buildDepth;
-    private double _time;
-    private double _unscaledTime;
-    private bool _disposed;
-    private float _timeScale = 1f;
-    private readonly ILogger _log;
+    private readonly List<Component> components = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<Component> startQueue = new();
+    private readonly Stack<List<Component>> awakeBatches = new();
+    private readonly List<Component> destroyQueue = new();
+    private int buildDepth;
+    private double time;
+    private double unscaledTime;
+    private bool disposed;
+    private float timeScale = 1f;
+    private readonly ILogger log;
 
     public World() : this(new WorldOptions()) { }
 
     public World(WorldOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (_current is { _disposed: false })
+        if (current is { disposed: false })
             throw new InvalidOperationException("Another world is live; dispose it first.");
-        _current = this;
+        current = this;
 
         LoggerFactory = options.LoggerFactory ?? NullLoggerFactory.Instance;
-        _log = LoggerFactory.CreateLogger("TienLen");
+        log = LoggerFactory.CreateLogger("TienLen");
         Clock = options.TimeProvider ?? TimeProvider.System;
         Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
-        Data = new DataFolder(options.DataFolder ?? DataFolder.CreateTempPath(), _log);
-        Settings = new SettingsStore(Data, options.SettingsFileName, _log);
+        Data = new DataFolder(options.DataFolder ?? DataFolder.CreateTempPath(), log);
+        Store = new JsonFileStore(Data, log);
+        Settings = new SettingsStore(Store, options.SettingsFileName, log);
         var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "Assets");
         var backend = options.AudioBackend ?? new NullAudioBackend();
         Audio = new AudioSystem(backend);
-        Resources = new Resources(assets, options.PictureSource ?? new FilePictureSource(assets), backend, _log);
-        Platform = new GuardedPlatform(options.Platform ?? new HeadlessPlatform(), _log);
+        Resources = new Resources(assets, options.PictureSource ?? new FilePictureSource(assets), backend, log);
+        Platform = new GuardedPlatform(options.Platform ?? new HeadlessPlatform(), log);
         Gui = new ImGui();
+        TextMeasurer = options.TextMeasurer ?? EstimatedTextMeasurer.Instance;
         Scheduler = new Scheduler(this);
         Tweens = new TweenRunner(this);
         ScreenSize = options.ScreenSize;
@@ -53,15 +55,15 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>The live world, or null when there is none.</summary>
-    public static World? Current => _current is { _disposed: false } ? _current : null;
+    public static World? Current => current is { disposed: false } ? current : null;
 
     /// <summary>The screen root: the virtual screen in layout units, centred on the origin.</summary>
     public Node Root { get; }
     public Vector2 ScreenSize { get; }
 
     /// <summary>Seconds since the world started, scaled by <see cref="TimeScale"/>.</summary>
-    public float Time => (float)_time;
-    public float UnscaledTime => (float)_unscaledTime;
+    public float Time => (float)time;
+    public float UnscaledTime => (float)unscaledTime;
     /// <summary>This frame's time step, scaled by <see cref="TimeScale"/>.</summary>
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
@@ -73,11 +75,11 @@ public sealed partial class World : IDisposable
     /// </summary>
     public float TimeScale
     {
-        get => _timeScale;
+        get => timeScale;
         set
         {
-            if (value >= 0 && float.IsFinite(value)) _timeScale = value;
-            else _log.LogWarning("Time scale {Value} refused; it stays {Scale}", value, _timeScale);
+            if (value >= 0 && float.IsFinite(value)) timeScale = value;
+            else log.LogWarning("Time scale {Value} refused; it stays {Scale}", value, timeScale);
         }
     }
 
@@ -87,24 +89,29 @@ public sealed partial class World : IDisposable
     public Resources Resources { get; }
     public SettingsStore Settings { get; }
     public DataFolder Data { get; }
+    /// <summary>The data folder's JSON files: settings, profile, records, statistics.</summary>
+    public JsonFileStore Store { get; }
     public ILoggerFactory LoggerFactory { get; }
-    public ILogger Logger => _log;
+    public ILogger Logger => log;
     public GameRandom Random { get; }
     public TimeProvider Clock { get; }
     public IPlatform Platform { get; }
     public AudioSystem Audio { get; }
     public ImGui Gui { get; }
 
+    /// <summary>Measures texts in layout units (the window's font once it has one; an estimate headless).</summary>
+    public ITextMeasurer TextMeasurer { get; set; }
+
     internal List<GridLayout> Grids { get; } = new();
     internal Scheduler Scheduler { get; }
     internal TweenRunner Tweens { get; }
-    internal double TimeExact => _time;
-    internal double UnscaledTimeExact => _unscaledTime;
+    internal double TimeExact => time;
+    internal double UnscaledTimeExact => unscaledTime;
     internal bool InStep { get; private set; }
     internal bool InEndOfFrame { get; private set; }
 
     /// <summary>Number of live components (including those not yet awake).</summary>
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => components.Count;
 
     /// <summary>Number of running tweens.</summary>
     public int ActiveTweenCount => Tweens.ActiveCount;
@@ -123,9 +130,9 @@ public sealed partial class World : IDisposable
     /// <summary>A live (not destroyed) component of class T, or null.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < components.Count; i++)
         {
-            var c = _components[i];
+            var c = components[i];
             if (!c.Destroyed && c is T t) return t;
         }
         return null;
@@ -134,8 +141,8 @@ public sealed partial class World : IDisposable
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        for (int i = 0; i < _components.Count; i++)
-            if (!_components[i].Destroyed && _components[i] is T t) list.Add(t);
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].Destroyed && components[i] is T t) list.Add(t);
         return list;
     }
 
@@ -145,13 +152,13 @@ public sealed partial class World : IDisposable
     /// </summary>
     public BuildScope BeginBuild()
     {
-        _buildDepth++;
+        buildDepth++;
         return new BuildScope(this);
     }
 
     internal void EndBuild()
     {
-        if (--_buildDepth == 0) FlushAwake();
+        if (--buildDepth == 0) FlushAwake();
     }
 
     /// <summary>True once <see cref="Quit"/> was called.</summary>
@@ -172,9 +179,9 @@ public sealed partial class World : IDisposable
         if (exitCode != 0 && ExitCode == 0) ExitCode = exitCode;
         if (IsQuitting) return;
         IsQuitting = true;
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < components.Count; i++)
         {
-            var c = _components[i];
+            var c = components[i];
             if (c.Destroyed || !c.Awoken) continue;
             try { c.InvokeOnApplicationQuit(); }
             catch (Exception e) { LogHookFailure(c, "OnApplicationQuit", e); }
@@ -184,12 +191,12 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
-        if (_disposed) return;
+        if (disposed) return;
         Root.MarkDestroyedForDispose();
         Scheduler.Clear();
         Tweens.Clear();
-        _disposed = true;
-        if (_current == this) _current = null;
+        disposed = true;
+        if (current == this) current = null;
         Resources.Dispose();
     }
 
@@ -197,19 +204,19 @@ public sealed partial class World : IDisposable
 
     internal void Register(Component c)
     {
-        _components.Add(c);
-        _pendingAwake.Add(c);
+        components.Add(c);
+        pendingAwake.Add(c);
     }
 
     private void FlushAwake()
     {
         // Awake may add components or copy templates (a nested build); each batch is taken off the pending list
         // before it runs, so a nested flush wakes only what is new and nothing is woken twice.
-        while (_pendingAwake.Count > 0)
+        while (pendingAwake.Count > 0)
         {
-            var batch = _awakeBatches.Count > 0 ? _awakeBatches.Pop() : new List<Component>();
-            batch.AddRange(_pendingAwake);
-            _pendingAwake.Clear();
+            var batch = awakeBatches.Count > 0 ? awakeBatches.Pop() : new List<Component>();
+            batch.AddRange(pendingAwake);
+            pendingAwake.Clear();
             for (int i = 0; i < batch.Count; i++)
             {
                 var c = batch[i];
@@ -218,10 +225,10 @@ public sealed partial class World : IDisposable
                 try { c.InvokeAwake(); }
                 catch (Exception e) { LogHookFailure(c, "Awake", e); }
                 if (!c.Destroyed) RefreshEnableState(c);
-                _startQueue.Add(c);
+                startQueue.Add(c);
             }
             batch.Clear();
-            _awakeBatches.Push(batch);
+            awakeBatches.Push(batch);
         }
     }
 
@@ -245,14 +252,14 @@ public sealed partial class World : IDisposable
         c.DestroyQueued = true;
         c.Destroyed = true;
         Scheduler.StopAll(c);
-        _destroyQueue.Add(c);
+        destroyQueue.Add(c);
     }
 
     private void RunDestroyQueue()
     {
-        for (int i = 0; i < _destroyQueue.Count; i++)
+        for (int i = 0; i < destroyQueue.Count; i++)
         {
-            var c = _destroyQueue[i];
+            var c = destroyQueue[i];
             if (c.Awoken)
             {
                 if (c.EnableInEffect)
@@ -266,24 +273,24 @@ public sealed partial class World : IDisposable
             }
             c.Node.RemoveComponent(c);
         }
-        if (_destroyQueue.Count > 0)
+        if (destroyQueue.Count > 0)
         {
-            _destroyQueue.Clear();
-            _components.RemoveAll(static c => c.Destroyed);
+            destroyQueue.Clear();
+            components.RemoveAll(static c => c.Destroyed);
         }
     }
 
     internal void LogHookFailure(Component c, string hook, Exception e)
     {
         string where = c.GetType().Name + "." + hook;
-        _log.LogError(e, "{Where} failed: {Message}", where, e.Message);
+        log.LogError(e, "{Where} failed: {Message}", where, e.Message);
     }
 
     /// <summary>Keeps component builds balanced with <c>using</c>.</summary>
     public readonly struct BuildScope : IDisposable
     {
-        private readonly World _world;
-        internal BuildScope(World world) => _world = world;
-        public void Dispose() => _world?.EndBuild();
+        private readonly World world;
+        internal BuildScope(World world) => this.world = world;
+        public void Dispose() => world?.EndBuild();
     }
 }

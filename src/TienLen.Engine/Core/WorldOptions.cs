@@ -36,5 +36,8 @@ public sealed class WorldOptions
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>Size of the virtual screen in layout units.</summary>
+    /// <summary>Measures texts in layout units for code that fits a layout to its texts; null estimates.</summary>
+    public ITextMeasurer? TextMeasurer { get; set; }
+
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(1920, 1080);
 }

@@ -19,24 +19,24 @@ public sealed class ViewWalker
         public bool Done;
     }
 
-    private readonly World _world;
-    private Deferred[] _deferred = new Deferred[8];
-    private int _deferredCount;
-    private int _seq;
-    private bool _busy;
+    private readonly World world;
+    private Deferred[] deferred = new Deferred[8];
+    private int deferredCount;
+    private int seq;
+    private bool busy;
 
-    public ViewWalker(World world) => _world = world;
+    public ViewWalker(World world) => this.world = world;
 
-    public void Walk(IViewVisitor visitor) => Walk(_world.Root, visitor);
+    public void Walk(IViewVisitor visitor) => Walk(world.Root, visitor);
 
     public void Walk(Node root, IViewVisitor visitor)
     {
-        if (_busy) throw new InvalidOperationException("ViewWalker is not re-entrant; use another instance.");
-        _busy = true;
+        if (busy) throw new InvalidOperationException("ViewWalker is not re-entrant; use another instance.");
+        busy = true;
         try
         {
-            _deferredCount = 0;
-            _seq = 0;
+            deferredCount = 0;
+            seq = 0;
             if (!root.ActiveInHierarchy) return;
             var parent = root.Parent?.WorldMatrix ?? Matrix3x2.Identity;
             Visit(root, parent, visitor, isLayerRoot: true);
@@ -44,22 +44,22 @@ public sealed class ViewWalker
             while (true)
             {
                 int best = -1;
-                for (int i = 0; i < _deferredCount; i++)
+                for (int i = 0; i < deferredCount; i++)
                 {
-                    ref var d = ref _deferred[i];
+                    ref var d = ref deferred[i];
                     if (d.Done) continue;
-                    if (best < 0 || Less(d, _deferred[best])) best = i;
+                    if (best < 0 || Less(d, deferred[best])) best = i;
                 }
                 if (best < 0) break;
-                _deferred[best].Done = true;
-                var entry = _deferred[best];
+                deferred[best].Done = true;
+                var entry = deferred[best];
                 Visit(entry.Node, entry.ParentWorld, visitor, isLayerRoot: true);
             }
         }
         finally
         {
-            for (int i = 0; i < _deferredCount; i++) _deferred[i].Node = null!;
-            _busy = false;
+            for (int i = 0; i < deferredCount; i++) deferred[i].Node = null!;
+            busy = false;
         }
     }
 
@@ -73,11 +73,11 @@ public sealed class ViewWalker
             var canvas = node.GetComponent<Canvas>();
             if (canvas is { OverrideSorting: true, Enabled: true })
             {
-                if (_deferredCount == _deferred.Length) Array.Resize(ref _deferred, _deferred.Length * 2);
-                _deferred[_deferredCount++] = new Deferred
+                if (deferredCount == deferred.Length) Array.Resize(ref deferred, deferred.Length * 2);
+                deferred[deferredCount++] = new Deferred
                 {
-                    Node = node, ParentWorld = parentWorld, Layer = _world.SortingLayerIndex(canvas.SortingLayerName),
-                    Order = canvas.SortingOrder, Seq = _seq++,
+                    Node = node, ParentWorld = parentWorld, Layer = this.world.SortingLayerIndex(canvas.SortingLayerName),
+                    Order = canvas.SortingOrder, Seq = seq++,
                 };
                 return;
             }

@@ -6,19 +6,19 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class ImGui
 {
-    private readonly List<GuiLabel> _labels = new();
+    private readonly List<GuiLabel> labels = new();
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public float ScreenWidth { get; set; } = 1920;
     public float ScreenHeight { get; set; } = 1080;
 
-    public IReadOnlyList<GuiLabel> Labels => _labels;
+    public IReadOnlyList<GuiLabel> Labels => labels;
 
     public void Label(RectF pixelRect, string text, GuiStyle style)
     {
         ArgumentNullException.ThrowIfNull(style);
-        _labels.Add(new GuiLabel(pixelRect, text ?? "", style.FontSize, style.Anchor, style.Color));
+        labels.Add(new GuiLabel(pixelRect, text ?? "", style.FontSize, style.Anchor, style.Color));
     }
 
-    internal void BeginFrame() => _labels.Clear();
+    internal void BeginFrame() => labels.Clear();
 }

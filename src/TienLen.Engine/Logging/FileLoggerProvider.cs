@@ -5,19 +5,19 @@ namespace TienLen.Engine;
 /// <summary>Appends log lines to a file ("log.txt" in the data folder), one line each, with a UTC time stamp.</summary>
 public sealed class FileLoggerProvider : ILoggerProvider
 {
-    private readonly StreamWriter? _writer;
-    private readonly object _gate = new();
-    private readonly TimeProvider _clock;
+    private readonly StreamWriter? writer;
+    private readonly object gate = new();
+    private readonly TimeProvider clock;
 
     public FileLoggerProvider(string file, TimeProvider? clock = null, long maxBytes = 4 * 1024 * 1024)
     {
-        _clock = clock ?? TimeProvider.System;
+        this.clock = clock ?? TimeProvider.System;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
             // One previous run is kept; a log that grew too large starts over.
             if (File.Exists(file) && new FileInfo(file).Length > maxBytes) File.Move(file, file + ".old", true);
-            _writer = new StreamWriter(new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            writer = new StreamWriter(new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
             {
                 AutoFlush = true,
             };
@@ -32,12 +32,12 @@ public sealed class FileLoggerProvider : ILoggerProvider
 
     public void Dispose()
     {
-        lock (_gate) _writer?.Dispose();
+        lock (gate) writer?.Dispose();
     }
 
     private void Write(LogLevel level, string message, Exception? e)
     {
-        if (_writer == null) return;
+        if (writer == null) return;
         var tag = level switch
         {
             LogLevel.Warning => "WARN ",
@@ -45,16 +45,16 @@ public sealed class FileLoggerProvider : ILoggerProvider
             LogLevel.Information => "INFO ",
             _ => "DEBUG",
         };
-        lock (_gate)
+        lock (gate)
         {
             try
             {
-                _writer.Write(_clock.GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss.fff"));
-                _writer.Write(' ');
-                _writer.Write(tag);
-                _writer.Write(' ');
-                _writer.WriteLine(message);
-                if (e != null) _writer.WriteLine(e.ToString());
+                writer.Write(clock.GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss.fff"));
+                writer.Write(' ');
+                writer.Write(tag);
+                writer.Write(' ');
+                writer.WriteLine(message);
+                if (e != null) writer.WriteLine(e.ToString());
             }
             catch (Exception ex) when (ex is IOException or ObjectDisposedException) { }
         }

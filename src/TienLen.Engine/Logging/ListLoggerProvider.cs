@@ -5,23 +5,23 @@ namespace TienLen.Engine;
 /// <summary>Collects every log line in memory (tests read <see cref="Entries"/>).</summary>
 public sealed class ListLoggerProvider : ILoggerProvider
 {
-    private readonly List<LogEntry> _entries = new();
-    private readonly object _gate = new();
+    private readonly List<LogEntry> entries = new();
+    private readonly object gate = new();
 
     public IReadOnlyList<LogEntry> Entries
     {
-        get { lock (_gate) return _entries.ToArray(); }
+        get { lock (gate) return entries.ToArray(); }
     }
 
     /// <summary>Messages at one level, in order.</summary>
     public List<string> Messages(LogLevel level)
     {
-        lock (_gate) return _entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
+        lock (gate) return entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
     }
 
     public void Clear()
     {
-        lock (_gate) _entries.Clear();
+        lock (gate) entries.Clear();
     }
 
     /// <summary>A logger factory that writes only to this provider, with every level enabled.</summary>
@@ -34,7 +34,7 @@ public sealed class ListLoggerProvider : ILoggerProvider
 
     private void Add(LogEntry e)
     {
-        lock (_gate) _entries.Add(e);
+        lock (gate) entries.Add(e);
     }
 
     private sealed class ListLogger(ListLoggerProvider owner, string category) : ILogger

@@ -4,26 +4,26 @@ namespace TienLen.Engine;
 public sealed class GameRandom
 {
     private const int FloatSteps = 1 << 24;
-    private readonly Random _random;
+    private readonly Random random;
 
     public GameRandom() : this(Random.Shared.Next()) { }
 
     public GameRandom(int seed)
     {
         Seed = seed;
-        _random = new Random(seed);
+        random = new Random(seed);
     }
 
     public int Seed { get; }
 
     /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
-    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
 
     /// <summary>A float in [min, maxInclusive], both ends possible.</summary>
     public float Range(float min, float maxInclusive)
     {
         if (maxInclusive <= min) return min;
-        float t = _random.Next(FloatSteps + 1) / (float)FloatSteps;
+        float t = random.Next(FloatSteps + 1) / (float)FloatSteps;
         return Math.Min(maxInclusive, min + (maxInclusive - min) * t);
     }
 
@@ -31,5 +31,5 @@ public sealed class GameRandom
     public float Value => Range(0f, 1f);
 
     /// <summary>The underlying generator, for shuffles.</summary>
-    public Random Source => _random;
+    public Random Source => random;
 }

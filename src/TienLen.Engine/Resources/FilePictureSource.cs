@@ -6,13 +6,13 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class FilePictureSource : IPictureSource
 {
-    private readonly string _root;
+    private readonly string root;
 
-    public FilePictureSource(string root) => _root = Path.GetFullPath(root);
+    public FilePictureSource(string root) => this.root = Path.GetFullPath(root);
 
     public Sprite? Load(string path)
     {
-        var file = AssetPath.Resolve(_root, path, ".png");
+        var file = AssetPath.Resolve(root, path, ".png");
         if (file == null || !File.Exists(file)) return null;
         return PngHeader.TryReadSize(file, out int w, out int h) ? new Sprite(path, w, h, file) : null;
     }

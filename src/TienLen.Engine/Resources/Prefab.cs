@@ -6,12 +6,12 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class Prefab
 {
-    private readonly Func<Node, Node> _build;
+    private readonly Func<Node, Node> build;
 
     public Prefab(string name, Func<Node, Node> build)
     {
         Name = name;
-        _build = build ?? throw new ArgumentNullException(nameof(build));
+        this.build = build ?? throw new ArgumentNullException(nameof(build));
     }
 
     public string Name { get; }
@@ -26,7 +26,7 @@ public sealed class Prefab
         parent ??= world.Root;
         using (world.BeginBuild())
         {
-            var node = _build(parent);
+            var node = build(parent);
             if (node.Parent != parent) node.SetParent(parent, keepWorld: false);
             else if (parent.GetChild(parent.ChildCount - 1) != node) node.SetAsLastSibling();
             return node;

@@ -8,41 +8,41 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class Resources : IDisposable
 {
-    private readonly string _assetsRoot;
-    private readonly IPictureSource _pictures;
-    private readonly IAudioBackend _audio;
-    private readonly ILogger _log;
-    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string?> _texts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Prefab> _layouts = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _missingLayouts = new(StringComparer.Ordinal);
+    private readonly string assetsRoot;
+    private readonly IPictureSource pictures;
+    private readonly IAudioBackend audio;
+    private readonly ILogger log;
+    private readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Prefab> layouts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> missingLayouts = new(StringComparer.Ordinal);
 
     internal Resources(string assetsRoot, IPictureSource pictures, IAudioBackend audio, ILogger log)
     {
-        _assetsRoot = assetsRoot;
-        _pictures = pictures;
-        _audio = audio;
-        _log = log;
+        this.assetsRoot = assetsRoot;
+        this.pictures = pictures;
+        this.audio = audio;
+        this.log = log;
     }
 
-    public string AssetsRoot => _assetsRoot;
+    public string AssetsRoot => assetsRoot;
 
     public Sprite? LoadSprite(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        if (_sprites.TryGetValue(path, out var s)) return s;
+        if (sprites.TryGetValue(path, out var s)) return s;
         try
         {
-            s = _pictures.Load(path);
+            s = pictures.Load(path);
         }
         catch (Exception e)
         {
-            _log.LogWarning("Picture '{Path}' could not be read: {Message}", path, e.Message);
+            log.LogWarning("Picture '{Path}' could not be read: {Message}", path, e.Message);
             s = null;
         }
-        if (s == null) _log.LogWarning("Picture '{Path}' not found", path);
-        _sprites[path] = s;
+        if (s == null) log.LogWarning("Picture '{Path}' not found", path);
+        sprites[path] = s;
         return s;
     }
 
@@ -50,45 +50,45 @@ public sealed class Resources : IDisposable
     public string? LoadText(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        if (_texts.TryGetValue(path, out var t)) return t;
+        if (texts.TryGetValue(path, out var t)) return t;
         t = null;
-        var file = AssetPath.Resolve(_assetsRoot, path, ".txt");
+        var file = AssetPath.Resolve(assetsRoot, path, ".txt");
         try
         {
             if (file != null && File.Exists(file)) t = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogWarning("Text '{Path}' could not be read: {Message}", path, e.Message);
+            log.LogWarning("Text '{Path}' could not be read: {Message}", path, e.Message);
         }
-        if (t == null) _log.LogWarning("Text '{Path}' not found", path);
-        _texts[path] = t;
+        if (t == null) log.LogWarning("Text '{Path}' not found", path);
+        texts[path] = t;
         return t;
     }
 
     public AudioClip? LoadClip(string key)
     {
         if (string.IsNullOrEmpty(key)) return null;
-        if (_clips.TryGetValue(key, out var c)) return c;
+        if (clips.TryGetValue(key, out var c)) return c;
         try
         {
-            c = _audio.LoadClip(key);
+            c = audio.LoadClip(key);
         }
         catch (Exception e)
         {
-            _log.LogWarning("Sound '{Key}' could not be read: {Message}", key, e.Message);
+            log.LogWarning("Sound '{Key}' could not be read: {Message}", key, e.Message);
             c = null;
         }
-        if (c == null) _log.LogWarning("Sound '{Key}' not found", key);
-        _clips[key] = c;
+        if (c == null) log.LogWarning("Sound '{Key}' not found", key);
+        clips[key] = c;
         return c;
     }
 
     public Prefab? LoadLayout(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        if (_layouts.TryGetValue(path, out var p)) return p;
-        if (_missingLayouts.Add(path)) _log.LogWarning("Layout '{Path}' not found", path);
+        if (layouts.TryGetValue(path, out var p)) return p;
+        if (missingLayouts.Add(path)) log.LogWarning("Layout '{Path}' not found", path);
         return null;
     }
 
@@ -96,21 +96,21 @@ public sealed class Resources : IDisposable
     public void RegisterLayout(string path, Prefab prefab)
     {
         ArgumentNullException.ThrowIfNull(prefab);
-        _layouts[path] = prefab;
-        _missingLayouts.Remove(path);
+        layouts[path] = prefab;
+        missingLayouts.Remove(path);
     }
 
     /// <summary>Supplies a picture without a file (tests, generated pictures).</summary>
-    public void RegisterSprite(string path, Sprite? sprite) => _sprites[path] = sprite;
+    public void RegisterSprite(string path, Sprite? sprite) => sprites[path] = sprite;
 
-    public void RegisterText(string path, string? text) => _texts[path] = text;
+    public void RegisterText(string path, string? text) => texts[path] = text;
 
-    public void RegisterClip(string key, AudioClip? clip) => _clips[key] = clip;
+    public void RegisterClip(string key, AudioClip? clip) => clips[key] = clip;
 
     public void Dispose()
     {
-        _sprites.Clear();
-        _texts.Clear();
-        _clips.Clear();
+        sprites.Clear();
+        texts.Clear();
+        clips.Clear();
     }
 }

@@ -9,20 +9,20 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class CloneMap
 {
-    private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Component Source, Component Copy)> _components = new();
+    private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Component Source, Component Copy)> components = new();
 
-    internal void Add(Node source, Node copy) => _map[source] = copy;
+    internal void Add(Node source, Node copy) => map[source] = copy;
 
     internal void Add(Component source, Component copy)
     {
-        _map[source] = copy;
-        _components.Add((source, copy));
+        map[source] = copy;
+        components.Add((source, copy));
     }
 
     internal void CopyComponents()
     {
-        foreach (var (src, copy) in _components)
+        foreach (var (src, copy) in components)
         {
             try
             {
@@ -38,7 +38,7 @@ public sealed class CloneMap
     /// <summary>The copy of a node or component of the copied tree; anything else is returned unchanged.</summary>
     public T Redirect<T>(T value) where T : class?
     {
-        if (value != null && _map.TryGetValue(value, out var copy)) return (T)copy;
+        if (value != null && map.TryGetValue(value, out var copy)) return (T)copy;
         return value;
     }
 
@@ -111,7 +111,7 @@ public sealed class CloneMap
         {
             var target = one.Target;
             Delegate next = one;
-            if (target != null && _map.TryGetValue(target, out var copy))
+            if (target != null && map.TryGetValue(target, out var copy))
                 next = Delegate.CreateDelegate(one.GetType(), copy, one.Method);
             result = result == null ? next : Delegate.Combine(result, next);
         }

@@ -11,8 +11,8 @@ namespace TienLen.Engine;
 /// </summary>
 public abstract class Component
 {
-    private Node? _node;
-    private bool _enabled = true;
+    private Node? node;
+    private bool enabled = true;
 
     internal bool Awoken;
     internal bool Started;
@@ -21,7 +21,7 @@ public abstract class Component
     internal bool Destroyed;
 
     /// <summary>The node this component is attached to.</summary>
-    public Node Node => _node ?? throw new InvalidOperationException("Component is not attached to a node.");
+    public Node Node => node ?? throw new InvalidOperationException("Component is not attached to a node.");
 
     /// <summary>The world of the node.</summary>
     public World World => Node.World;
@@ -30,24 +30,24 @@ public abstract class Component
     public bool IsDestroyed => Destroyed;
 
     /// <summary>True when the component is alive, enabled and its node is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => !Destroyed && _enabled && _node is { ActiveInHierarchy: true };
+    public bool IsActiveAndEnabled => !Destroyed && enabled && node is { ActiveInHierarchy: true };
 
     /// <summary>A disabled component gets no Update and no OnGUI; its sequences still run.</summary>
     public bool Enabled
     {
-        get => _enabled;
+        get => enabled;
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (_node != null) World.RefreshEnableState(this);
+            if (enabled == value) return;
+            enabled = value;
+            if (node != null) World.RefreshEnableState(this);
         }
     }
 
     /// <summary>False for null and for destroyed components.</summary>
     public static bool IsAlive(Component? c) => c is { Destroyed: false };
 
-    internal void Attach(Node node) => _node = node;
+    internal void Attach(Node node) => this.node = node;
 
     // Lifecycle hooks. Overriding Awake without calling the base replaces any creation step of a base class.
     protected virtual void Awake() { }
@@ -87,16 +87,16 @@ public abstract class Component
     /// <summary>Stops every sequence this component started.</summary>
     public void StopAllCoroutines()
     {
-        if (_node == null) return;
+        if (node == null) return;
         World.Scheduler.StopAll(this);
     }
 
     // --- conveniences in the usual shape ---
 
-    public T? GetComponent<T>() where T : class => _node?.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => node?.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
-        _node?.GetComponentInChildren<T>(includeInactive);
-    public T? GetComponentInParent<T>() where T : class => _node?.GetComponentInParent<T>();
+        node?.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => node?.GetComponentInParent<T>();
 
     /// <summary>Destroys a node with everything under it; null and already destroyed nodes are ignored.</summary>
     public static void Destroy(Node? node) => node?.Destroy();
@@ -104,7 +104,7 @@ public abstract class Component
     /// <summary>Destroys one component; null and destroyed components are ignored.</summary>
     public static void Destroy(Component? component)
     {
-        if (component is { Destroyed: false, _node: not null }) component.World.DestroyComponent(component);
+        if (component is { Destroyed: false, node: not null }) component.World.DestroyComponent(component);
     }
 
     /// <summary>Copy of a live node tree under a parent (null: the screen root).</summary>

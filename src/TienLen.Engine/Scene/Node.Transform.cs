@@ -6,43 +6,43 @@ namespace TienLen.Engine;
 // local position is measured from its anchor point inside the parent's rectangle (the parent's centre by default).
 public sealed partial class Node
 {
-    private Vector2 _localPosition;
-    private Vector2 _localScale = Vector2.One;
-    private float _localRotation;
-    private Vector2 _size = new(100, 100);
-    private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _anchor = new(0.5f, 0.5f);
-    private Vector2 _sizeOffset;
-    private bool _stretch;
+    private Vector2 localPosition;
+    private Vector2 localScale = Vector2.One;
+    private float localRotation;
+    private Vector2 size = new(100, 100);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchor = new(0.5f, 0.5f);
+    private Vector2 sizeOffset;
+    private bool stretch;
 
-    public Vector2 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector2 LocalPosition { get => localPosition; set => localPosition = value; }
 
-    public float LocalX { get => _localPosition.X; set => _localPosition.X = value; }
-    public float LocalY { get => _localPosition.Y; set => _localPosition.Y = value; }
+    public float LocalX { get => localPosition.X; set => localPosition.X = value; }
+    public float LocalY { get => localPosition.Y; set => localPosition.Y = value; }
 
     /// <summary>Default (1, 1).</summary>
-    public Vector2 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector2 LocalScale { get => localScale; set => localScale = value; }
 
     /// <summary>Degrees about z, counter-clockwise.</summary>
-    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
+    public float LocalRotation { get => localRotation; set => localRotation = value; }
 
     /// <summary>Where the node's own origin sits in its rectangle, 0..1 per axis; default the centre.</summary>
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    public Vector2 Pivot { get => pivot; set => pivot = value; }
 
     /// <summary>The point of the parent's rectangle that the local position is measured from, 0..1; default the centre.</summary>
-    public Vector2 Anchor { get => _anchor; set => _anchor = value; }
+    public Vector2 Anchor { get => anchor; set => anchor = value; }
 
     /// <summary>Fills the parent's rectangle, grown by <see cref="SizeOffset"/>.</summary>
-    public bool Stretch { get => _stretch; set => _stretch = value; }
+    public bool Stretch { get => stretch; set => stretch = value; }
 
     /// <summary>Added to the parent's size when stretched; zero fills the parent exactly.</summary>
-    public Vector2 SizeOffset { get => _sizeOffset; set => _sizeOffset = value; }
+    public Vector2 SizeOffset { get => sizeOffset; set => sizeOffset = value; }
 
     /// <summary>Fills the parent's rectangle exactly: stretched, with no size offset.</summary>
     public void StretchToParent()
     {
-        _stretch = true;
-        _sizeOffset = Vector2.Zero;
+        stretch = true;
+        sizeOffset = Vector2.Zero;
     }
 
     /// <summary>
@@ -51,11 +51,11 @@ public sealed partial class Node
     /// </summary>
     public Vector2 Size
     {
-        get => _stretch && _parent != null ? _parent.Size + _sizeOffset : _size;
+        get => stretch && parent != null ? parent.Size + sizeOffset : size;
         set
         {
-            if (_stretch && _parent != null) _sizeOffset = value - _parent.Size;
-            else _size = value;
+            if (stretch && parent != null) sizeOffset = value - parent.Size;
+            else size = value;
         }
     }
 
@@ -64,9 +64,9 @@ public sealed partial class Node
     {
         get
         {
-            if (_parent == null) return Vector2.Zero;
-            var ps = _parent.Size;
-            return _stretch ? (_pivot - _parent._pivot) * ps : (_anchor - _parent._pivot) * ps;
+            if (parent == null) return Vector2.Zero;
+            var ps = parent.Size;
+            return stretch ? (pivot - parent.pivot) * ps : (anchor - parent.pivot) * ps;
         }
     }
 
@@ -75,28 +75,28 @@ public sealed partial class Node
     {
         get
         {
-            var m = Matrix3x2.CreateScale(_localScale);
-            if (_localRotation != 0) m *= Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f));
-            m.Translation += _localPosition + AnchorOffset;
+            var m = Matrix3x2.CreateScale(localScale);
+            if (localRotation != 0) m *= Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f));
+            m.Translation += localPosition + AnchorOffset;
             return m;
         }
     }
 
     /// <summary>Transform from this node's space to screen layout units.</summary>
-    public Matrix3x2 WorldMatrix => _parent == null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
 
     public Vector2 WorldPosition
     {
         get => WorldMatrix.Translation;
         set
         {
-            if (_parent == null)
+            if (parent == null)
             {
-                _localPosition = value;
+                localPosition = value;
                 return;
             }
-            if (!Matrix3x2.Invert(_parent.WorldMatrix, out var inv)) return; // a zero-scaled parent has no inverse
-            _localPosition = Vector2.Transform(value, inv) - AnchorOffset;
+            if (!Matrix3x2.Invert(parent.WorldMatrix, out var inv)) return; // a zero-scaled parent has no inverse
+            localPosition = Vector2.Transform(value, inv) - AnchorOffset;
         }
     }
 
@@ -105,10 +105,10 @@ public sealed partial class Node
         get
         {
             float r = 0;
-            for (var n = this; n != null; n = n._parent) r += n._localRotation;
+            for (var n = this; n != null; n = n.parent) r += n.localRotation;
             return r;
         }
-        set => _localRotation = value - (_parent?.WorldRotation ?? 0);
+        set => localRotation = value - (parent?.WorldRotation ?? 0);
     }
 
     /// <summary>Product of the scales up the tree (exact unless a parent is rotated and scaled unevenly).</summary>
@@ -117,7 +117,7 @@ public sealed partial class Node
         get
         {
             var s = Vector2.One;
-            for (var n = this; n != null; n = n._parent) s *= n._localScale;
+            for (var n = this; n != null; n = n.parent) s *= n.localScale;
             return s;
         }
     }
@@ -128,7 +128,7 @@ public sealed partial class Node
         get
         {
             var size = Size;
-            return new RectF(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            return new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
@@ -140,19 +140,19 @@ public sealed partial class Node
         if (!Matrix3x2.Invert(worldMatrix, out var inv)) return false;
         var p = Vector2.Transform(world, inv);
         var size = Size;
-        float x0 = -_pivot.X * size.X, y0 = -_pivot.Y * size.Y;
+        float x0 = -pivot.X * size.X, y0 = -pivot.Y * size.Y;
         return p.X >= x0 && p.X <= x0 + size.X && p.Y >= y0 && p.Y <= y0 + size.Y;
     }
 
     private void CopyPlacementFrom(Node t)
     {
-        _localPosition = t._localPosition;
-        _localScale = t._localScale;
-        _localRotation = t._localRotation;
-        _size = t._size;
-        _pivot = t._pivot;
-        _anchor = t._anchor;
-        _sizeOffset = t._sizeOffset;
-        _stretch = t._stretch;
+        localPosition = t.localPosition;
+        localScale = t.localScale;
+        localRotation = t.localRotation;
+        size = t.size;
+        pivot = t.pivot;
+        anchor = t.anchor;
+        sizeOffset = t.sizeOffset;
+        stretch = t.stretch;
     }
 }

@@ -8,12 +8,12 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed partial class Node
 {
-    private readonly List<Node> _children = new();
-    private readonly List<Component> _components = new();
-    private Node? _parent;
-    private bool _activeSelf = true;
+    private readonly List<Node> children = new();
+    private readonly List<Component> components = new();
+    private Node? parent;
+    private bool activeSelf = true;
     internal bool ActiveInTree = true;
-    private bool _destroyed;
+    private bool destroyed;
 
     internal Node(World world, string name)
     {
@@ -23,26 +23,26 @@ public sealed partial class Node
 
     public string Name { get; set; }
     public World World { get; }
-    public Node? Parent => _parent;
+    public Node? Parent => parent;
 
     /// <summary>Children in drawing order (the last is drawn on top).</summary>
-    public IReadOnlyList<Node> Children => _children;
-    public int ChildCount => _children.Count;
-    public Node GetChild(int index) => _children[index];
+    public IReadOnlyList<Node> Children => children;
+    public int ChildCount => children.Count;
+    public Node GetChild(int index) => children[index];
 
     /// <summary>Components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public IReadOnlyList<Component> Components => components;
 
     /// <summary>True from <see cref="Destroy"/> on; a destroyed node counts as absent everywhere.</summary>
-    public bool IsDestroyed => _destroyed;
+    public bool IsDestroyed => destroyed;
 
     /// <summary>False for null and for destroyed nodes.</summary>
-    public static bool IsAlive(Node? node) => node is { _destroyed: false };
+    public static bool IsAlive(Node? node) => node is { destroyed: false };
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and under active parents: drawn, clickable and updated.</summary>
-    public bool ActiveInHierarchy => ActiveInTree && !_destroyed;
+    public bool ActiveInHierarchy => ActiveInTree && !destroyed;
 
     public override string ToString() => Name;
 
@@ -51,18 +51,18 @@ public sealed partial class Node
     /// <summary>Shows or hides this node and its subtree; components get OnEnable/OnDisable.</summary>
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || _destroyed) return;
-        _activeSelf = value;
+        if (activeSelf == value || destroyed) return;
+        activeSelf = value;
         UpdateActiveInTree();
     }
 
     private void UpdateActiveInTree()
     {
-        bool now = _activeSelf && (_parent == null || _parent.ActiveInTree);
+        bool now = activeSelf && (parent == null || parent.ActiveInTree);
         if (now == ActiveInTree) return;
         ActiveInTree = now;
-        for (int i = 0; i < _components.Count; i++) World.RefreshEnableState(_components[i]);
-        for (int i = 0; i < _children.Count; i++) _children[i].UpdateActiveInTree();
+        for (int i = 0; i < components.Count; i++) World.RefreshEnableState(components[i]);
+        for (int i = 0; i < children.Count; i++) children[i].UpdateActiveInTree();
     }
 
     // --- hierarchy ---
@@ -73,11 +73,11 @@ public sealed partial class Node
     /// </summary>
     public void SetParent(Node? parent, bool keepWorld = true)
     {
-        if (_destroyed) return;
+        if (destroyed) return;
         parent ??= World.Root;
-        if (parent == _parent) return; // same parent: order and placement stay
+        if (parent == this.parent) return; // same parent: order and placement stay
         if (this == World.Root) throw new InvalidOperationException("The screen root has no parent.");
-        for (var p = parent; p != null; p = p._parent)
+        for (var p = parent; p != null; p = p.parent)
         {
             if (p == this)
             {
@@ -85,7 +85,7 @@ public sealed partial class Node
                 return;
             }
         }
-        if (parent._destroyed)
+        if (parent.destroyed)
         {
             GameLog.Warning("SetParent: parent '" + parent.Name + "' is destroyed");
             return;
@@ -99,14 +99,14 @@ public sealed partial class Node
             wr = WorldRotation;
             ws = WorldScale;
         }
-        _parent?._children.Remove(this);
-        _parent = parent;
-        parent._children.Add(this);
+        this.parent?.children.Remove(this);
+        this.parent = parent;
+        parent.children.Add(this);
         if (keepWorld)
         {
             var ps = parent.WorldScale;
-            _localScale = new Vector2(ps.X == 0 ? ws.X : ws.X / ps.X, ps.Y == 0 ? ws.Y : ws.Y / ps.Y);
-            _localRotation = wr - parent.WorldRotation;
+            localScale = new Vector2(ps.X == 0 ? ws.X : ws.X / ps.X, ps.Y == 0 ? ws.Y : ws.Y / ps.Y);
+            localRotation = wr - parent.WorldRotation;
             WorldPosition = wp;
         }
         UpdateActiveInTree();
@@ -114,19 +114,19 @@ public sealed partial class Node
 
     internal void AttachTo(Node parent)
     {
-        _parent = parent;
-        parent._children.Add(this);
-        ActiveInTree = _activeSelf && parent.ActiveInTree;
+        this.parent = parent;
+        parent.children.Add(this);
+        ActiveInTree = activeSelf && parent.ActiveInTree;
     }
 
     /// <summary>Position among the parent's children (0 is drawn first).</summary>
     public int SiblingIndex
     {
-        get => _parent?._children.IndexOf(this) ?? 0;
+        get => parent?.children.IndexOf(this) ?? 0;
         set
         {
-            if (_parent == null) return;
-            var list = _parent._children;
+            if (parent == null) return;
+            var list = parent.children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
@@ -143,9 +143,9 @@ public sealed partial class Node
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Node? next = null;
-            for (int i = 0; i < cur!._children.Count; i++)
+            for (int i = 0; i < cur!.children.Count; i++)
             {
-                if (cur._children[i].Name == part) { next = cur._children[i]; break; }
+                if (cur.children[i].Name == part) { next = cur.children[i]; break; }
             }
             if (next == null) return null;
             cur = next;
@@ -155,7 +155,7 @@ public sealed partial class Node
 
     public bool IsChildOf(Node ancestor)
     {
-        for (var p = _parent; p != null; p = p._parent)
+        for (var p = parent; p != null; p = p.parent)
             if (p == ancestor) return true;
         return false;
     }
@@ -175,19 +175,19 @@ public sealed partial class Node
 
     internal Component AttachComponent(Component c)
     {
-        if (_destroyed) throw new InvalidOperationException("Cannot add a component to destroyed node '" + Name + "'");
+        if (destroyed) throw new InvalidOperationException("Cannot add a component to destroyed node '" + Name + "'");
         c.Attach(this);
-        _components.Add(c);
+        components.Add(c);
         World.Register(c);
         return c;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c) => components.Remove(c);
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T t && !_components[i].Destroyed) return t;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].Destroyed) return t;
         return null;
     }
 
@@ -200,12 +200,12 @@ public sealed partial class Node
     /// <summary>Depth-first, this node first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (_destroyed || (!includeInactive && !ActiveInTree)) return null;
+        if (destroyed || (!includeInactive && !ActiveInTree)) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        for (int i = 0; i < _children.Count; i++)
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = _children[i].GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -220,15 +220,15 @@ public sealed partial class Node
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (_destroyed || (!includeInactive && !ActiveInTree)) return;
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T t && !_components[i].Destroyed) list.Add(t);
-        for (int i = 0; i < _children.Count; i++) _children[i].CollectInChildren(list, includeInactive);
+        if (destroyed || (!includeInactive && !ActiveInTree)) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].Destroyed) list.Add(t);
+        for (int i = 0; i < children.Count; i++) children[i].CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var n = this; n != null; n = n._parent)
+        for (var n = this; n != null; n = n.parent)
         {
             var c = n.GetComponent<T>();
             if (c != null) return c;
@@ -244,17 +244,17 @@ public sealed partial class Node
     /// </summary>
     public void Destroy()
     {
-        if (_destroyed) return;
+        if (destroyed) return;
         if (this == World.Root) throw new InvalidOperationException("The screen root cannot be destroyed.");
-        _parent?._children.Remove(this);
+        parent?.children.Remove(this);
         MarkDestroyed();
     }
 
     private void MarkDestroyed()
     {
-        _destroyed = true;
-        for (int i = 0; i < _components.Count; i++) World.DestroyComponent(_components[i]);
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDestroyed();
+        destroyed = true;
+        for (int i = 0; i < components.Count; i++) World.DestroyComponent(components[i]);
+        for (int i = 0; i < children.Count; i++) children[i].MarkDestroyed();
     }
 
     internal void MarkDestroyedForDispose() => MarkDestroyed();
@@ -269,7 +269,7 @@ public sealed partial class Node
     public static Node Instantiate(Node template, Node? parent)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (template._destroyed) throw new InvalidOperationException("Cannot copy destroyed node '" + template.Name + "'");
+        if (template.destroyed) throw new InvalidOperationException("Cannot copy destroyed node '" + template.Name + "'");
         var world = template.World;
         parent ??= world.Root;
         using (world.BeginBuild())
@@ -285,19 +285,19 @@ public sealed partial class Node
     {
         var n = new Node(World, Name);
         map.Add(this, n);
-        n._activeSelf = _activeSelf;
+        n.activeSelf = activeSelf;
         n.CopyPlacementFrom(this);
         n.AttachTo(parent);
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < components.Count; i++)
         {
-            var src = _components[i];
+            var src = components[i];
             if (src.Destroyed) continue;
             var c = (Component)Activator.CreateInstance(src.GetType())!;
             c.Enabled = src.Enabled;
             map.Add(src, c);
             n.AttachComponent(c);
         }
-        for (int i = 0; i < _children.Count; i++) _children[i].CloneTree(n, map);
+        for (int i = 0; i < children.Count; i++) children[i].CloneTree(n, map);
         return n;
     }
 }

@@ -5,15 +5,17 @@ namespace TienLen.Engine;
 /// <summary>
 /// The per-app data folder. Names are file names inside it ("user.json"; leading slashes are ignored, so
 /// "//user.json" is the same file); a name that would leave the folder is refused with a log line. Writes go to
-/// a temporary file that then replaces the target, so a crash never leaves a torn file. Nothing here throws.
+/// a temporary file that then replaces the target, so a crash never leaves a torn file. Only regular files are read
+/// or written: a link, a device or a FIFO in a file's place is moved aside (the link itself, never what it points
+/// to) and never read or written through. Nothing here throws.
 /// </summary>
 public sealed class DataFolder
 {
-    private readonly ILogger _log;
+    private readonly ILogger log;
 
     public DataFolder(string path, ILogger log)
     {
-        _log = log;
+        this.log = log;
         Path = System.IO.Path.GetFullPath(path);
         try
         {
@@ -21,11 +23,17 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Data folder '{Path}' cannot be made: {Message}", Path, e.Message);
+            log.LogError("Data folder '{Path}' cannot be made: {Message}", Path, e.Message);
         }
     }
 
     public string Path { get; }
+
+    /// <summary>Raised after a write's data is on disk and just before it replaces the file (a kill test stops here).</summary>
+    public event Action<string>? Committing;
+
+    /// <summary>Raised once a write replaced the file.</summary>
+    public event Action<string>? Committed;
 
     /// <summary>The platform's user data directory plus the app's folder.</summary>
     public static string DefaultPath(string appName = "TienLen")
@@ -36,6 +44,56 @@ public sealed class DataFolder
         return System.IO.Path.Combine(baseDir, appName);
     }
 
+    // Folders of the system itself: a game's files among them would be lost among, or mistaken for, the system's.
+    private static readonly string[] SystemFolders =
+    [
+        "/bin", "/boot", "/dev", "/etc", "/lib", "/lib32", "/lib64", "/libx32", "/proc", "/run", "/sbin", "/sys", "/usr",
+        "/var", "/home", "/Users", "/System", "/Library", "/Applications", "/Volumes", "/private",
+    ];
+
+    /// <summary>
+    /// Why a folder cannot be the data folder (a filesystem root, a system folder or one inside /proc, /sys or
+    /// /dev), or null when it can.
+    /// </summary>
+    public static string? WhyNotUsable(string path)
+    {
+        string full;
+        try
+        {
+            full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "it is not a usable folder name";
+        }
+        if (System.IO.Path.GetPathRoot(full) is { } root && System.IO.Path.TrimEndingDirectorySeparator(root) == full
+            || full.Length == 0 || full == "/")
+            return "it is the root of a disk";
+        if (OperatingSystem.IsWindows())
+        {
+            foreach (var special in new[] { Environment.SpecialFolder.Windows, Environment.SpecialFolder.System,
+                         Environment.SpecialFolder.ProgramFiles, Environment.SpecialFolder.ProgramFilesX86,
+                         Environment.SpecialFolder.UserProfile, Environment.SpecialFolder.LocalApplicationData,
+                         Environment.SpecialFolder.ApplicationData })
+            {
+                var folder = Environment.GetFolderPath(special, Environment.SpecialFolderOption.DoNotVerify);
+                if (folder.Length > 0 && string.Equals(System.IO.Path.TrimEndingDirectorySeparator(folder), full, StringComparison.OrdinalIgnoreCase))
+                    return "it is a system folder";
+            }
+            return null;
+        }
+        foreach (var folder in SystemFolders)
+            if (full == folder)
+                return "it is a system folder";
+        foreach (var inside in new[] { "/proc/", "/sys/", "/dev/" })
+            if (full.StartsWith(inside, StringComparison.Ordinal))
+                return "it is inside a system folder";
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 0 && System.IO.Path.TrimEndingDirectorySeparator(home) == full)
+            return "it is the home folder itself";
+        return null;
+    }
+
     internal static string CreateTempPath() =>
         System.IO.Path.Combine(System.IO.Path.GetTempPath(), "TienLen-" + Guid.NewGuid().ToString("N"));
 
@@ -44,7 +102,7 @@ public sealed class DataFolder
     {
         if (string.IsNullOrWhiteSpace(name) || name.IndexOf('\0') >= 0)
         {
-            _log.LogError("Refused data file name '{Name}'", name);
+            log.LogError("Refused data file name '{Name}'", name);
             return null;
         }
         var rel = name.Replace('\\', '/').TrimStart('/');
@@ -55,89 +113,133 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            _log.LogError("Refused data file name '{Name}'", name);
+            log.LogError("Refused data file name '{Name}'", name);
             return null;
         }
-        var root = System.IO.Path.TrimEndingDirectorySeparator(Path) + System.IO.Path.DirectorySeparatorChar;
+        // A root folder already ends with its separator ("/"): adding one would make "//", which no path starts with.
+        var root = System.IO.Path.EndsInDirectorySeparator(Path) ? Path : Path + System.IO.Path.DirectorySeparatorChar;
         if (rel.Length == 0 || !full.StartsWith(root, StringComparison.Ordinal))
         {
-            _log.LogError("Refused data file name '{Name}': outside the data folder", name);
+            log.LogError("Refused data file name '{Name}': outside the data folder", name);
             return null;
         }
         return full;
     }
 
+    /// <summary>True when something other than a folder stands at the name (a link counts, even a broken one).</summary>
     public bool Exists(string name)
     {
         var f = Resolve(name);
-        return f != null && File.Exists(f);
+        return f != null && FileKinds.Of(f) is not (FileKind.Missing or FileKind.Folder);
     }
 
     public string? ReadAllText(string name)
     {
-        var f = Resolve(name);
-        if (f == null || !File.Exists(f)) return null;
-        try
+        var bytes = ReadAllBytes(name, JsonFileStore.MaxRecordBytes, out var why);
+        if (bytes == null)
         {
-            return File.ReadAllText(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.LogError("Cannot read '{File}': {Message}", f, e.Message);
+            if (why != null && why != "cannot be read") log.LogError("Cannot read '{Name}': {Why}", name, why);
             return null;
         }
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8);
+        return reader.ReadToEnd();
     }
 
-    public byte[]? ReadAllBytes(string name)
+    public byte[]? ReadAllBytes(string name) => ReadAllBytes(name, JsonFileStore.MaxRecordBytes, out _);
+
+    /// <summary>
+    /// The file's bytes when it is no larger than <paramref name="maxBytes"/>; otherwise null, with
+    /// <paramref name="why"/> saying why (and a log line when it could not be read at all).
+    /// </summary>
+    public byte[]? ReadAllBytes(string name, long maxBytes, out string? why)
     {
+        why = null;
         var f = Resolve(name);
-        if (f == null || !File.Exists(f)) return null;
-        try
+        if (f == null) return null;
+        var kind = FileKinds.Of(f);
+        if (kind is FileKind.Missing or FileKind.Folder) return null;
+        if (kind != FileKind.Regular)
         {
-            return File.ReadAllBytes(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.LogError("Cannot read '{File}': {Message}", f, e.Message);
+            why = FileKinds.Describe(kind) + ", not a file";
             return null;
         }
+        var bytes = BoundedFile.TryRead(f, maxBytes, out why, out var error);
+        if (error != null) log.LogError("Cannot read '{File}': {Message}", f, error);
+        return bytes;
     }
 
     public bool WriteAllText(string name, string text) =>
         WriteAllBytes(name, System.Text.Encoding.UTF8.GetBytes(text ?? ""));
 
     /// <summary>Writes a temporary file next to the target, flushes it to disk, then renames it over the target.</summary>
-    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes)
+    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => WriteAllBytes(name, bytes, out _);
+
+    /// <summary>As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>; a failure's cause in the player's words.</summary>
+    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes, out string? cause)
     {
+        cause = null;
         var f = Resolve(name);
-        if (f == null) return false;
+        if (f == null)
+        {
+            cause = "its name is refused";
+            return false;
+        }
+        if (!ClearOfStrangers(name, f))
+        {
+            cause = "something that is not a file stands in its place";
+            return false;
+        }
         var tmp = f + ".tmp";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(f)!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A link planted under the temporary name is removed, not written through: the file is created anew.
+            if (FileKinds.Of(tmp) != FileKind.Missing) File.Delete(tmp);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
+            Committing?.Invoke(name);
             File.Move(tmp, f, overwrite: true);
+            Committed?.Invoke(name);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Cannot write '{File}': {Message}", f, e.Message);
+            log.LogError("Cannot write '{File}': {Message}", f, e.Message);
             TryDelete(tmp);
+            cause = SaveFailure.CauseOf(e);
             return false;
         }
     }
 
     public bool WriteAllBytes(string name, byte[] bytes) => WriteAllBytes(name, bytes.AsSpan());
 
+    /// <summary>What stands at the file of this name (a link is not followed).</summary>
+    public FileKind KindOf(string name)
+    {
+        var f = Resolve(name);
+        return f == null ? FileKind.Missing : FileKinds.Of(f);
+    }
+
+    // A link, device or FIFO where the file should be is moved aside, the node itself, so nothing is written through it.
+    private bool ClearOfStrangers(string name, string f)
+    {
+        var kind = FileKinds.Of(f);
+        if (kind is FileKind.Missing or FileKind.Regular or FileKind.Folder) return true;
+        bool moved = MoveAside(name);
+        log.LogError(moved
+            ? "'{Name}' is {Kind}, not a file; moved aside, never written through"
+            : "'{Name}' is {Kind}, not a file, and could not be moved aside; not written", name.TrimStart('/'), FileKinds.Describe(kind));
+        return moved;
+    }
+
     /// <summary>True when a folder stands where the file of this name would be.</summary>
     public bool IsFolder(string name)
     {
         var f = Resolve(name);
-        return f != null && Directory.Exists(f);
+        return f != null && FileKinds.Of(f) == FileKind.Folder;
     }
 
     /// <summary>
@@ -150,19 +252,21 @@ public sealed class DataFolder
         if (f == null) return false;
         try
         {
-            if (Directory.Exists(f))
+            if (FileKinds.Of(f) == FileKind.Folder)
             {
-                if (File.Exists(f + suffix) || Directory.Exists(f + suffix)) return false;
+                if (FileKinds.Of(f + suffix) != FileKind.Missing) return false;
                 Directory.Move(f, f + suffix);
                 return true;
             }
-            if (!File.Exists(f)) return false;
+            var kind = FileKinds.Of(f);
+            if (kind == FileKind.Missing) return false;
+            if (kind != FileKind.Regular && FileKinds.Of(f + suffix) is not (FileKind.Missing or FileKind.Regular)) return false;
             File.Move(f, f + suffix, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Cannot move '{File}' aside: {Message}", f, e.Message);
+            log.LogError("Cannot move '{File}' aside: {Message}", f, e.Message);
             return false;
         }
     }
@@ -177,7 +281,7 @@ public sealed class DataFolder
     {
         try
         {
-            if (File.Exists(file)) File.Delete(file);
+            if (FileKinds.Of(file) is not (FileKind.Missing or FileKind.Folder)) File.Delete(file);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

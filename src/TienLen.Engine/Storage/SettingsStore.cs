@@ -6,54 +6,77 @@ namespace TienLen.Engine;
 
 /// <summary>
 /// Integer settings by key, kept in a small JSON file in the data folder. Every <see cref="SetInt"/> that changes a
-/// value saves at once (the file is tiny and writes are atomic), so nothing is lost if the app dies. A damaged or
-/// unreadable file, or a folder in its place, is moved aside to name + ".corrupt", the defaults are used, and the
-/// log says what was done. Nothing here throws.
+/// value saves at once (the file is tiny and writes are atomic), so nothing is lost if the app dies. It is kept
+/// through the data folder's <see cref="JsonFileStore"/>: a damaged or unreadable file, or a folder in its place, is
+/// moved aside to name + ".corrupt", the defaults are used, and the log says what was done. Nothing here throws.
 /// </summary>
 public sealed class SettingsStore
 {
-    private readonly DataFolder _folder;
-    private readonly string _fileName;
-    private readonly ILogger _log;
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly JsonFileStore store;
+    private readonly string fileName;
+    private readonly ILogger log;
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
 
-    public SettingsStore(DataFolder folder, string fileName, ILogger log)
+    public SettingsStore(JsonFileStore store, string fileName, ILogger log)
     {
-        _folder = folder;
-        _fileName = fileName;
-        _log = log;
+        this.store = store;
+        this.fileName = fileName;
+        this.log = log;
         Load();
     }
 
-    public string FileName => _fileName;
+    public string FileName => fileName;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        key != null && _values.TryGetValue(key, out var v) ? v : defaultValue;
+        key != null && values.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public bool HasKey(string key) => key != null && _values.ContainsKey(key);
+    public bool HasKey(string key) => key != null && values.ContainsKey(key);
 
     /// <summary>Stores the value and saves the file when it changed.</summary>
     public void SetInt(string key, int value)
     {
         if (string.IsNullOrEmpty(key))
         {
-            _log.LogWarning("Setting without a key ignored");
+            log.LogWarning("Setting without a key ignored");
             return;
         }
-        if (_values.TryGetValue(key, out var old) && old == value) return;
-        _values[key] = value;
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
         Save();
+    }
+
+    /// <summary>
+    /// Stores several values in one save, all or none: when the save fails (logged) every value is put back as it
+    /// was and false is returned, so what is in memory never claims more than what is on disk.
+    /// </summary>
+    public bool SetInts(params ReadOnlySpan<(string Key, int Value)> changes)
+    {
+        var before = new List<(string Key, bool Had, int Value)>(changes.Length);
+        foreach (var (key, value) in changes)
+        {
+            if (string.IsNullOrEmpty(key)) continue;
+            before.Add((key, values.TryGetValue(key, out var old), old));
+            values[key] = value;
+        }
+        if (Save()) return true;
+        for (int i = before.Count - 1; i >= 0; i--)
+        {
+            var (key, had, old) = before[i];
+            if (had) values[key] = old;
+            else values.Remove(key);
+        }
+        return false;
     }
 
     public void DeleteKey(string key)
     {
-        if (key != null && _values.Remove(key)) Save();
+        if (key != null && values.Remove(key)) Save();
     }
 
-    public IReadOnlyDictionary<string, int> All => _values;
+    public IReadOnlyDictionary<string, int> All => values;
 
     /// <summary>Writes the file (atomically); false when it could not be written (logged).</summary>
-    public bool Save() => _folder.WriteAllBytes(_fileName, ToJson(indented: true).WrittenSpan);
+    public bool Save() => store.Write(fileName, ToJson(indented: true).WrittenSpan);
 
     // Written key by key rather than serialised: the file is a flat object of whole numbers, read back the same way.
     private System.Buffers.ArrayBufferWriter<byte> ToJson(bool indented)
@@ -61,7 +84,7 @@ public sealed class SettingsStore
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
         using var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented });
         w.WriteStartObject();
-        foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+        foreach (var kv in values.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
         w.WriteEndObject();
         w.Flush();
         return buffer;
@@ -70,55 +93,48 @@ public sealed class SettingsStore
     /// <summary>Reads the file again, dropping unsaved values (there are none: every change is saved).</summary>
     public void Reload()
     {
-        _values.Clear();
+        values.Clear();
         Load();
     }
 
     private void Load()
     {
-        // A temporary file left by a crash mid-write is never the real one: the rename did not happen.
-        _folder.Delete(_fileName + ".tmp");
-        if (_folder.IsFolder(_fileName))
-        {
-            SetAside("is a folder");
-            return;
-        }
-        var bytes = _folder.ReadAllBytes(_fileName);
-        if (bytes == null)
-        {
-            if (_folder.Exists(_fileName)) SetAside("cannot be read");
-            return;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) _values[p.Name] = v;
-                else _log.LogWarning("Setting '{Key}' is not an integer; ignored", p.Name);
-            }
-        }
-        catch (JsonException e)
-        {
-            _values.Clear();
-            SetAside("is damaged (" + e.Message + ")");
-        }
+        store.TryRead(fileName, Parse, null, out var read, Describe);
+        if (read == null) return;
+        foreach (var kv in read) values[kv.Key] = kv.Value;
     }
 
-    /// <summary>Keeps a bad file for a look later (left in place, the next change would write over it) and logs what happened.</summary>
-    private void SetAside(string what)
+    private Dictionary<string, int> Parse(byte[] bytes)
     {
-        bool folder = _folder.IsFolder(_fileName);
-        if (_folder.MoveAside(_fileName))
-            _log.LogError("Settings file '{File}' {What}; moved aside to '{Aside}', defaults used", _fileName, what,
-                _fileName + ".corrupt");
-        else if (folder)
-            _log.LogError("Settings file '{File}' {What} and could not be moved aside; defaults used, changes will not be saved",
-                _fileName, what);
-        else
-            _log.LogError("Settings file '{File}' {What} and could not be moved aside; defaults used, the next change replaces it",
-                _fileName, what);
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+        var read = new Dictionary<string, int>(StringComparer.Ordinal);
+        // A value that is not a plain 32-bit whole number is damage, not a value to skip: skipped, it would be lost
+        // at the next save (a balance reset to the default, with no copy kept).
+        foreach (var p in doc.RootElement.EnumerateObject())
+            read[p.Name] = WholeNumber(p) ?? throw new JsonException("'" + p.Name + "' is not a whole number from "
+                + int.MinValue + " to " + int.MaxValue);
+        return read;
+    }
+
+    // 4200000.0 and 4.2e6 are the whole number 4200000 written another way, and are read as it.
+    private static int? WholeNumber(JsonProperty p)
+    {
+        if (p.Value.ValueKind != JsonValueKind.Number) return null;
+        if (p.Value.TryGetInt32(out int v)) return v;
+        if (p.Value.TryGetDouble(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
+        return null;
+    }
+
+    // A bad settings file is not kept for a look only: left in place, the next change would write over it.
+    private static string Describe(SetAsideNote note)
+    {
+        var what = note.IsFolder ? "is a folder" : note.Why == "cannot be read" ? note.Why : "is damaged (" + note.Why + ")";
+        var subject = "Settings file '" + note.Name + "' " + what;
+        if (note.Moved) return subject + "; moved aside to '" + note.AsideName + "', defaults used";
+        return subject + (note.IsFolder
+            ? " and could not be moved aside; defaults used, changes will not be saved"
+            : " and could not be moved aside; defaults used, the next change replaces it");
     }
 
     public override string ToString() => Encoding.UTF8.GetString(ToJson(indented: false).WrittenSpan);

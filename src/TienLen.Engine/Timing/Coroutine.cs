@@ -7,14 +7,14 @@ public sealed class Coroutine
 {
     internal enum WaitKind : byte { None, NextFrame, Seconds, RealSeconds, EndOfFrame, Other, Condition }
 
-    private IEnumerator[] _stack = new IEnumerator[2];
-    private int _depth;
+    private IEnumerator[] stack = new IEnumerator[2];
+    private int depth;
 
     internal Coroutine(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack[0] = routine;
-        _depth = 1;
+        stack[0] = routine;
+        depth = 1;
     }
 
     public Component Owner { get; }
@@ -28,18 +28,18 @@ public sealed class Coroutine
     internal Coroutine? WaitingFor;
     internal CustomYieldInstruction? Condition;
 
-    internal IEnumerator Top => _stack[_depth - 1];
-    internal int Depth => _depth;
+    internal IEnumerator Top => stack[depth - 1];
+    internal int Depth => depth;
 
     internal void Push(IEnumerator e)
     {
-        if (_depth == _stack.Length) Array.Resize(ref _stack, _depth * 2);
-        _stack[_depth++] = e;
+        if (depth == stack.Length) Array.Resize(ref stack, depth * 2);
+        stack[depth++] = e;
     }
 
     internal void Pop()
     {
-        _stack[--_depth] = null!;
+        stack[--depth] = null!;
     }
 
     /// <summary>Ends the sequence; it never runs again.</summary>
@@ -50,6 +50,6 @@ public sealed class Coroutine
         Kind = WaitKind.None;
         WaitingFor = null;
         Condition = null;
-        while (_depth > 0) Pop();
+        while (depth > 0) Pop();
     }
 }

@@ -9,17 +9,17 @@ internal sealed class Scheduler
     // Float frame times add up with rounding error; a wait that is due within a microsecond counts as due.
     private const double Epsilon = 1e-6;
 
-    private readonly World _world;
-    private readonly List<Coroutine> _running = new();
+    private readonly World world;
+    private readonly List<Coroutine> running = new();
 
-    public Scheduler(World world) => _world = world;
+    public Scheduler(World world) => this.world = world;
 
     public int RunningCount
     {
         get
         {
             int n = 0;
-            for (int i = 0; i < _running.Count; i++) if (!_running[i].IsDone) n++;
+            for (int i = 0; i < running.Count; i++) if (!running[i].IsDone) n++;
             return n;
         }
     }
@@ -32,32 +32,32 @@ internal sealed class Scheduler
             c.Stop();
             return c;
         }
-        _running.Add(c);
+        running.Add(c);
         Advance(c);
         return c;
     }
 
     public void StopAll(Component owner)
     {
-        for (int i = 0; i < _running.Count; i++)
-            if (_running[i].Owner == owner) _running[i].Stop();
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Owner == owner) running[i].Stop();
     }
 
     public void Clear()
     {
-        for (int i = 0; i < _running.Count; i++) _running[i].Stop();
-        _running.Clear();
+        for (int i = 0; i < running.Count; i++) running[i].Stop();
+        running.Clear();
     }
 
     /// <summary>Sequences waiting for the next frame, on time, on another sequence, or on a condition.</summary>
     public void ResumeTimed()
     {
-        int frame = _world.FrameCount;
-        double now = _world.TimeExact, real = _world.UnscaledTimeExact;
-        int n = _running.Count; // sequences started during this pass wait for a later frame
+        int frame = world.FrameCount;
+        double now = world.TimeExact, real = world.UnscaledTimeExact;
+        int n = running.Count; // sequences started during this pass wait for a later frame
         for (int i = 0; i < n; i++)
         {
-            var c = _running[i];
+            var c = running[i];
             if (c.IsDone || c.YieldFrame >= frame) continue;
             bool due = c.Kind switch
             {
@@ -74,11 +74,11 @@ internal sealed class Scheduler
 
     public void ResumeEndOfFrame()
     {
-        int frame = _world.FrameCount;
-        int n = _running.Count;
+        int frame = world.FrameCount;
+        int n = running.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _running[i];
+            var c = running[i];
             if (!c.IsDone && c.Kind == Coroutine.WaitKind.EndOfFrame && c.YieldFrame <= frame) Advance(c);
         }
     }
@@ -87,12 +87,12 @@ internal sealed class Scheduler
     public void Compact()
     {
         int w = 0;
-        for (int r = 0; r < _running.Count; r++)
+        for (int r = 0; r < running.Count; r++)
         {
-            var c = _running[r];
-            if (!c.IsDone) _running[w++] = c;
+            var c = running[r];
+            if (!c.IsDone) running[w++] = c;
         }
-        if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
+        if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }
 
     private bool KeepWaiting(Coroutine c)
@@ -110,7 +110,7 @@ internal sealed class Scheduler
 
     private void Fail(Coroutine c, Exception e)
     {
-        _world.Logger.LogError(e, "Sequence of {Owner} failed: {Message}", c.Owner.GetType().Name, e.Message);
+        world.Logger.LogError(e, "Sequence of {Owner} failed: {Message}", c.Owner.GetType().Name, e.Message);
         c.Stop();
     }
 
@@ -157,7 +157,7 @@ internal sealed class Scheduler
     /// <summary>Records what the sequence waits on; false when it goes on at once (a nested sequence).</summary>
     private bool SetWait(Coroutine c, object? current)
     {
-        c.YieldFrame = _world.FrameCount;
+        c.YieldFrame = world.FrameCount;
         c.WaitingFor = null;
         c.Condition = null;
         switch (current)
@@ -167,16 +167,16 @@ internal sealed class Scheduler
                 return true;
             case WaitForSeconds w:
                 c.Kind = Coroutine.WaitKind.Seconds;
-                c.ResumeAt = _world.TimeExact + Math.Max(0, w.Seconds);
+                c.ResumeAt = world.TimeExact + Math.Max(0, w.Seconds);
                 return true;
             case WaitForSecondsRealtime w:
                 c.Kind = Coroutine.WaitKind.RealSeconds;
-                c.ResumeAt = _world.UnscaledTimeExact + Math.Max(0, w.Seconds);
+                c.ResumeAt = world.UnscaledTimeExact + Math.Max(0, w.Seconds);
                 return true;
             case WaitForEndOfFrame:
                 c.Kind = Coroutine.WaitKind.EndOfFrame;
                 // Yielded before this frame's draw: resume after it; otherwise after the next frame's.
-                c.YieldFrame = _world.InStep && !_world.InEndOfFrame ? _world.FrameCount : _world.FrameCount + 1;
+                c.YieldFrame = world.InStep && !world.InEndOfFrame ? world.FrameCount : world.FrameCount + 1;
                 return true;
             case IEnumerator nested:
                 c.Push(nested);

@@ -19,7 +19,7 @@ public sealed class Tween
     internal Action<float>? Setter;
     internal bool Started;
     internal int CreatedFrame;
-    private bool _active;
+    private bool active;
 
     internal Tween() { }
 
@@ -37,7 +37,7 @@ public sealed class Tween
         Setter = null;
         Started = false;
         CreatedFrame = frame;
-        _active = true;
+        active = true;
     }
 
     public Node Node => Target;
@@ -45,7 +45,7 @@ public sealed class Tween
     public float DurationSeconds => Duration;
 
     /// <summary>True until the tween completes or is killed.</summary>
-    public bool IsActive => _active;
+    public bool IsActive => active;
 
     public Tween SetEase(Ease ease)
     {
@@ -70,7 +70,7 @@ public sealed class Tween
     /// <summary>Stops the tween. With <paramref name="complete"/> it jumps to its end value and runs its completion.</summary>
     public void Kill(bool complete = false)
     {
-        if (!_active) return;
+        if (!active) return;
         if (complete && Node.IsAlive(Target))
         {
             if (!Started) Begin();
@@ -78,13 +78,13 @@ public sealed class Tween
             Finish();
             return;
         }
-        _active = false;
+        active = false;
         Completed = null;
     }
 
     internal void Deactivate()
     {
-        _active = false;
+        active = false;
         Completed = null;
     }
 
@@ -132,7 +132,7 @@ public sealed class Tween
 
     private void Finish()
     {
-        _active = false;
+        active = false;
         var done = Completed;
         Completed = null;
         done?.Invoke();

@@ -6,17 +6,17 @@ namespace TienLen.Engine;
 /// <summary>Advances every running tween once per frame, in the order they were started.</summary>
 internal sealed class TweenRunner
 {
-    private readonly World _world;
-    private readonly List<Tween> _tweens = new();
+    private readonly World world;
+    private readonly List<Tween> tweens = new();
 
-    public TweenRunner(World world) => _world = world;
+    public TweenRunner(World world) => this.world = world;
 
     public int ActiveCount
     {
         get
         {
             int n = 0;
-            for (int i = 0; i < _tweens.Count; i++) if (_tweens[i].IsActive) n++;
+            for (int i = 0; i < tweens.Count; i++) if (tweens[i].IsActive) n++;
             return n;
         }
     }
@@ -25,31 +25,31 @@ internal sealed class TweenRunner
     {
         // Tweens are not recycled: a caller may keep its handle and kill it later, which must never hit another tween.
         var t = new Tween();
-        t.Reset(target, kind, to, duration, _world.FrameCount);
+        t.Reset(target, kind, to, duration, world.FrameCount);
         if (target.IsDestroyed) t.Deactivate();
-        else _tweens.Add(t);
+        else tweens.Add(t);
         return t;
     }
 
     public void KillAll(Node target, bool complete)
     {
-        for (int i = 0; i < _tweens.Count; i++)
-            if (_tweens[i].Target == target && _tweens[i].IsActive) _tweens[i].Kill(complete);
+        for (int i = 0; i < tweens.Count; i++)
+            if (tweens[i].Target == target && tweens[i].IsActive) tweens[i].Kill(complete);
     }
 
     public void Clear()
     {
-        for (int i = 0; i < _tweens.Count; i++) _tweens[i].Deactivate();
-        _tweens.Clear();
+        for (int i = 0; i < tweens.Count; i++) tweens[i].Deactivate();
+        tweens.Clear();
     }
 
     public void Advance(float dt)
     {
-        int frame = _world.FrameCount;
-        int n = _tweens.Count; // tweens started by a completion begin next frame
+        int frame = world.FrameCount;
+        int n = tweens.Count; // tweens started by a completion begin next frame
         for (int i = 0; i < n; i++)
         {
-            var t = _tweens[i];
+            var t = tweens[i];
             if (!t.IsActive || t.CreatedFrame >= frame) continue;
             if (t.Target.IsDestroyed)
             {
@@ -63,15 +63,15 @@ internal sealed class TweenRunner
             catch (Exception e)
             {
                 t.Deactivate();
-                _world.Logger.LogError(e, "Tween on '{Node}' failed: {Message}", t.Target.Name, e.Message);
+                world.Logger.LogError(e, "Tween on '{Node}' failed: {Message}", t.Target.Name, e.Message);
             }
         }
         int w = 0;
-        for (int r = 0; r < _tweens.Count; r++)
+        for (int r = 0; r < tweens.Count; r++)
         {
-            var t = _tweens[r];
-            if (t.IsActive) _tweens[w++] = t;
+            var t = tweens[r];
+            if (t.IsActive) tweens[w++] = t;
         }
-        if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
+        if (w < tweens.Count) tweens.RemoveRange(w, tweens.Count - w);
     }
 }

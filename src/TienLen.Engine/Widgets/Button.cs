@@ -3,10 +3,10 @@ namespace TienLen.Engine;
 /// <summary>A clickable rectangle (the node's). The drawer multiplies the graphics of the node by <see cref="Tint"/>.</summary>
 public sealed class Button : Component, IPointerTarget
 {
-    private ButtonClickedEvent _onClick = new();
-    private bool _pressed;
+    private ButtonClickedEvent onClick = new();
+    private bool pressed;
 
-    public ButtonClickedEvent OnClick => _onClick;
+    public ButtonClickedEvent OnClick => onClick;
 
     /// <summary>A button that is not interactable takes no clicks (and still blocks what lies below it).</summary>
     public bool Interactable { get; set; } = true;
@@ -19,26 +19,26 @@ public sealed class Button : Component, IPointerTarget
     public Color DisabledColor { get; set; } = new(160, 160, 160, 200);
 
     /// <summary>The tint for the current state.</summary>
-    public Color Tint => !Interactable ? DisabledColor : _pressed ? PressedColor : NormalColor;
+    public Color Tint => !Interactable ? DisabledColor : pressed ? PressedColor : NormalColor;
 
     public bool IsInteractable => Interactable && IsActiveAndEnabled;
 
     /// <summary>Presses the button from code, as a click would.</summary>
     public void Click()
     {
-        if (IsInteractable) _onClick.Invoke();
+        if (IsInteractable) onClick.Invoke();
     }
 
-    void IPointerTarget.OnPointerClick() => _onClick.Invoke();
-    void IPointerTarget.OnPointerDown() => _pressed = true;
-    void IPointerTarget.OnPointerUp() => _pressed = false;
+    void IPointerTarget.OnPointerClick() => onClick.Invoke();
+    void IPointerTarget.OnPointerDown() => pressed = true;
+    void IPointerTarget.OnPointerUp() => pressed = false;
 
-    protected override void OnDisable() => _pressed = false;
+    protected override void OnDisable() => pressed = false;
 
     protected override void CloneFrom(Component source, CloneMap map)
     {
         var b = (Button)source;
-        _onClick = (ButtonClickedEvent)((ICopyInto)b._onClick).CopyWith(map);
+        onClick = (ButtonClickedEvent)((ICopyInto)b.onClick).CopyWith(map);
         Interactable = b.Interactable;
         TargetGraphic = map.Redirect(b.TargetGraphic);
         NormalColor = b.NormalColor;

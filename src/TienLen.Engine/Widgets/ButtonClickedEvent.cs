@@ -3,30 +3,30 @@ namespace TienLen.Engine;
 /// <summary>A button's listener list, called in the order added.</summary>
 public sealed class ButtonClickedEvent : ICopyInto
 {
-    private readonly List<Action> _listeners = new();
-    private Action[] _snapshot = Array.Empty<Action>();
-    private bool _dirty;
+    private readonly List<Action> listeners = new();
+    private Action[] snapshot = Array.Empty<Action>();
+    private bool dirty;
 
-    public int Count => _listeners.Count;
+    public int Count => listeners.Count;
 
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        _listeners.Add(listener);
-        _dirty = true;
+        listeners.Add(listener);
+        dirty = true;
     }
 
     /// <summary>Removes the first entry equal to the listener (same method on the same target).</summary>
     public void RemoveListener(Action listener)
     {
-        if (_listeners.Remove(listener)) _dirty = true;
+        if (listeners.Remove(listener)) dirty = true;
     }
 
     public void RemoveAllListeners()
     {
-        if (_listeners.Count == 0) return;
-        _listeners.Clear();
-        _dirty = true;
+        if (listeners.Count == 0) return;
+        listeners.Clear();
+        dirty = true;
     }
 
     /// <summary>
@@ -35,12 +35,12 @@ public sealed class ButtonClickedEvent : ICopyInto
     /// </summary>
     public void Invoke()
     {
-        if (_dirty)
+        if (dirty)
         {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
+            snapshot = listeners.ToArray();
+            dirty = false;
         }
-        var snap = _snapshot;
+        var snap = snapshot;
         for (int i = 0; i < snap.Length; i++)
         {
             try { snap[i](); }
@@ -51,8 +51,8 @@ public sealed class ButtonClickedEvent : ICopyInto
     object ICopyInto.CopyWith(CloneMap map)
     {
         var copy = new ButtonClickedEvent();
-        foreach (var l in _listeners) copy._listeners.Add((Action)map.RedirectDelegate(l));
-        copy._dirty = true;
+        foreach (var l in listeners) copy.listeners.Add((Action)map.RedirectDelegate(l));
+        copy.dirty = true;
         return copy;
     }
 }

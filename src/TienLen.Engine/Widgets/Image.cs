@@ -3,15 +3,15 @@ namespace TienLen.Engine;
 /// <summary>A picture stretched over the node's rectangle, tinted by <see cref="Graphic.Color"/>.</summary>
 public sealed class Image : Graphic
 {
-    private float _fill = 1f;
+    private float fill = 1f;
 
     public Sprite? Sprite { get; set; }
 
     /// <summary>0..1; values outside are clamped, NaN counts as 0.</summary>
     public float FillAmount
     {
-        get => _fill;
-        set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => fill;
+        set => fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     public FillMethod Fill { get; set; } = FillMethod.None;
@@ -27,7 +27,7 @@ public sealed class Image : Graphic
         var i = (Image)source;
         CopyGraphicFrom(i);
         Sprite = i.Sprite;
-        _fill = i._fill;
+        fill = i.fill;
         Fill = i.Fill;
         FillClockwise = i.FillClockwise;
         PreserveAspect = i.PreserveAspect;

@@ -2,13 +2,13 @@ using TienLen.Engine;
 
 namespace TienLen.Ads;
 
-// Loads and the network's events. Handlers only set fields and start loads; callers' callbacks run later, from the
-// frame loop.
+// Loads and the network's events, each format through its slot. Handlers only set state and start loads; callers'
+// callbacks run later, from the frame loop.
 public sealed partial class AdManager
 {
     private void RequestBanner()
     {
-        if (tryLoadBannerCount >= RetryLimit || sdk is null || request is null)
+        if (!banner.UnderLimit || sdk is null || request is null)
         {
             return;
         }
@@ -17,12 +17,13 @@ public sealed partial class AdManager
         bannerView.OnAdLoaded += OnBannerLoaded;
         bannerView.OnAdFailedToLoad += OnBannerFailedToLoad;
         bannerView.OnAdClosed += OnBannerClosed;
+        banner.BeginLoad();
         bannerView.LoadAd(request);
     }
 
     private void RequestInterstitial()
     {
-        if (tryLoadInterstitialCount >= RetryLimit || sdk is null || request is null)
+        if (!interstitial.UnderLimit || sdk is null || request is null)
         {
             return;
         }
@@ -35,8 +36,7 @@ public sealed partial class AdManager
             intersitialAd.Destroy();
         }
 
-        InterstitialAdState = AdState.Loading;
-        interstitialMessage = "Loading interstitial";
+        interstitial.BeginLoad();
         intersitialAd = sdk.CreateInterstitial(admobID.interstitial);
         intersitialAd.OnAdLoaded += OnInterstitialLoaded;
         intersitialAd.OnAdFailedToLoad += OnInterstitialFailedToLoad;
@@ -46,7 +46,7 @@ public sealed partial class AdManager
 
     private void RequestRewardedVideo()
     {
-        if (tryLoadVideoCount >= RetryLimit || sdk is null)
+        if (!video.UnderLimit || sdk is null)
         {
             return;
         }
@@ -73,15 +73,13 @@ public sealed partial class AdManager
             return;
         }
 
-        RewardedVideoState = AdState.Loading;
-        rewardedVideoMessage = "Loading rewarded video";
+        video.BeginLoad();
         rewardedVideo.LoadAd(request, admobID.rewardedVideo);
     }
 
     private void OnBannerLoaded(object? sender, EventArgs e)
     {
-        tryLoadBannerCount = 0;
-        bannerMessage = "OnBannerLoaded callback";
+        banner.Loaded();
         if (hideBannerWhenLoaded)
         {
             bannerView?.Hide();
@@ -90,53 +88,35 @@ public sealed partial class AdManager
 
     private void OnBannerFailedToLoad(object? sender, AdFailedToLoadEventArgs e)
     {
-        // A banner is asked for once; a failure is only counted.
-        tryLoadBannerCount++;
-        bannerMessage = e.Message;
+        banner.Failed(e.Message);
     }
 
-    private void OnBannerClosed(object? sender, EventArgs e) => bannerMessage = "OnBannerClosed callback";
+    private void OnBannerClosed(object? sender, EventArgs e) => banner.Closed();
 
     private void OnInterstitialLoaded(object? sender, EventArgs e)
     {
-        tryLoadInterstitialCount = 0;
-        InterstitialAdState = AdState.Loaded;
-        interstitialMessage = "OnInterstitialLoaded callback";
+        interstitial.Loaded();
     }
 
     private void OnInterstitialFailedToLoad(object? sender, AdFailedToLoadEventArgs e)
     {
-        tryLoadInterstitialCount++;
-        InterstitialAdState = AdState.None;
-        interstitialMessage = e.Message;
-        if (autoLoadInterstitial)
-        {
-            RequestInterstitial();
-        }
+        interstitial.Failed(e.Message);
     }
 
     private void OnInterstitialClosed(object? sender, EventArgs e)
     {
-        interstitialMessage = "OnInterstitialClosed callback";
+        interstitial.Closed();
         RequestInterstitial();
     }
 
     private void OnRewardedVideoLoaded(object? sender, EventArgs e)
     {
-        tryLoadVideoCount = 0;
-        RewardedVideoState = AdState.Loaded;
-        rewardedVideoMessage = "OnRewardedVideoLoaded callback";
+        video.Loaded();
     }
 
     private void OnRewardedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs e)
     {
-        tryLoadVideoCount++;
-        RewardedVideoState = AdState.None;
-        rewardedVideoMessage = e.Message;
-        if (autoLoadRewardedVideo && tryLoadVideoCount < RetryLimit)
-        {
-            LoadRewardedVideo();
-        }
+        video.Failed(e.Message);
     }
 
     private void OnRewaredVideoGetReward(object? sender, Reward e)
@@ -150,12 +130,12 @@ public sealed partial class AdManager
         }
 
         isRewarded = true;
-        rewardedVideoMessage = "OnRewaredVideoGetReward callback";
+        video.Note("OnRewaredVideoGetReward callback");
     }
 
     private void OnRewardedVideoClosed(object? sender, EventArgs e)
     {
-        rewardedVideoMessage = "OnRewardedVideoClosed callback";
+        video.Closed();
         isShowingVideo = false;
         StartCoroutine(isRewarded ? InvokeSoleSuccessIE() : InvokeSoleFailIE());
         isRewarded = false;

@@ -25,8 +25,8 @@ public sealed partial class AdManager
         var fontSize = OverlayFontSize(height);
         overlayStyle.FontSize = fontSize;
         gui.Label(new RectF(0f, OverlayLineTop(height, -4.5f), width, fontSize), message, overlayStyle);
-        gui.Label(new RectF(0f, OverlayLineTop(height, -3.5f), width, fontSize), bannerMessage, overlayStyle);
-        gui.Label(new RectF(0f, OverlayLineTop(height, -2.5f), width, fontSize), interstitialMessage, overlayStyle);
-        gui.Label(new RectF(0f, OverlayLineTop(height, -1.5f), width, fontSize), rewardedVideoMessage, overlayStyle);
+        gui.Label(new RectF(0f, OverlayLineTop(height, -3.5f), width, fontSize), banner.Message, overlayStyle);
+        gui.Label(new RectF(0f, OverlayLineTop(height, -2.5f), width, fontSize), interstitial.Message, overlayStyle);
+        gui.Label(new RectF(0f, OverlayLineTop(height, -1.5f), width, fontSize), video.Message, overlayStyle);
     }
 }

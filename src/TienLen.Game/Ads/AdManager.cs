@@ -14,7 +14,7 @@ public sealed partial class AdManager : Component
     /// <summary>Consecutive failed loads after which a format stops asking.</summary>
     public const int RetryLimit = 4;
 
-    private static AdManager? s_instance;
+    private static AdManager? instance;
 
     // Deployment settings: filled from the shipped settings file when the component is made; nothing else sets them.
     public bool testMode;
@@ -27,21 +27,16 @@ public sealed partial class AdManager : Component
     public AdPosition bannerPosition = AdPosition.Bottom;
     public bool hideBannerWhenLoaded;
 
-    private bool autoLoadInterstitial;
-    private bool autoLoadRewardedVideo;
     private IBannerView? bannerView;
     private IInterstitialAd? intersitialAd;
     private IRewardBasedVideoAd? rewardedVideo;
     private AdRequest? request;
     private AdID admobID = new();
     private bool isRewarded;
-    private int tryLoadBannerCount;
-    private int tryLoadVideoCount;
-    private int tryLoadInterstitialCount;
+    private readonly AdSlot banner;
+    private readonly AdSlot interstitial;
+    private readonly AdSlot video;
     private string message = string.Empty;
-    private string bannerMessage = string.Empty;
-    private string interstitialMessage = string.Empty;
-    private string rewardedVideoMessage = string.Empty;
     private List<AdCallback>? successCallbacks;
     private List<AdCallback>? failCallbacks;
     private AdCallback? soleSuccessCallback;
@@ -51,6 +46,16 @@ public sealed partial class AdManager : Component
     private bool isDuplicate;
     private bool subscribedRewardedVideo;
     private bool isShowingVideo;
+
+    public AdManager()
+    {
+        // A banner is asked for once; a failure is only counted.
+        banner = new AdSlot(null, null, "OnBannerLoaded callback", "OnBannerClosed callback");
+        interstitial = new AdSlot(RequestInterstitial, "Loading interstitial", "OnInterstitialLoaded callback",
+            "OnInterstitialClosed callback");
+        video = new AdSlot(LoadRewardedVideo, "Loading rewarded video", "OnRewardedVideoLoaded callback",
+            "OnRewardedVideoClosed callback");
+    }
 
     /// <summary>Makes the advertising layer for a world. Tests put a scripted one here.</summary>
     public static Func<World, IAdSdk> SdkFactory { get; set; } = DesktopAdLayer.Create;
@@ -64,12 +69,12 @@ public sealed partial class AdManager : Component
         get
         {
             // An instance left behind by a world that has gone counts as absent.
-            if (s_instance is { } current && (current.IsDestroyed || current.World != World.Current))
+            if (instance is { } current && (current.IsDestroyed || current.World != World.Current))
             {
-                s_instance = null;
+                instance = null;
             }
 
-            return s_instance;
+            return instance;
         }
     }
 
@@ -87,35 +92,28 @@ public sealed partial class AdManager : Component
         return world.CreateNode("AdManager").AddComponent<AdManager>();
     }
 
-    public AdState InterstitialAdState { get; private set; }
+    public AdState InterstitialAdState => interstitial.State;
 
-    public AdState RewardedVideoState { get; private set; }
+    public AdState RewardedVideoState => video.State;
 
     public bool AutoLoadInterstial
     {
-        get => autoLoadInterstitial;
-        set
-        {
-            autoLoadInterstitial = value;
-            if (intersitialAd is not null && InterstitialAdState == AdState.None)
-            {
-                RequestInterstitial();
-            }
-        }
+        get => interstitial.AutoLoad;
+        set => interstitial.SetAutoLoad(value, intersitialAd is not null);
     }
 
     public bool AutoLoadRewardedVideo
     {
-        get => autoLoadRewardedVideo;
-        set
-        {
-            autoLoadRewardedVideo = value;
-            if (rewardedVideo is not null && RewardedVideoState == AdState.None)
-            {
-                LoadRewardedVideo();
-            }
-        }
+        get => video.AutoLoad;
+        set => video.SetAutoLoad(value, rewardedVideo is not null);
     }
+
+    // Consecutive failed loads of each format.
+    internal int tryLoadBannerCount => banner.Failures;
+
+    internal int tryLoadInterstitialCount => interstitial.Failures;
+
+    internal int tryLoadVideoCount => video.Failures;
 
     private List<AdCallback> SuccessCallbacks => successCallbacks ??= new List<AdCallback>();
 
@@ -249,7 +247,7 @@ public sealed partial class AdManager : Component
             return;
         }
 
-        s_instance = this;
+        instance = this;
         ApplySettings(SettingsOverride ?? AdSettings.Load(World.Resources));
         sdk = SdkFactory(World);
         Initialize();
@@ -275,9 +273,9 @@ public sealed partial class AdManager : Component
 
         bannerView?.Destroy();
         intersitialAd?.Destroy();
-        if (s_instance == this)
+        if (instance == this)
         {
-            s_instance = null;
+            instance = null;
         }
     }
 
@@ -298,10 +296,8 @@ public sealed partial class AdManager : Component
     {
         admobID = testMode ? AdTest.Android : androidID;
         request = sdk!.BuildRequest();
-        InterstitialAdState = AdState.None;
-        RewardedVideoState = AdState.None;
-        autoLoadInterstitial = false;
-        autoLoadRewardedVideo = false;
+        interstitial.Reset();
+        video.Reset();
         if (hasBanner)
         {
             RequestBanner();

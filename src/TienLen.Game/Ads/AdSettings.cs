@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.Extensions.Logging;
 using TienLen.Engine;
 
 namespace TienLen.Ads;
@@ -39,33 +40,14 @@ public sealed class AdSettings
     /// <summary>Reads the shipped file; a missing or damaged one is logged and the defaults are used.</summary>
     public static AdSettings Load(Resources resources) => Parse(resources.LoadText(ResourcePath));
 
+    private static readonly ShippedJsonFile File = new(ResourcePath, "Ad settings",
+        "using the defaults (test ads, no banner)", LogLevel.Error);
+
     /// <summary>Reads settings text; absent or damaged text is logged and the defaults are used.</summary>
     public static AdSettings Parse(string? json)
     {
-        if (string.IsNullOrWhiteSpace(json))
-        {
-            GameLog.Warning("Ad settings \"" + ResourcePath + "\" are missing; using the defaults (test ads, no banner).");
-            return Defaults();
-        }
-
-        AdSettings? settings;
-        try
-        {
-            settings = JsonSerializer.Deserialize(json, AdSettingsJsonContext.Default.AdSettings);
-        }
-        catch (JsonException e)
-        {
-            GameLog.Error("Ad settings \"" + ResourcePath + "\" are damaged (" + e.Message
-                + "); using the defaults (test ads, no banner).");
-            return Defaults();
-        }
-
-        if (settings is null)
-        {
-            GameLog.Error("Ad settings \"" + ResourcePath + "\" are damaged (null); using the defaults (test ads, no banner).");
-            return Defaults();
-        }
-
+        var settings = JsonFileStore.ReadShipped(json, File,
+            static text => JsonSerializer.Deserialize(text, AdSettingsJsonContext.Default.AdSettings), null, Defaults);
         settings.androidID = Clean(settings.androidID);
         settings.iosID = Clean(settings.iosID);
         return settings;

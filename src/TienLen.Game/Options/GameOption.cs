@@ -18,6 +18,17 @@ public sealed class GameOption
 
     public string Key { get; }
     public string Label { get; }
+
+    /// <summary>The label's resource text: it bears the option's settings key.</summary>
+    public string LabelKey => Key;
+
+    /// <summary>The resource text of a choice ("Off" is "SwitchOff", "Fast" is "ChoiceFast").</summary>
+    public static string ChoiceKey(string choice) => choice switch
+    {
+        "Off" => "SwitchOff",
+        "On" => "SwitchOn",
+        _ => "Choice" + choice,
+    };
     public int Default { get; }
     public IReadOnlyList<string> Choices { get; }
 

@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Options;
@@ -10,7 +11,8 @@ namespace TienLen.Options;
 /// </summary>
 public sealed class GameOptionsSection : Component, IGameOptionListener
 {
-    public const string Title = "Game";
+    /// <summary>The section's heading, as a resource text.</summary>
+    public const string Title = nameof(Texts.SettingsGame);
 
     public readonly List<GameOption> options = new();
     public readonly List<SettingToggle?> toggles = new();
@@ -29,7 +31,7 @@ public sealed class GameOptionsSection : Component, IGameOptionListener
             section.options.Add(o);
             if (IsSwitch(o))
             {
-                section.toggles.Add(rows.Toggle(o.Key, o.Label, value != 0, on => GameOptions.Set(world, o, on ? 1 : 0)));
+                section.toggles.Add(rows.Toggle(o.Key, o.LabelKey, value != 0, on => GameOptions.Set(world, o, on ? 1 : 0)));
                 section.choices.Add(null);
             }
             else
@@ -37,7 +39,10 @@ public sealed class GameOptionsSection : Component, IGameOptionListener
                 var names = new string[o.Choices.Count];
                 for (int i = 0; i < names.Length; i++)
                     names[i] = o.Choices[i];
-                section.choices.Add(rows.Choice(o.Key, o.Label, names, value, i => GameOptions.Set(world, o, i)));
+                var keys = new string[o.Choices.Count];
+                for (int i = 0; i < keys.Length; i++)
+                    keys[i] = GameOption.ChoiceKey(o.Choices[i]);
+                section.choices.Add(rows.Choice(o.Key, o.LabelKey, names, value, i => GameOptions.Set(world, o, i), keys));
                 section.toggles.Add(null);
             }
         }

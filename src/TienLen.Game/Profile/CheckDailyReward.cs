@@ -15,35 +15,35 @@ public sealed class CheckDailyReward
     /// </summary>
     public const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
 
-    private static CheckDailyReward? s_instance;
+    private static CheckDailyReward? instance;
 
-    private SaveDailyReward _saveDailyReward = new();
-    private readonly List<int> _listCoinReward;
+    private SaveDailyReward saveDailyReward = new();
+    private readonly List<int> listCoinReward;
 
     private CheckDailyReward()
     {
-        _listCoinReward = new List<int>(7);
+        listCoinReward = new List<int>(7);
         for (var i = 0; i < 7; i++)
-            _listCoinReward.Add(200 + 50 * i);
+            listCoinReward.Add(200 + 50 * i);
     }
 
-    public static CheckDailyReward GetInstance() => s_instance ??= new CheckDailyReward();
+    public static CheckDailyReward GetInstance() => instance ??= new CheckDailyReward();
 
     /// <summary>The UTC clock of the checks; the live world's unless set.</summary>
     public TimeProvider? Clock { get; set; }
 
     /// <summary>The highest calendar position.</summary>
-    public int LastIndex => _listCoinReward.Count - 1;
+    public int LastIndex => listCoinReward.Count - 1;
 
     public SaveDailyReward DailyRewardModel
     {
-        get => _saveDailyReward;
-        set => _saveDailyReward = value ?? new SaveDailyReward();
+        get => saveDailyReward;
+        set => saveDailyReward = value ?? new SaveDailyReward();
     }
 
     public void UpdateFirstPlay()
     {
-        _saveDailyReward = new SaveDailyReward { StartDay = FormatDate(Now()), IndexDay = 0 };
+        saveDailyReward = new SaveDailyReward { StartDay = FormatDate(Now()), IndexDay = 0 };
     }
 
     /// <summary>
@@ -53,24 +53,24 @@ public sealed class CheckDailyReward
     public bool Check()
     {
         var now = Now();
-        if (!TryParseDate(_saveDailyReward.StartDay, out var start))
-            throw new FormatException("StartDay '" + _saveDailyReward.StartDay + "' is not a date");
+        if (!TryParseDate(saveDailyReward.StartDay, out var start))
+            throw new FormatException("StartDay '" + saveDailyReward.StartDay + "' is not a date");
         // Integer division truncates toward zero, so a moment less than a day before the start is day 0 too.
         var d = (now - start).Ticks / TimeSpan.TicksPerDay;
         if (d == 0)
             return false;
         if (d == 1)
         {
-            _saveDailyReward.IndexDay = Math.Min(_saveDailyReward.IndexDay + 1, LastIndex);
-            _saveDailyReward.StartDay = FormatDate(start.AddDays(1));
+            saveDailyReward.IndexDay = Math.Min(saveDailyReward.IndexDay + 1, LastIndex);
+            saveDailyReward.StartDay = FormatDate(start.AddDays(1));
             return true;
         }
-        _saveDailyReward.IndexDay = 0;
-        _saveDailyReward.StartDay = FormatDate(now);
+        saveDailyReward.IndexDay = 0;
+        saveDailyReward.StartDay = FormatDate(now);
         return true;
     }
 
-    public int GetCoin() => _listCoinReward[Math.Clamp(_saveDailyReward.IndexDay, 0, LastIndex)];
+    public int GetCoin() => listCoinReward[Math.Clamp(saveDailyReward.IndexDay, 0, LastIndex)];
 
     public static string FormatDate(DateTime utc) => utc.ToString(DateFormat, CultureInfo.InvariantCulture);
 

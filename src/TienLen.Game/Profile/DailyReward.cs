@@ -10,7 +10,8 @@ namespace TienLen.Profile;
 public sealed partial class DailyReward : BaseDialog
 {
     public const string Path = "GUI/Dialogs/DailyReward";
-    public const string NoMoreReward = "No more reward today, please come again tomorrow.";
+    /// <summary>The notice when today's reward is already taken, in the current language.</summary>
+    public static string NoMoreReward => TienLen.Language.GameLanguage.Text(nameof(TienLen.Language.Texts.DailyNoMore));
 
     /// <summary>The calendar entries, position i for calendar position i; set by the layout.</summary>
     public List<DailyData>? datas;
@@ -59,14 +60,13 @@ public sealed partial class DailyReward : BaseDialog
             manager?.ShowMessageBox(NoMoreReward, MESSAGETYPE.OK, closeThis);
             return;
         }
-        profile.SaveDailyRewardModel(CheckDailyReward.GetInstance().DailyRewardModel);
         var index = profile.indexDaily;
         var amount = datas != null && index >= 0 && index < datas.Count ? datas[index].money : 0;
-        manager?.ShowMessageBox("Reward " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        // Nothing is paid, and nothing said paid, unless the coins are on disk; the save's notice says why not.
+        if (!profile.CollectDailyReward(amount, CheckDailyReward.GetInstance().DailyRewardModel))
+            return;
+        manager?.ShowMessageBox(TienLen.Language.GameLanguage.Format(TienLen.Language.GameLanguage.Text(nameof(TienLen.Language.Texts.DailyReward)), amount),
             MESSAGETYPE.OK, closeThis);
-        profile.addMoney(amount);
-        profile.AddSpin(1);
-        profile.turnOffDaily();
     }
 
     public override void OnHide()

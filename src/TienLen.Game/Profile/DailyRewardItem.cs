@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Profile;
@@ -14,7 +15,7 @@ public sealed class DailyRewardItem : Component
     public void OnParseData(int day, long money, bool isDaily, bool isReward)
     {
         if (txtDay != null)
-            txtDay.Content = "Day " + day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LocalizedText.On(txtDay, nameof(Texts.DailyDay), day);
         if (txtMoney != null)
             txtMoney.Content = UIHelper.ParseMoney(money);
         panelHighLight?.SetActive(isDaily);

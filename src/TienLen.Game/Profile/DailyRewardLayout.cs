@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Profile;
@@ -26,23 +27,18 @@ public static class DailyRewardLayout
 
     private const string Circle = "Image/Circle";
 
-    private static readonly Color Dim = new(0, 0, 0, 160);
-    private static readonly Color Gold = DialogKit.Gold;
-    private static readonly Color GoldDeep = Color.FromHex("#B8862B");
-    private static readonly Color GoldLight = Color.FromHex("#F6DE8D");
-    private static readonly Color Ink = DialogKit.Ink;
-    private static readonly Color Muted = Color.FromHex("#B9C9BE");
-    private static readonly Color TileFill = Color.FromHex("#0E2A1F");
-    private static readonly Color TileBorder = Color.FromHex("#5E7F62");
-    private static readonly Color Today = Color.FromHex("#FFD54A");
-    private static readonly Color Done = new(0, 0, 0, 150);
-    private static readonly Color Check = Color.FromHex("#2F9E5C");
-    private static readonly Color DarkInk = Color.FromHex("#1B2A20");
-
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(DailyReward.Path, new Prefab(DailyReward.Path, BuildDialog));
-    }
+    private static readonly Color Dim = Palette.Shadow160;
+    private static readonly Color Gold = Palette.Gold;
+    private static readonly Color GoldDeep = Palette.GoldDeep;
+    private static readonly Color GoldLight = Palette.GoldLight;
+    private static readonly Color Ink = Palette.Ink;
+    private static readonly Color Muted = Palette.Sage;
+    private static readonly Color TileFill = Palette.DeepFelt;
+    private static readonly Color TileBorder = Palette.SageDeep;
+    private static readonly Color Today = Palette.Amber;
+    private static readonly Color Done = Palette.Shadow150;
+    private static readonly Color Check = Palette.Yes;
+    private static readonly Color DarkInk = Palette.DarkInk;
 
     public static Prefab ItemPrefab() => new("DailyRewardItem", BuildItem);
 
@@ -51,11 +47,12 @@ public static class DailyRewardLayout
         var world = parent.World;
         // The dim covers the table and catches its clicks while the calendar is up.
         var root = DialogKit.Root(parent, "DailyReward", Dim);
-        var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, DialogKit.PlateSolid, cornerRadius: 32);
+        var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, Palette.PlateSolid, cornerRadius: 32);
 
-        DialogKit.Label(frame, "Title", new Vector2(0, 300), new Vector2(900, 80), 62, Gold, bold: true, "Daily Reward");
-        DialogKit.Label(frame, "Subtitle", new Vector2(0, 236), new Vector2(1200, 44), 30, Muted, bold: false,
-            "Come back every day: the longer the streak, the bigger the gift.");
+        LocalizedText.On(DialogKit.Label(frame, "Title", new Vector2(0, 300), new Vector2(900, 80), 62, Gold, bold: true),
+            nameof(Texts.DailyTitle));
+        LocalizedText.On(DialogKit.Label(frame, "Subtitle", new Vector2(0, 236), new Vector2(1200, 44), 30, Muted, bold: false),
+            nameof(Texts.DailySubtitle));
 
         var days = world.CreateNode("Days", frame);
         days.LocalPosition = new Vector2(0, -6);
@@ -71,7 +68,8 @@ public static class DailyRewardLayout
 
         // The focus mark is drawn under the control it frames, so it comes before the buttons.
         var mark = DialogKit.FocusMark(frame);
-        var collect = AddButton(frame, "Collect", new Vector2(0, -272), CollectSize, DialogKit.ButtonGreen, "Collect", 46);
+        var collect = AddButton(frame, "Collect", new Vector2(0, -272), CollectSize, DialogKit.ButtonGreen, "", 46);
+        LocalizedText.OnLabel(collect, nameof(Texts.DailyCollect));
         collect.OnClick.AddListener(dialog.OnClickRecive);
         var close = AddButton(frame, "Close", new Vector2(FrameSize.X / 2 - 56, FrameSize.Y / 2 - 56),
             new Vector2(76, 76), DialogKit.ButtonRed, "X", 40);
@@ -100,8 +98,8 @@ public static class DailyRewardLayout
         var glow = light.AddComponent<Panel>();
         glow.Color = Today;
         glow.CornerRadius = 28;
-        DialogKit.Label(light, "Tag", new Vector2(0, light.Size.Y / 2 - 22), new Vector2(light.Size.X, 36), 26, DarkInk,
-            bold: true, "TODAY");
+        LocalizedText.On(DialogKit.Label(light, "Tag", new Vector2(0, light.Size.Y / 2 - 22), new Vector2(light.Size.X - 12, 36),
+            26, DarkInk, bold: true), nameof(Texts.DailyToday));
         item.panelHighLight = light;
 
         var tile = world.CreateNode("Tile", node);
@@ -112,7 +110,7 @@ public static class DailyRewardLayout
         back.Border = TileBorder;
         back.BorderWidth = 2;
 
-        item.txtDay = DialogKit.Label(node, "DayText", new Vector2(0, 110), new Vector2(TileSize.X, 44), 34, Ink, bold: true);
+        item.txtDay = DialogKit.Label(node, "DayText", new Vector2(0, 110), new Vector2(TileSize.X - 12, 44), 34, Ink, bold: true);
         AddCoin(node, new Vector2(0, 14));
         item.txtMoney = DialogKit.Label(node, "Money", new Vector2(0, -102), new Vector2(TileSize.X, 54), 44, Gold,
             bold: true);
@@ -130,7 +128,8 @@ public static class DailyRewardLayout
         markImage.Sprite = world.Resources.LoadSprite(Circle);
         markImage.Color = Check;
         DialogKit.Label(mark, "Tick", new Vector2(0, 2), mark.Size, 64, Ink, bold: true, "\u2713");
-        DialogKit.Label(done, "Label", new Vector2(0, -62), new Vector2(TileSize.X, 30), 24, Ink, bold: true, "Collected");
+        LocalizedText.On(DialogKit.Label(done, "Label", new Vector2(0, -62), new Vector2(TileSize.X - 12, 30), 24, Ink, bold: true),
+            nameof(Texts.DailyCollected));
         item.panelRecive = done;
 
         light.SetActive(false);
@@ -166,15 +165,6 @@ public static class DailyRewardLayout
     }
 
     private static Button AddButton(Node parent, string name, Vector2 position, Vector2 size, string sprite, string label,
-        float fontSize)
-    {
-        var node = parent.World.CreateNode(name, parent);
-        node.LocalPosition = position;
-        node.Size = size;
-        node.AddComponent<Image>().Sprite = parent.World.Resources.LoadSprite(sprite);
-        var button = node.AddComponent<Button>();
-        var text = DialogKit.Label(node, "Label", Vector2.Zero, size, fontSize, Ink, bold: true, label);
-        text.Outline = new Color(0, 0, 0, 140);
-        return button;
-    }
+        float fontSize) =>
+        DialogKit.PictureButton(parent, name, sprite, position, size, label, fontSize, ButtonLook.Reward);
 }

@@ -64,7 +64,7 @@ public sealed class Helper : MonoSingleton<Helper>
 
     public void SaveUserInfo(UserInfo info)
     {
-        ProfileFiles.Write(World, ProfileFile, info, ProfileJsonContext.Default.UserInfo);
+        World.Store.Write(ProfileFile, info, ProfileJsonContext.Default.UserInfo);
     }
 
     public UserInfo GetNewUserInfo() => new(0, GetRandomName(), DEFAULT_AVATAR, 2000000, 1, 0);
@@ -72,8 +72,8 @@ public sealed class Helper : MonoSingleton<Helper>
     /// <summary>The stored profile; a missing or damaged file (moved aside) gives a new user.</summary>
     public UserInfo GetOldUserInfo()
     {
-        var outcome = ProfileFiles.TryRead(World, ProfileFile, ProfileJsonContext.Default.UserInfo, null, out var info);
-        if (outcome == ProfileFiles.Outcome.Read && info != null)
+        var outcome = World.Store.TryRead(ProfileFile, ProfileJsonContext.Default.UserInfo, null, out var info);
+        if (outcome == StoreReadOutcome.Read && info != null)
         {
             GameLog.Info("old user");
             return info;

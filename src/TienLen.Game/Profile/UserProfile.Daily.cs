@@ -7,6 +7,18 @@ public sealed partial class UserProfile
 {
     public const string DAILY_FILE = "/dailyreward.savegame";
 
+    /// <summary>
+    /// The record a collected reward moves to, stored with its coins in one write of the settings file, so a kill
+    /// between that write and the record's own leaves the record to be finished at the next start, never lost.
+    /// </summary>
+    public const string KEY_DAILY_PAID_START = "KEY_DAILY_PAID_START";
+    public const string KEY_DAILY_PAID_INDEX = "KEY_DAILY_PAID_INDEX";
+
+    private static readonly DateTime PaidEpoch = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    // A record whose coins were paid but whose own write failed: written again at the next change.
+    private SaveDailyReward? pendingDaily;
+
     public int getIndexDaily() => indexDaily;
     public bool getIsDaily() => isDaily;
 
@@ -21,7 +33,7 @@ public sealed partial class UserProfile
     {
         try
         {
-            var record = LoadDailyReward();
+            var record = FinishPaidRecord(LoadDailyReward());
             var checker = CheckDailyReward.GetInstance();
             if (record != null)
             {
@@ -43,7 +55,7 @@ public sealed partial class UserProfile
     /// <summary>The stored record, or null when there is none or it was damaged (then logged and moved aside).</summary>
     public SaveDailyReward? LoadDailyReward()
     {
-        ProfileFiles.TryRead(World, DAILY_FILE, ProfileJsonContext.Default.SaveDailyReward, CheckRecord, out var record);
+        World.Store.TryRead(DAILY_FILE, ProfileJsonContext.Default.SaveDailyReward, CheckRecord, out var record);
         return record;
     }
 
@@ -54,10 +66,68 @@ public sealed partial class UserProfile
         indexDaily = checker.DailyRewardModel.IndexDay;
     }
 
-    public void SaveDailyRewardModel(SaveDailyReward record)
+    /// <summary>Stores the record; false when it could not be written (logged, and the player told).</summary>
+    public bool SaveDailyRewardModel(SaveDailyReward record) =>
+        World.Store.Write(DAILY_FILE, record, ProfileJsonContext.Default.SaveDailyReward);
+
+    /// <summary>
+    /// Pays a collected reward: the coins, the spin and the record it moves to in one write of the settings file
+    /// (all or nothing), then the record file. False, with nothing paid, when the settings could not be written;
+    /// the reward then stays due.
+    /// </summary>
+    public bool CollectDailyReward(int amount, SaveDailyReward record)
     {
-        ProfileFiles.Write(World, DAILY_FILE, record, ProfileJsonContext.Default.SaveDailyReward);
+        var after = Saturate((long)money + amount, "addMoney", amount);
+        var spins = (int)Math.Clamp((long)spinCount + 1, int.MinValue, int.MaxValue);
+        var startSeconds = TryParseStart(record) is { } start ? (start - PaidEpoch).Ticks / TimeSpan.TicksPerSecond : long.MinValue;
+        bool paid = startSeconds is >= int.MinValue and <= int.MaxValue
+            ? World.Settings.SetInts((KEY_MONEY, after), (KEY_SPIN_COUNT, spins),
+                (KEY_DAILY_PAID_START, (int)startSeconds), (KEY_DAILY_PAID_INDEX, record.IndexDay))
+            : World.Settings.SetInts((KEY_MONEY, after), (KEY_SPIN_COUNT, spins));
+        if (!paid)
+            return false;
+        money = after;
+        spinCount = spins;
+        GameLog.Info("Save");
+        turnOffDaily();
+        var copy = new SaveDailyReward { StartDay = record.StartDay, IndexDay = record.IndexDay };
+        pendingDaily = SaveDailyRewardModel(copy) ? null : copy;
+        return true;
     }
+
+    /// <summary>A record left unwritten by a failed save is tried again; true when nothing is pending any more.</summary>
+    public bool RetryPendingRecord()
+    {
+        if (pendingDaily == null)
+            return true;
+        if (!SaveDailyRewardModel(pendingDaily))
+            return false;
+        pendingDaily = null;
+        return true;
+    }
+
+    // The settings say a later reward was paid than the record file holds: the record's write was lost (a kill, a
+    // failed write). The paid record is the true one; it is written now.
+    private SaveDailyReward? FinishPaidRecord(SaveDailyReward? record)
+    {
+        var settings = World.Settings;
+        if (!settings.HasKey(KEY_DAILY_PAID_START) || !settings.HasKey(KEY_DAILY_PAID_INDEX))
+            return record;
+        var index = settings.GetInt(KEY_DAILY_PAID_INDEX);
+        if (index < 0 || index > CheckDailyReward.GetInstance().LastIndex)
+            return record;
+        var start = PaidEpoch.AddSeconds(settings.GetInt(KEY_DAILY_PAID_START));
+        if (record != null && TryParseStart(record) is { } stored && stored >= start)
+            return record;
+        var paid = new SaveDailyReward { StartDay = CheckDailyReward.FormatDate(start), IndexDay = index };
+        GameLog.Warning("The daily reward of " + paid.StartDay + " was paid but its record was not written; written now");
+        if (!SaveDailyRewardModel(paid))
+            pendingDaily = paid;
+        return paid;
+    }
+
+    private static DateTime? TryParseStart(SaveDailyReward record) =>
+        CheckDailyReward.TryParseDate(record.StartDay, out var start) ? start : null;
 
     private static string? CheckRecord(SaveDailyReward record)
     {

@@ -44,6 +44,12 @@ public sealed partial class UserProfile : MonoSingleton<UserProfile>
         callonce = true;
         var settings = World.Settings;
         money = settings.GetInt(KEY_MONEY, DEFAULT_MONEY);
+        if (money < 0)
+        {
+            // No operation makes a balance negative; a file edited by hand can. Spending from it would never work.
+            GameLog.Warning("The stored balance " + money + " is negative; read as 0");
+            money = 0;
+        }
         // Read here too, not only by the guest load: otherwise the first collected spin would write over the
         // stored count at every start.
         if (settings.HasKey(KEY_SPIN_COUNT))
@@ -92,6 +98,7 @@ public sealed partial class UserProfile : MonoSingleton<UserProfile>
     public void SaveUserInfo()
     {
         World.Settings.SetInt(KEY_MONEY, money);
+        RetryPendingRecord();
         GameLog.Info("Save");
     }
 

@@ -5,7 +5,7 @@ namespace TienLen.Shell;
 
 /// <summary>
 /// Puts the dialog manager on a screen: a full-screen layer drawn over everything else (the parent of every
-/// dialog, the message box and the banner) and the manager itself, with the shared layouts registered.
+/// dialog, the message box and the banner) and the manager itself, with the dialog layouts registered.
 /// </summary>
 public static class DialogLayer
 {
@@ -14,7 +14,7 @@ public static class DialogLayer
 
     public static GameManager Build(World world, Node? parent = null)
     {
-        ShellLayouts.Register(world.Resources);
+        DialogLayouts.Register(world.Resources);
         var layer = CreateLayer(world, parent);
         var manager = world.CreateNode("GameManager", parent).AddComponent<GameManager>();
         manager.transfDialog = layer;

@@ -29,11 +29,20 @@ public sealed class GameManager : MonoSingleton<GameManager>
     public List<OnChangeBackGround>? callbacks;
     public Sprite? sprBG;
 
+    private SaveNotice? saveNotice;
+
     // Registration happens on first access to Instance, not here.
     protected override void Awake()
     {
         baseDialogs = new List<BaseDialog>();
         tempDialog = new Dictionary<string, BaseDialog>();
+        saveNotice ??= new SaveNotice(World.Store, ShowNotification);
+    }
+
+    protected override void OnDestroy()
+    {
+        saveNotice?.Dispose();
+        saveNotice = null;
     }
 
     protected override void Start()

@@ -11,45 +11,45 @@ namespace TienLen.Shell;
 /// </summary>
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
 {
-    private static T? m_Instance;
+    private static T? instance;
 
     /// <summary>The registered instance, found or made on demand; null only when even making one failed.</summary>
     public static T? Instance
     {
         get
         {
-            if (IsRegistered) return m_Instance;
-            m_Instance = null;
+            if (IsRegistered) return instance;
+            instance = null;
             var world = World.Current;
             var found = world?.FindObjectOfType<T>();
-            if (found != null) m_Instance = found;
-            if (m_Instance == null)
+            if (found != null) instance = found;
+            if (instance == null)
             {
                 string name = typeof(T).Name;
                 GameLog.Warning("No instance of " + name + ", a temporary one is created.");
                 try
                 {
-                    if (world != null) m_Instance = world.CreateNode("Temp Instance of " + name).AddComponent(typeof(T)) as T;
+                    if (world != null) instance = world.CreateNode("Temp Instance of " + name).AddComponent(typeof(T)) as T;
                 }
                 catch (Exception e)
                 {
                     GameLog.Error(e.Message);
-                    m_Instance = null;
+                    instance = null;
                 }
-                if (m_Instance == null)
+                if (instance == null)
                 {
                     GameLog.Error("Problem during the creation of " + name);
                     return null;
                 }
             }
-            m_Instance.Init();
-            return m_Instance;
+            instance.Init();
+            return instance;
         }
     }
 
     /// <summary>True when an instance is registered in the live world and not destroyed.</summary>
     public static bool IsRegistered =>
-        m_Instance != null && !m_Instance.IsDestroyed && m_Instance.Node.World == World.Current;
+        instance != null && !instance.IsDestroyed && instance.Node.World == World.Current;
 
     /// <summary>Called once when an instance is registered.</summary>
     public virtual void Init() { }
@@ -58,10 +58,10 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
     protected override void Awake()
     {
         if (IsRegistered) return;
-        m_Instance = (T)this;
-        m_Instance.Init();
+        instance = (T)this;
+        instance.Init();
     }
 
     /// <summary>The registration is cleared at quit.</summary>
-    protected override void OnApplicationQuit() => m_Instance = null;
+    protected override void OnApplicationQuit() => instance = null;
 }

@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Shell;
 
@@ -11,6 +12,8 @@ public sealed class SettingChoice : Component
     public Button? button;
     public Text? text;
     public string[] options = Array.Empty<string>();
+    /// <summary>When set, the resource texts the options are shown in (in the current language), one per option.</summary>
+    public string[]? optionKeys;
     public int index;
     public Action<int>? changed;
 
@@ -20,8 +23,13 @@ public sealed class SettingChoice : Component
     {
         press = Next;
         button?.OnClick.AddListener(press);
+        GameLanguage.Listen(OnChangeLanguage);
         Refresh();
     }
+
+    protected override void OnDestroy() => GameLanguage.StopListening(OnChangeLanguage);
+
+    private void OnChangeLanguage(string code) => Refresh();
 
     public void Next()
     {
@@ -44,6 +52,7 @@ public sealed class SettingChoice : Component
     private void Refresh()
     {
         if (text != null && index >= 0 && index < options.Length)
-            text.Content = options[index] + "  \u25B8";
+            text.Content = (optionKeys != null && index < optionKeys.Length ? GameLanguage.Text(optionKeys[index]) : options[index])
+                + "  \u25B8";
     }
 }

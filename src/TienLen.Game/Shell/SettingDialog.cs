@@ -1,5 +1,6 @@
 using System.Globalization;
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Shell;
 
@@ -16,6 +17,7 @@ public sealed class SettingDialog : BaseDialog
     // Wired by the layout.
     public SettingToggle? toggleSound;
     public SettingToggle? toggleMusic;
+    public SettingChoice? choiceLanguage;
     public List<Button> btThemes = new();
     /// <summary>One mark per theme button, shown on the chosen one.</summary>
     public List<Node> themeMarks = new();
@@ -43,9 +45,12 @@ public sealed class SettingDialog : BaseDialog
             SoundManager.Instance?.OnChangeSettingMusic(false);
     }
 
-    /// <summary>The game has one language; the control does nothing.</summary>
+    /// <summary>0 English, 1 Vietnamese: every open screen changes at once and the choice is kept; any other value changes nothing.</summary>
     public void OnClickLanguage(int value)
     {
+        if (value < 0 || value >= GameLanguage.Codes.Count)
+            return;
+        GameLanguage.Select(World, GameLanguage.Codes[value]);
     }
 
     /// <summary>Makes background <paramref name="value"/> that of every screen; a position outside the list changes nothing.</summary>
@@ -62,6 +67,7 @@ public sealed class SettingDialog : BaseDialog
     {
         base.OnShow(data);
         ShowTheme();
+        choiceLanguage?.Show(GameLanguage.IndexOf(GameLanguage.Code));
     }
 
     private void ShowTheme()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Options;
 
 namespace TienLen.Shell;
@@ -17,14 +18,10 @@ public static class SettingLayout
 
     public static readonly Vector2 SwatchSize = new(176, 99);
     public const float SwatchRowHeight = 170f;
-    public static readonly string[] ThemeNames = { "Green felt", "Teal felt", "Red felt" };
+    /// <summary>The backgrounds' names, as resource texts.</summary>
+    public static readonly string[] ThemeNames = { nameof(Texts.ThemeGreen), nameof(Texts.ThemeTeal), nameof(Texts.ThemeRed) };
     public const float TitleHeight = 110f;
     public const float FooterHeight = 130f;
-
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(Path, new Prefab(Path, Build));
-    }
 
     public static Node Build(Node parent)
     {
@@ -46,10 +43,11 @@ public static class SettingLayout
         var size = new Vector2(rows.PlateWidth, TitleHeight + rows.Height + FooterHeight);
         frame.Size = size;
         rows.Arrange(size.Y / 2 - TitleHeight);
-        DialogKit.Label(frame, "Title", new Vector2(0, size.Y / 2 - 60), new Vector2(size.X - 80, 70), 52, DialogKit.Gold,
-            bold: true, "Settings");
+        LocalizedText.On(DialogKit.Label(frame, "Title", new Vector2(0, size.Y / 2 - 60), new Vector2(size.X - 80, 70), 52,
+            Palette.Gold, bold: true), nameof(Texts.SettingsTitle));
         dialog.btClose = DialogKit.PictureButton(frame, "Close", DialogKit.ButtonGray,
-            new Vector2(0, -size.Y / 2 + FooterHeight / 2), new Vector2(240, 80), "Close");
+            new Vector2(0, -size.Y / 2 + FooterHeight / 2), new Vector2(240, 80), "");
+        LocalizedText.OnLabel(dialog.btClose, nameof(Texts.Close));
         dialog.btClose.OnClick.AddListener(dialog.OnCloseDialog);
 
         var focus = DialogKit.Focusable(root, dialog, mark);
@@ -62,11 +60,17 @@ public static class SettingLayout
     /// <summary>The settings, top to bottom. One call per setting.</summary>
     public static void BuildRows(SettingRows rows, SettingDialog dialog)
     {
-        rows.Section("Sound");
-        dialog.toggleSound = rows.Toggle("SoundEffects", "Sound effects", on: true, on => dialog.OnClickSound(on ? 0 : 1));
-        dialog.toggleMusic = rows.Toggle("Music", "Music", on: true, on => dialog.OnClickMusic(on ? 0 : 1));
-        rows.Section("Table background");
+        rows.Section(nameof(Texts.SettingsSound));
+        dialog.toggleSound = rows.Toggle("SoundEffects", nameof(Texts.SettingsSoundEffects), on: true,
+            on => dialog.OnClickSound(on ? 0 : 1));
+        dialog.toggleMusic = rows.Toggle("Music", nameof(Texts.SettingsMusic), on: true, on => dialog.OnClickMusic(on ? 0 : 1));
+        rows.Section(nameof(Texts.SettingsBackground));
         Swatches(rows, dialog);
+        rows.Section(nameof(Texts.SettingsLanguageSection));
+        // Each language is named in its own words, whichever is on.
+        dialog.choiceLanguage = rows.Choice("Language", nameof(Texts.SettingsLanguage),
+            [GameLanguage.Text(nameof(Texts.LanguageEnglish)), GameLanguage.Text(nameof(Texts.LanguageVietnamese))],
+            GameLanguage.IndexOf(GameLanguage.Code), dialog.OnClickLanguage);
         rows.NextColumn();
         GameOptionsSection.Build(rows, dialog.Node);
     }
@@ -91,8 +95,10 @@ public static class SettingLayout
             dialog.btThemes.Add(button);
             rows.Focus(button);
             dialog.themeMarks.Add(ChosenMark(row, i, at));
-            DialogKit.Label(row, "Name" + i, at + new Vector2(0, -SwatchSize.Y / 2 - 22), new Vector2(step, 34), 26,
-                DialogKit.Muted, bold: false, i < ThemeNames.Length ? ThemeNames[i] : "");
+            var name = DialogKit.Label(row, "Name" + i, at + new Vector2(0, -SwatchSize.Y / 2 - 22), new Vector2(step - 8, 34), 26,
+                Palette.Muted, bold: false);
+            if (i < ThemeNames.Length)
+                LocalizedText.On(name, ThemeNames[i]);
         }
     }
 
@@ -110,7 +116,7 @@ public static class SettingLayout
         Bar(mark, new Vector2(half.X - w / 2, 0), new Vector2(w, SwatchSize.Y));
         var tick = Bar(mark, new Vector2(half.X - 22, half.Y - 22), new Vector2(44, 44));
         tick.GetComponent<Panel>()!.CornerRadius = 22;
-        DialogKit.Label(tick, "Tick", new Vector2(0, 2), new Vector2(44, 44), 30, Color.FromHex("#163A2C"), bold: true,
+        DialogKit.Label(tick, "Tick", new Vector2(0, 2), new Vector2(44, 44), 30, Palette.PlateSolid, bold: true,
             "\u2713");
         return mark;
     }
@@ -121,7 +127,7 @@ public static class SettingLayout
         node.LocalPosition = at;
         node.Size = size;
         var panel = node.AddComponent<Panel>();
-        panel.Color = DialogKit.Gold;
+        panel.Color = Palette.Gold;
         panel.RaycastTarget = false;
         return node;
     }

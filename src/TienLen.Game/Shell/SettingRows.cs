@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Shell;
 
@@ -32,27 +33,34 @@ public sealed class SettingRows
 
     public int Columns => column + 1;
 
-    /// <summary>A heading over the rows that follow.</summary>
-    public Text Section(string title)
+    /// <summary>A heading over the rows that follow, the resource text <paramref name="key"/>.</summary>
+    public Text Section(string key)
     {
-        var node = Add("Section " + title, SectionHeight);
-        return DialogKit.Label(node, "Title", new Vector2(0, -6), new Vector2(Width, SectionHeight), 30, DialogKit.Gold,
-            bold: true, title, TextAlign.Left);
+        var node = Add("Section " + key, SectionHeight);
+        var text = DialogKit.Label(node, "Title", new Vector2(0, -6), new Vector2(Width, SectionHeight), 30, Palette.Gold,
+            bold: true, "", TextAlign.Left);
+        LocalizedText.On(text, key);
+        return text;
     }
 
-    /// <summary>A row with the label on the left; returns the row for a control of one's own on its right.</summary>
-    public Node Row(string name, string label, float height = RowHeight)
+    /// <summary>
+    /// A row with the label (the resource text <paramref name="key"/>, or none) on the left; returns the row for a
+    /// control of one's own on its right.
+    /// </summary>
+    public Node Row(string name, string key, float height = RowHeight)
     {
         var node = Add(name, height);
-        DialogKit.Label(node, "Label", new Vector2(-Width / 2 + 200, 0), new Vector2(400, height), 32, DialogKit.Ink,
-            bold: false, label, TextAlign.Left);
+        var label = DialogKit.Label(node, "Label", new Vector2(-Width / 2 + 210, 0), new Vector2(420, height), 32, Palette.Ink,
+            bold: false, "", TextAlign.Left);
+        if (key.Length > 0)
+            LocalizedText.On(label, key);
         return node;
     }
 
     /// <summary>Adds a control of one's own to the keyboard focus, after those made so far.</summary>
     public void Focus(Button control) => Controls.Add(control);
 
-    /// <summary>An on/off switch showing its state; <paramref name="changed"/> hears each new state.</summary>
+    /// <summary>An on/off switch labelled by the resource text <paramref name="label"/>; <paramref name="changed"/> hears each new state.</summary>
     public SettingToggle Toggle(string name, string label, bool on, Action<bool> changed)
     {
         var (node, fill, button, text) = Control(name, label, "Switch", ControlSize.Y / 2, "State", 32);
@@ -65,15 +73,21 @@ public sealed class SettingRows
         return toggle;
     }
 
-    /// <summary>A choice among named values, stepped by each press; <paramref name="changed"/> hears each new position.</summary>
-    public SettingChoice Choice(string name, string label, string[] options, int index, Action<int> changed)
+    /// <summary>
+    /// A choice among named values, labelled by the resource text <paramref name="label"/> and stepped by each press;
+    /// <paramref name="optionKeys"/>, when given, name the values in the current language. <paramref name="changed"/>
+    /// hears each new position.
+    /// </summary>
+    public SettingChoice Choice(string name, string label, string[] options, int index, Action<int> changed,
+        string[]? optionKeys = null)
     {
         var (node, fill, button, text) = Control(name, label, "Choice", 18, "Value", 28);
-        fill.Color = Color.FromHex("#2B5D8A");
+        fill.Color = Palette.Choice;
         var choice = node.AddComponent<SettingChoice>();
         choice.button = button;
         choice.text = text;
         choice.options = options;
+        choice.optionKeys = optionKeys;
         choice.index = Math.Clamp(index, 0, Math.Max(0, options.Length - 1));
         choice.changed = changed;
         return choice;
@@ -135,9 +149,11 @@ public sealed class SettingRows
         node.LocalPosition = new Vector2(Width / 2 - ControlSize.X / 2, 0);
         var fill = node.AddComponent<Panel>();
         fill.CornerRadius = cornerRadius;
-        fill.Border = DialogKit.Ink;
+        fill.Border = Palette.Ink;
         var button = node.AddComponent<Button>();
-        var text = DialogKit.Label(node, textName, new Vector2(0, 2), ControlSize, fontSize, DialogKit.Ink, bold: true);
+        var text = DialogKit.Label(node, textName, new Vector2(0, 2), ControlSize - new Vector2(16, 0), fontSize, Palette.Ink,
+            bold: true);
+        text.MinFontSize = fontSize * 0.6f;
         Controls.Add(button);
         return (node, fill, button, text);
     }

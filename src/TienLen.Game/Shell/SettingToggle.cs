@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Shell;
 
@@ -8,8 +9,8 @@ namespace TienLen.Shell;
 /// </summary>
 public sealed class SettingToggle : Component
 {
-    public static readonly Color OnColor = Color.FromHex("#2F9E5C");
-    public static readonly Color OffColor = Color.FromHex("#5B625E");
+    public static readonly Color OnColor = Palette.Yes;
+    public static readonly Color OffColor = Palette.Off;
 
     public Button? button;
     public Panel? fill;
@@ -23,8 +24,13 @@ public sealed class SettingToggle : Component
     {
         press = Toggle;
         button?.OnClick.AddListener(press);
+        GameLanguage.Listen(OnChangeLanguage);
         Refresh();
     }
+
+    protected override void OnDestroy() => GameLanguage.StopListening(OnChangeLanguage);
+
+    private void OnChangeLanguage(string code) => Refresh();
 
     /// <summary>Flips the state, shows it, then reports it.</summary>
     public void Toggle()
@@ -46,6 +52,6 @@ public sealed class SettingToggle : Component
         if (fill != null)
             fill.Color = isOn ? OnColor : OffColor;
         if (text != null)
-            text.Content = isOn ? "On" : "Off";
+            text.Content = GameLanguage.Text(isOn ? nameof(Texts.SwitchOn) : nameof(Texts.SwitchOff));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TienLen.Ads;
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Shell;
 
@@ -19,19 +20,6 @@ public static class ShellLayouts
     public static readonly Vector2 ButtonSize = new(260, 96);
     public static readonly Vector2 BannerSize = new(720, 64);
 
-    private static readonly Color Yes = Color.FromHex("#2F9E5C");
-    private static readonly Color No = Color.FromHex("#B5473F");
-    private static readonly Color BannerFill = Color.FromHex("#102A20E6");
-
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(GameManager.MessageBoxPath, new Prefab(GameManager.MessageBoxPath, BuildMessageBox));
-        resources.RegisterLayout(GameManager.NotificationPath, new Prefab(GameManager.NotificationPath, BuildNotification));
-        SettingLayout.Register(resources);
-        HelpLayout.Register(resources);
-        Stats.StatisticsLayout.Register(resources);
-    }
-
     public static Node BuildMessageBox(Node parent)
     {
         // The dim covers the table and catches its clicks while the box asks.
@@ -40,15 +28,16 @@ public static class ShellLayouts
         canvas.OverrideSorting = true;
         canvas.SortingOrder = MessageBoxOrder;
 
-        var box = DialogKit.Frame(root, "Box", Vector2.Zero, BoxSize, DialogKit.PlateSolid, borderWidth: 2);
+        var box = DialogKit.Frame(root, "Box", Vector2.Zero, BoxSize, Palette.PlateSolid, borderWidth: 2);
 
         var mark = DialogKit.FocusMark(box);
         var mb = root.AddComponent<MessageBox>();
-        mb.txtTitle = DialogKit.Label(box, "Title", new Vector2(0, 150), new Vector2(920, 70), 46, DialogKit.Gold, bold: true);
-        mb.txtContent = DialogKit.Label(box, "Content", new Vector2(0, 30), new Vector2(920, 150), 38, DialogKit.Ink, bold: false);
-        mb.btnOk = AddButton(box, "BtnOk", new Vector2(0, -135), "OK", Yes);
-        mb.btnLeft = AddButton(box, "BtnLeft", new Vector2(-170, -135), "No", No);
-        mb.btnRight = AddButton(box, "BtnRight", new Vector2(170, -135), "Yes", Yes);
+        mb.txtTitle = DialogKit.Label(box, "Title", new Vector2(0, 150), new Vector2(920, 70), 46, Palette.Gold, bold: true);
+        mb.txtContent = DialogKit.Label(box, "Content", new Vector2(0, 30), new Vector2(920, 150), 38, Palette.Ink, bold: false);
+        mb.txtContent.Wrap = true;
+        mb.btnOk = AddButton(box, "BtnOk", new Vector2(0, -135), nameof(Texts.ButtonOk), Palette.Yes);
+        mb.btnLeft = AddButton(box, "BtnLeft", new Vector2(-170, -135), nameof(Texts.ButtonNo), Palette.No);
+        mb.btnRight = AddButton(box, "BtnRight", new Vector2(170, -135), nameof(Texts.ButtonYes), Palette.Yes);
 
         // Enter answers with the focused button (yes, or OK); Escape is the no button, or OK for a notice.
         var focus = root.AddComponent<DialogFocus>();
@@ -81,21 +70,22 @@ public static class ShellLayouts
         panel.Size = BannerSize;
         panel.LocalPosition = new Vector2(0, Notification.HiddenY);
         var fill = panel.AddComponent<Panel>();
-        fill.Color = BannerFill;
+        fill.Color = Palette.BannerPlate;
         fill.CornerRadius = 24;
-        fill.Border = DialogKit.Gold;
+        fill.Border = Palette.Gold;
 
         var banner = root.AddComponent<Notification>();
         banner.panel = panel;
         banner.txtContent = DialogKit.Label(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 0), 32,
-            DialogKit.Ink, bold: false);
+            Palette.Ink, bold: false);
         root.SetActive(false);
         return root;
     }
 
-    private static Button AddButton(Node parent, string name, Vector2 position, string label, Color fill)
+    private static Button AddButton(Node parent, string name, Vector2 position, string key, Color fill)
     {
-        var button = DialogKit.PlateButton(parent, name, position, ButtonSize, fill, label);
+        var button = DialogKit.PlateButton(parent, name, position, ButtonSize, fill, "");
+        LocalizedText.OnLabel(button, key);
         // The buttons go still while the box shrinks away; they should not turn grey for it.
         button.DisabledColor = button.NormalColor;
         return button;

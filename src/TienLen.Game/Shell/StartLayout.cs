@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Shell;
 
@@ -22,13 +23,6 @@ public static class StartLayout
     public const float StoreY = -490f;
     public static readonly Vector2 BalancePos = new(0, 212);
 
-    private static readonly Color Shade = new(0, 0, 0, 120);
-    private static readonly Color CoinDeep = Color.FromHex("#B8862B");
-
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(Path, new Prefab(Path, Build));
-    }
 
     public static Node Build(Node parent)
     {
@@ -43,30 +37,32 @@ public static class StartLayout
         dialog.imgBG.Sprite = world.Resources.LoadSprite(Background);
         var shade = world.CreateNode("Shade", root);
         shade.StretchToParent();
-        shade.AddComponent<Panel>().Color = Shade;
+        shade.AddComponent<Panel>().Color = Palette.Shadow120;
 
-        var title = DialogKit.Label(root, "Title", new Vector2(0, 404), new Vector2(1100, 140), 116, DialogKit.Gold, bold: true,
-            "Ti\u1EBFn L\u00EAn");
-        title.Outline = new Color(0, 0, 0, 150);
-        DialogKit.Label(root, "Subtitle", new Vector2(0, 312), new Vector2(1000, 44), 32, DialogKit.Ink, bold: false,
-            "The Vietnamese card game of shedding first");
+        var title = DialogKit.Label(root, "Title", new Vector2(0, 404), new Vector2(1100, 140), 116, Palette.Gold, bold: true,
+            Texts.GameTitle);
+        title.Outline = Palette.Shadow150;
+        LocalizedText.On(DialogKit.Label(root, "Subtitle", new Vector2(0, 312), new Vector2(1400, 44), 32, Palette.Ink,
+            bold: false), nameof(Texts.StartSubtitle));
 
         Balance(root, dialog);
 
         var mark = DialogKit.FocusMark(root);
         dialog.columnTop = ColumnTop;
         dialog.columnStep = ColumnStep;
-        dialog.btResume = Main(root, dialog, "Resume", DialogKit.ButtonGreen, "Resume");
-        dialog.btNewGame = Main(root, dialog, "NewGame", DialogKit.ButtonOrange, "New game  \u2022  1M");
-        dialog.btVideo = Main(root, dialog, "Video", DialogKit.ButtonBlue, "Watch a video  \u2022  +2M");
-        dialog.btSetting = Main(root, dialog, "Setting", DialogKit.ButtonBlue, "Settings");
-        dialog.btHelp = Main(root, dialog, "Help", DialogKit.ButtonBlue, "Rules");
-        dialog.btStatistics = Main(root, dialog, "Statistics", DialogKit.ButtonBlue, "Statistics");
-        dialog.btQuit = Main(root, dialog, "Quit", DialogKit.ButtonRed, "Quit");
+        dialog.btResume = Main(root, dialog, "Resume", DialogKit.ButtonGreen, nameof(Texts.StartResume));
+        dialog.btNewGame = Main(root, dialog, "NewGame", DialogKit.ButtonOrange, nameof(Texts.StartNewGame),
+            UIHelper.ParseMoney(StartDialog.EntryFee));
+        dialog.btVideo = Main(root, dialog, "Video", DialogKit.ButtonBlue, nameof(Texts.StartVideo),
+            UIHelper.ParseMoney(StartDialog.VideoReward));
+        dialog.btSetting = Main(root, dialog, "Setting", DialogKit.ButtonBlue, nameof(Texts.StartSettings));
+        dialog.btHelp = Main(root, dialog, "Help", DialogKit.ButtonBlue, nameof(Texts.StartRules));
+        dialog.btStatistics = Main(root, dialog, "Statistics", DialogKit.ButtonBlue, nameof(Texts.StartStatistics));
+        dialog.btQuit = Main(root, dialog, "Quit", DialogKit.ButtonRed, nameof(Texts.StartQuit));
 
-        dialog.btRate = Store(root, "Rate", -250, "\u2605 Rate us");
-        dialog.btPelmar = Store(root, "Pelmar", 0, "Pelmar");
-        dialog.btOrvane = Store(root, "Orvane", 250, "Orvane");
+        dialog.btRate = Store(root, "Rate", -250, nameof(Texts.StartRate));
+        dialog.btPelmar = Store(root, "Pelmar", 0, nameof(Texts.StorePelmar));
+        dialog.btOrvane = Store(root, "Orvane", 250, nameof(Texts.StoreOrvane));
 
         dialog.btResume.OnClick.AddListener(dialog.OnClickResume);
         dialog.btNewGame.OnClick.AddListener(dialog.OnClickNewGame);
@@ -80,7 +76,7 @@ public static class StartLayout
         dialog.btOrvane.OnClick.AddListener(dialog.OnClickOrvane);
 
         dialog.dailyRewardMessage = Notice(root, "NoCoins", new Vector2(600, ColumnTop - ColumnStep), new Vector2(620, 150),
-            "Not enough coins: a new game costs 1M.\nCollect your daily reward, or watch\na video for 2M coins.");
+            nameof(Texts.StartNoCoins), UIHelper.ParseMoney(StartDialog.EntryFee), UIHelper.ParseMoney(StartDialog.VideoReward));
 
         var focus = DialogKit.Focusable(root, dialog, mark);
         focus.controls.AddRange(dialog.column);
@@ -100,42 +96,48 @@ public static class StartLayout
         coin.LocalPosition = new Vector2(-180, 0);
         coin.Size = new Vector2(88, 88);
         coin.AddComponent<Image>().Sprite = world.Resources.LoadSprite(Circle);
-        coin.GetComponent<Image>()!.Color = DialogKit.Gold;
+        coin.GetComponent<Image>()!.Color = Palette.Gold;
         var face = world.CreateNode("Face", coin);
         face.Size = new Vector2(62, 62);
         var faceImage = face.AddComponent<Image>();
         faceImage.Sprite = world.Resources.LoadSprite(Circle);
-        faceImage.Color = CoinDeep;
-        DialogKit.Label(face, "Mark", new Vector2(0, 2), new Vector2(62, 62), 40, DialogKit.Gold, bold: true, "$");
+        faceImage.Color = Palette.GoldDeep;
+        DialogKit.Label(face, "Mark", new Vector2(0, 2), new Vector2(62, 62), 40, Palette.Gold, bold: true, "$");
 
-        dialog.textMoney = DialogKit.Label(plate, "Money", new Vector2(40, 0), new Vector2(360, 110), 88, DialogKit.Ink,
+        dialog.textMoney = DialogKit.Label(plate, "Money", new Vector2(40, 0), new Vector2(360, 110), 88, Palette.Ink,
             bold: true, "0");
-        dialog.textMoney.Outline = new Color(0, 0, 0, 120);
+        dialog.textMoney.Outline = Palette.Shadow120;
 
         var reward = DialogKit.Label(root, "Reward", BalancePos + new Vector2(420, 0), new Vector2(320, 60), 46,
-            DialogKit.Gold, bold: true, "+2M coins!");
-        reward.Outline = new Color(0, 0, 0, 150);
+            Palette.Gold, bold: true);
+        LocalizedText.On(reward, nameof(Texts.StartVideoReward), UIHelper.ParseMoney(StartDialog.VideoReward));
+        reward.Outline = Palette.Shadow150;
         dialog.textReward = reward.Node;
         dialog.textReward.SetActive(false);
     }
 
-    private static Button Main(Node root, StartDialog dialog, string name, string picture, string label)
+    private static Button Main(Node root, StartDialog dialog, string name, string picture, string key, params object[] values)
     {
         var at = new Vector2(0, ColumnTop - dialog.column.Count * ColumnStep);
-        var button = DialogKit.PictureButton(root, name, picture, at, ButtonSize, label, 38);
+        var button = DialogKit.PictureButton(root, name, picture, at, ButtonSize, "", 38);
+        LocalizedText.OnLabel(button, key, values);
         dialog.column.Add(button);
         return button;
     }
 
-    private static Button Store(Node root, string name, float x, string label)
+    private static Button Store(Node root, string name, float x, string key)
     {
-        return DialogKit.PictureButton(root, name, DialogKit.ButtonGray, new Vector2(x, StoreY), StoreSize, label, 28);
+        var button = DialogKit.PictureButton(root, name, DialogKit.ButtonGray, new Vector2(x, StoreY), StoreSize, "", 28);
+        LocalizedText.OnLabel(button, key);
+        return button;
     }
 
-    private static Node Notice(Node root, string name, Vector2 at, Vector2 size, string text)
+    private static Node Notice(Node root, string name, Vector2 at, Vector2 size, string key, params object[] values)
     {
         var frame = DialogKit.Frame(root, name, at, size);
-        DialogKit.Label(frame, "Text", Vector2.Zero, size - new Vector2(40, 20), 30, DialogKit.Ink, bold: false, text);
+        var text = DialogKit.Label(frame, "Text", Vector2.Zero, size - new Vector2(40, 20), 30, Palette.Ink, bold: false);
+        text.Wrap = true;
+        LocalizedText.On(text, key, values);
         frame.SetActive(false);
         return frame;
     }

@@ -11,7 +11,7 @@ namespace TienLen.Shell;
 public sealed class StorePages
 {
     public const string ResourcePath = "Config/Store.json";
-    private const string Owner = "Store pages";
+    private static readonly ShippedJsonFile File = new(ResourcePath, "Store pages");
 
     public string? Rate { get; init; }
     public string? Pelmar { get; init; }
@@ -23,7 +23,7 @@ public sealed class StorePages
         var text = resources.LoadText(ResourcePath);
         if (text == null)
             return new StorePages();
-        return JsonSettingsFile.Read(text, Owner, ResourcePath, root => new StorePages
+        return JsonFileStore.ReadShipped(text, File, root => new StorePages
         {
             Rate = Read(root, "rate"),
             Pelmar = Read(root, "pelmar"),
@@ -44,12 +44,12 @@ public sealed class StorePages
 
     private static string? Read(JsonElement root, string name)
     {
-        var url = JsonSettingsFile.Text(root, name, Owner);
+        var url = JsonFileStore.ShippedText(root, name, File);
         if (url == null)
             return null;
         if (!IsWebAddress(url))
         {
-            GameLog.Warning(Owner + ": " + name + " is not an http or https address");
+            GameLog.Warning(File.Owner + ": " + name + " is not an http or https address");
             return null;
         }
         return url;

@@ -13,28 +13,28 @@ public static class FacebookSdk
     /// <summary>Settings in place of the shipped file, for tests.</summary>
     public static SocialSettings? SettingsOverride { get; set; }
 
-    private static World? s_world;
-    private static IFacebookSdk? s_sdk;
-    private static SocialSettings? s_settings;
+    private static World? world;
+    private static IFacebookSdk? sdk;
+    private static SocialSettings? settings;
 
     public static IFacebookSdk For(World world)
     {
         Bind(world);
-        return s_sdk ??= Factory(world);
+        return sdk ??= Factory(world);
     }
 
     public static SocialSettings Settings(World world)
     {
         Bind(world);
-        return s_settings ??= SettingsOverride ?? SocialSettings.Load(world.Resources);
+        return settings ??= SettingsOverride ?? SocialSettings.Load(world.Resources);
     }
 
     private static void Bind(World world)
     {
-        if (s_world == world)
+        if (FacebookSdk.world == world)
             return;
-        s_world = world;
-        s_sdk = null;
-        s_settings = null;
+        FacebookSdk.world = world;
+        sdk = null;
+        settings = null;
     }
 }

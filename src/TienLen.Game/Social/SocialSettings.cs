@@ -12,7 +12,7 @@ namespace TienLen.Social;
 public sealed class SocialSettings
 {
     public const string ResourcePath = "Config/Social.json";
-    private const string Owner = "Social settings";
+    private static readonly ShippedJsonFile File = new(ResourcePath, "Social settings");
 
     public string FacebookScriptAppID { get; init; } = "";
     public string FbManagerAppID { get; init; } = "";
@@ -26,12 +26,7 @@ public sealed class SocialSettings
 
     public static SocialSettings Parse(string? text)
     {
-        if (text == null)
-        {
-            GameLog.Warning(Owner + ": " + ResourcePath + " is missing");
-            return new SocialSettings();
-        }
-        return JsonSettingsFile.Read(text, Owner, ResourcePath, Read, () => new SocialSettings());
+        return JsonFileStore.ReadShipped(text, File, Read, () => new SocialSettings());
     }
 
     private static SocialSettings Read(JsonElement root)
@@ -47,7 +42,7 @@ public sealed class SocialSettings
         };
     }
 
-    private static string ReadText(JsonElement root, string name) => JsonSettingsFile.Text(root, name, Owner) ?? "";
+    private static string ReadText(JsonElement root, string name) => JsonFileStore.ShippedText(root, name, File) ?? "";
 
     private static Uri? ReadLink(JsonElement root, string name)
     {
@@ -56,7 +51,7 @@ public sealed class SocialSettings
             return null;
         if (StorePages.IsWebAddress(text))
             return new Uri(text, UriKind.Absolute);
-        GameLog.Warning(Owner + ": " + name + " is not an http or https address");
+        GameLog.Warning(File.Owner + ": " + name + " is not an http or https address");
         return null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Rules;
 using TienLen.Shell;
 
@@ -45,7 +46,7 @@ public sealed class StatisticsDialog : BaseDialog
         // A sign only on a count that is not nothing: a fresh record reads "0 / 0", not "+0 / -0".
         Set(txtPoints, (s.pointsWon > 0 ? "+" : "") + s.pointsWon.ToString(c) + " / "
             + (s.pointsLost > 0 ? "-" : "") + s.pointsLost.ToString(c));
-        Set(txtChops, s.chopsMade.ToString(c) + " made, " + s.chopsSuffered.ToString(c) + " suffered");
+        Set(txtChops, GameLanguage.Format(GameLanguage.Text(nameof(Texts.StatsChopsValue)), s.chopsMade, s.chopsSuffered));
         Set(txtStreak, s.bestStreak.ToString(c));
         Set(txtInstant, InstantText(s));
         int most = 0;
@@ -68,13 +69,13 @@ public sealed class StatisticsDialog : BaseDialog
 
     public static string KindName(string kind) => kind switch
     {
-        nameof(TLWhiteWinType.TU_QUY_HEO) => "four twos",
-        nameof(TLWhiteWinType.SAU_DOI) => "six pairs",
-        nameof(TLWhiteWinType.NAM_DOI_THONG) => "five pairs in a row",
-        nameof(TLWhiteWinType.DONG_MAU) => "one colour",
-        nameof(TLWhiteWinType.SANH_RONG) => "dragon",
-        nameof(TLWhiteWinType.TU_QUY_BA) => "four threes",
-        nameof(TLWhiteWinType.BA_BON_DOI_THONG_CO_BA) => "pairs with 3♠",
+        nameof(TLWhiteWinType.TU_QUY_HEO) => GameLanguage.Text(nameof(Texts.InstantFourTwos)),
+        nameof(TLWhiteWinType.SAU_DOI) => GameLanguage.Text(nameof(Texts.InstantSixPairs)),
+        nameof(TLWhiteWinType.NAM_DOI_THONG) => GameLanguage.Text(nameof(Texts.InstantFivePairsRun)),
+        nameof(TLWhiteWinType.DONG_MAU) => GameLanguage.Text(nameof(Texts.InstantOneColour)),
+        nameof(TLWhiteWinType.SANH_RONG) => GameLanguage.Text(nameof(Texts.InstantDragon)),
+        nameof(TLWhiteWinType.TU_QUY_BA) => GameLanguage.Text(nameof(Texts.InstantFourThrees)),
+        nameof(TLWhiteWinType.BA_BON_DOI_THONG_CO_BA) => GameLanguage.Text(nameof(Texts.InstantPairsWithThree)),
         _ => kind,
     };
 
@@ -86,7 +87,7 @@ public sealed class StatisticsDialog : BaseDialog
         foreach (var kind in kinds)
             if (s.instantWins[kind] > 0)
                 parts.Add(KindName(kind) + " " + s.instantWins[kind].ToString(CultureInfo.InvariantCulture));
-        return parts.Count == 0 ? "none yet" : string.Join(", ", parts);
+        return parts.Count == 0 ? GameLanguage.Text(nameof(Texts.StatsNoneYet)) : string.Join(", ", parts);
     }
 
     private static void Set(Text? text, string content)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Stats;
@@ -11,46 +12,42 @@ public static class StatisticsLayout
     private const float BarWidth = 560f;
     private const float RowHeight = 54f;
 
-    private static readonly Color Dim = new(0, 0, 0, 160);
-    private static readonly Color Gold = DialogKit.Gold;
-    private static readonly Color Ink = DialogKit.Ink;
-    private static readonly Color Muted = Color.FromHex("#B9C9BE");
-    private static readonly Color Track = Color.FromHex("#0E2A1F");
-    private static readonly Color Close = Color.FromHex("#B5473F");
+    private static readonly Color Dim = Palette.Shadow160;
+    private static readonly Color Gold = Palette.Gold;
+    private static readonly Color Ink = Palette.Ink;
+    private static readonly Color Muted = Palette.Sage;
+    private static readonly Color Track = Palette.DeepFelt;
+    private static readonly Color Close = Palette.No;
 
     /// <summary>First place gold, then fading: the chart reads at a glance which way the record leans.</summary>
     private static readonly Color[] BarColors =
     {
-        Color.FromHex("#E8C15A"), Color.FromHex("#8BC49A"), Color.FromHex("#6C9C86"), Color.FromHex("#B5473F"),
+        Palette.Gold, Palette.Mint, Palette.Moss, Palette.No,
     };
 
-    private static readonly string[] PlaceNames = { "1st", "2nd", "3rd", "4th" };
-
-    public static void Register(Resources resources)
-    {
-        resources.RegisterLayout(StatisticsDialog.Path, new Prefab(StatisticsDialog.Path, Build));
-    }
+    private static readonly string[] PlaceNames = { nameof(Texts.Place1), nameof(Texts.Place2), nameof(Texts.Place3), nameof(Texts.Place4) };
 
     public static Node Build(Node parent)
     {
         var world = parent.World;
         var root = DialogKit.Root(parent, "Statistics", Dim);
-        var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, DialogKit.PlateSolid, cornerRadius: 32);
+        var frame = DialogKit.Frame(root, "Frame", Vector2.Zero, FrameSize, Palette.PlateSolid, cornerRadius: 32);
 
         var dialog = root.AddComponent<StatisticsDialog>();
         dialog.barWidth = BarWidth;
-        DialogKit.Label(frame, "Title", new Vector2(0, 320), new Vector2(800, 76), 58, Gold, true, "Statistics");
+        LocalizedText.On(DialogKit.Label(frame, "Title", new Vector2(0, 320), new Vector2(800, 76), 58, Gold, true),
+            nameof(Texts.StatsTitle));
 
         // Places: label, bar on a dark track, count.
         float y = 230;
-        DialogKit.Label(frame, "PlacesTitle", new Vector2(-340, y + 44), new Vector2(300, 40), 28, Muted, false, "Places",
-            TextAlign.Left);
+        LocalizedText.On(DialogKit.Label(frame, "PlacesTitle", new Vector2(-340, y + 44), new Vector2(300, 40), 28, Muted, false,
+            "", TextAlign.Left), nameof(Texts.StatsPlaces));
         for (int i = 0; i < 4; i++)
         {
             var row = world.CreateNode("Place" + (i + 1), frame);
             row.LocalPosition = new Vector2(0, y - i * RowHeight);
-            DialogKit.Label(row, "Name", new Vector2(-430, 0), new Vector2(120, RowHeight), 32, Ink, true, PlaceNames[i],
-                TextAlign.Left);
+            LocalizedText.On(DialogKit.Label(row, "Name", new Vector2(-430, 0), new Vector2(120, RowHeight), 32, Ink, true, "",
+                TextAlign.Left), PlaceNames[i]);
             var track = world.CreateNode("Track", row);
             track.LocalPosition = new Vector2(-20, 0);
             track.Size = new Vector2(BarWidth, 34);
@@ -69,15 +66,16 @@ public static class StatisticsLayout
         }
 
         y = 230 - 4 * RowHeight - 30;
-        dialog.txtMatches = AddRow(frame, "Matches", "Matches played", y);
-        dialog.txtPoints = AddRow(frame, "Points", "Points won / lost", y - RowHeight);
-        dialog.txtChops = AddRow(frame, "Chops", "Chops", y - 2 * RowHeight);
-        dialog.txtStreak = AddRow(frame, "Streak", "Best winning streak", y - 3 * RowHeight);
-        dialog.txtInstant = AddRow(frame, "Instant", "Instant wins", y - 4 * RowHeight);
+        dialog.txtMatches = AddRow(frame, "Matches", nameof(Texts.StatsMatches), y);
+        dialog.txtPoints = AddRow(frame, "Points", nameof(Texts.StatsPoints), y - RowHeight);
+        dialog.txtChops = AddRow(frame, "Chops", nameof(Texts.StatsChops), y - 2 * RowHeight);
+        dialog.txtStreak = AddRow(frame, "Streak", nameof(Texts.StatsStreak), y - 3 * RowHeight);
+        dialog.txtInstant = AddRow(frame, "Instant", nameof(Texts.StatsInstant), y - 4 * RowHeight);
 
         // The focus mark is drawn under the control it frames, so it comes first.
         var mark = DialogKit.FocusMark(frame);
-        var button = DialogKit.PlateButton(frame, "BtnClose", new Vector2(0, -310), new Vector2(260, 92), Close, "Close");
+        var button = DialogKit.PlateButton(frame, "BtnClose", new Vector2(0, -310), new Vector2(260, 92), Close, "");
+        LocalizedText.OnLabel(button, nameof(Texts.Close));
         button.OnClick.AddListener(dialog.OnClickClose);
         dialog.btnClose = button;
         var focus = DialogKit.Focusable(root, dialog, mark);
@@ -92,8 +90,8 @@ public static class StatisticsLayout
     {
         var row = frame.World.CreateNode(name, frame);
         row.LocalPosition = new Vector2(0, y);
-        DialogKit.Label(row, "Label", new Vector2(-230, 0), new Vector2(420, RowHeight), 32, Muted, false, label,
-            TextAlign.Left);
+        LocalizedText.On(DialogKit.Label(row, "Label", new Vector2(-230, 0), new Vector2(420, RowHeight), 32, Muted, false, "",
+            TextAlign.Left), label);
         return DialogKit.Label(row, "Value", new Vector2(210, 0), new Vector2(520, RowHeight), 32, Ink, true,
             align: TextAlign.Right);
     }

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using TienLen.Engine;
-using TienLen.Profile;
 using TienLen.Rules;
 
 namespace TienLen.Stats;
@@ -20,10 +19,10 @@ public sealed class StatisticsStore
     private StatisticsStore(World world)
     {
         this.world = world;
-        var outcome = ProfileFiles.TryRead(world, FileName, StatisticsJsonContext.Default.PlayerStatistics,
+        var outcome = world.Store.TryRead(FileName, StatisticsJsonContext.Default.PlayerStatistics,
             static s => s.Problem(), out var read);
         Current = read ?? new PlayerStatistics();
-        WasDamaged = outcome == ProfileFiles.Outcome.Damaged;
+        WasDamaged = outcome == StoreReadOutcome.Damaged;
     }
 
     /// <summary>The store of the world's data folder.</summary>
@@ -37,30 +36,37 @@ public sealed class StatisticsStore
     /// <summary>Adds one finished match and saves; false when the file could not be written (logged).</summary>
     public bool Record(MatchOutcome match)
     {
+        // Every count stops at its largest value rather than wrapping to a negative one (which the next start
+        // would take for a damaged file).
         var s = Current;
-        s.matches++;
+        s.matches = Add(s.matches, 1);
         if (match.Place is >= 1 and <= 4)
-            s.places[match.Place - 1]++;
+            s.places[match.Place - 1] = Add(s.places[match.Place - 1], 1);
         if (match.Points > 0)
-            s.pointsWon += match.Points;
+            s.pointsWon = Add(s.pointsWon, match.Points);
         else
-            s.pointsLost -= match.Points;
-        s.chopsMade += match.ChopsMade;
-        s.chopsSuffered += match.ChopsSuffered;
+            s.pointsLost = Add(s.pointsLost, -(long)match.Points);
+        s.chopsMade = Add(s.chopsMade, match.ChopsMade);
+        s.chopsSuffered = Add(s.chopsSuffered, match.ChopsSuffered);
         if (match.InstantWin != TLWhiteWinType.NONE)
         {
             var kind = match.InstantWin.ToString();
-            s.instantWins[kind] = s.instantWins.GetValueOrDefault(kind) + 1;
+            s.instantWins[kind] = Add(s.instantWins.GetValueOrDefault(kind), 1);
         }
         if (match.Place == 1)
         {
-            s.streak++;
+            s.streak = Add(s.streak, 1);
             s.bestStreak = Math.Max(s.bestStreak, s.streak);
         }
         else
         {
             s.streak = 0;
         }
-        return ProfileFiles.Write(world, FileName, s, StatisticsJsonContext.Default.PlayerStatistics);
+        return world.Store.Write(FileName, s, StatisticsJsonContext.Default.PlayerStatistics);
     }
+
+    private static int Add(int count, int more) => (int)Math.Clamp((long)count + Math.Max(more, 0), 0, int.MaxValue);
+
+    private static long Add(long count, long more) =>
+        more <= 0 ? count : count > long.MaxValue - more ? long.MaxValue : count + more;
 }

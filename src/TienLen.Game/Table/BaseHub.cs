@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 using TienLen.Rules;
 
 namespace TienLen.Table;
@@ -125,12 +126,12 @@ public partial class BaseHub : Component
             if (point < 0)
             {
                 text.Content = point.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                text.Color = new Color(255, 0, 0);
+                text.Color = Palette.PointLoss;
             }
             else
             {
                 text.Content = "+" + point.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                text.Color = new Color(0, 255, 0);
+                text.Color = Palette.PointGain;
             }
         }
         obj.LocalMoveYTo(obj.LocalY + TableMetrics.PointRise, TableMetrics.PointRiseTime).SetEase(Ease.Linear)

@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
@@ -7,8 +8,8 @@ public class ButtonLabelState : Component
 {
     public Button? button;
     public Text? label;
-    public Color enabled = Color.White;
-    public Color disabled = new(255, 255, 255, 110);
+    public Color enabled = Palette.White;
+    public Color disabled = Palette.WhiteFaded;
 
     protected override void Update()
     {

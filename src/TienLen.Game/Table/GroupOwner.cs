@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
@@ -41,7 +42,7 @@ public sealed class GroupOwner : Component
         var frame = frameNode.AddComponent<Panel>();
         // A clear body draws only the edge, as wide as the margin round the cards: with a fill, the whole frame
         // takes the border's colour, a solid gold block while the cards are still flying in.
-        frame.Color = new Color(0, 0, 0, 0);
+        frame.Color = Palette.Clear;
         frame.Border = ReadingStyle.Frame;
         frame.BorderWidth = FrameMargin / 2;
         frame.CornerRadius = 14;
@@ -69,6 +70,13 @@ public sealed class GroupOwner : Component
         return owner;
     }
 
+    /// <summary>Hides the tag of a group that two newer ones lie over: only the last two plays are named.</summary>
+    public void Bury()
+    {
+        if (tag != null)
+            tag.Node.SetActive(false);
+    }
+
     /// <summary>The one to beat is framed with its tag under it; an older one loses the frame and goes dim.</summary>
     public void SetCurrent(bool current)
     {
@@ -79,7 +87,7 @@ public sealed class GroupOwner : Component
         {
             tag.Node.LocalPosition = new Vector2(0, current ? ReadingStyle.TagBelow : ReadingStyle.TagAbove);
             var c = ReadingStyle.SeatColor[Math.Clamp(seat, 0, ReadingStyle.SeatColor.Length - 1)];
-            tag.Color = current ? c : new Color(c.R, c.G, c.B, 150);
+            tag.Color = current ? c : c.WithAlpha(150);
         }
     }
 }

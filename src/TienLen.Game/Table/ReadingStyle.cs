@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
@@ -9,20 +10,20 @@ public static class ReadingStyle
     /// <summary>One colour per seat, on its avatar ring and on the tags of the cards it plays.</summary>
     public static readonly Color[] SeatColor =
     {
-        Color.FromHex("#E8C15A"),
-        Color.FromHex("#5EB8F0"),
-        Color.FromHex("#F0866A"),
-        Color.FromHex("#B79CF5"),
+        Palette.Gold,
+        Palette.SeatSky,
+        Palette.SeatCoral,
+        Palette.SeatLilac,
     };
 
-    public static readonly Color TagInk = Color.FromHex("#10241A");
-    public static readonly Color Frame = Color.FromHex("#FFE27A");
-    public static readonly Color CountPlate = Color.FromHex("#0E2A1FE0");
-    public static readonly Color TwoCards = Color.FromHex("#F2A93B");
-    public static readonly Color LastCard = Color.FromHex("#E0413A");
-    public static readonly Color Reason = Color.FromHex("#FFD27A");
-    public static readonly Color CalloutPlate = Color.FromHex("#3A0E0EE8");
-    public static readonly Color PanelPlate = Color.FromHex("#0B2218F2");
+    public static readonly Color TagInk = Palette.TagInk;
+    public static readonly Color Frame = Palette.Highlight;
+    public static readonly Color CountPlate = Palette.CountPlate;
+    public static readonly Color TwoCards = Palette.Orange;
+    public static readonly Color LastCard = Palette.Alarm;
+    public static readonly Color Reason = Palette.Reason;
+    public static readonly Color CalloutPlate = Palette.CalloutPlate;
+    public static readonly Color PanelPlate = Palette.PanelPlate;
 
     public static readonly Vector2 TagSize = new(168, 38);
     public static readonly Vector2 CountSize = new(184, 40);

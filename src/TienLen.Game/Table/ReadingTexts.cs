@@ -9,34 +9,7 @@ public static class ReadingTexts
     public const string Minus = "\u2212";
 
     /// <summary>Why the chosen cards cannot be played on <paramref name="table"/>; empty when there is nothing to say.</summary>
-    public static string WhyNot(PlayRefusal refusal, List<int> table, int minCard)
-    {
-        string on = TableCards(table);
-        int type = TLUtils.checkCardType(Sorted(table));
-        switch (refusal)
-        {
-            case PlayRefusal.NotACombination:
-                return "These cards are not a combination";
-            case PlayRefusal.WrongType:
-                return "Play " + KindOf(table, type) + " to beat the table's " + on;
-            case PlayRefusal.WrongLength:
-                return type == 5
-                    ? "Play a straight of " + Num(table.Count) + " cards to beat the table's " + on
-                    : "Play at least " + Num(table.Count / 2) + " pairs in a row to beat the table's " + on;
-            case PlayRefusal.TooLow:
-                return "Does not beat the table's " + on;
-            case PlayRefusal.BombNeedsTarget:
-                return "A bomb can only beat a two or a smaller bomb";
-            case PlayRefusal.BombTooSmall:
-                return type == 2
-                    ? "A pair of twos takes four of a kind or four pairs in a row"
-                    : "This bomb is too small for the table's " + on;
-            case PlayRefusal.MissesLowestCard:
-                return "The first play of the series must hold " + TLUtils.cardString(minCard);
-            default:
-                return "";
-        }
-    }
+    public static string WhyNot(PlayRefusal refusal, List<int> table, int minCard) => PlayRefusalText.WhyNot(refusal, table, minCard);
 
     /// <summary>"Player 2 chops your 2♥: −4", from the view of the human when the human is in it.</summary>
     public static string Chop(string killer, string victim, bool killerIsYou, bool victimIsYou, List<int>? chopped, int point)
@@ -88,18 +61,7 @@ public static class ReadingTexts
         _ => Num(place) + "th",
     };
 
-    public static string TableCards(List<int> cards) => TLUtils.showCard(Sorted(cards)).TrimEnd();
-
-    private static string KindOf(List<int> table, int type) => type switch
-    {
-        1 => "a single",
-        2 => "a pair",
-        3 => "a triple",
-        4 => "four of a kind",
-        5 => "a straight of " + Num(table.Count) + " cards",
-        6 => Num(table.Count / 2) + " pairs in a row",
-        _ => "a combination",
-    };
+    public static string TableCards(List<int> cards) => PlayRefusalText.TableCards(cards);
 
     private static List<int> Sorted(List<int> cards)
     {

@@ -29,7 +29,7 @@ public partial class TLController
     /// <summary>A seat's turn: shown after the deal (3 s), after a round opens (1 s) or at once.</summary>
     public IEnumerator OnWaitingOnTurn(TLPlayer p)
     {
-        float delay = !isDealCard ? TableMetrics.FirstTurnDelay : isNewRound ? TableMetrics.RoundTurnDelay : 0f;
+        float delay = TLTimings.TurnDelay(isDealCard, isNewRound);
         yield return new WaitForSeconds(delay);
         Hub(p)?.OnTurn(p, isNewRound);
         if (p.isBot())

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Rules;
 using TienLen.Shell;
 
@@ -42,7 +43,8 @@ public sealed class TLScene : Component
     public void OnClickBack()
     {
         SoundManager.Instance?.OnPlaySound("CLICK");
-        GameManager.Instance?.ShowMessageBox("Message", "Are you want quit?", MESSAGETYPE.YES_NO, OnBackSuccess);
+        GameManager.Instance?.ShowMessageBox(GameLanguage.Text(nameof(Texts.MessageTitle)), GameLanguage.Text(nameof(Texts.QuitQuestion)),
+            MESSAGETYPE.YES_NO, OnBackSuccess);
     }
 
     /// <summary>Opens the start menu over the table, with its resume button once a deal has been started.</summary>
@@ -83,9 +85,9 @@ public sealed class TLScene : Component
     public sealed class PointModel
     {
         // Gains and losses read at a glance.
-        public static readonly Color Gain = Color.FromHex("#8BE39A");
-        public static readonly Color Loss = Color.FromHex("#FF9484");
-        public static readonly Color Even = Color.FromHex("#F4F1E6");
+        public static readonly Color Gain = Palette.Gain;
+        public static readonly Color Loss = Palette.Loss;
+        public static readonly Color Even = Palette.Ink;
 
         public Text? txtNickName;
         public Text? txtTotalPoint;

@@ -24,10 +24,6 @@ public static class TLSceneLayout
     public static readonly Vector2 HelpSize = new(128, 72);
     public static readonly Vector2 HelpPos = new(BoardPos.X - BoardSize.X / 2 - 18 - HelpSize.X / 2, 540 - 24 - HelpSize.Y / 2);
 
-    private static readonly Color Gold = Color.FromHex("#E8C15A");
-    private static readonly Color Ink = Color.FromHex("#F4F1E6");
-    private static readonly Color Plate = Color.FromHex("#0E2A1FD8");
-
     /// <summary>Builds the frame under <paramref name="scene"/>; <paramref name="dialogParent"/> takes the dialog layer.</summary>
     public static TLScene Build(World world, Node scene, Node dialogParent)
     {
@@ -48,14 +44,17 @@ public static class TLSceneLayout
         var menu = world.CreateNode("Menu", scene);
         menu.LocalPosition = new Vector2(-960 + 24 + MenuButtonSize.X / 2,
             540 - 24 - MenuButtonSize.Y / 2);
-        tl.btBack = MenuButton(world, menu, "Back", ButtonGray, MenuSlot(0), MenuButtonSize, "Back");
-        tl.btSetting = MenuButton(world, menu, "Setting", ButtonBlue, MenuSlot(1), MenuButtonSize, "Settings");
-        tl.btRate = MenuButton(world, menu, "Rate", ButtonOrange, MenuSlot(2), MenuButtonSize, "Rate");
+        tl.btBack = DialogKit.PictureButton(menu, "Back", ButtonGray, MenuSlot(0), MenuButtonSize, "Back", 30,
+            ButtonLook.Menu);
+        tl.btSetting = DialogKit.PictureButton(menu, "Setting", ButtonBlue, MenuSlot(1), MenuButtonSize, "Settings", 30,
+            ButtonLook.Menu);
+        tl.btRate = DialogKit.PictureButton(menu, "Rate", ButtonOrange, MenuSlot(2), MenuButtonSize, "Rate", 30,
+            ButtonLook.Menu);
         tl.btBack.OnClick.AddListener(tl.OnClickBack);
         tl.btSetting.OnClick.AddListener(tl.OnClickSetting);
         tl.btRate.OnClick.AddListener(tl.OnClickRate);
         // The rules sit between the ad banner's strip and the scoreboard.
-        tl.btHelp = MenuButton(world, scene, "Help", ButtonBlue, HelpPos, HelpSize, "Rules");
+        tl.btHelp = DialogKit.PictureButton(scene, "Help", ButtonBlue, HelpPos, HelpSize, "Rules", 30, ButtonLook.Menu);
         tl.btHelp.OnClick.AddListener(tl.OnClickHelp);
 
         BuildBoard(world, scene, tl);
@@ -68,15 +67,15 @@ public static class TLSceneLayout
         board.LocalPosition = BoardPos;
         board.Size = BoardSize;
         var plate = board.AddComponent<Panel>();
-        plate.Color = Plate;
+        plate.Color = Palette.MenuPlate;
         plate.CornerRadius = 18;
-        plate.Border = Gold;
+        plate.Border = Palette.Gold;
 
         float top = BoardSize.Y / 2 - 14 - RowHeight / 2;
-        AddRow(world, board, "Header", top, 24, Gold, bold: true, "Player", "Total", "Last");
+        AddRow(world, board, "Header", top, 24, Palette.Gold, bold: true, "Player", "Total", "Last");
         for (int i = 0; i < 4; i++)
         {
-            var row = AddRow(world, board, "Row" + i, top - RowHeight * (i + 1), 28, Ink, bold: i == 0, "", "", "");
+            var row = AddRow(world, board, "Row" + i, top - RowHeight * (i + 1), 28, Palette.Ink, bold: i == 0, "", "", "");
             tl.points.Add(row);
         }
     }
@@ -101,27 +100,4 @@ public static class TLSceneLayout
         DialogKit.Label(row, name, new Vector2(x, 0), new Vector2(width, RowHeight), fontSize, color, bold, content, align);
 
     private static Vector2 MenuSlot(int index) => new(index * (MenuButtonSize.X + 14), 0);
-
-    private static Button MenuButton(World world, Node parent, string name, string picture, Vector2 at, Vector2 size,
-        string label)
-    {
-        var node = world.CreateNode(name, parent);
-        node.LocalPosition = at;
-        node.Size = size;
-        var sprite = world.Resources.LoadSprite(picture);
-        if (sprite != null)
-        {
-            node.AddComponent<Image>().Sprite = sprite;
-        }
-        else
-        {
-            var panel = node.AddComponent<Panel>();
-            panel.Color = Plate;
-            panel.CornerRadius = 20;
-            panel.Border = Gold;
-        }
-        var button = node.AddComponent<Button>();
-        DialogKit.Label(node, "Label", new Vector2(0, 4), size, 30, Color.White, bold: true, label);
-        return button;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
@@ -67,8 +68,8 @@ public static class TablePrefabs
         text.FontSize = 54;
         text.Bold = true;
         text.Alignment = TextAlign.Center;
-        text.Color = Color.White;
-        text.Outline = new Color(0, 0, 0, 170);
+        text.Color = Palette.White;
+        text.Outline = Palette.Shadow170;
         return node;
     }
 }

@@ -65,6 +65,11 @@ public sealed partial class TableReading : Component
                         owner.SetCurrent(false);
                         older.OnEndTurn();
                     }
+                    else
+                    {
+                        // Two plays back: its tag would sit where the newer one's is, name over name.
+                        owner?.Bury();
+                    }
                 }
             }
             GroupOwner.Attach(group, seat, p.getNickName());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
@@ -33,7 +34,7 @@ public sealed partial class TableScreen
         // Over the hand, clear of raised cards and left of the why-not line over Play; hidden with the controls.
         var message = AddText(world, control, "HintText", new Vector2(-180, 160), new Vector2(720, 44), 28, TableStyle.Gold,
             bold: true);
-        message.Outline = new Color(0, 0, 0, 200);
+        message.Outline = Palette.Shadow200;
         message.Node.SetActive(false);
         hint.txtHint = message;
 
@@ -41,7 +42,7 @@ public sealed partial class TableScreen
         ring.LocalPosition = PassButton.Node.LocalPosition;
         ring.Size = PassButton.Node.Size + new Vector2(20, 20);
         var frame = ring.AddComponent<Panel>();
-        frame.Color = new Color(0, 0, 0, 0);
+        frame.Color = Palette.Clear;
         frame.Border = TableStyle.Gold;
         frame.BorderWidth = 5f;
         frame.CornerRadius = 26f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
@@ -40,7 +41,7 @@ public sealed partial class TableScreen
             var why = AddText(world, screen.MainHub.panelControl, "WhyNot", ReadingStyle.ReasonPos, new Vector2(760, 36), 26,
                 ReadingStyle.Reason, bold: true);
             why.Alignment = TextAlign.Right;
-            why.Outline = new Color(0, 0, 0, 200);
+            why.Outline = Palette.Shadow200;
             why.Node.LocalPosition = ReadingStyle.ReasonPos + new Vector2(115 - 380, 0);
             why.Node.SetActive(false);
             hand.txtWhyNot = why;
@@ -86,7 +87,7 @@ public sealed partial class TableScreen
         plate.RaycastTarget = false;
         var callout = node.AddComponent<ChopCallout>();
         callout.plate = plate;
-        callout.txtCallout = AddText(world, node, "Text", new Vector2(0, 3), new Vector2(880, 60), 36, Color.White, bold: true);
+        callout.txtCallout = AddText(world, node, "Text", new Vector2(0, 3), new Vector2(880, 60), 36, Palette.White, bold: true);
         node.SetActive(false);
         return callout;
     }
@@ -148,36 +149,38 @@ public sealed partial class TableScreen
         var help = holder.AddComponent<KeyHelp>();
 
         var hint = AddText(world, holder, "Hint", new Vector2(960 - 110, -540 + 26), new Vector2(200, 32), 22,
-            new Color(244, 241, 230, 190), bold: false);
+            Palette.InkFaded, bold: false);
         hint.Content = "F1 or ? : keys";
 
         var veil = world.CreateNode("Overlay", holder);
         veil.StretchToParent();
         var shade = veil.AddComponent<Panel>();
-        shade.Color = new Color(0, 0, 0, 150);
+        shade.Color = Palette.Shadow150;
         var close = veil.AddComponent<Button>();
         close.OnClick.AddListener(help.Close);
 
         var lines = KeyHelp.Lines;
         float height = 120 + 50 * lines.Count;
         var box = world.CreateNode("Box", veil);
-        box.Size = new Vector2(720, height);
+        box.Size = new Vector2(840, height);
         var plate = box.AddComponent<Panel>();
         plate.Color = ReadingStyle.PanelPlate;
         plate.CornerRadius = 24;
         plate.Border = TableStyle.Gold;
         plate.BorderWidth = 3f;
         plate.RaycastTarget = false;
-        AddText(world, box, "Title", new Vector2(0, height / 2 - 44), new Vector2(680, 44), 34, TableStyle.Gold, bold: true)
+        AddText(world, box, "Title", new Vector2(0, height / 2 - 44), new Vector2(800, 44), 34, TableStyle.Gold, bold: true)
             .Content = "Keys";
         for (int i = 0; i < lines.Count; i++)
         {
             float y = height / 2 - 104 - 50 * i;
-            var keys = AddText(world, box, "Keys" + i, new Vector2(-150, y), new Vector2(260, 40), 28, TableStyle.Gold, bold: true);
+            var keys = AddText(world, box, "Keys" + i, new Vector2(-200, y), new Vector2(260, 40), 28, TableStyle.Gold, bold: true);
             keys.Alignment = TextAlign.Right;
+            keys.MinFontSize = 20;
             keys.Content = lines[i].Keys;
-            var does = AddText(world, box, "Does" + i, new Vector2(150, y), new Vector2(320, 40), 26, TableStyle.Ink, bold: false);
+            var does = AddText(world, box, "Does" + i, new Vector2(170, y), new Vector2(440, 40), 26, TableStyle.Ink, bold: false);
             does.Alignment = TextAlign.Left;
+            does.MinFontSize = 18;
             does.Content = lines[i].Does;
         }
         veil.SetActive(false);

@@ -322,33 +322,17 @@ public sealed partial class TableScreen
     }
 
     internal static Text AddText(World world, Node parent, string name, Vector2 at, Vector2 size, float fontSize,
-        Color color, bool bold)
-    {
-        var node = world.CreateNode(name, parent);
-        node.LocalPosition = at;
-        node.Size = size;
-        var text = node.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
-        text.Alignment = TextAlign.Center;
-        return text;
-    }
+        Color color, bool bold) =>
+        DialogKit.Label(parent, name, at, size, fontSize, color, bold);
 
+    /// <summary>A table control: a picture button whose label greys while the button is off.</summary>
     internal static Button AddButton(World world, Node parent, string name, string picture, Vector2 at, Vector2 size,
         string label, float fontSize = 36)
     {
-        var node = world.CreateNode(name, parent);
-        node.LocalPosition = at;
-        node.Size = size;
-        var image = node.AddComponent<Image>();
-        image.Sprite = world.Resources.LoadSprite(picture);
-        var button = node.AddComponent<Button>();
-        var text = AddText(world, node, "Label", new Vector2(0, 4), size, fontSize, Color.White, bold: true);
-        text.Content = label;
-        var state = node.AddComponent<ButtonLabelState>();
+        var button = DialogKit.PictureButton(parent, name, picture, at, size, label, fontSize, ButtonLook.Table);
+        var state = button.Node.AddComponent<ButtonLabelState>();
         state.button = button;
-        state.label = text;
+        state.label = button.Node.Find("Label")!.GetComponent<Text>();
         return button;
     }
 }

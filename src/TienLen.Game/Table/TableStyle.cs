@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
@@ -48,12 +49,12 @@ public static class TableStyle
         new(190, 80),
     };
 
-    public static readonly Color Gold = Color.FromHex("#E8C15A");
-    public static readonly Color Ink = Color.FromHex("#F4F1E6");
-    public static readonly Color Shade = new(0, 0, 0, 110);
-    public static readonly Color Light = Color.FromHex("#FFD54A8C");
-    public static readonly Color RingTrack = new(0, 0, 0, 110);
-    public static readonly Color Plate = Color.FromHex("#0E2A1FD0");
+    public static readonly Color Gold = Palette.Gold;
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Shade = Palette.Shadow110;
+    public static readonly Color Light = Palette.AmberGlow;
+    public static readonly Color RingTrack = Palette.Shadow110;
+    public static readonly Color Plate = Palette.TablePlate;
 
     public const string CardBack = "Card/back";
     public const string TimerRing = "Image/TimerRing";

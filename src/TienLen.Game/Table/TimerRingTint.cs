@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Table;
 
@@ -6,9 +7,9 @@ namespace TienLen.Table;
 public class TimerRingTint : Component
 {
     public Image? ring;
-    public Color full = Color.FromHex("#5BD46E");
-    public Color half = Color.FromHex("#F2C14E");
-    public Color empty = Color.FromHex("#E8483C");
+    public Color full = Palette.TimerFull;
+    public Color half = Palette.Honey;
+    public Color empty = Palette.TimerEmpty;
 
     protected override void Update()
     {

@@ -62,8 +62,8 @@ public partial class TLGame
         info.endTrace();
     }
 
-    /// <summary>Money is only reported; match points carry the accounting.</summary>
-    public void addMoney(VNPlayer player, long money)
+    /// <summary>Money is only reported; match points carry the accounting. Virtual so a test can read the figures.</summary>
+    public virtual void addMoney(VNPlayer player, long money)
     {
         if (infoOn) logInfo("ADDMONEY:");
     }

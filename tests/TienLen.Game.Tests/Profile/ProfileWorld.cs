@@ -15,11 +15,12 @@ public sealed class ProfileWorld : IDisposable
     public const float Frame = 1f / 60f;
     public static readonly DateTimeOffset Epoch = new(2026, 3, 14, 9, 26, 53, TimeSpan.Zero);
 
-    public readonly string Dir = Path.Combine(Path.GetTempPath(), "tl-profile-" + Guid.NewGuid().ToString("N"));
+    public readonly string Dir;
     public readonly FakeTimeProvider Clock = new(Epoch);
 
-    public ProfileWorld(string? names = "An Binh Chi Dung", int seed = 1)
+    public ProfileWorld(string? names = "An Binh Chi Dung", int seed = 1, string? dir = null)
     {
+        Dir = dir ?? Path.Combine(Path.GetTempPath(), "tl-profile-" + Guid.NewGuid().ToString("N"));
         Names = names;
         Seed = seed;
         Start();

@@ -27,6 +27,16 @@ public sealed class UserProfileTests : IDisposable
         Assert.Equal(2, app.World.Settings.GetInt(UserProfile.KEY_SPIN_COUNT));
     }
 
+    [Fact]
+    public void A_negative_stored_balance_is_read_as_0_with_a_log_line()
+    {
+        StartWith(UserProfile.KEY_MONEY, int.MinValue);
+
+        Assert.Equal(0, app.Profile.getMoney());
+        Assert.Contains("The stored balance -2147483648 is negative; read as 0", app.Warnings);
+        Assert.False(app.Profile.reduceMoney(1));
+    }
+
     [Theory]
     [InlineData(1000000, 1000000, true, 0)]
     [InlineData(999999, 1000000, false, 999999)]
@@ -47,7 +57,11 @@ public sealed class UserProfileTests : IDisposable
     public void AddMoney_stores_the_new_balance_and_stops_at_the_32_bit_bounds_instead_of_wrapping(int balance, int delta,
         int expected, bool saturates)
     {
-        StartWith(UserProfile.KEY_MONEY, balance);
+        // A stored negative balance is read as 0; one reached in play is set directly.
+        if (balance < 0)
+            app.Profile.setMoney(balance);
+        else
+            StartWith(UserProfile.KEY_MONEY, balance);
         var heard = 0;
         app.Profile.AddUpdateMoney(_ => heard++);
 

@@ -15,7 +15,7 @@ public sealed class DialogWorld : IDisposable
     public DialogWorld(WorldOptions? options = null)
     {
         World = new World(options ?? new WorldOptions());
-        ShellLayouts.Register(World.Resources);
+        DialogLayouts.Register(World.Resources);
         using (World.BeginBuild())
         {
             var dialogs = World.CreateNode("Dialogs");

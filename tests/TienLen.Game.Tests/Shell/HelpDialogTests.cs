@@ -27,12 +27,31 @@ public sealed class HelpDialogTests
         Assert.Equal("1 / 2", help.txtPage.Content);
     }
 
-    [Theory]
-    [InlineData("Ranks from low to high: 3 4 5", 10, new[] { "Ranks from", "low to", "high: 3 4", "5" })]
-    [InlineData("one", 10, new[] { "one" })]
-    [InlineData("averyveryverylongword x", 5, new[] { "averyveryverylongword", "x" })]
-    public void Paragraphs_break_at_spaces_within_the_line_width(string text, int width, string[] lines)
+    [Fact]
+    public void Paragraphs_wrap_by_themselves_and_stack_under_their_headings_in_either_language()
     {
-        Assert.Equal(lines, HelpLayout.WrapLines(text, width));
+        using var t = new TableWorld();
+        t.Controller.tlScene!.OnClickHelp();
+        t.Step();
+        var columns = t.World.FindObjectsOfType<HelpColumn>();
+        Assert.Equal(4, columns.Count);
+        foreach (string language in new[] { "vi", "en" })
+        {
+            TienLen.Language.GameLanguage.Apply(language);
+            foreach (var column in columns)
+            {
+                float last = float.MaxValue;
+                for (int i = 0; i < column.bodies.Count; i++)
+                {
+                    var body = column.bodies[i];
+                    Assert.True(body.Wrap);
+                    Assert.DoesNotContain('\n', body.Content);
+                    float headingBottom = column.headings[i].Node.LocalY - column.headings[i].Node.Size.Y / 2;
+                    float bodyTop = body.Node.LocalY + body.Node.Size.Y / 2;
+                    Assert.True(bodyTop <= headingBottom + 0.5f && column.headings[i].Node.LocalY < last, body.Content);
+                    last = body.Node.LocalY - body.Node.Size.Y / 2;
+                }
+            }
+        }
     }
 }

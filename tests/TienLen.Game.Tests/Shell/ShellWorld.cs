@@ -6,12 +6,12 @@ namespace TienLen.Game.Tests.Shell;
 /// <summary>A headless world with captured logs and recorded audio.</summary>
 public sealed class ShellWorld : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tl-game-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tl-game-" + Guid.NewGuid().ToString("N"));
 
     public ShellWorld()
     {
         Factory = Log.CreateFactory();
-        World = new World(new WorldOptions { DataFolder = _dir, LoggerFactory = Factory, AudioBackend = Audio, Seed = 1 });
+        World = new World(new WorldOptions { DataFolder = dir, LoggerFactory = Factory, AudioBackend = Audio, Seed = 1 });
     }
 
     public World World { get; }
@@ -26,6 +26,6 @@ public sealed class ShellWorld : IDisposable
     {
         World.Dispose();
         Factory.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -37,6 +37,51 @@ public class StatisticsTests
     }
 
     [Fact]
+    public void Counts_at_their_largest_stay_there_instead_of_wrapping()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tl-stats-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, StatisticsStore.FileName),
+            "{\"matches\": 2147483647, \"places\": [2147483647, 0, 0, 0], \"pointsWon\": 9223372036854775807, "
+            + "\"streak\": 2147483647, \"bestStreak\": 2147483647, \"instantWins\": {}}");
+        try
+        {
+            using (var w = new World(new WorldOptions { DataFolder = dir }))
+                Assert.True(StatisticsStore.For(w).Record(new MatchOutcome(1, 5, 0, 0, TLWhiteWinType.NONE)));
+            using var again = new World(new WorldOptions { DataFolder = dir });
+            var store = StatisticsStore.For(again);
+            Assert.False(store.WasDamaged);
+            Assert.Equal((int.MaxValue, int.MaxValue, long.MaxValue, int.MaxValue),
+                (store.Current.matches, store.Current.places[0], store.Current.pointsWon, store.Current.bestStreak));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"wins\": 4, \"games\": 9}")]
+    public void A_file_with_no_known_field_is_damaged_not_taken_as_zeros(string content)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tl-stats-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, StatisticsStore.FileName);
+        File.WriteAllText(file, content);
+        try
+        {
+            using var w = new World(new WorldOptions { DataFolder = dir });
+            Assert.True(StatisticsStore.For(w).WasDamaged);
+            Assert.Equal(content, File.ReadAllText(file + ".corrupt"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void The_best_streak_is_the_longest_run_of_wins_and_survives_a_restart()
     {
         var dir = Path.Combine(Path.GetTempPath(), "tl-stats-" + Guid.NewGuid().ToString("N"));

@@ -42,6 +42,11 @@ public class HandAidsTests
         Assert.Equal(onTable, t.Game.getCurrentCard().ToArray());
         Assert.Equal(expected.Length > 0, t.Screen.PlayButton.Interactable);
         Assert.Equal(expected.Length == 0, t.Screen.Hint.panelPassPointer!.ActiveSelf);
+        // Every pass here holds back a play that would beat the table.
+        Assert.Equal(expected.Length == 0 ? HandHint.HoldText : "", t.Screen.Hint.LastMessage);
+        Assert.Equal(expected.Length == 0, t.Screen.Hint.txtHint!.Node.ActiveSelf);
+        if (expected.Length == 0)
+            Assert.Equal(HandHint.HoldText, t.Screen.Hint.txtHint.Content);
     }
 
     [Fact]
@@ -52,6 +57,7 @@ public class HandAidsTests
         t.Step();
         Assert.Empty(t.Screen.Hand.choses);
         Assert.Equal(HandHint.NothingText, t.Screen.Hint.txtHint!.Content);
+        Assert.Equal(HandHint.NothingText, t.Screen.Hint.LastMessage);
         Assert.True(t.Screen.Hint.txtHint.Node.ActiveInHierarchy);
         Assert.True(t.Screen.Hint.panelPassPointer!.ActiveInHierarchy);
         t.Run(HandHint.ShowTime + 0.1f);
@@ -111,6 +117,28 @@ public class HandAidsTests
         Assert.Equal(expected.Where(id => id != other).ToArray(), HandPosition.Raised(t));
     }
 
+    // Leading the series' first play under the 3♠ rule: quick select only raises plays holding 3♠, and only when
+    // both flags say the rule is still open.
+    [Theory]
+    [InlineData(true, true, new[] { 0, 1, 20 }, 1, new[] { 0, 1 })]
+    [InlineData(true, true, new[] { 0, 4, 10, 20 }, 10, new[] { 0, 4, 10 })]
+    [InlineData(true, true, new[] { 0, 1, 20 }, 20, new[] { 20 })]
+    [InlineData(true, false, new[] { 0, 1, 20 }, 1, new[] { 1 })]
+    [InlineData(false, true, new[] { 0, 1, 20 }, 1, new[] { 1 })]
+    [InlineData(false, false, new[] { 0, 4, 10, 20 }, 10, new[] { 10 })]
+    public void On_the_first_play_of_a_series_quick_select_raises_a_play_holding_the_three_of_spades(bool firstBlood,
+        bool threeSpadeRule, int[] hand, int click, int[] expected)
+    {
+        using var t = HandPosition.Make(hand, new int[0]);
+        GameOptions.Set(t.World, GameOptions.QuickSelect, 1);
+        t.Game.firstBlood = firstBlood;
+        t.Game.isLastFirstBlood = threeSpadeRule;
+        t.Game.minCard = 0;
+        t.Screen.Hand.cards[click].OnClickCard();
+        t.Step(2);
+        Assert.Equal(expected, HandPosition.Raised(t));
+    }
+
     [Fact]
     public void Quick_select_is_off_by_default()
     {
@@ -140,6 +168,27 @@ public class HandAidsTests
         t.Run(0.5f);
         Assert.Equal(hand, Shown(t));
         Assert.Equal(before, t.Human.getHand());
+    }
+
+    [Fact]
+    public void The_order_follows_the_option_wherever_it_is_changed_and_the_button_names_the_other_order()
+    {
+        int[] hand = { 0, 5, 10, 15, 16, 21, 26, 31, 32, 37, 42, 47, 48 };
+        using var t = HandPosition.Make(hand, new int[0]);
+        var label = t.Screen.SortButton.Node.Find("Label")!.GetComponent<Text>()!;
+        Assert.Equal(TableScreen.SortBySuitLabel, label.Content);
+
+        // Set from outside the table (a stored choice, another screen): no button press.
+        GameOptions.Set(t.World, GameOptions.SortBySuit, 1);
+        t.Run(0.5f);
+        var bySuit = hand.OrderBy(id => new[] { 0, 2, 3, 1 }[id % 4]).ThenBy(id => id).ToArray();
+        Assert.Equal(bySuit, Shown(t));
+        Assert.Equal(TableScreen.SortByRankLabel, label.Content);
+
+        t.Screen.SortButton.Click();
+        t.Run(0.5f);
+        Assert.Equal(hand, Shown(t));
+        Assert.Equal(TableScreen.SortBySuitLabel, label.Content);
     }
 
     private static int[] Shown(TableWorld t) =>

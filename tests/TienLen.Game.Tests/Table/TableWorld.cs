@@ -31,7 +31,7 @@ public sealed class TableWorld : IDisposable
             Platform = Platform,
         });
         if (startMenu)
-            TienLen.Shell.StartLayout.Register(World.Resources);
+            TienLen.Shell.DialogLayouts.Register(World.Resources, startMenu: true);
         Screen = TableScreen.Build(World);
         World.Step(Frame);
     }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Ads;
 
@@ -12,6 +14,14 @@ internal sealed class AdButton
         Caption = caption;
     }
 
+    /// <summary>A pill of the ad layer with a centred caption; styled per state by its owner.</summary>
+    public static AdButton Pill(Node parent, string name, string caption, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = DialogKit.PillButton(parent, name, caption, position, size, Palette.AdInk, out var panel, out var text);
+        button.OnClick.AddListener(onClick);
+        return new AdButton(button, panel, text);
+    }
+
     public Button Button { get; }
 
     public Panel Panel { get; }
@@ -19,15 +29,15 @@ internal sealed class AdButton
     public Text Caption { get; }
 
     /// <summary>The bright call to action.</summary>
-    public void SetPrimary(string caption) => Set(true, AdViewKit.Gold, AdViewKit.GoldDeep, AdViewKit.Ink, caption);
+    public void SetPrimary(string caption) => Set(true, Palette.Honey, Palette.GoldDeep, Palette.AdInk, caption);
 
     /// <summary>Usable but quiet (skipping a video).</summary>
     public void SetSecondary(string caption) =>
-        Set(true, AdViewKit.MutedFill, AdViewKit.Body, AdViewKit.Headline, caption);
+        Set(true, Palette.AdMutedFill, Palette.AdBody, Palette.AdHeadline, caption);
 
     /// <summary>Visibly not available yet; clicks do nothing.</summary>
     public void SetDisabled(string caption) =>
-        Set(false, AdViewKit.MutedFill, AdViewKit.MutedBorder, AdViewKit.MutedText, caption);
+        Set(false, Palette.AdMutedFill, Palette.AdMutedBorder, Palette.AdMutedText, caption);
 
     private void Set(bool interactable, Color fill, Color border, Color text, string caption)
     {

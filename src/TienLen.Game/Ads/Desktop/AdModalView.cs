@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Ads;
 
@@ -21,38 +22,34 @@ internal sealed class AdModalView
 
     public AdModalView(Node parent, string name, bool isVideo, Action onClose)
     {
-        Root = AdViewKit.Stretched(parent, name);
-        var backdrop = AdViewKit.Stretched(Root, "Backdrop");
-        backdrop.AddComponent<Panel>().Color = AdViewKit.Backdrop;
-        AdViewKit.BlockInput(backdrop);
+        Root = DialogKit.Stretched(parent, name);
+        var backdrop = DialogKit.Stretched(Root, "Backdrop");
+        backdrop.AddComponent<Panel>().Color = Palette.AdBackdrop;
+        DialogKit.BlockInput(backdrop);
 
-        var card = AdViewKit.Box(Root, "Card", Vector2.Zero, new Vector2(CardWidth, CardHeight), AdViewKit.Card, 32f,
-            AdViewKit.CardBorder).Node;
-        AdViewKit.Box(card, "Accent", new Vector2(0f, CardHeight / 2f - 16f), new Vector2(CardWidth - 128f, 6f),
-            AdViewKit.Gold, 3f);
-        AdViewKit.Label(card, "Title", "Advertisement", new Vector2(0f, 270f), new Vector2(600f, 44f), 30f,
-            AdViewKit.Title, bold: true);
-        AdViewKit.Box(card, "Rule", new Vector2(0f, 228f), new Vector2(CardWidth - 80f, 2f), AdViewKit.Rule, 1f);
-        Close = AdViewKit.Pill(card, "Close", "Close", new Vector2(CardWidth / 2f - 140f, 270f), new Vector2(200f, 56f),
+        var card = DialogKit.Box(Root, "Card", Vector2.Zero, new Vector2(CardWidth, CardHeight), Palette.AdCard, 32f,
+            Palette.AdCardBorder).Node;
+        DialogKit.Box(card, "Accent", new Vector2(0f, CardHeight / 2f - 16f), new Vector2(CardWidth - 128f, 6f),
+            Palette.Honey, 3f);
+        DialogKit.Label(card, "Title", new Vector2(0f, 270f), new Vector2(600f, 44f), 30f, Palette.AdTitle, bold: true, "Advertisement");
+        DialogKit.Box(card, "Rule", new Vector2(0f, 228f), new Vector2(CardWidth - 80f, 2f), Palette.AdRule, 1f);
+        Close = AdButton.Pill(card, "Close", "Close", new Vector2(CardWidth / 2f - 140f, 270f), new Vector2(200f, 56f),
             onClose);
 
-        area = AdViewKit.Node(card, "Promotion", new Vector2(0f, 80f), new Vector2(CardWidth - 80f, 260f));
-        calendarArea = AdViewKit.Node(area, "Calendar", Vector2.Zero, area.Size);
+        area = DialogKit.Node(card, "Promotion", new Vector2(0f, 80f), new Vector2(CardWidth - 80f, 260f));
+        calendarArea = DialogKit.Node(area, "Calendar", Vector2.Zero, area.Size);
         calendarTiles = AdPromo.BuildCalendar(calendarArea);
-        tableArea = AdViewKit.Node(area, "Table", Vector2.Zero, area.Size);
+        tableArea = DialogKit.Node(area, "Table", Vector2.Zero, area.Size);
         AdPromo.BuildTable(tableArea);
 
-        Headline = AdViewKit.Label(card, "Headline", string.Empty, new Vector2(0f, -104f), new Vector2(CardWidth - 80f, 64f),
-            48f, AdViewKit.Headline, bold: true);
-        Body = AdViewKit.Label(card, "Body", string.Empty, new Vector2(0f, -164f), new Vector2(CardWidth - 80f, 40f),
-            27f, AdViewKit.Body);
-        Footer = AdViewKit.Label(card, "Footer", string.Empty, new Vector2(0f, -226f), new Vector2(CardWidth - 80f, 44f),
-            isVideo ? 34f : 26f, AdViewKit.Gold, bold: isVideo);
+        Headline = DialogKit.Label(card, "Headline", new Vector2(0f, -104f), new Vector2(CardWidth - 80f, 64f), 48f, Palette.AdHeadline, bold: true, string.Empty);
+        Body = DialogKit.Label(card, "Body", new Vector2(0f, -164f), new Vector2(CardWidth - 80f, 40f), 27f, Palette.AdBody, bold: false, string.Empty);
+        Footer = DialogKit.Label(card, "Footer", new Vector2(0f, -226f), new Vector2(CardWidth - 80f, 44f), isVideo ? 34f : 26f, Palette.Honey, bold: isVideo, string.Empty);
         if (isVideo)
         {
-            var track = AdViewKit.Box(card, "Progress", new Vector2(0f, -280f), new Vector2(BarWidth, 14f),
-                AdViewKit.TileOff, 7f).Node;
-            var fill = AdViewKit.Box(track, "Fill", new Vector2(-BarWidth / 2f, 0f), new Vector2(0f, 14f), AdViewKit.Gold,
+            var track = DialogKit.Box(card, "Progress", new Vector2(0f, -280f), new Vector2(BarWidth, 14f),
+                Palette.AdTileOff, 7f).Node;
+            var fill = DialogKit.Box(track, "Fill", new Vector2(-BarWidth / 2f, 0f), new Vector2(0f, 14f), Palette.Honey,
                 7f).Node;
             fill.Pivot = new Vector2(0f, 0.5f);
             barFill = fill;
@@ -91,8 +88,8 @@ internal sealed class AdModalView
         for (var i = 0; i < calendarTiles.Length; i++)
         {
             var on = lit < 0 || i < lit;
-            calendarTiles[i].Color = on ? AdViewKit.MutedFill : AdViewKit.TileOff;
-            calendarTiles[i].Border = on ? AdViewKit.Gold : AdViewKit.CardBorder;
+            calendarTiles[i].Color = on ? Palette.AdMutedFill : Palette.AdTileOff;
+            calendarTiles[i].Border = on ? Palette.Honey : Palette.AdCardBorder;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Ads;
 
@@ -27,15 +28,14 @@ internal static class AdPromo
         for (var i = 0; i < Days; i++)
         {
             var last = i == Days - 1;
-            var tile = AdViewKit.Box(area, DayNames[i], new Vector2(left + i * (tileWidth + gap), 0f),
-                new Vector2(tileWidth, last ? 176f : 156f), AdViewKit.TileOff, 18f, AdViewKit.CardBorder);
-            AdViewKit.Label(tile.Node, "Day", DayNames[i], new Vector2(0f, last ? 60f : 50f), new Vector2(tileWidth, 30f),
-                22f, AdViewKit.Body, bold: true);
+            var tile = DialogKit.Box(area, DayNames[i], new Vector2(left + i * (tileWidth + gap), 0f),
+                new Vector2(tileWidth, last ? 176f : 156f), Palette.AdTileOff, 18f, Palette.AdCardBorder);
+            DialogKit.Label(tile.Node, "Day", new Vector2(0f, last ? 60f : 50f), new Vector2(tileWidth, 30f), 22f, Palette.AdBody, bold: true, DayNames[i]);
             var coin = last ? 76f : 58f;
-            AdViewKit.Box(tile.Node, "Coin", new Vector2(0f, -14f), new Vector2(coin, coin), AdViewKit.Gold, coin / 2f,
-                AdViewKit.GoldDeep);
-            AdViewKit.Box(tile.Node, "Shine", new Vector2(0f, -14f), new Vector2(coin * 0.56f, coin * 0.56f),
-                AdViewKit.GoldDeep.WithAlpha(90), coin * 0.28f);
+            DialogKit.Box(tile.Node, "Coin", new Vector2(0f, -14f), new Vector2(coin, coin), Palette.Honey, coin / 2f,
+                Palette.GoldDeep);
+            DialogKit.Box(tile.Node, "Shine", new Vector2(0f, -14f), new Vector2(coin * 0.56f, coin * 0.56f),
+                Palette.GoldDeep.WithAlpha(90), coin * 0.28f);
             tiles[i] = tile;
         }
 
@@ -45,11 +45,11 @@ internal static class AdPromo
     /// <summary>A felt table with the four twos fanned on it.</summary>
     public static void BuildTable(Node area)
     {
-        AdViewKit.Box(area, "Felt", Vector2.Zero, new Vector2(900f, 236f), AdViewKit.Felt, 118f, AdViewKit.FeltDeep);
+        DialogKit.Box(area, "Felt", Vector2.Zero, new Vector2(900f, 236f), Palette.AdFelt, 118f, Palette.AdFeltDeep);
         var resources = area.World.Resources;
         for (var i = 0; i < PigCards.Length; i++)
         {
-            var node = AdViewKit.Node(area, PigCards[i], new Vector2(-150f + i * 100f, -6f - MathF.Abs(1.5f - i) * 8f),
+            var node = DialogKit.Node(area, PigCards[i], new Vector2(-150f + i * 100f, -6f - MathF.Abs(1.5f - i) * 8f),
                 new Vector2(124f, 174f));
             node.LocalRotation = FanAngles[i];
             var sprite = resources.LoadSprite(PigCards[i]);
@@ -63,11 +63,10 @@ internal static class AdPromo
 
             // Without the card pictures a plain face still reads as a two.
             var face = node.AddComponent<Panel>();
-            face.Color = AdViewKit.White;
+            face.Color = Palette.White;
             face.CornerRadius = 12f;
-            face.Border = AdViewKit.MutedBorder;
-            AdViewKit.Label(node, "Rank", "2", Vector2.Zero, new Vector2(124f, 80f), 64f,
-                i < 2 ? AdViewKit.Ink : Color.FromHex("#C0392B"), bold: true);
+            face.Border = Palette.AdMutedBorder;
+            DialogKit.Label(node, "Rank", Vector2.Zero, new Vector2(124f, 80f), 64f, i < 2 ? Palette.AdInk : Palette.CardRed, bold: true, "2");
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Ads;
 
@@ -233,7 +234,7 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         interstitials.Clear();
     }
 
-    private Node BannerLayer => bannerLayer ??= AdViewKit.Stretched(Node, "Banners");
+    private Node BannerLayer => bannerLayer ??= DialogKit.Stretched(Node, "Banners");
 
     // Made after the banner layer so that full-window ads are drawn over any banner.
     private Node ModalLayer
@@ -241,7 +242,7 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         get
         {
             _ = BannerLayer;
-            return modalLayer ??= AdViewKit.Stretched(Node, "Panels");
+            return modalLayer ??= DialogKit.Stretched(Node, "Panels");
         }
     }
 

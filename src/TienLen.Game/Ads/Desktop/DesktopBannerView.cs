@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Shell;
 
 namespace TienLen.Ads;
 
@@ -37,19 +38,18 @@ public sealed class DesktopBannerView : IBannerView
         Position = position;
         var width = size.IsFullWidth ? Math.Min(screen.X, SmartWidth) : size.Width * 2f;
         var height = size.IsFullWidth || size.Height <= 0 ? FullWidthHeight : size.Height * 2f;
-        root = AdViewKit.Node(parent, "Banner", Place(position, screen, width, height), new Vector2(width, height));
+        root = DialogKit.Node(parent, "Banner", Place(position, screen, width, height), new Vector2(width, height));
         var strip = root.AddComponent<Panel>();
-        strip.Color = AdViewKit.Card;
-        strip.Border = AdViewKit.CardBorder;
+        strip.Color = Palette.AdCard;
+        strip.Border = Palette.AdCardBorder;
         strip.CornerRadius = 14f;
-        AdViewKit.BlockInput(root);
-        AdViewKit.Box(root, "Accent", new Vector2(0f, IsTop(position) ? -height / 2f + 1.5f : height / 2f - 1.5f),
-            new Vector2(width - 32f, 3f), AdViewKit.Gold, 1.5f);
-        var tag = AdViewKit.Box(root, "Tag", new Vector2(-width / 2f + 44f, 0f), new Vector2(48f, 26f), AdViewKit.Gold,
+        DialogKit.BlockInput(root);
+        DialogKit.Box(root, "Accent", new Vector2(0f, IsTop(position) ? -height / 2f + 1.5f : height / 2f - 1.5f),
+            new Vector2(width - 32f, 3f), Palette.Honey, 1.5f);
+        var tag = DialogKit.Box(root, "Tag", new Vector2(-width / 2f + 44f, 0f), new Vector2(48f, 26f), Palette.Honey,
             13f).Node;
-        AdViewKit.Label(tag, "Caption", "AD", Vector2.Zero, tag.Size, 16f, AdViewKit.Ink, bold: true);
-        text = AdViewKit.Label(root, "Message", Messages[0], new Vector2(36f, 0f), new Vector2(width - 160f, height),
-            size.IsFullWidth ? 22f : 20f, AdViewKit.Headline, bold: true);
+        DialogKit.Label(tag, "Caption", Vector2.Zero, tag.Size, 16f, Palette.AdInk, bold: true, "AD");
+        text = DialogKit.Label(root, "Message", new Vector2(36f, 0f), new Vector2(width - 160f, height), size.IsFullWidth ? 22f : 20f, Palette.AdHeadline, bold: true, Messages[0]);
         root.SetActive(false);
     }
 

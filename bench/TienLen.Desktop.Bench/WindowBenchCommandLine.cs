@@ -1,0 +1,38 @@
+using TienLen.Tooling.CommandLine;
+
+namespace TienLen.Desktop.Bench;
+
+/// <summary>The window benchmark's command line: how many runs, and what to run beside the game's table.</summary>
+public static class WindowBenchCommandLine
+{
+    public const string ProgramName = "TienLen.Desktop.Bench";
+
+    /// <summary>What the line asked for; the defaults are seven start-ups and seven long runs of every program.</summary>
+    public sealed class Options
+    {
+        public int Starts { get; set; } = 7;
+        public int LongRuns { get; set; } = 7;
+        public string? Baseline { get; set; }
+        public string? Published { get; set; }
+        public string[]? Only { get; set; }
+    }
+
+    static readonly CommandOption<Options>[] Rows =
+    [
+        CommandOption<Options>.Int("STARTS", "STARTS", "start-ups of each program", 1, (o, n) => o.Starts = n)
+            with { Positional = true },
+        CommandOption<Options>.Int("LONGRUNS", "LONGRUNS", "long runs of each program (0: the start-ups only)", 0,
+            (o, n) => o.LongRuns = n) with { Positional = true },
+        CommandOption<Options>.Text("--baseline", "DIR",
+            "another checkout, built the same way, whose table runs in the same rounds as \"before\"", (o, v) => o.Baseline = v),
+        CommandOption<Options>.Text("--r2r", "PUBLISHED",
+            "a ReadyToRun publish of the game, whose table and autoplay run too", (o, v) => o.Published = v),
+        CommandOption<Options>.Text("--only", "NAME,...",
+            "run only the programs named (table, before, R2R, gallery, autoplay, R2R auto, one sprite); the empty window always runs",
+            (o, v) => o.Only = v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)),
+    ];
+
+    public static readonly ProgramCommandLine<Options> Line = new(ProgramName,
+        "The game's window (its table, its gallery and the autoplay) beside an empty MonoGame window built the same way: start-up, memory, frame CPU and allocation.",
+        Rows, () => new Options(), typeof(WindowBenchCommandLine).Assembly);
+}

@@ -1,0 +1,7 @@
+namespace TienLen.Online.Protocol;
+
+public static class SeatKinds
+{
+    public const string Person = "person";
+    public const string Bot = "bot";
+}

@@ -1,0 +1,23 @@
+using TienLen.Online.Protocol;
+
+namespace TienLen.Server.Grains;
+
+/// <summary>One table, keyed by its code. Every call names the connection's session, so a replaced connection's late call changes nothing.</summary>
+public interface ITableGrain : IGrainWithStringKey
+{
+    Task<SeatResultOf> Create(TableSetup setup, byte[] tokenHash, Guid session, ITableObserver observer);
+
+    /// <summary>Seats a person in a free seat; <paramref name="quick"/> joins only a public table.</summary>
+    Task<SeatResultOf> Join(string name, byte[] tokenHash, Guid session, ITableObserver observer, bool quick);
+
+    Task<SeatResultOf> Resume(byte[] tokenHash, Guid session, ITableObserver observer);
+
+    Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards);
+
+    Task<TableState?> State(int seat, Guid session);
+
+    /// <summary>The connection is still there; the table's last event number, for the connection to catch up from.</summary>
+    Task<long> Touch(int seat, Guid session, ITableObserver observer);
+
+    Task Detach(int seat, Guid session);
+}

@@ -1,0 +1,164 @@
+using TienLen.Ads;
+using TienLen.Desktop.Rendering;
+using TienLen.Engine;
+using TienLen.Language;
+using TienLen.Profile;
+using TienLen.Shell;
+using TienLen.Stats;
+using TienLen.Table;
+
+namespace TienLen.Desktop.Tests;
+
+/// <summary>
+/// Every screen of the game in both languages, built headless and measured with the shipped fonts as windows of
+/// 1280×720 and 1920×1080 draw it: no text runs out of its box or over another. The screens come as a player meets
+/// them (the autoplay goes through the menu, the ads and a match to its results) and as a player opens them (the
+/// settings, each rules page, the statistics, the key list, the quit question, the video and the banner).
+/// </summary>
+[Collection(OneWorldCollection.Name)]
+public class TextFitTests
+{
+    static readonly (int Width, int Height)[] Windows = [(1280, 720), (1920, 1080)];
+
+    sealed class AnyPicture : IPictureSource
+    {
+        public Sprite? Load(string path) => new(path, 64, 64);
+    }
+
+    static FontSet Fonts() => new(File.ReadAllBytes(Path.Combine(TestPaths.Assets, "Font", "DejaVuSans.ttf")),
+        File.ReadAllBytes(Path.Combine(TestPaths.Assets, "Font", "DejaVuSans-Bold.ttf")));
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("vi")]
+    public void Every_screen_fits_its_texts_without_overlap(string language)
+    {
+        using FontSet fonts = Fonts();
+        var fit = new TextFit(fonts);
+        string dir = Directory.CreateTempSubdirectory("tienlen-fit-").FullName;
+        try
+        {
+            using (var world = new World(new WorldOptions
+            {
+                PictureSource = new AnyPicture(), Platform = new HeadlessPlatform(), Seed = 3, DataFolder = dir,
+                TextMeasurer = new FontMeasurer(fonts), TimeScale = 4,
+            }))
+            {
+                GameLanguage.Begin(world, language, null);
+                Walk(world, fit, language);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        Assert.True(fit.Findings.Count == 0, fit.Findings.Count + " text(s) do not fit:\n" + string.Join("\n", fit.Findings));
+    }
+
+    static void Step(World world, int frames = 40)
+    {
+        for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+    }
+
+    static void Look(World world, TextFit fit, string scene)
+    {
+        foreach (var (w, h) in Windows) fit.Check(world, scene, w, h);
+    }
+
+    static void Walk(World world, TextFit fit, string language)
+    {
+        DialogLayouts.Register(world.Resources, startMenu: true);
+        var screen = TableScreen.Build(world);
+        Step(world);
+        string lang = "[" + language + "] ";
+        Look(world, fit, lang + "daily reward over the start menu");
+
+        var menu = world.FindObjectOfType<StartDialog>()!;
+        var daily = world.FindObjectOfType<DailyReward>()!;
+        daily.OnClickRecive();
+        Step(world);
+        Look(world, fit, lang + "daily reward collected");
+        var manager = world.FindObjectOfType<GameManager>()!;
+        manager.messageBox?.CloseMessageBox();
+        daily.OnCloseDialog();
+        Step(world);
+        Look(world, fit, lang + "start menu");
+
+        menu.OnClickSetting();
+        Step(world);
+        Look(world, fit, lang + "settings");
+        // Switched here, as a player does: every open text changes to the other language and back.
+        string other = language == GameLanguage.English ? GameLanguage.Vietnamese : GameLanguage.English;
+        GameLanguage.Apply(other);
+        Step(world, 2);
+        Look(world, fit, "[" + other + "] settings after a switch");
+        GameLanguage.Apply(language);
+        Step(world, 2);
+        world.FindObjectOfType<SettingDialog>()!.OnCloseDialog();
+
+        menu.OnClickHelp();
+        Step(world);
+        var help = world.FindObjectOfType<HelpDialog>()!;
+        for (int page = 0; page < help.pages.Count; page++)
+        {
+            help.ShowPage(page);
+            Step(world, 2);
+            Look(world, fit, lang + "rules page " + (page + 1));
+        }
+        help.OnCloseDialog();
+
+        menu.OnClickStatistics();
+        Step(world);
+        Look(world, fit, lang + "statistics");
+        world.FindObjectOfType<StatisticsDialog>()!.OnClickClose();
+        Step(world);
+
+        // The autoplay takes it from here: New game, the interstitial, the deal and a whole match to its results.
+        var auto = screen.StartAutoplay(0);
+        bool sawAd = false, sawResults = false, sawPlay = false;
+        for (int frame = 0; frame < 60 * 60 * 4 && !(sawResults && sawAd); frame++)
+        {
+            world.Step(1f / 60f);
+            if (world.ActiveTweenCount > 0 || frame % 20 != 0) continue;
+            var ads = world.FindObjectOfType<DesktopAdLayer>();
+            if (ads is { IsInterstitialShown: true } && !sawAd)
+            {
+                sawAd = true;
+                Look(world, fit, lang + "interstitial");
+            }
+            else if (screen.Results.IsShown)
+            {
+                sawResults = true;
+                Look(world, fit, lang + "results");
+            }
+            else if (screen.Controller.game is { isPlaying: true })
+            {
+                sawPlay = true;
+                Look(world, fit, lang + "table in play");
+            }
+        }
+        Assert.True(sawAd && sawPlay && sawResults, $"the autoplay did not reach every screen (ad {sawAd}, play {sawPlay}, results {sawResults}): {auto.Failure}");
+        auto.Enabled = false;
+        Step(world);
+
+        var keys = world.FindObjectOfType<KeyHelp>()!;
+        if (!keys.IsShown) keys.Toggle();
+        Step(world);
+        Look(world, fit, lang + "key list");
+        keys.Close();
+
+        screen.Controller.tlScene!.OnClickBack();
+        Step(world);
+        Look(world, fit, lang + "quit question");
+        manager.messageBox!.CloseMessageBox();
+        Step(world);
+
+        AdManager.Instance!.ShowRewardedVideo(null, null);
+        Step(world, 120);
+        Look(world, fit, lang + "rewarded video");
+        world.FindObjectOfType<DesktopAdLayer>()!.CloseShown();
+        AdManager.Instance!.ShowBanner();
+        Step(world, 120);
+        Look(world, fit, lang + "banner");
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Logging;
+using TienLen.Engine.Tests.Support;
+
+namespace TienLen.Engine.Tests;
+
+/// <summary>Files that are not what they seem, in the data folder's place of a stored file.</summary>
+public sealed class FileKindTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tl-kinds-" + Guid.NewGuid().ToString("N"));
+    private readonly string outside = Path.Combine(Path.GetTempPath(), "tl-outside-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        try { File.Delete(outside); } catch (IOException) { }
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var p = Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    /// <summary>Placed at the settings file: read as damaged without opening it, then moved aside itself.</summary>
+    [Theory]
+    [InlineData("link to a file outside", FileKind.Link)]
+    [InlineData("link to an endless device", FileKind.Link)]
+    [InlineData("dangling link", FileKind.Link)]
+    [InlineData("fifo", FileKind.Fifo)]
+    public void A_stranger_in_a_files_place_is_never_read_or_written_through(string what, FileKind kind)
+    {
+        if (OperatingSystem.IsWindows()) return; // links, FIFOs and folders as on Linux and macOS
+        Directory.CreateDirectory(dir);
+        string settings = Path.Combine(dir, "settings.json");
+        File.WriteAllText(outside, "{\"Money\": 7}");
+        switch (what)
+        {
+            case "link to a file outside": File.CreateSymbolicLink(settings, outside); break;
+            case "link to an endless device": File.CreateSymbolicLink(settings, "/dev/zero"); break;
+            case "dangling link": File.CreateSymbolicLink(settings, Path.Combine(dir, "nowhere")); break;
+            default: MakeFifo(settings); break;
+        }
+        Assert.Equal(kind, FileKinds.Of(settings));
+
+        using var t = new TestWorld(dir);
+        t.World.Settings.SetInt("Money", 1);
+
+        Assert.False(t.World.Settings.GetInt("Money", 5000000) == 7, "read through the link");
+        Assert.Equal("{\"Money\": 7}", File.ReadAllText(outside));
+        Assert.Equal(FileKind.Regular, FileKinds.Of(settings));
+        Assert.Equal(kind, FileKinds.Of(settings + ".corrupt"));
+        Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("not a file", StringComparison.Ordinal));
+        Assert.Contains("\"Money\": 1", File.ReadAllText(settings));
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_temporary_file_is_replaced_not_written_through()
+    {
+        if (OperatingSystem.IsWindows()) return; // links, FIFOs and folders as on Linux and macOS
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(outside, "keep");
+        File.CreateSymbolicLink(Path.Combine(dir, "user.json.tmp"), outside);
+        using var t = new TestWorld(dir);
+
+        Assert.True(t.World.Data.WriteAllText("user.json", "{}"));
+
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(dir, "user.json")));
+    }
+
+    [Theory]
+    [InlineData("/", "it is the root of a disk")]
+    [InlineData("/etc", "it is a system folder")]
+    [InlineData("/usr/", "it is a system folder")]
+    [InlineData("/proc/self", "it is inside a system folder")]
+    [InlineData("/dev/shm/x", "it is inside a system folder")]
+    [InlineData("/tmp/TienLen", null)]
+    public void A_root_or_system_folder_is_refused_as_the_data_folder(string path, string? why)
+    {
+        if (OperatingSystem.IsWindows()) return; // links, FIFOs and folders as on Linux and macOS
+        Assert.Equal(why, DataFolder.WhyNotUsable(path));
+    }
+
+    [Fact]
+    public void A_root_data_folder_resolves_its_names_inside_it()
+    {
+        if (OperatingSystem.IsWindows()) return; // links, FIFOs and folders as on Linux and macOS
+        var folder = new DataFolder("/", Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        Assert.Equal("/settings.json", folder.Resolve("settings.json"));
+    }
+}

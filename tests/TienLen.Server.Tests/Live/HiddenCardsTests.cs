@@ -1,0 +1,82 @@
+using TienLen.Online;
+using TienLen.Online.Protocol;
+using TienLen.Rules;
+
+namespace TienLen.Server.Tests.Live;
+
+public class HiddenCardsTests
+{
+    /// <summary>
+    /// Four people play seeded matches to their ends over the real hub (two on JSON, two on MessagePack); every
+    /// message each received is checked: before a match's end reveals the hands, no message names a card of another
+    /// seat that has not been played.
+    /// </summary>
+    [Fact]
+    public async Task No_message_carries_another_seats_card_before_the_reveal()
+    {
+        await using var server = await LiveServer.StartAsync();
+        var clients = new OnlineClient[4];
+        var players = new HeadlessPlayer[4];
+        const int matches = 3;
+        for (int i = 0; i < 4; i++)
+        {
+            clients[i] = server.Client("P" + i, messagePack: i % 2 == 1);
+            players[i] = new HeadlessPlayer(clients[i], BotLevel.Normal, 100 + i) { Matches = matches, People = 4, Recorded = new(), Think = TimeSpan.FromMilliseconds(30) };
+        }
+        var created = await clients[0].CreateAsync(new CreateTableRequest { Name = "P0" });
+        Assert.True(created.Ok, created.Reason);
+        Assert.Matches("^[0-9A-HJKMNP-TV-Z]{6}$", created.Code!);
+        for (int i = 1; i < 4; i++) Assert.True((await clients[i].JoinAsync(created.Code!.ToLowerInvariant())).Ok);
+
+        using var cancel = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+        await Task.WhenAll(players.Select(p => p.RunAsync(cancel.Token)));
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(matches, players[i].MatchesEnded);
+            Assert.Empty(players[i].ErrorLines);
+            CheckHidden(players[i].Recorded!, i);
+        }
+        var kinds = players.SelectMany(p => p.Recorded!).Where(e => e.Event != null).Select(e => e.Event!.Kind).ToHashSet();
+        foreach (var k in new[] { EventKinds.Seats, EventKinds.Dealt, EventKinds.Turn, EventKinds.Played, EventKinds.Passed, EventKinds.NewRound, EventKinds.Chop, EventKinds.Out, EventKinds.MatchEnded })
+            Assert.Contains(k, kinds);
+        Assert.True(server.Logged("fire "), "the rules engine's own lines are in the server's log");
+        foreach (var c in clients) await c.DisposeAsync();
+    }
+
+    private static void CheckHidden(List<OnlineEvent> recorded, int seat)
+    {
+        long mine = 0, played = 0;
+        foreach (var e in recorded)
+        {
+            if (e.State is { } s)
+            {
+                mine = Mask(s.Hand);
+                played = Mask(s.Played);
+                long allowed = mine | played;
+                if (s.Results == null)
+                    foreach (int c in s.Table) Assert.True((allowed >> c & 1) != 0, "state shows a hidden card");
+                continue;
+            }
+            if (e.Event is not { } t) continue;
+            if (t.Kind == EventKinds.Dealt)
+            {
+                mine = Mask(t.Hand);
+                played = 0;
+                Assert.Equal(13, t.Hand!.Length);
+            }
+            if (t.Kind == EventKinds.Played) played |= Mask(t.Cards);
+            if (t.Kind == EventKinds.MatchEnded) continue;
+            Assert.Null(t.Results);
+            long ok = mine | played;
+            foreach (int c in t.Cards ?? []) Assert.True((ok >> c & 1) != 0, seat + " saw hidden card " + c + " in " + t.Kind);
+            foreach (int c in t.Hand ?? []) Assert.True((mine >> c & 1) != 0, seat + " was sent a hand not its own in " + t.Kind);
+        }
+    }
+
+    private static long Mask(int[]? cards)
+    {
+        long m = 0;
+        foreach (int c in cards ?? []) m |= 1L << c;
+        return m;
+    }
+}

@@ -1,0 +1,212 @@
+using TienLen.Online;
+using TienLen.Online.Protocol;
+
+namespace TienLen.Load;
+
+/// <summary>One load run: the tables seated, their series played to the end, the faults asked for, and the figures.</summary>
+internal sealed class LoadRun(LoadOptions o)
+{
+    private ServerProcess? server;
+    private Uri url = null!;
+    private readonly Random random = new(o.Seed);
+    private readonly LoadSummary summary = new();
+
+    public async Task<LoadSummary> RunAsync()
+    {
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(o.TimeoutSeconds));
+        if (o.Server == null)
+        {
+            server = new ServerProcess(o.Pace);
+            await server.StartAsync();
+            url = server.Url;
+        }
+        else
+        {
+            url = o.Server;
+        }
+        try
+        {
+            if (server != null)
+            {
+                await Task.Delay(2000);
+                summary.EmptyServerMiB = server.ResidentKiB() / 1024.0;
+            }
+            if (o.IdleTables > 0) await Idle(deadline.Token);
+            else await Play(deadline.Token);
+            if (server != null)
+            {
+                summary.ServerCpuSeconds = Math.Round(server.TotalCpuSeconds, 2);
+                summary.ServerPeakMiB = Math.Round(server.PeakMiB, 1);
+            }
+            return summary;
+        }
+        finally
+        {
+            server?.Dispose();
+        }
+    }
+
+    private OnlineClient NewClient(int i) => new(new OnlineClientOptions
+    {
+        Servers = [url],
+        Name = "Load" + i,
+        MessagePack = i % 2 == 1,
+        ReconnectFor = TimeSpan.FromMinutes(3),
+        MaxRetryDelay = TimeSpan.FromSeconds(2),
+    });
+
+    private async Task Idle(CancellationToken cancel)
+    {
+        var clients = new List<OnlineClient>();
+        using var gate = new SemaphoreSlim(64);
+        var opening = Enumerable.Range(0, o.IdleTables).Select(async i =>
+        {
+            await gate.WaitAsync(cancel);
+            try
+            {
+                var c = NewClient(i);
+                lock (clients) clients.Add(c);
+                var r = await c.CreateAsync(new CreateTableRequest { Name = "Idle" + i }, cancel);
+                if (!r.Ok) lock (summary) { summary.Errors++; summary.ErrorLines.Add(r.Reason ?? "create refused"); }
+            }
+            finally
+            {
+                gate.Release();
+            }
+        });
+        await Task.WhenAll(opening);
+        // Let the tables settle, then read the server's memory with every table open and idle.
+        await Task.Delay(5000, cancel);
+        long rss = server!.ResidentKiB();
+        summary.Tables = o.IdleTables;
+        summary.Clients = o.IdleTables;
+        summary.IdleKiBPerTable = Math.Round((rss - summary.EmptyServerMiB * 1024) / o.IdleTables, 1);
+        foreach (var c in clients) await c.DisposeAsync();
+    }
+
+    private async Task Play(CancellationToken cancel)
+    {
+        var seats = new List<LoadSeat>();
+        int index = 0;
+        for (int t = 0; t < o.Tables; t++)
+        {
+            int people = o.Clients / o.Tables + (t < o.Clients % o.Tables ? 1 : 0);
+            for (int k = 0; k < people; k++)
+                seats.Add(new LoadSeat { Index = index++, Table = t, Creator = k == 0, People = people });
+        }
+        summary.Clients = seats.Count;
+        summary.Tables = o.Tables;
+        var started = DateTime.UtcNow;
+        using var gate = new SemaphoreSlim(64);
+
+        async Task Seat(LoadSeat s, Func<Task<SeatReply>> enter)
+        {
+            await gate.WaitAsync(cancel);
+            try
+            {
+                var reply = await enter();
+                if (!reply.Ok)
+                {
+                    s.Errors++;
+                    s.ErrorLines.Add("seat " + s.Index + ": " + reply.Reason);
+                    return;
+                }
+                s.Code = reply.Code;
+                s.Token = reply.Token;
+            }
+            finally
+            {
+                gate.Release();
+            }
+        }
+
+        foreach (var s in seats)
+        {
+            s.Client = NewClient(s.Index);
+            s.Player = s.NewPlayer(o.Matches, o.ThinkMs, o.Seed * 7919 + s.Index);
+            s.Run = s.Player.RunAsync(s.Stop.Token);
+        }
+        await Task.WhenAll(seats.Where(s => s.Creator).Select(s => Seat(s, () => s.Client.CreateAsync(new CreateTableRequest { Name = "Load" + s.Index }, cancel))));
+        var codes = seats.Where(s => s.Creator).ToDictionary(s => s.Table, s => s.Code);
+        await Task.WhenAll(seats.Where(s => !s.Creator).Select(s => Seat(s, () => codes[s.Table] is { } code
+            ? s.Client.JoinAsync(code, cancel)
+            : Task.FromResult(SeatReply.Refuse(ErrorCodes.NoSuchTable, "its table was not opened")))));
+
+        var faults = new List<Task>();
+        int kills = (int)Math.Round(seats.Count * o.KillClients);
+        foreach (var s in seats.OrderBy(_ => random.Next()).Take(kills))
+            faults.Add(KillLater(s, random.Next(10, Math.Max(11, o.Matches * 60)), random.Next(200, 2000), cancel));
+        if (o.RestartServer) faults.Add(RestartLater(seats, cancel));
+
+        await Task.WhenAll(seats.Select(s => s.Run)).WaitAsync(cancel).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        await Task.WhenAll(faults).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        summary.WallSeconds = Math.Round((DateTime.UtcNow - started).TotalSeconds, 1);
+
+        var trips = new List<double>();
+        foreach (var s in seats)
+        {
+            s.Stop.Cancel();
+            s.Collect();
+            if (s.Player.MatchesEnded < o.Matches)
+            {
+                s.Errors++;
+                s.ErrorLines.Add("seat " + s.Index + " saw " + s.Player.MatchesEnded + " of " + o.Matches + " matches end");
+            }
+            trips.AddRange(s.RoundTrips);
+            summary.Errors += s.Errors;
+            summary.Reconnects += s.Reconnects;
+            summary.ResumedOffMove += s.OffMove;
+            summary.ClientsKilled += s.Killed;
+            foreach (var line in s.ErrorLines) if (summary.ErrorLines.Count < 20) summary.ErrorLines.Add(line);
+            if (s.Creator) summary.Matches += s.Player.MatchesEnded;
+        }
+        summary.Errors += summary.ResumedOffMove;
+        summary.Moves = trips.Count;
+        trips.Sort();
+        summary.MoveRoundTripMs = new Percentiles { P50 = At(trips, 0.50), P95 = At(trips, 0.95), P99 = At(trips, 0.99) };
+        await Task.WhenAll(seats.Select(s => s.Client.DisposeAsync().AsTask()));
+    }
+
+    /// <summary>Kills a client once its table has moved on a while, then starts a new one on the seat's token.</summary>
+    private async Task KillLater(LoadSeat s, int afterEvents, int downMs, CancellationToken cancel)
+    {
+        while (s.Player.View.Seq < afterEvents && !s.Run.IsCompleted) await Task.Delay(50, cancel);
+        if (s.Run.IsCompleted || s.Code == null || s.Token == null) return;
+        int match = s.Player.View.Match;
+        var played = s.Player.View.Played.ToArray();
+        s.Stop.Cancel();
+        await s.Run.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        s.Collect();
+        await s.Client.DisposeAsync();
+        s.Killed++;
+        await Task.Delay(downMs, cancel);
+        s.Client = NewClient(s.Index);
+        s.Stop = new CancellationTokenSource();
+        s.Player = s.NewPlayer(o.Matches, o.ThinkMs, o.Seed * 104729 + s.Index);
+        s.Player.ExpectResumeAt(match, played);
+        s.Run = s.Player.RunAsync(s.Stop.Token);
+        var reply = await s.Client.ResumeAsync(s.Code, s.Token, cancel);
+        if (!reply.Ok)
+        {
+            s.Errors++;
+            s.ErrorLines.Add("seat " + s.Index + " not resumed: " + reply.Reason);
+        }
+    }
+
+    /// <summary>Kills the server halfway through the series and starts it again on the same store and port.</summary>
+    private async Task RestartLater(List<LoadSeat> seats, CancellationToken cancel)
+    {
+        int half = Math.Max(1, o.Matches * o.Tables / 2);
+        while (seats.Where(s => s.Creator).Sum(s => s.Player.MatchesEnded) < half && !seats.All(s => s.Run.IsCompleted))
+            await Task.Delay(50, cancel);
+        // Mid-match, not between two: wait for the next deal to be under way.
+        await Task.Delay(300, cancel);
+        server!.Kill();
+        summary.ServerRestarts++;
+        await Task.Delay(1000, cancel);
+        await server.StartAsync();
+    }
+
+    private static double At(List<double> sorted, double q) =>
+        sorted.Count == 0 ? 0 : Math.Round(sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(q * sorted.Count) - 1)], 2);
+}

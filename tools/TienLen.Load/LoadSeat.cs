@@ -1,0 +1,42 @@
+using TienLen.Online;
+using TienLen.Rules;
+
+namespace TienLen.Load;
+
+/// <summary>One headless person of the run: its client, its bot-played seat, and what it measured across restarts.</summary>
+internal sealed class LoadSeat
+{
+    public int Index;
+    public int Table;
+    public bool Creator;
+    public int People;
+    public OnlineClient Client = null!;
+    public HeadlessPlayer Player = null!;
+    public CancellationTokenSource Stop = new();
+    public Task Run = Task.CompletedTask;
+    public string? Code;
+    public string? Token;
+    public readonly List<double> RoundTrips = new();
+    public readonly List<string> ErrorLines = new();
+    public int Errors;
+    public int Reconnects;
+    public int OffMove;
+    public int Killed;
+
+    public HeadlessPlayer NewPlayer(int matches, int thinkMs, int seed) => new(Client, BotLevel.Normal, seed)
+    {
+        Matches = matches,
+        People = People,
+        Think = TimeSpan.FromMilliseconds(thinkMs),
+    };
+
+    /// <summary>Keeps what the current player measured before it is replaced or the run ends.</summary>
+    public void Collect()
+    {
+        RoundTrips.AddRange(Player.RoundTripsMs);
+        ErrorLines.AddRange(Player.ErrorLines);
+        Errors += Player.Errors;
+        Reconnects += Player.Reconnects;
+        OffMove += Player.ResumedOffMove;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Text.Json;
+using TienLen.Load;
+
+var (options, error, output) = LoadCommandLine.Parse(args);
+if (output != null)
+{
+    Console.Write(output);
+    return 0;
+}
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+LoadSummary summary;
+try
+{
+    summary = await new LoadRun(options).RunAsync();
+}
+catch (Exception e) when (e is InvalidOperationException or HttpRequestException or OperationCanceledException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+if (options.Json)
+{
+    Console.WriteLine(JsonSerializer.Serialize(summary, LoadJsonContext.Default.LoadSummary));
+}
+else
+{
+    Console.WriteLine($"clients {summary.Clients}, tables {summary.Tables}, matches {summary.Matches}, moves {summary.Moves}, errors {summary.Errors}");
+    Console.WriteLine($"move round trip ms: p50 {summary.MoveRoundTripMs.P50}, p95 {summary.MoveRoundTripMs.P95}, p99 {summary.MoveRoundTripMs.P99}");
+    Console.WriteLine($"server: cpu {summary.ServerCpuSeconds} s, peak {summary.ServerPeakMiB} MiB, empty {summary.EmptyServerMiB:0.0} MiB; wall {summary.WallSeconds} s");
+    if (summary.IdleKiBPerTable != 0) Console.WriteLine($"idle table: {summary.IdleKiBPerTable} KiB each beyond the empty server");
+    if (summary.ClientsKilled + summary.ServerRestarts > 0)
+        Console.WriteLine($"faults: {summary.ClientsKilled} clients killed, {summary.ServerRestarts} server restarts, {summary.Reconnects} reconnects, {summary.ResumedOffMove} resumed off their move");
+    foreach (var line in summary.ErrorLines) Console.WriteLine("error: " + line);
+}
+return summary.Errors == 0 ? 0 : 1;
