@@ -1,7 +1,7 @@
 namespace TienLen.Rules.Tests;
 
-/// <summary>The table of bot levels the options, the seats and the simulator share.</summary>
-public class BotTableTests
+/// <summary>The roster of bot levels the options, the seats and the simulator share.</summary>
+public class BotRosterTests
 {
     [Theory]
     [InlineData(BotLevel.Easy, "Easy")]
@@ -9,24 +9,24 @@ public class BotTableTests
     [InlineData(BotLevel.Strong, "Strong")]
     public void Each_level_sits_at_its_number_under_its_name(BotLevel level, string name)
     {
-        IBot bot = BotLevels.Of(level);
+        IBot bot = BotRoster.Of(level);
 
         Assert.Equal(level, bot.Level);
         Assert.Equal(name, bot.Name);
-        Assert.Equal(name, BotLevels.Names()[(int)level]);
-        Assert.Equal(level, BotLevels.FromNumber((int)level));
-        Assert.True(BotLevels.TryParse(" " + name.ToUpperInvariant() + " ", out BotLevel parsed));
+        Assert.Equal(name, BotRoster.Names()[(int)level]);
+        Assert.Equal(level, BotRoster.FromNumber((int)level));
+        Assert.True(BotRoster.TryParse(" " + name.ToUpperInvariant() + " ", out BotLevel parsed));
         Assert.Equal(level, parsed);
     }
 
     [Fact]
     public void A_number_or_name_no_level_has_is_the_normal_bot()
     {
-        Assert.Equal(BotLevels.All.Count, Enum.GetValues<BotLevel>().Length);
-        Assert.Equal(BotLevel.Normal, BotLevels.FromNumber(9));
-        Assert.Equal(BotLevel.Normal, BotLevels.FromNumber(-1));
-        Assert.Same(BotLevels.Of(BotLevel.Normal), BotLevels.Of((BotLevel)7));
-        Assert.False(BotLevels.TryParse("hard", out _));
+        Assert.Equal(BotRoster.All.Count, Enum.GetValues<BotLevel>().Length);
+        Assert.Equal(BotLevel.Normal, BotRoster.FromNumber(9));
+        Assert.Equal(BotLevel.Normal, BotRoster.FromNumber(-1));
+        Assert.Same(BotRoster.Of(BotLevel.Normal), BotRoster.Of((BotLevel)7));
+        Assert.False(BotRoster.TryParse("hard", out _));
     }
 
     /// <summary>

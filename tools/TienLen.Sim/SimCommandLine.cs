@@ -60,7 +60,7 @@ public static class SimCommandLine
     {
         get
         {
-            string[] names = BotLevels.Names();
+            string[] names = BotRoster.Names();
             for (int i = 0; i < names.Length; i++) names[i] = names[i].ToLowerInvariant();
             return string.Join(", ", names[..^1]) + " or " + names[^1];
         }

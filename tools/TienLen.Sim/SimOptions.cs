@@ -21,7 +21,7 @@ public sealed record SimOptions(long Matches, int Seed, int Threads, bool Json =
         var levels = new BotLevel[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
-            if (!BotLevels.TryParse(parts[i], out levels[i])) return null;
+            if (!BotRoster.TryParse(parts[i], out levels[i])) return null;
         }
         return levels;
     }

@@ -17,7 +17,7 @@ public static class GameOptions
 
     /// <summary>How the three bots play; the choices are the rules' table of bot levels by number, Normal the game's own bot.</summary>
     public static readonly GameOption BotLevel =
-        new("OPT_BOT_LEVEL", "Bot level", (int)TienLen.Rules.BotLevel.Normal, BotLevels.Names());
+        new("OPT_BOT_LEVEL", "Bot level", (int)TienLen.Rules.BotLevel.Normal, BotRoster.Names());
 
     /// <summary>The bots' card counts beside their seats, shown by default; the table reads the same key.</summary>
     public static readonly GameOption CardCounts = new(TienLen.Table.TableReading.CardCountKey, "Card counts", 1, "Off", "On");

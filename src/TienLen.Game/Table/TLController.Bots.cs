@@ -10,7 +10,7 @@ public partial class TLController
     {
         if (game == null)
             return;
-        var level = BotLevels.FromNumber(value);
+        var level = BotRoster.FromNumber(value);
         foreach (var p in game.getPlayers())
         {
             if (p is TLPlayer seat && seat.isBot())

@@ -53,7 +53,7 @@ public sealed class BotMove
         if (seat == null)
             return;
         level = seat.botLevel;
-        Func<List<int>>? think = BotLevels.Of(level).Think(new BotTurn(game, seat));
+        Func<List<int>>? think = BotRoster.Of(level).Think(new BotTurn(game, seat));
         if (think != null)
             thinking = Task.Run(think);
     }
@@ -63,7 +63,7 @@ public sealed class BotMove
     {
         if (thinking!.IsCompletedSuccessfully)
             return thinking.Result;
-        game.botFailed(BotLevels.Of(level).Name + " bot failed: " + thinking.Exception?.GetBaseException());
+        game.botFailed(BotRoster.Of(level).Name + " bot failed: " + thinking.Exception?.GetBaseException());
         return new List<int>();
     }
 }

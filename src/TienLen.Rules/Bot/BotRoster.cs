@@ -1,11 +1,11 @@
 namespace TienLen.Rules;
 
 /// <summary>
-/// The table of bot levels, one bot per <see cref="BotLevel"/> at the level's number: what the game options offer,
+/// The roster of bot levels, one bot per <see cref="BotLevel"/> at the level's number: what the game options offer,
 /// the seats play, the simulator reads from its command line and a server seats. A new level is one more value of
 /// the enum and one more entry here.
 /// </summary>
-public static class BotLevels
+public static class BotRoster
 {
     private static readonly IBot[] Bots = [EasyBot.Instance, NormalBot.Instance, StrongBot.Instance];
 

@@ -2,7 +2,7 @@ namespace TienLen.Rules;
 
 /// <summary>
 /// A bot level: chooses the move of the seat whose turn it is from what that seat may know. Each level has one
-/// instance in <see cref="BotLevels"/>, shared by every table and thread, so a bot keeps no state of a match.
+/// instance in <see cref="BotRoster"/>, shared by every table and thread, so a bot keeps no state of a match.
 /// </summary>
 public interface IBot
 {
