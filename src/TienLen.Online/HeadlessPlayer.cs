@@ -38,6 +38,9 @@ public sealed class HeadlessPlayer
     public List<double> RoundTripsMs { get; } = new();
     public int Reconnects { get; private set; }
 
+    /// <summary>Intents lost with a dropped connection (answered again after the resume).</summary>
+    public int NotSent { get; private set; }
+
     /// <summary>States after a reconnect that were not at the move the seat had seen (a resumed match must go on where it was).</summary>
     public int ResumedOffMove { get; private set; }
 
@@ -96,12 +99,25 @@ public sealed class HeadlessPlayer
                 beforeDrop = null;
                 // A resumed seat may have missed the end of a match: the state's match number says where the series is.
                 if (s.Phase == Phases.Waiting && s.Results != null) MatchesEnded = Math.Max(MatchesEnded, s.Match);
-                sentAt = 0;
-                answeredTurn = -1;
+                // A state that only catches up leaves an answer in flight alone; after a reconnect it may have been lost.
+                if (resumed || sentAt == 0)
+                {
+                    sentAt = 0;
+                    answeredTurn = -1;
+                }
+                resumed = false;
                 break;
             case OnlineEventKind.Refused:
                 // A deal refused because a match is already in play is a race between two dealers, not an error.
                 if (e.Error is ErrorCodes.MatchInPlay) break;
+                sentAt = 0;
+                answeredTurn = -1;
+                // An intent lost with its connection is asked again once the seat is back.
+                if (e.Error is OnlineClient.NotSent)
+                {
+                    NotSent++;
+                    break;
+                }
                 Errors++;
                 ErrorLines.Add(e.ToString());
                 log.LogWarning("Seat {Seat} at {Code}: {Event}", View.MySeat, View.Code, e);
@@ -110,6 +126,7 @@ public sealed class HeadlessPlayer
                 break;
             case OnlineEventKind.Reconnected:
                 Reconnects++;
+                resumed = true;
                 break;
             case OnlineEventKind.Reconnecting:
                 beforeDrop = (View.Match, View.Played.ToArray());
@@ -125,7 +142,7 @@ public sealed class HeadlessPlayer
     private async Task Act(CancellationToken cancel)
     {
         if (!View.HasState || !client.Connected) return;
-        if (View.MyTurn && answeredTurn != View.Seq)
+        if (View.MyTurn && answeredTurn != View.Seq && sentAt == 0)
         {
             answeredTurn = View.Seq;
             if (Think > TimeSpan.Zero) await Task.Delay(Think, time, cancel);
@@ -146,6 +163,7 @@ public sealed class HeadlessPlayer
     }
 
     private int dealtFor = -1;
+    private bool resumed;
 
     /// <summary>A seat that resumes its own earlier view (a restarted client) checks its state like a reconnect.</summary>
     public void ExpectResumeAt(int match, int[] played) => beforeDrop = (match, played);

@@ -8,6 +8,9 @@ namespace TienLen.Online;
 
 public sealed partial class OnlineClient
 {
+    /// <summary>The client's own refusal of an intent it could not send (the connection was down); the seat's turn comes again after the resume.</summary>
+    public const string NotSent = "not-sent";
+
     /// <summary>Sends the queued intents one at a time; a refusal becomes an event with the server's sentence.</summary>
     private async Task SendLoop()
     {
@@ -23,7 +26,7 @@ public sealed partial class OnlineClient
                     string what = intent.Method.ToLowerInvariant();
                     if (c == null || !online)
                     {
-                        Post(new OnlineEvent { Kind = OnlineEventKind.Refused, Intent = what, Error = ErrorCodes.ServerError, Reason = "Not connected: reconnecting" });
+                        Post(new OnlineEvent { Kind = OnlineEventKind.Refused, Intent = what, Error = NotSent, Reason = "Not connected: reconnecting" });
                         continue;
                     }
                     try
@@ -42,7 +45,7 @@ public sealed partial class OnlineClient
                     }
                     catch (Exception e) when (e is not OperationCanceledException || !stopping.IsCancellationRequested)
                     {
-                        Post(new OnlineEvent { Kind = OnlineEventKind.Refused, Intent = what, Error = ErrorCodes.ServerError, Reason = "Not sent: the connection dropped" });
+                        Post(new OnlineEvent { Kind = OnlineEventKind.Refused, Intent = what, Error = NotSent, Reason = "Not sent: the connection dropped" });
                     }
                 }
             }

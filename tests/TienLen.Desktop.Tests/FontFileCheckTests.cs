@@ -32,6 +32,29 @@ public class FontFileCheckTests
         { "one byte more", $"{Shipped.Size + 1} bytes where {Shipped.Size} were shipped" },
     };
 
+    /// <summary>Neither followed into a device nor waited on: the check never opens what is not a regular file.</summary>
+    [Theory]
+    [InlineData("a link to an endless device", "it is a device, not a file")]
+    [InlineData("a FIFO", "it is a FIFO, not a file")]
+    [InlineData("a huge file", "it is larger than the")]
+    public void A_font_that_is_no_regular_file_or_far_too_large_is_damaged_at_once(string what, string reason)
+    {
+        if (OperatingSystem.IsWindows()) return; // devices and FIFOs as on Linux and macOS
+        string folder = Directory.CreateTempSubdirectory("tienlen-font-").FullName;
+        string path = Path.Combine(folder, Font);
+        if (what == "a FIFO")
+            Process.Start("mkfifo", [path])!.WaitForExit();
+        else if (what == "a huge file")
+            using (var fs = File.Create(path)) fs.SetLength(1L << 32);
+        else
+            File.CreateSymbolicLink(path, "/dev/zero");
+
+        string? line = FontFileCheck.Problem(folder, [Shipped]);
+
+        Assert.StartsWith($"The font file '{path}' is damaged ({reason}", line);
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Theory]
     [MemberData(nameof(Damage))]
     public void A_damaged_font_is_named_with_what_is_wrong_and_the_fix(string damage, string? reason)

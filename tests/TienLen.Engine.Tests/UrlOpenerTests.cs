@@ -13,6 +13,8 @@ public class UrlOpenerTests
     [InlineData("https://example.com/\u007f", "the address holds a control character")]
     [InlineData("https://example.com/\u0085", "the address holds a control character")]
     [InlineData("\thttps://example.com", "the address holds a control character")]
+    [InlineData("https://example.com/\u202Egnp.exe", "the address holds a control character")]
+    [InlineData("https://exa\u2066mple.com", "the address holds a control character")]
     [InlineData("https://exa mple.com", "the address holds a space or a quote")]
     [InlineData("https://example.com/\"--x", "the address holds a space or a quote")]
     [InlineData("file:///etc/passwd", "not an http or https address")]
@@ -26,7 +28,7 @@ public class UrlOpenerTests
         var line = Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Refused to open", StringComparison.Ordinal));
         Assert.EndsWith(": " + reason, line.Message);
         // The log shows control characters escaped, never raw.
-        Assert.DoesNotContain(line.Message, char.IsControl);
+        Assert.DoesNotContain(line.Message, c => char.IsControl(c) || LogText.IsBidiControl(c));
     }
 
     [Fact]

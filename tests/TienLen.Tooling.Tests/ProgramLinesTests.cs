@@ -2,11 +2,15 @@ using System.Reflection;
 using TienLen.AssetGen;
 using TienLen.Desktop.Bench;
 using TienLen.EmptyWindow;
+using TienLen.Load;
 using TienLen.Table.Bench;
 
 namespace TienLen.Tooling.Tests;
 
-/// <summary>The command lines of the empty window, the window benchmark, the frame profile and the asset generator.</summary>
+/// <summary>
+/// The command lines of the empty window, the window benchmark, the frame profile, the asset generator and the load
+/// tool.
+/// </summary>
 public class ProgramLinesTests
 {
     static string[] Words(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -61,6 +65,18 @@ public class ProgramLinesTests
         Assert.Equal(output, o.Output);
     }
 
+    [Fact]
+    public void The_load_tool_reads_its_run()
+    {
+        LoadOptions bare = Assert.IsType<LoadOptions>(LoadCommandLine.Line.Parse([]).Options);
+        Assert.Equal((8, 2, 1, 0.1, 50, 7, 900, false), (bare.Clients, bare.Tables, bare.Matches, bare.Pace, bare.ThinkMs,
+            bare.Seed, bare.TimeoutSeconds, bare.Json));
+        LoadOptions o = Assert.IsType<LoadOptions>(LoadCommandLine.Line.Parse(
+            Words("--server http://127.0.0.1:5280 --clients=4 --tables 1 --matches 3 --pace 0 --kill-clients 0.25 --json")).Options);
+        Assert.Equal((new Uri("http://127.0.0.1:5280"), 4, 1, 3, 0.0, 0.25, true),
+            (o.Server, o.Clients, o.Tables, o.Matches, o.Pace, o.KillClients, o.Json));
+    }
+
     public static TheoryData<string, string, string> Refused => new()
     {
         { "empty", "--fsp", "unknown argument '--fsp' (did you mean --fps?)" },
@@ -80,6 +96,14 @@ public class ProgramLinesTests
         { "profile", "--profile 3 --filter *", "unknown argument '--filter'" },
         { "assets", "out more", "unknown argument 'more'" },
         { "assets", "--otput out", "unknown argument '--otput'" },
+        { "load", "--clinets 4", "unknown argument '--clinets' (did you mean --clients?)" },
+        { "load", "--server http://10.0.0.1:5280", "--server must be a loopback address (127.0.0.1, ::1 or localhost), not '10.0.0.1'" },
+        { "load", "--server ftp://127.0.0.1", "--server needs an http:// or https:// address, not 'ftp://127.0.0.1'" },
+        { "load", "--clients 9 --tables 2", "--clients must be from --tables to four times --tables" },
+        { "load", "--clients many", "--clients needs a whole number, not 'many'" },
+        { "load", "--pace 11", "--pace must be 0 to 10" },
+        { "load", "--pace fast", "--pace needs a number, not 'fast'" },
+        { "load", "--restart-server --server http://127.0.0.1:5280", "--restart-server needs the tool to start the server (no --server)" },
     };
 
     [Theory]
@@ -91,6 +115,7 @@ public class ProgramLinesTests
             "empty" => EmptyWindowCommandLine.Line.Parse(Words(line)).Error,
             "bench" => WindowBenchCommandLine.Line.Parse(Words(line)).Error,
             "profile" => ProfileCommandLine.Line.Parse(Words(line)).Error,
+            "load" => LoadCommandLine.Line.Parse(Words(line)).Error,
             _ => AssetGenCommandLine.Line.Parse(Words(line)).Error,
         };
         Assert.NotNull(error);
@@ -110,6 +135,7 @@ public class ProgramLinesTests
         { "TienLen.Table.Bench", "--profile --help", 0, "--profile <MINUTES>", "" },
         { "TienLen.AssetGen", "a b", 2, "", "error: unknown argument 'b' (see TienLen.AssetGen --help)" },
         { "TienLen.AssetGen", "--help", 0, "OUTPUT_DIR", "" },
+        { "TienLen.Load", "--timeout 0", 2, "", "error: --timeout must be 1 to 86400 seconds (see TienLen.Load --help)" },
     };
 
     [Theory]

@@ -1,68 +1,79 @@
-using System.CommandLine;
+using System.Globalization;
 using System.Net;
+using TienLen.Tooling.CommandLine;
 
 namespace TienLen.Load;
 
+/// <summary>The load tool's command line, read as every program here reads its own.</summary>
 internal static class LoadCommandLine
 {
-    /// <summary>The options, or the line that says why they were refused, or the help text.</summary>
-    public static (LoadOptions? Options, string? Error, string? Output) Parse(string[] args)
+    public const string ProgramName = "TienLen.Load";
+
+    static readonly CommandOption<LoadOptions>[] Rows =
+    [
+        new("--server", "URL", "a running server (loopback only); without it the tool starts one", SetServer),
+        CommandOption<LoadOptions>.Int("--clients", "N", "headless clients, each a person played by the bot", int.MinValue,
+            (o, n) => o.Clients = n) with { DefaultText = "8" },
+        CommandOption<LoadOptions>.Int("--tables", "N", "tables the clients share (1 to 4 clients a table)", int.MinValue,
+            (o, n) => o.Tables = n) with { DefaultText = "2" },
+        CommandOption<LoadOptions>.Int("--matches", "N", "matches each table plays", int.MinValue, (o, n) => o.Matches = n)
+            with { DefaultText = "1" },
+        CommandOption<LoadOptions>.Flag("--json", "print the summary as JSON", o => o.Json = true),
+        Number("--pace", "X", "the started server's pauses (deal, turns, bots' waits) times this", (o, x) => o.Pace = x)
+            with { DefaultText = "0.1" },
+        CommandOption<LoadOptions>.Int("--think", "MS", "milliseconds each client waits before answering its turn",
+            int.MinValue, (o, n) => o.ThinkMs = n) with { DefaultText = "50" },
+        CommandOption<LoadOptions>.Int("--seed", "S", "seed of the clients' bots and of the faults' moments", int.MinValue,
+            (o, n) => o.Seed = n) with { DefaultText = "7" },
+        Number("--kill-clients", "SHARE",
+            "share of clients killed at a random moment and started again on their seat's token (0.1 = 10 %)",
+            (o, x) => o.KillClients = x),
+        CommandOption<LoadOptions>.Flag("--restart-server", "kill the started server mid-series and start it again on its store",
+            o => o.RestartServer = true),
+        CommandOption<LoadOptions>.Int("--idle-tables", "N",
+            "instead: open this many tables with one person each, no match, and measure the server's memory per idle table",
+            int.MinValue, (o, n) => o.IdleTables = n),
+        CommandOption<LoadOptions>.Int("--timeout", "SECONDS", "seconds before the run gives up", int.MinValue,
+            (o, n) => o.TimeoutSeconds = n) with { DefaultText = "900" },
+    ];
+
+    public static readonly ProgramCommandLine<LoadOptions> Line = new(ProgramName,
+        "Plays whole series on a table server with headless clients and sums up speed, memory and errors.",
+        Rows, () => new LoadOptions(), typeof(LoadCommandLine).Assembly)
     {
-        var server = new Option<string?>("--server") { Description = "a running server (loopback only); without it the tool starts one", HelpName = "URL" };
-        var clients = new Option<int>("--clients") { Description = "headless clients, each a person played by the bot", DefaultValueFactory = _ => 8 };
-        var tables = new Option<int>("--tables") { Description = "tables the clients share (1 to 4 clients a table)", DefaultValueFactory = _ => 2 };
-        var matches = new Option<int>("--matches") { Description = "matches each table plays", DefaultValueFactory = _ => 1 };
-        var json = new Option<bool>("--json") { Description = "print the summary as JSON", Arity = ArgumentArity.Zero };
-        var pace = new Option<double>("--pace") { Description = "the started server's pauses (deal, turns, bots' waits) times this", DefaultValueFactory = _ => 0.1 };
-        var think = new Option<int>("--think") { Description = "milliseconds each client waits before answering its turn", DefaultValueFactory = _ => 50 };
-        var seed = new Option<int>("--seed") { Description = "seed of the clients' bots and of the faults' moments", DefaultValueFactory = _ => 7 };
-        var kill = new Option<double>("--kill-clients") { Description = "share of clients killed at a random moment and started again on their seat's token (0.1 = 10 %)" };
-        var restart = new Option<bool>("--restart-server") { Description = "kill the started server mid-series and start it again on its store", Arity = ArgumentArity.Zero };
-        var idle = new Option<int>("--idle-tables") { Description = "instead: open this many tables with one person each, no match, and measure the server's memory per idle table" };
-        var timeout = new Option<int>("--timeout") { Description = "seconds before the run gives up", DefaultValueFactory = _ => 900 };
-        var command = new RootCommand("Plays whole series on a table server with headless clients and sums up speed, memory and errors.")
-        {
-            server, clients, tables, matches, json, pace, think, seed, kill, restart, idle, timeout,
-        };
-        var result = command.Parse(args);
-        if (result.Action is System.CommandLine.Help.HelpAction)
-        {
-            var help = new StringWriter();
-            result.Invoke(new InvocationConfiguration { Output = help, Error = help });
-            return (null, null, help.ToString());
-        }
-        if (result.UnmatchedTokens.Count > 0) return (null, "unknown argument '" + result.UnmatchedTokens[0] + "'", null);
-        if (result.Errors.Count > 0) return (null, result.Errors[0].Message, null);
-        var o = new LoadOptions
-        {
-            Clients = result.GetValue(clients),
-            Tables = result.GetValue(tables),
-            Matches = result.GetValue(matches),
-            Json = result.GetValue(json),
-            Pace = result.GetValue(pace),
-            ThinkMs = result.GetValue(think),
-            Seed = result.GetValue(seed),
-            KillClients = result.GetValue(kill),
-            RestartServer = result.GetValue(restart),
-            IdleTables = result.GetValue(idle),
-            TimeoutSeconds = result.GetValue(timeout),
-        };
-        if (result.GetValue(server) is { } url)
-        {
-            if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
-                return (null, "--server needs an http:// or https:// address, not '" + url + "'", null);
-            // Load is only ever sent to this machine.
-            if (!uri.IsLoopback && !(IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip)))
-                return (null, "--server must be a loopback address (127.0.0.1, ::1 or localhost), not '" + uri.Host + "'", null);
-            o.Server = uri;
-        }
-        if (o.Clients < 1 || o.Tables < 1 || o.Clients < o.Tables || o.Clients > 4 * o.Tables)
-            return (null, "--clients must be from --tables to four times --tables", null);
-        if (o.Matches < 1 || o.Matches > 1000) return (null, "--matches must be 1 to 1000", null);
-        if (o.Pace is < 0 or > 10) return (null, "--pace must be 0 to 10", null);
-        if (o.KillClients is < 0 or > 1) return (null, "--kill-clients must be 0 to 1", null);
-        if (o.RestartServer && o.Server != null) return (null, "--restart-server needs the tool to start the server (no --server)", null);
-        if (o.TimeoutSeconds is < 1 or > 86400) return (null, "--timeout must be 1 to 86400 seconds", null);
-        return (o, null, null);
+        Check = Check,
+    };
+
+    static string? SetServer(LoadOptions o, string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+            return "--server needs an http:// or https:// address, not '" + url + "'";
+        // Load is only ever sent to this machine.
+        if (!uri.IsLoopback && !(IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip)))
+            return "--server must be a loopback address (127.0.0.1, ::1 or localhost), not '" + uri.Host + "'";
+        o.Server = uri;
+        return null;
     }
+
+    static string? Check(LoadOptions o)
+    {
+        if (o.Clients < 1 || o.Tables < 1 || o.Clients < o.Tables || o.Clients > 4 * o.Tables)
+            return "--clients must be from --tables to four times --tables";
+        if (o.Matches < 1 || o.Matches > 1000) return "--matches must be 1 to 1000";
+        if (o.Pace is < 0 or > 10) return "--pace must be 0 to 10";
+        if (o.KillClients is < 0 or > 1) return "--kill-clients must be 0 to 1";
+        if (o.RestartServer && o.Server != null) return "--restart-server needs the tool to start the server (no --server)";
+        if (o.TimeoutSeconds is < 1 or > 86400) return "--timeout must be 1 to 86400 seconds";
+        return null;
+    }
+
+    // A number in any range; the range is the run's check, in its own words.
+    static CommandOption<LoadOptions> Number(string name, string valueName, string help, Action<LoadOptions, double> set) =>
+        new(name, valueName, help, (o, v) =>
+        {
+            if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double x) || !double.IsFinite(x))
+                return $"{name} needs a number, not '{v}'";
+            set(o, x);
+            return null;
+        });
 }

@@ -1,16 +1,17 @@
 using System.Text.Json;
 using TienLen.Load;
+using TienLen.Tooling.CommandLine;
 
-var (options, error, output) = LoadCommandLine.Parse(args);
-if (output != null)
+CommandLineResult<LoadOptions> parsed = LoadCommandLine.Line.Parse(args);
+if (parsed.Output != null)
 {
-    Console.Write(output);
+    Console.Write(parsed.Output);
     return 0;
 }
-if (options == null)
+if (parsed.Options is not { } options)
 {
-    Console.Error.WriteLine(error);
-    return 2;
+    Console.Error.WriteLine(LoadCommandLine.Line.ErrorLine(parsed.Error!));
+    return ProgramCommandLine.UsageExitCode;
 }
 LoadSummary summary;
 try

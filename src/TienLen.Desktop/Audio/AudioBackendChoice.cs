@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using TienLen.Engine;
 
 namespace TienLen.Desktop.Audio;
 
@@ -22,7 +23,7 @@ public static class AudioBackendChoice
         string? cards;
         try
         {
-            cards = File.Exists(CardsFile) ? File.ReadAllText(CardsFile) : null;
+            cards = BoundedFile.TryRead(CardsFile, FileLimits.SystemText, out _) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

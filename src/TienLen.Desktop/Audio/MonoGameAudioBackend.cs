@@ -48,8 +48,13 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         if (string.IsNullOrWhiteSpace(key) || key.IndexOfAny(['/', '\\', '.']) >= 0) return null;
         string file = Path.Combine(soundDir, key + ".wav");
-        if (!File.Exists(file)) return null;
-        byte[] bytes = File.ReadAllBytes(file);
+        if (FileKinds.OfTarget(file) == FileKind.Missing) return null;
+        byte[]? bytes = BoundedFile.TryRead(file, FileLimits.Sound, out string? why, out string? error);
+        if (bytes == null)
+        {
+            log.LogWarning("Sound {File} cannot be used: {Why}", file, error ?? why);
+            return null;
+        }
         float? length = WavInfo.Length(bytes);
         if (length == null)
         {

@@ -53,8 +53,8 @@ public sealed class GameContent
         });
         Task<FontSet> fonts = Task.Run(() =>
         {
-            var f = new FontSet(File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans.ttf")),
-                File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans-Bold.ttf")));
+            // Checked before start (FontFileCheck); read within the same bound in case they changed since.
+            var f = new FontSet(ReadFont(assets, "DejaVuSans.ttf"), ReadFont(assets, "DejaVuSans-Bold.ttf"));
             StartupTrace.Mark("content: fonts loaded");
             return f;
         });
@@ -98,5 +98,13 @@ public sealed class GameContent
         ShownPages.Request(world, content.Atlas);
         StartupTrace.Mark("content: ready");
         return content;
+    }
+
+    // A font that fails here passed the start's check a moment ago: the read is bounded all the same.
+    static byte[] ReadFont(string assets, string name)
+    {
+        string path = Path.Combine(assets, "Font", name);
+        return BoundedFile.TryRead(path, 16 << 20, out string? why, out string? error)
+            ?? throw new IOException($"The font file '{path}' cannot be read ({error ?? why}); reinstalling the game fixes it.");
     }
 }

@@ -250,7 +250,13 @@ public sealed class TienLenGame : Game
     void WarmFormerSizes()
     {
         sizesFile = SizesFile();
-        if (world?.Data.ReadAllText(sizesFile) is not { } text) return;
+        if (world == null) return;
+        if (world.Data.ReadAllBytes(sizesFile, FileLimits.FontSizes, out string? why) is not { } bytes)
+        {
+            if (why != null) log?.LogWarning("{File} is not used: {Why}", sizesFile, why);
+            return;
+        }
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
         int bad = fonts!.WarmSizes(text);
         if (bad > 0) log?.LogWarning("{File}: {Count} lines are not text sizes and were skipped", sizesFile, bad);
     }

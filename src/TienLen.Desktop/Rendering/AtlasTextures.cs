@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using StbImageSharp;
+using TienLen.Engine;
 using TienLen.Tooling.Diagnostics;
 
 namespace TienLen.Desktop.Rendering;
@@ -48,7 +49,9 @@ public sealed class AtlasTextures : IDisposable
         AtlasIndex index;
         try
         {
-            index = AtlasIndex.Parse(File.ReadAllText(indexPath));
+            byte[] bytes = BoundedFile.TryRead(indexPath, FileLimits.AtlasIndex, out string? why, out string? error)
+                ?? throw new IOException(error ?? why);
+            index = AtlasIndex.Parse(System.Text.Encoding.UTF8.GetString(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -200,13 +203,31 @@ public sealed class AtlasTextures : IDisposable
         if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + i + " decode started");
         try
         {
+            // Only a regular file of a page's size is opened: a FIFO would hold the decoder, a device feed it for ever.
+            if (PageFileProblem(file) is { } problem)
+            {
+                log.LogWarning("Atlas page {File} {Problem}; its pictures are missing", file, problem);
+                Publish(new Band(i, 0, 0, null, true));
+                return;
+            }
             using FileStream stream = File.OpenRead(file);
             using PngRgbaReader? reader = PngRgbaReader.TryOpen(stream, out string? refusal);
             if (reader == null)
             {
-                // Not what the generator writes (an edited page, say): the general decoder takes any kind, whole.
+                // Not what the generator writes (an edited page, say): the general decoder takes any kind, whole,
+                // so its size is checked against the index first, from the header, before anything is decoded.
                 log.LogInformation("Atlas page {File}: {Refusal}; decoding it whole", file, refusal);
                 stream.Position = 0;
+                Span<byte> header = stackalloc byte[24];
+                int read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+                stream.Position = 0;
+                if (!PngHeader.TryReadSize(header[..read], out int hw, out int hh) || !SizeMatches(file, hw, hh, page))
+                {
+                    if (read < header.Length || !PngHeader.TryReadSize(header[..read], out _, out _))
+                        log.LogWarning("Atlas page {File} is not a PNG picture; its pictures are missing", file);
+                    Publish(new Band(i, 0, 0, null, true));
+                    return;
+                }
                 ImageResult image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
                 if (!SizeMatches(file, image.Width, image.Height, page)) { Publish(new Band(i, 0, 0, null, true)); return; }
                 Premultiply.InPlace(image.Data);
@@ -248,6 +269,14 @@ public sealed class AtlasTextures : IDisposable
         if (disposed) return;
         ready.Enqueue(band);
         arrived.Release();
+    }
+
+    static string? PageFileProblem(string file)
+    {
+        FileKind kind = FileKinds.OfTarget(file);
+        if (kind == FileKind.Missing) return "is missing";
+        if (kind != FileKind.Regular) return "is " + FileKinds.Describe(kind) + ", not a file";
+        return new FileInfo(file).Length > FileLimits.AtlasPage ? "is larger than " + (FileLimits.AtlasPage >> 20) + " MB" : null;
     }
 
     bool SizeMatches(string file, int w, int h, AtlasPage page)

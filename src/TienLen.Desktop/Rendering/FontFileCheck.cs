@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using TienLen.Engine;
 
 namespace TienLen.Desktop.Rendering;
 
@@ -32,19 +33,15 @@ internal static class FontFileCheck
     static string? Check(string path, ShippedFile shipped, out bool missing)
     {
         missing = false;
-        byte[] bytes;
-        try
+        // Read no further than a little past the shipped size: a huge file costs nothing, a device is not opened.
+        byte[]? bytes = BoundedFile.TryRead(path, shipped.Size + 4096, out string? why, out string? error);
+        if (bytes == null)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            missing = true;
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "it cannot be read: " + e.Message;
+            missing = why == "missing";
+            return missing ? null
+                : error != null ? "it cannot be read: " + error
+                : why!.StartsWith("larger", StringComparison.Ordinal) ? $"it is larger than the {shipped.Size} bytes shipped"
+                : "it is " + why;
         }
         if (TableDirectoryProblem(bytes) is { } table)
             return table;

@@ -174,22 +174,35 @@ public sealed class FontSet : IDisposable
     /// </summary>
     public int WarmSizes(string lines)
     {
-        int bad = 0;
+        int bad = 0, kept = 0;
         foreach (string line in lines.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             string[] parts = line.Split(' ');
             if (parts.Length != 2 || parts[0] is not ("0" or "1")
                 || !float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float size)
-                || !(size >= 4 && size <= 512) || Quantize(size) != size)
+                || !(size >= 4 && size <= MaxKeptSize) || Quantize(size) != size || kept == MaxKeptSizes)
             {
                 bad++;
                 continue;
             }
             SpriteFontBase font = (parts[0] == "1" ? bold : regular).GetFont(size);
-            if (seen.Add(font)) toWarm.Enqueue((font, NumeralPairs));
+            if (seen.Add(font))
+            {
+                toWarm.Enqueue((font, NumeralPairs));
+                kept++;
+            }
         }
         return bad;
     }
+
+    /// <summary>
+    /// The largest kept size: the layouts' largest text (72 units) at the largest back buffer's scale (3). Larger
+    /// sizes in a kept list are no window's; each would cost its own glyph pages for nothing.
+    /// </summary>
+    public const float MaxKeptSize = 216;
+
+    /// <summary>Sizes kept at most per window size: a run uses about twenty; more is a list no run wrote.</summary>
+    public const int MaxKeptSizes = 48;
 
     /// <summary>True while a font that came into use has not been warmed yet.</summary>
     public bool WarmPending => warming != null || toWarm.Count > 0;

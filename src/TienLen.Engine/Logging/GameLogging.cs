@@ -6,10 +6,10 @@ namespace TienLen.Engine;
 public static class GameLogging
 {
     public static ILoggerFactory CreateDefault(string dataFolder, bool console = true, LogLevel minimum = LogLevel.Information) =>
-        LoggerFactory.Create(b =>
+        new SafeLoggerFactory(LoggerFactory.Create(b =>
         {
             b.SetMinimumLevel(minimum);
             if (console) b.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; });
             b.AddProvider(new FileLoggerProvider(Path.Combine(dataFolder, "log.txt")));
-        });
+        }));
 }

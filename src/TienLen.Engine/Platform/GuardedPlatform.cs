@@ -1,4 +1,3 @@
-using System.Text;
 using Microsoft.Extensions.Logging;
 
 namespace TienLen.Engine;
@@ -12,11 +11,11 @@ internal sealed class GuardedPlatform(IPlatform inner, ILogger log) : IPlatform
     {
         if (RefusalReason(url) is { } reason)
         {
-            log.LogWarning("Refused to open '{Url}': {Reason}", Printable(url), reason);
+            log.LogWarning("Refused to open '{Url}': {Reason}", LogText.Link(url), reason);
             return;
         }
         try { inner.OpenUrl(url); }
-        catch (Exception e) { log.LogError(e, "Opening '{Url}' failed: {Message}", url, e.Message); }
+        catch (Exception e) { log.LogError(e, "Opening '{Url}' failed: {Message}", LogText.Link(url), e.Message); }
     }
 
     public void Quit() => inner.Quit();
@@ -29,8 +28,9 @@ internal sealed class GuardedPlatform(IPlatform inner, ILogger log) : IPlatform
         if (string.IsNullOrWhiteSpace(url))
             return "the address is empty";
         // Checked before parsing: the parser quietly drops some of them (a tab, a line break), the opener would not.
+        // The bidirectional controls (U+202E and the like) too: they make an address show as another one.
         foreach (char c in url)
-            if (char.IsControl(c))
+            if (char.IsControl(c) || LogText.IsBidiControl(c))
                 return "the address holds a control character";
         if (url.IndexOfAny([' ', '"']) >= 0)
             return "the address holds a space or a quote";
@@ -41,21 +41,5 @@ internal sealed class GuardedPlatform(IPlatform inner, ILogger log) : IPlatform
         if (string.IsNullOrEmpty(uri.Host))
             return "the address names no host";
         return null;
-    }
-
-    /// <summary>The address as it can go into a log line: control characters written as \u escapes.</summary>
-    public static string Printable(string? url)
-    {
-        if (url == null)
-            return "";
-        var sb = new StringBuilder(url.Length);
-        foreach (char c in url)
-        {
-            if (char.IsControl(c))
-                sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
-            else
-                sb.Append(c);
-        }
-        return sb.ToString();
     }
 }

@@ -15,7 +15,7 @@ public sealed class SystemPlatform(Action quit) : IPlatform
         // The world's guard refused these already; a platform used on its own refuses them too.
         if (GuardedPlatform.RefusalReason(url) is { } reason)
         {
-            GameLog.Warning("Refused to open '" + GuardedPlatform.Printable(url) + "': " + reason);
+            GameLog.Warning("Refused to open '" + LogText.Link(url) + "': " + reason);
             return;
         }
         try

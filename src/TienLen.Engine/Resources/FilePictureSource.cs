@@ -13,7 +13,7 @@ public sealed class FilePictureSource : IPictureSource
     public Sprite? Load(string path)
     {
         var file = AssetPath.Resolve(root, path, ".png");
-        if (file == null || !File.Exists(file)) return null;
+        if (file == null || FileKinds.OfTarget(file) != FileKind.Regular) return null;
         return PngHeader.TryReadSize(file, out int w, out int h) ? new Sprite(path, w, h, file) : null;
     }
 }

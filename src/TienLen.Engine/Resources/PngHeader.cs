@@ -29,6 +29,8 @@ public static class PngHeader
         try
         {
             Span<byte> buf = stackalloc byte[24];
+            // A FIFO would hold the open until something writes to it.
+            if (FileKinds.OfTarget(file) != FileKind.Regular) return false;
             using var fs = File.OpenRead(file);
             int n = fs.ReadAtLeast(buf, 24, throwOnEndOfStream: false);
             return TryReadSize(buf[..n], out width, out height);

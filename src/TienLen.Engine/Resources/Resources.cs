@@ -53,15 +53,23 @@ public sealed class Resources : IDisposable
         if (texts.TryGetValue(path, out var t)) return t;
         t = null;
         var file = AssetPath.Resolve(assetsRoot, path, ".txt");
-        try
+        if (file != null && FileKinds.OfTarget(file) != FileKind.Missing)
         {
-            if (file != null && File.Exists(file)) t = File.ReadAllText(file);
+            var bytes = BoundedFile.TryRead(file, FileLimits.ShippedText, out var why, out var error);
+            if (bytes != null)
+            {
+                using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8);
+                t = reader.ReadToEnd();
+            }
+            else
+            {
+                log.LogWarning("Text '{Path}' could not be read: {Message}", path, error ?? why);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            log.LogWarning("Text '{Path}' could not be read: {Message}", path, e.Message);
+            log.LogWarning("Text '{Path}' not found", path);
         }
-        if (t == null) log.LogWarning("Text '{Path}' not found", path);
         texts[path] = t;
         return t;
     }

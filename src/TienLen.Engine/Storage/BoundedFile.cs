@@ -16,6 +16,18 @@ public static class BoundedFile
     {
         error = null;
         why = null;
+        // Opening a FIFO waits for a writer and a device may never end: only a regular file is opened at all.
+        var kind = FileKinds.OfTarget(path);
+        if (kind == FileKind.Missing)
+        {
+            why = "missing";
+            return null;
+        }
+        if (kind != FileKind.Regular)
+        {
+            why = FileKinds.Describe(kind) + ", not a file";
+            return null;
+        }
         try
         {
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);

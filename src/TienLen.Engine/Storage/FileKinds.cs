@@ -12,18 +12,24 @@ public static partial class FileKinds
     private const int TypeMask = 0xF000;
     private static bool noShim;
 
-    public static FileKind Of(string path)
+    public static FileKind Of(string path) => Kind(path, followLink: false);
+
+    /// <summary>What a path leads to, a link followed (an installed game's files may be links into a package store).</summary>
+    public static FileKind OfTarget(string path) => Kind(path, followLink: true);
+
+    private static FileKind Kind(string path, bool followLink)
     {
-        if (OperatingSystem.IsWindows() || noShim) return Managed(path);
+        if (OperatingSystem.IsWindows() || noShim) return Managed(path, followLink);
         var status = new byte[256]; // the shim's FileStatus is about 120 bytes; the mode is its second field
         try
         {
-            if (LStat(path, status) != 0) return Exists(path) ? FileKind.Other : FileKind.Missing;
+            if ((followLink ? Stat(path, status) : LStat(path, status)) != 0)
+                return Exists(path) ? FileKind.Other : FileKind.Missing;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             noShim = true;
-            return Managed(path);
+            return Managed(path, followLink);
         }
         return (BitConverter.ToInt32(status, 4) & TypeMask) switch
         {
@@ -51,12 +57,12 @@ public static partial class FileKinds
     };
 
     // Windows has no FIFOs or device nodes in a folder; links and junctions show as reparse points.
-    private static FileKind Managed(string path)
+    private static FileKind Managed(string path, bool followLink)
     {
         try
         {
             var attributes = File.GetAttributes(path);
-            if ((attributes & FileAttributes.ReparsePoint) != 0) return FileKind.Link;
+            if ((attributes & FileAttributes.ReparsePoint) != 0 && !followLink) return FileKind.Link;
             if ((attributes & FileAttributes.Device) != 0) return FileKind.Device;
             return (attributes & FileAttributes.Directory) != 0 ? FileKind.Folder : FileKind.Regular;
         }
@@ -70,4 +76,7 @@ public static partial class FileKinds
 
     [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_LStat", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int LStat(string path, [Out] byte[] status);
+
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Stat", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Stat(string path, [Out] byte[] status);
 }

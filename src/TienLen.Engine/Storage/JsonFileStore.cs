@@ -16,7 +16,7 @@ public sealed partial class JsonFileStore
     public const string AsideSuffix = ".corrupt";
 
     /// <summary>Settings and records are a few hundred bytes; anything past this is not one of ours.</summary>
-    public const int MaxRecordBytes = 4 * 1024 * 1024;
+    public const int MaxRecordBytes = (int)FileLimits.Record;
 
     private readonly DataFolder folder;
     private readonly ILogger log;

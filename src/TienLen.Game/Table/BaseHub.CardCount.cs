@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Table;
 
@@ -38,8 +39,8 @@ public partial class BaseHub
         node.LocalScale = Vector2.One;
         if (!visible)
             return;
-        txtCard.Content = cardCount == 1 ? "LAST CARD!"
-            : cardCount.ToString(CultureInfo.InvariantCulture) + " cards";
+        txtCard.Content = cardCount == 1 ? GameLanguage.Text(nameof(Texts.LastCard))
+            : GameLanguage.Format(GameLanguage.Text(nameof(Texts.CardsLeft)), cardCount);
         if (panelCardCount != null)
         {
             panelCardCount.Color = cardCount == 1 ? ReadingStyle.LastCard

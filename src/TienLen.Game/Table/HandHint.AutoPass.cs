@@ -1,12 +1,13 @@
 using System.Collections;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Options;
 
 namespace TienLen.Table;
 
 public partial class HandHint
 {
-    public const string AutoPassText = "Nothing beats the table: passed for you";
+    public static string AutoPassText => GameLanguage.Text(nameof(Texts.HintAutoPass));
 
     /// <summary>How long the player's turn shows before auto-pass presses Pass for them.</summary>
     public const float AutoPassDelay = 0.8f;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Extensions.Logging.Abstractions;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Rules;
 using TienLen.Shell;
 
@@ -12,8 +13,8 @@ namespace TienLen.Table;
 /// </summary>
 public partial class HandHint : Component
 {
-    public const string NothingText = "Nothing in your hand beats the table: Pass";
-    public const string HoldText = "The bot would pass here: Pass";
+    public static string NothingText => GameLanguage.Text(nameof(Texts.HintNothing));
+    public static string HoldText => GameLanguage.Text(nameof(Texts.HintHold));
     public const float ShowTime = 3f;
 
     public Button? btHint;

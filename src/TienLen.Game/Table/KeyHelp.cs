@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Table;
@@ -14,18 +15,19 @@ public sealed class KeyHelp : Component, IScreenKeys
     /// <summary>Each key and what it does, in the order shown.</summary>
     public static readonly List<(string Keys, string Does)> Lines = new()
     {
-        ("Space / Enter", "play the chosen cards"),
-        ("P", "pass"),
-        ("D", "deal"),
-        ("\u2190 \u2192", "move along your hand"),
-        ("\u2191 \u2193", "raise or lower the card there"),
-        ("1 \u2013 9, 0", "choose the card at that place"),
-        ("1 then 0 \u2013 3", "choose the 10th to 13th card"),
-        ("H", "hint: raise what the bot would play"),
-        ("S", "show the hand by suit or by rank"),
-        ("Esc", "back (asks before leaving)"),
-        ("F11, Alt+Enter", "full screen"),
-        ("F1 or ?", "this list of keys"),
+        // Keys written in the table's texts are resource names (those that read as words); the others stand as they are.
+        (nameof(Texts.KeysSpaceEnter), nameof(Texts.KeyPlay)),
+        ("P", nameof(Texts.KeyPass)),
+        ("D", nameof(Texts.KeyDeal)),
+        ("\u2190 \u2192", nameof(Texts.KeyMove)),
+        ("\u2191 \u2193", nameof(Texts.KeyRaise)),
+        ("1 \u2013 9, 0", nameof(Texts.KeyChoose)),
+        (nameof(Texts.KeysOneThenZero), nameof(Texts.KeyChooseHigh)),
+        ("H", nameof(Texts.KeyHint)),
+        ("S", nameof(Texts.KeySort)),
+        ("Esc", nameof(Texts.KeyBack)),
+        ("F11, Alt+Enter", nameof(Texts.KeyFullScreen)),
+        (nameof(Texts.KeysF1), nameof(Texts.KeyList)),
     };
 
     /// <summary>The overlay; hidden until asked for.</summary>

@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 
 namespace TienLen.Table;
 
@@ -8,6 +9,13 @@ public class SortLabel : Component
     public CardInHand? hand;
     public Text? label;
     private int shownState = -1;
+
+    protected override void Awake() => GameLanguage.Listen(OnChangeLanguage);
+
+    protected override void OnDestroy() => GameLanguage.StopListening(OnChangeLanguage);
+
+    // The next frame names the order again, in the new words.
+    private void OnChangeLanguage(string code) => shownState = -1;
 
     protected override void Update()
     {

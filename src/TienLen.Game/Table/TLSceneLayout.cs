@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Table;
@@ -44,17 +45,21 @@ public static class TLSceneLayout
         var menu = world.CreateNode("Menu", scene);
         menu.LocalPosition = new Vector2(-960 + 24 + MenuButtonSize.X / 2,
             540 - 24 - MenuButtonSize.Y / 2);
-        tl.btBack = DialogKit.PictureButton(menu, "Back", ButtonGray, MenuSlot(0), MenuButtonSize, "Back", 30,
+        tl.btBack = DialogKit.PictureButton(menu, "Back", ButtonGray, MenuSlot(0), MenuButtonSize, "", 30,
             ButtonLook.Menu);
-        tl.btSetting = DialogKit.PictureButton(menu, "Setting", ButtonBlue, MenuSlot(1), MenuButtonSize, "Settings", 30,
+        tl.btSetting = DialogKit.PictureButton(menu, "Setting", ButtonBlue, MenuSlot(1), MenuButtonSize, "", 30,
             ButtonLook.Menu);
-        tl.btRate = DialogKit.PictureButton(menu, "Rate", ButtonOrange, MenuSlot(2), MenuButtonSize, "Rate", 30,
+        tl.btRate = DialogKit.PictureButton(menu, "Rate", ButtonOrange, MenuSlot(2), MenuButtonSize, "", 30,
             ButtonLook.Menu);
+        LocalizedText.OnLabel(tl.btBack, nameof(Texts.TableBack));
+        LocalizedText.OnLabel(tl.btSetting, nameof(Texts.TableSettings));
+        LocalizedText.OnLabel(tl.btRate, nameof(Texts.TableRate));
         tl.btBack.OnClick.AddListener(tl.OnClickBack);
         tl.btSetting.OnClick.AddListener(tl.OnClickSetting);
         tl.btRate.OnClick.AddListener(tl.OnClickRate);
         // The rules sit between the ad banner's strip and the scoreboard.
-        tl.btHelp = DialogKit.PictureButton(scene, "Help", ButtonBlue, HelpPos, HelpSize, "Rules", 30, ButtonLook.Menu);
+        tl.btHelp = DialogKit.PictureButton(scene, "Help", ButtonBlue, HelpPos, HelpSize, "", 30, ButtonLook.Menu);
+        LocalizedText.OnLabel(tl.btHelp, nameof(Texts.TableRules));
         tl.btHelp.OnClick.AddListener(tl.OnClickHelp);
 
         BuildBoard(world, scene, tl);
@@ -72,7 +77,10 @@ public static class TLSceneLayout
         plate.Border = Palette.Gold;
 
         float top = BoardSize.Y / 2 - 14 - RowHeight / 2;
-        AddRow(world, board, "Header", top, 24, Palette.Gold, bold: true, "Player", "Total", "Last");
+        var header = AddRow(world, board, "Header", top, 24, Palette.Gold, bold: true, "", "", "");
+        LocalizedText.On(header.txtNickName!, nameof(Texts.BoardPlayer));
+        LocalizedText.On(header.txtTotalPoint!, nameof(Texts.BoardTotal));
+        LocalizedText.On(header.txtPoint!, nameof(Texts.BoardLast));
         for (int i = 0; i < 4; i++)
         {
             var row = AddRow(world, board, "Row" + i, top - RowHeight * (i + 1), 28, Palette.Ink, bold: i == 0, "", "", "");

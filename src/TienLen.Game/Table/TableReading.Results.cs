@@ -1,3 +1,4 @@
+using TienLen.Language;
 using TienLen.Rules;
 
 namespace TienLen.Table;
@@ -57,14 +58,15 @@ public sealed partial class TableReading
             var badge = hub != null && place >= 1 && place <= hub.sprRanks.Count ? hub.sprRanks[place - 1] : null;
             results.SetRow(i, place, badge, p.getNickName(), p.getPosition(), p.getPoint(), Detail(p, place));
         }
-        string title = "Match results";
+        string title = GameLanguage.Text(nameof(Texts.ResultsTitle));
         if (wasInstantWin)
         {
             foreach (var p in players)
             {
                 if (instantWin[p.getPosition()] != TLWhiteWinType.NONE)
                 {
-                    title = "Instant win for " + p.getNickName() + ": " + ReadingTexts.InstantWin(instantWin[p.getPosition()]);
+                    title = GameLanguage.Format(GameLanguage.Text(nameof(Texts.ResultsInstant)), p.getNickName(),
+                        ReadingTexts.InstantWin(instantWin[p.getPosition()]));
                     break;
                 }
             }

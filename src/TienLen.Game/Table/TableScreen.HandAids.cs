@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Table;
@@ -8,8 +9,8 @@ public sealed partial class TableScreen
 {
     public static readonly Vector2 HintButtonPos = new(842, 50);
     public static readonly Vector2 SortButtonPos = new(-520, -40);
-    public const string SortBySuitLabel = "By suit";
-    public const string SortByRankLabel = "By rank";
+    public static string SortBySuitLabel => GameLanguage.Text(nameof(Texts.SortBySuit));
+    public static string SortByRankLabel => GameLanguage.Text(nameof(Texts.SortByRank));
 
     /// <summary>Raises the bot's choice for the player; beside Play, live during the player's turn.</summary>
     public Button HintButton { get; private set; } = null!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Table;
@@ -150,7 +151,7 @@ public sealed partial class TableScreen
 
         var hint = AddText(world, holder, "Hint", new Vector2(960 - 110, -540 + 26), new Vector2(200, 32), 22,
             Palette.InkFaded, bold: false);
-        hint.Content = "F1 or ? : keys";
+        LocalizedText.On(hint, nameof(Texts.KeysHint));
 
         var veil = world.CreateNode("Overlay", holder);
         veil.StretchToParent();
@@ -170,18 +171,22 @@ public sealed partial class TableScreen
         plate.BorderWidth = 3f;
         plate.RaycastTarget = false;
         AddText(world, box, "Title", new Vector2(0, height / 2 - 44), new Vector2(800, 44), 34, TableStyle.Gold, bold: true)
-            .Content = "Keys";
+            .Content = "";
+        LocalizedText.On(box.Find("Title")!.GetComponent<Text>()!, nameof(Texts.KeysTitle));
         for (int i = 0; i < lines.Count; i++)
         {
             float y = height / 2 - 104 - 50 * i;
             var keys = AddText(world, box, "Keys" + i, new Vector2(-200, y), new Vector2(260, 40), 28, TableStyle.Gold, bold: true);
             keys.Alignment = TextAlign.Right;
             keys.MinFontSize = 20;
-            keys.Content = lines[i].Keys;
+            if (lines[i].Keys.StartsWith("Keys", StringComparison.Ordinal))
+                LocalizedText.On(keys, lines[i].Keys);
+            else
+                keys.Content = lines[i].Keys;
             var does = AddText(world, box, "Does" + i, new Vector2(170, y), new Vector2(440, 40), 26, TableStyle.Ink, bold: false);
             does.Alignment = TextAlign.Left;
             does.MinFontSize = 18;
-            does.Content = lines[i].Does;
+            LocalizedText.On(does, lines[i].Does);
         }
         veil.SetActive(false);
         help.panel = veil;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 using TienLen.Stats;
 
@@ -16,7 +17,8 @@ public sealed partial class TableScreen
     private void BuildStatistics(World world)
     {
         StatisticsButton = AddButton(world, Scene, "Statistics", TLSceneLayout.ButtonGray, StatisticsButtonPos,
-            TLSceneLayout.MenuButtonSize, "Stats", fontSize: 30);
+            TLSceneLayout.MenuButtonSize, "", fontSize: 30);
+        LocalizedText.OnLabel(StatisticsButton, nameof(Texts.TableStats));
         StatisticsButton.OnClick.AddListener(OnClickStatistics);
     }
 

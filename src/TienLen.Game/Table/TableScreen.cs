@@ -1,6 +1,7 @@
 using System.Numerics;
 using TienLen.Ads;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Profile;
 using TienLen.Shell;
 using TienLen.Social;
@@ -168,9 +169,11 @@ public sealed partial class TableScreen
         hub.panelStar = star;
 
         var control = world.CreateNode("Control", seatNode);
-        play = AddButton(world, control, "Play", TableStyle.ButtonGreen, new Vector2(620, 50), new Vector2(230, 84), "Play");
+        play = AddButton(world, control, "Play", TableStyle.ButtonGreen, new Vector2(620, 50), new Vector2(230, 84), "");
+        LocalizedText.OnLabel(play, nameof(Texts.TablePlay));
         var passPanel = world.CreateNode("PassPanel", control);
-        pass = AddButton(world, passPanel, "Pass", TableStyle.ButtonRed, new Vector2(620, -46), new Vector2(230, 84), "Pass");
+        pass = AddButton(world, passPanel, "Pass", TableStyle.ButtonRed, new Vector2(620, -46), new Vector2(230, 84), "");
+        LocalizedText.OnLabel(pass, nameof(Texts.TablePass));
         rePlay = AddButton(world, control, "RePlay", TableStyle.ButtonBlue, new Vector2(842, -46), new Vector2(176, 72),
             "New deal", fontSize: 28);
         hand.btPlay = play;
@@ -246,10 +249,11 @@ public sealed partial class TableScreen
             layer.LocalPosition = new Vector2(-4 + 4 * i, 4 * i);
             layer.AddComponent<Image>().Sprite = back;
         }
-        deal = AddButton(world, panel, "Deal", TableStyle.ButtonOrange, new Vector2(0, -172), new Vector2(280, 96), "Deal",
+        deal = AddButton(world, panel, "Deal", TableStyle.ButtonOrange, new Vector2(0, -172), new Vector2(280, 96), "",
             fontSize: 44);
-        AddText(world, panel, "Hint", new Vector2(0, -238), new Vector2(420, 34), 24, TableStyle.Ink, bold: false)
-            .Content = "press D to deal";
+        LocalizedText.OnLabel(deal, nameof(Texts.TableDeal));
+        LocalizedText.On(AddText(world, panel, "Hint", new Vector2(0, -238), new Vector2(420, 34), 24, TableStyle.Ink, bold: false),
+            nameof(Texts.TableDealHint));
         return panel;
     }
 

@@ -23,6 +23,7 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
     private ITimer? toucher;
     private long lastSent;
     private DateTimeOffset? gapSince;
+    private long behindAt = -1;
 
     public string ConnectionId { get; }
     public Guid Id { get; } = Guid.NewGuid();
@@ -146,9 +147,16 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
                 await hub.Clients.Client(ConnectionId).SendAsync(ProtocolInfo.ClosingMethod, Reply.Refuse(ErrorCodes.TableClosed, Refusals.SeatLost));
                 return;
             }
-            bool behind;
-            lock (gate) behind = seq > lastSent && (early.Count == 0 || gapSince is { } g && time.GetUtcNow() - g > GapWait);
-            if (behind) await Resync(table, seat);
+            bool resync;
+            lock (gate)
+            {
+                // Events in flight make a connection look behind for a moment: only one that made no progress since
+                // the last touch, or whose gap has not filled, has lost events.
+                bool behind = seq > lastSent;
+                resync = behind && (lastSent == behindAt || gapSince is { } g && time.GetUtcNow() - g > GapWait);
+                behindAt = behind ? lastSent : -1;
+            }
+            if (resync) await Resync(table, seat);
         }
         catch (Exception e)
         {
