@@ -63,10 +63,12 @@ public sealed partial class DailyReward : BaseDialog
         var index = profile.indexDaily;
         var amount = datas != null && index >= 0 && index < datas.Count ? datas[index].money : 0;
         // Nothing is paid, and nothing said paid, unless the coins are on disk; the save's notice says why not.
-        if (!profile.CollectDailyReward(amount, CheckDailyReward.GetInstance().DailyRewardModel))
-            return;
-        manager?.ShowMessageBox(TienLen.Language.GameLanguage.Format(TienLen.Language.GameLanguage.Text(nameof(TienLen.Language.Texts.DailyReward)), amount),
-            MESSAGETYPE.OK, closeThis);
+        profile.CollectDailyReward(amount, CheckDailyReward.GetInstance().DailyRewardModel, paid =>
+        {
+            if (paid)
+                manager?.ShowMessageBox(TienLen.Language.GameLanguage.Format(TienLen.Language.GameLanguage.Text(nameof(TienLen.Language.Texts.DailyReward)), amount),
+                    MESSAGETYPE.OK, closeThis);
+        });
     }
 
     public override void OnHide()

@@ -47,7 +47,7 @@ public class StatisticsTests
         try
         {
             using (var w = new World(new WorldOptions { DataFolder = dir }))
-                Assert.True(StatisticsStore.For(w).Record(new MatchOutcome(1, 5, 0, 0, TLWhiteWinType.NONE)));
+                StatisticsStore.For(w).Record(new MatchOutcome(1, 5, 0, 0, TLWhiteWinType.NONE));
             using var again = new World(new WorldOptions { DataFolder = dir });
             var store = StatisticsStore.For(again);
             Assert.False(store.WasDamaged);
