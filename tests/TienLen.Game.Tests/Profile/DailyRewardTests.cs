@@ -29,8 +29,15 @@ public sealed class DailyRewardTests : IDisposable
         return dialog!;
     }
 
+    // H today's reward still to collect, C collected, ! both at once (never right), . neither.
     private static string Marks(DailyReward dialog) => string.Concat(dialog.listItem.Select(i =>
-        i.panelHighLight!.ActiveSelf ? 'H' : i.panelRecive!.ActiveSelf ? 'C' : '.'));
+        (i.panelHighLight!.ActiveSelf, i.panelRecive!.ActiveSelf) switch
+        {
+            (true, false) => 'H',
+            (false, true) => 'C',
+            (true, true) => '!',
+            _ => '.',
+        }));
 
     private void Collect(DailyReward dialog)
     {

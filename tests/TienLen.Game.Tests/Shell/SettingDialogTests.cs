@@ -79,15 +79,22 @@ public sealed class SettingDialogTests
         Assert.Equal([true, false, false], dialog.themeMarks.Select(m => m.ActiveSelf));
     }
 
-    [Fact]
-    public void A_swatch_changes_the_table_background_at_once_and_moves_the_mark()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_swatch_changes_the_table_background_at_once_and_moves_the_mark(int swatch)
     {
         using var t = new TableWorld();
         var dialog = Open(t);
         Assert.Equal(3, dialog.bgs.Count);
-        Click(t, dialog.btThemes[2]);
-        Assert.Same(dialog.bgs[2], t.Controller.tlScene!.imgBG!.Sprite);
-        Assert.Equal([false, false, true], dialog.themeMarks.Select(m => m.ActiveSelf));
+        // From another one, so that choosing the first background is seen too.
+        Click(t, dialog.btThemes[(swatch + 1) % 3]);
+        Click(t, dialog.btThemes[swatch]);
+        Assert.Same(dialog.bgs[swatch], t.Controller.tlScene!.imgBG!.Sprite);
+        Assert.Same(dialog.bgs[swatch], Manager(t).sprBG);
+        Assert.Equal(swatch, dialog.theme);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == swatch), dialog.themeMarks.Select(m => m.ActiveSelf));
     }
 
     [Fact]

@@ -112,6 +112,33 @@ public sealed class StartDialogTests
     }
 
     [Fact]
+    public void Coming_back_to_the_menu_does_not_bring_the_daily_reward_again()
+    {
+        // The first start: the reward is due, and put away without collecting it.
+        using var t = new TableWorld(startMenu: true);
+        var daily = t.World.FindObjectOfType<DailyReward>()!;
+        Assert.Same(daily, Top(t));
+        daily.OnCloseDialog();
+        t.Step();
+        var menu = Menu(t);
+        menu.btNewGame!.Click();
+        t.Step();
+        t.Controller.OnStartGame();
+        t.Step();
+
+        for (int back = 0; back < 2; back++)
+        {
+            t.Controller.tlScene!.OnBackSuccess();
+            t.Run(0.5f);
+            Assert.Same(menu, Top(t));
+            Assert.False(daily.Node.ActiveInHierarchy);
+            menu.OnClickResume();
+            t.Step();
+        }
+        Assert.Equal(4_000_000, UserProfile.Instance!.getMoney());
+    }
+
+    [Fact]
     public void Back_from_a_dealt_table_shows_resume_and_resume_or_Escape_uncover_the_table()
     {
         using var t = AtMenu(5_000_000);
