@@ -23,6 +23,7 @@ public static class SimCommandLine
         public int Threads = 1;
         public bool Json;
         public BotLevel[]? Bots;
+        public string? History;
     }
 
     static readonly CommandOption<Given>[] Options =
@@ -38,6 +39,9 @@ public static class SimCommandLine
             (g, v) => (g.Bots = SimOptions.ParseBots(v ?? "")) != null
                 ? null
                 : $"--bots needs four levels ({LevelNames}) separated by commas, not '{v}'"),
+        new("--history", "FILE",
+            "write every match into this match-history database (SQLite; created if missing, added to if not)",
+            (g, v) => string.IsNullOrWhiteSpace(v) ? "--history needs a FILE" : (g.History = v) == null ? null : null),
         CommandOption<Given>.Flag("--json", "print the summary as JSON", g => g.Json = true),
     ];
 
@@ -49,7 +53,7 @@ public static class SimCommandLine
     {
         CommandLineResult<Given> read = Line.Parse(args);
         return read.Options is { } g
-            ? new Result(new SimOptions(g.Matches, g.Seed, g.Threads, g.Json, g.Bots), null, null)
+            ? new Result(new SimOptions(g.Matches, g.Seed, g.Threads, g.Json, g.Bots, g.History), null, null)
             : new Result(null, read.Error, read.Output);
     }
 

@@ -3,10 +3,11 @@ using TienLen.Rules;
 namespace TienLen.Sim;
 
 /// <summary>
-/// What to simulate: how many matches, from which seed, on how many threads, and the bot level of each seat
-/// (null: the normal bot everywhere).
+/// What to simulate: how many matches, from which seed, on how many threads, the bot level of each seat
+/// (null: the normal bot everywhere), and the match-history database the matches are written to (null: none).
 /// </summary>
-public sealed record SimOptions(long Matches, int Seed, int Threads, bool Json = false, IReadOnlyList<BotLevel>? Bots = null)
+public sealed record SimOptions(long Matches, int Seed, int Threads, bool Json = false, IReadOnlyList<BotLevel>? Bots = null,
+    string? History = null)
 {
     public const int SeriesLength = 100;
 
