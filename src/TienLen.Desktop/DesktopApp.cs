@@ -74,6 +74,8 @@ public static class DesktopApp
         }
         StartupTrace.Mark("data folder locked");
         // Start-up JITs a lot of code on the main thread; a profile of the last run lets idle cores compile it ahead.
+        // The runtime writes the profile without asking: a link planted in its place is moved aside first.
+        if (FileKinds.MoveStrangerAside(Path.Combine(dataDir, "startup.jitprofile")) is { } stranger) Console.Error.WriteLine(stranger);
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile("startup.jitprofile");
         StartupTrace.Mark("JIT profile started");

@@ -77,6 +77,7 @@ public sealed class SaveBehindTests
     {
         using var t = new TestWorld(configure: o => o.SaveInBackground = true);
         t.World.Settings.SetInt("Money", 5);
+        t.World.Store.Flush();
         Directory.CreateDirectory(Path.Combine(t.DataDir, "settings.json.tmp", "inside"));
         bool? heard = null;
 
