@@ -18,6 +18,7 @@ public static class DesktopApp
         // The sound library's settings (process environment) and the C locale for the window title are set before
         // any worker starts: changing either while another thread reads it (a native library loading, say) is not safe.
         AudioBackendChoice.ChooseBeforeStart();
+        WindowClass.SetBeforeStart();
         NativeTextLocale.UseUtf8();
         // Help and version show no window: no driver to load for them.
         if (!CommandLineParser.AsksForText(args)) GraphicsDriverPreload.Start();

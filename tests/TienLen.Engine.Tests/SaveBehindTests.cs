@@ -12,7 +12,7 @@ public sealed class SaveBehindTests
     private sealed class QuitWatch(string file) : IPlatform
     {
         public string? AtQuit;
-        public void OpenUrl(string url) { }
+        public bool OpenUrl(string url) => false;
         public void Quit() => AtQuit = File.Exists(file) ? File.ReadAllText(file) : null;
     }
 

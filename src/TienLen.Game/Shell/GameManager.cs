@@ -124,6 +124,13 @@ public sealed class GameManager : MonoSingleton<GameManager>
         box?.ShowMessageBox(content, type, callback);
     }
 
+    /// <summary>A yes-or-no question with No focused, for a yes that costs the player something.</summary>
+    public void AskNoFirst(string title, string content, CallbackOk onYes)
+    {
+        ShowMessageBox(title, content, MESSAGETYPE.YES_NO, onYes);
+        messageBox?.FocusNo();
+    }
+
     public void ShowNotification(string content)
     {
         var parent = DialogParent();

@@ -89,6 +89,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         foreach (var p in game.getPlayers())
             if (p is TLPlayer tp)
                 Hub(tp)?.OnJoinTable(tp);
+        RestoreSeries();
         tlScene?.OnUpdatePoint(game.getPlayers());
     }
 
@@ -144,6 +145,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         if (game == null)
             return;
+        SeriesOnDeal();
         isResume = true;
         isDealCard = false;
         isNewRound = true;
@@ -252,6 +254,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         if (game != null)
             reading?.OnMatchEnd(game);
         StatisticsOnEnd();
+        SeriesOnEnd();
         StartCoroutine(OnWaitingEndGame());
     }
 
