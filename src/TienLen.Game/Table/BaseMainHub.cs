@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Rules;
 using TienLen.Shell;
 
@@ -109,7 +110,7 @@ public class BaseMainHub : BaseHub
         panelControl?.SetActive(false);
     }
 
-    public const string AbandonQuestion = "Abandon this match and deal again?";
+    public static string AbandonQuestion => GameLanguage.Text(nameof(Texts.AbandonQuestion));
 
     /// <summary>
     /// During a match one stray click beside Pass would throw the hand away, so the box asks first; with no match
@@ -121,7 +122,7 @@ public class BaseMainHub : BaseHub
         var manager = GameManager.Instance;
         if (controller?.getGame() is { isPlaying: true } && manager != null)
         {
-            manager.ShowMessageBox("New deal", AbandonQuestion, MESSAGETYPE.YES_NO, ConfirmRePlay);
+            manager.ShowMessageBox(GameLanguage.Text(nameof(Texts.TableNewDeal)), AbandonQuestion, MESSAGETYPE.YES_NO, ConfirmRePlay);
             return;
         }
         controller?.OnStartGame();
