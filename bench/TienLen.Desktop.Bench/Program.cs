@@ -1,5 +1,4 @@
 using TienLen.Desktop.Bench;
-using TienLen.Tooling.CommandLine;
 
 // The window's start-up, idle cost, frame cost and memory beside an empty MonoGame window, in one run.
 // Build first (dotnet build TienLen.slnx -c Release); without a display run it under a virtual screen:
@@ -8,15 +7,4 @@ using TienLen.Tooling.CommandLine;
 // of the game (dotnet publish src/TienLen.Desktop -c Release -r linux-x64 --self-contained false -o PUBLISHED).
 // --only table,R2R runs only the programs named (the empty window always runs: it is the yardstick); LONGRUNS 0 runs
 // the start-ups only.
-CommandLineResult<WindowBenchCommandLine.Options> parsed = WindowBenchCommandLine.Line.Parse(args);
-if (parsed.Output != null)
-{
-    Console.Out.Write(parsed.Output);
-    return 0;
-}
-if (parsed.Options is not { } o)
-{
-    Console.Error.WriteLine(WindowBenchCommandLine.Line.ErrorLine(parsed.Error!));
-    return ProgramCommandLine.UsageExitCode;
-}
-return WindowBench.Run(o.Starts, o.LongRuns, o.Baseline, o.Published, o.Only);
+return WindowBenchCommandLine.Line.Run(args, o => WindowBench.Run(o.Starts, o.LongRuns, o.Baseline, o.Published, o.Only));

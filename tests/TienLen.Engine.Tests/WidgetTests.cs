@@ -126,6 +126,31 @@ public class WidgetTests
         Assert.Equal(["Root", "a", "a1", "b", "low", "high"], r.Names);
     }
 
+    [Fact]
+    public void Layers_of_the_same_sorting_are_drawn_in_tree_order_and_a_higher_order_after()
+    {
+        using var t = new TestWorld();
+        var w = t.World;
+        w.SortingLayers.Add("Popup");
+        Canvas Layer(string name, Node? parent, int order)
+        {
+            var c = w.CreateNode(name, parent).AddComponent<Canvas>();
+            c.OverrideSorting = true;
+            c.SortingLayerName = "Popup";
+            c.SortingOrder = order;
+            return c;
+        }
+        var first = Layer("first", null, 5).Node;
+        w.CreateNode("first.child", first);
+        Layer("top", null, 6);
+        var holder = w.CreateNode("holder");
+        Layer("second", holder, 5);
+        Layer("third", null, 5);
+        var r = new Recorder();
+        new ViewWalker(w).Walk(r);
+        Assert.Equal(["Root", "holder", "first", "first.child", "second", "third", "top"], r.Names);
+    }
+
     [Theory]
     [InlineData(1920, 1080, 0, 0, 960, 540)]
     [InlineData(1920, 1080, -960, 540, 0, 0)]

@@ -87,6 +87,7 @@ public class BotLevelTests
         }
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void Strong_leads_its_unbeatable_two_before_its_last_low_card()
     {
@@ -96,6 +97,7 @@ public class BotLevelTests
         Assert.Equal("2♥", Choice(game));
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void Strong_keeps_its_low_card_behind_the_plays_nobody_can_beat()
     {
@@ -138,6 +140,7 @@ public class BotLevelTests
 
     // The strong bot may read only what its seat can know: deal the unseen cards to the other seats in any other
     // way and, with the same seed, it makes the same choice.
+    [Trait("Category", "Slow")]
     [Theory]
     [InlineData(101, 0)]
     [InlineData(202, 3)]
@@ -208,6 +211,7 @@ public class BotLevelTests
     }
 
     /// <summary>Whatever the mix of levels, every move the bots send is one the rules accept.</summary>
+    [Trait("Category", "Slow")]
     [Fact]
     public void Every_level_plays_only_moves_the_rules_accept()
     {

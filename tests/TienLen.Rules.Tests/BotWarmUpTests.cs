@@ -3,6 +3,7 @@ namespace TienLen.Rules.Tests;
 public class BotWarmUpTests
 {
     // The warm-up runs beside the game's own match: it must finish its matches and leave nothing to share.
+    [Trait("Category", "Slow")]
     [Fact]
     public async Task PlaysItsMatchesToTheEndOnAnyThread()
     {

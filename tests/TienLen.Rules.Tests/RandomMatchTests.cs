@@ -67,6 +67,7 @@ public class RandomMatchTests
         }
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void RandomPlayersKeepEveryRuleOfTheMatch()
     {

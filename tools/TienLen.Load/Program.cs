@@ -1,18 +1,7 @@
 using System.Text.Json;
 using TienLen.Load;
-using TienLen.Tooling.CommandLine;
 
-CommandLineResult<LoadOptions> parsed = LoadCommandLine.Line.Parse(args);
-if (parsed.Output != null)
-{
-    Console.Write(parsed.Output);
-    return 0;
-}
-if (parsed.Options is not { } options)
-{
-    Console.Error.WriteLine(LoadCommandLine.Line.ErrorLine(parsed.Error!));
-    return ProgramCommandLine.UsageExitCode;
-}
+if (!LoadCommandLine.Line.TryRead(args, out LoadOptions? options, out int exitCode)) return exitCode;
 LoadSummary summary;
 try
 {

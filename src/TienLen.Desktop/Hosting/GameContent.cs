@@ -81,10 +81,12 @@ public sealed class GameContent
             Seed = options.Seed,
             TimeScale = options.Speed,
             Platform = new SystemPlatform(() => content.quitRequested = true),
+            // A save's flush and rename can take longer than a frame: they run on a writer thread of their own.
+            SaveInBackground = true,
             // The world lays out on this worker while the window draws with its own font set: one each, as a font
             // set is not for two threads.
-            TextMeasurer = new FontMeasurer(new FontSet(File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans.ttf")),
-                File.ReadAllBytes(Path.Combine(assets, "Font", "DejaVuSans-Bold.ttf")))),
+            TextMeasurer = new FontMeasurer(new FontSet(ReadFont(assets, "DejaVuSans.ttf"),
+                ReadFont(assets, "DejaVuSans-Bold.ttf"))),
         });
         content.World = world;
         GameLanguage.Begin(world, options.Lang, SystemLanguage.InterfaceCulture());

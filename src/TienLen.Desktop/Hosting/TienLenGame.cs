@@ -307,6 +307,8 @@ public sealed class TienLenGame : Game
         if (resizing || graphics.IsFullScreen) return;
         int w = Window.ClientBounds.Width, h = Window.ClientBounds.Height;
         if (w <= 0 || h <= 0) return;
+        DisplayMode screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        (w, h) = BackBufferBound.Fit(w, h, screen.Width, screen.Height);
         if (w == graphics.PreferredBackBufferWidth && h == graphics.PreferredBackBufferHeight) return;
         resizing = true;
         graphics.PreferredBackBufferWidth = w;

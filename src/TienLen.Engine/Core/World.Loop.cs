@@ -41,6 +41,8 @@ public sealed partial class World
         InStep = true;
         try
         {
+            // Saves finished on the writer thread report here, on the main thread, before anything else runs.
+            Store.Pump();
             FrameCount++;
             float scale = timeScale;
             UnscaledDeltaTime = dt;

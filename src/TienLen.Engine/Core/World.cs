@@ -38,7 +38,7 @@ public sealed partial class World : IDisposable
         Clock = options.TimeProvider ?? TimeProvider.System;
         Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
         Data = new DataFolder(options.DataFolder ?? DataFolder.CreateTempPath(), log);
-        Store = new JsonFileStore(Data, log);
+        Store = new JsonFileStore(Data, log, options.SaveInBackground);
         Settings = new SettingsStore(Store, options.SettingsFileName, log);
         var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "Assets");
         var backend = options.AudioBackend ?? new NullAudioBackend();
@@ -186,12 +186,16 @@ public sealed partial class World : IDisposable
             try { c.InvokeOnApplicationQuit(); }
             catch (Exception e) { LogHookFailure(c, "OnApplicationQuit", e); }
         }
+        // What the quit saved is on disk before the platform is asked to end the process.
+        Store.Flush();
         Platform.Quit();
     }
 
     public void Dispose()
     {
         if (disposed) return;
+        // Pending saves reach the disk, and their results their callers, while the components are still there.
+        Store.Dispose();
         Root.MarkDestroyedForDispose();
         Scheduler.Clear();
         Tweens.Clear();

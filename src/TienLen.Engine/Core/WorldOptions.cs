@@ -32,6 +32,9 @@ public sealed class WorldOptions
     /// <summary>File name of the settings store inside the data folder.</summary>
     public string SettingsFileName { get; set; } = "settings.json";
 
+    /// <summary>Saves run on a writer thread of their own instead of the frame (the game's window does this).</summary>
+    public bool SaveInBackground { get; set; }
+
     /// <summary>Game speed (the desktop's --speed): every wait and tween runs this many times faster. Default 1.</summary>
     public float TimeScale { get; set; } = 1f;
 

@@ -21,10 +21,11 @@ public sealed partial class JsonFileStore
     private readonly DataFolder folder;
     private readonly ILogger log;
 
-    public JsonFileStore(DataFolder folder, ILogger log)
+    public JsonFileStore(DataFolder folder, ILogger log, bool inBackground = false)
     {
         this.folder = folder;
         this.log = log;
+        InBackground = inBackground;
     }
 
     public DataFolder Folder => folder;
@@ -70,6 +71,8 @@ public sealed partial class JsonFileStore
         where T : class
     {
         value = null;
+        // A read sees what was last saved, even when its write is still on the writer thread.
+        Flush();
         var path = folder.Resolve(name);
         if (path == null)
             return StoreReadOutcome.Missing;
@@ -115,13 +118,19 @@ public sealed partial class JsonFileStore
     /// <summary>Writes bytes the owner encoded itself, atomically.</summary>
     public bool Write(string name, ReadOnlySpan<byte> bytes)
     {
-        if (folder.WriteAllBytes(name, bytes, out var cause))
-        {
+        // Written now, on this thread: anything queued before it goes first, so the newest bytes stay on disk.
+        Flush();
+        bool ok = folder.WriteAllBytes(name, bytes, out var cause);
+        Report(name, ok, cause);
+        return ok;
+    }
+
+    private void Report(string name, bool ok, string? cause)
+    {
+        if (ok)
             Saved?.Invoke(name.TrimStart('/'));
-            return true;
-        }
-        SaveFailed?.Invoke(new SaveFailure(name.TrimStart('/'), cause ?? "the disk refused the write"));
-        return false;
+        else
+            SaveFailed?.Invoke(new SaveFailure(name.TrimStart('/'), cause ?? "the disk refused the write"));
     }
 
     private void SetAside(string name, string why, bool isFolder, Func<SetAsideNote, string>? describe)

@@ -42,41 +42,52 @@ public sealed class SettingsStore
         }
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
-        Save();
+        SaveBehind();
     }
 
     /// <summary>
-    /// Stores several values in one save, all or none: when the save fails (logged) every value is put back as it
-    /// was and false is returned, so what is in memory never claims more than what is on disk.
+    /// Stores several values in one save, all or none: when the save fails (logged) every value this call set is put
+    /// back as it was, so what is in memory never claims more than what is on disk. <paramref name="done"/> hears
+    /// the outcome on the main thread: at once, or at a later frame when saves run in the background.
     /// </summary>
-    public bool SetInts(params ReadOnlySpan<(string Key, int Value)> changes)
+    public void SetInts(Action<bool>? done, params ReadOnlySpan<(string Key, int Value)> changes)
     {
-        var before = new List<(string Key, bool Had, int Value)>(changes.Length);
+        var before = new List<(string Key, bool Had, int Old, int New)>(changes.Length);
         foreach (var (key, value) in changes)
         {
             if (string.IsNullOrEmpty(key)) continue;
-            before.Add((key, values.TryGetValue(key, out var old), old));
+            before.Add((key, values.TryGetValue(key, out var old), old, value));
             values[key] = value;
         }
-        if (Save()) return true;
-        for (int i = before.Count - 1; i >= 0; i--)
+        store.WriteBehind(fileName, ToJson(indented: true).WrittenSpan, ok =>
         {
-            var (key, had, old) = before[i];
-            if (had) values[key] = old;
-            else values.Remove(key);
-        }
-        return false;
+            if (!ok)
+            {
+                // Only what still holds this call's value goes back: a later change is the later change's.
+                for (int i = before.Count - 1; i >= 0; i--)
+                {
+                    var (key, had, old, set) = before[i];
+                    if (!values.TryGetValue(key, out var now) || now != set) continue;
+                    if (had) values[key] = old;
+                    else values.Remove(key);
+                }
+            }
+            done?.Invoke(ok);
+        });
     }
 
     public void DeleteKey(string key)
     {
-        if (key != null && values.Remove(key)) Save();
+        if (key != null && values.Remove(key)) SaveBehind();
     }
 
     public IReadOnlyDictionary<string, int> All => values;
 
-    /// <summary>Writes the file (atomically); false when it could not be written (logged).</summary>
+    /// <summary>Writes the file (atomically) now; false when it could not be written (logged).</summary>
     public bool Save() => store.Write(fileName, ToJson(indented: true).WrittenSpan);
+
+    // Every change saves the whole file, so a failed save is tried again by the next change.
+    private void SaveBehind() => store.WriteBehind(fileName, ToJson(indented: true).WrittenSpan);
 
     // Written key by key rather than serialised: the file is a flat object of whole numbers, read back the same way.
     private System.Buffers.ArrayBufferWriter<byte> ToJson(bool indented)

@@ -19,6 +19,10 @@ public sealed partial class DailyReward : BaseDialog
     public Prefab? item;
     public List<DailyRewardItem> listItem = new();
 
+    /// <summary>Collect, plainly off when nothing is due; "Come back tomorrow" stands beside it then.</summary>
+    public Button? btCollect;
+    public Text? txtTomorrow;
+
     private CallbackOk? closeThis;
 
     public override void OnShow(object? data)
@@ -36,6 +40,9 @@ public sealed partial class DailyReward : BaseDialog
         var profile = UserProfile.Instance;
         var indexDaily = profile?.indexDaily ?? -1;
         var isDaily = profile?.isDaily ?? false;
+        if (btCollect != null)
+            btCollect.Interactable = isDaily;
+        txtTomorrow?.Node.SetActive(!isDaily);
         for (var i = 0; i < datas.Count; i++)
         {
             var copy = item.Instantiate<DailyRewardItem>(panelDaily);
@@ -63,10 +70,12 @@ public sealed partial class DailyReward : BaseDialog
         var index = profile.indexDaily;
         var amount = datas != null && index >= 0 && index < datas.Count ? datas[index].money : 0;
         // Nothing is paid, and nothing said paid, unless the coins are on disk; the save's notice says why not.
-        if (!profile.CollectDailyReward(amount, CheckDailyReward.GetInstance().DailyRewardModel))
-            return;
-        manager?.ShowMessageBox(TienLen.Language.GameLanguage.Format(TienLen.Language.GameLanguage.Text(nameof(TienLen.Language.Texts.DailyReward)), amount),
-            MESSAGETYPE.OK, closeThis);
+        profile.CollectDailyReward(amount, CheckDailyReward.GetInstance().DailyRewardModel, paid =>
+        {
+            if (paid)
+                manager?.ShowMessageBox(TienLen.Language.GameLanguage.Format(TienLen.Language.GameLanguage.Text(nameof(TienLen.Language.Texts.DailyReward)), amount),
+                    MESSAGETYPE.OK, closeThis);
+        });
     }
 
     public override void OnHide()

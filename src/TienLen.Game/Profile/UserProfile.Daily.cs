@@ -1,3 +1,4 @@
+using System.Text.Json;
 using TienLen.Engine;
 using TienLen.Shell;
 
@@ -18,6 +19,7 @@ public sealed partial class UserProfile
 
     // A record whose coins were paid but whose own write failed: written again at the next change.
     private SaveDailyReward? pendingDaily;
+    private bool collecting;
 
     public int getIndexDaily() => indexDaily;
     public bool getIsDaily() => isDaily;
@@ -72,27 +74,41 @@ public sealed partial class UserProfile
 
     /// <summary>
     /// Pays a collected reward: the coins, the spin and the record it moves to in one write of the settings file
-    /// (all or nothing), then the record file. False, with nothing paid, when the settings could not be written;
-    /// the reward then stays due.
+    /// (all or nothing), then the record file. <paramref name="done"/> hears false, with nothing paid, when the
+    /// settings could not be written (the reward then stays due); it hears once the write is done, which with saves
+    /// in the background is a later frame. A second collect while one is being written is ignored.
     /// </summary>
-    public bool CollectDailyReward(int amount, SaveDailyReward record)
+    public void CollectDailyReward(int amount, SaveDailyReward record, Action<bool> done)
     {
+        if (collecting)
+            return;
         var after = Saturate((long)money + amount, "addMoney", amount);
         var spins = (int)Math.Clamp((long)spinCount + 1, int.MinValue, int.MaxValue);
-        var startSeconds = TryParseStart(record) is { } start ? (start - PaidEpoch).Ticks / TimeSpan.TicksPerSecond : long.MinValue;
-        bool paid = startSeconds is >= int.MinValue and <= int.MaxValue
-            ? World.Settings.SetInts((KEY_MONEY, after), (KEY_SPIN_COUNT, spins),
-                (KEY_DAILY_PAID_START, (int)startSeconds), (KEY_DAILY_PAID_INDEX, record.IndexDay))
-            : World.Settings.SetInts((KEY_MONEY, after), (KEY_SPIN_COUNT, spins));
-        if (!paid)
-            return false;
-        money = after;
-        spinCount = spins;
-        GameLog.Info("Save");
-        turnOffDaily();
         var copy = new SaveDailyReward { StartDay = record.StartDay, IndexDay = record.IndexDay };
-        pendingDaily = SaveDailyRewardModel(copy) ? null : copy;
-        return true;
+        var startSeconds = TryParseStart(record) is { } start ? (start - PaidEpoch).Ticks / TimeSpan.TicksPerSecond : long.MinValue;
+        collecting = true;
+        void Paid(bool ok)
+        {
+            collecting = false;
+            if (!ok)
+            {
+                done(false);
+                return;
+            }
+            money = after;
+            spinCount = spins;
+            GameLog.Info("Save");
+            turnOffDaily();
+            pendingDaily = copy;
+            World.Store.WriteBehind(DAILY_FILE, JsonSerializer.SerializeToUtf8Bytes(copy, ProfileJsonContext.Default.SaveDailyReward),
+                written => { if (written && pendingDaily == copy) pendingDaily = null; });
+            done(true);
+        }
+        if (startSeconds is >= int.MinValue and <= int.MaxValue)
+            World.Settings.SetInts(Paid, (KEY_MONEY, after), (KEY_SPIN_COUNT, spins),
+                (KEY_DAILY_PAID_START, (int)startSeconds), (KEY_DAILY_PAID_INDEX, record.IndexDay));
+        else
+            World.Settings.SetInts(Paid, (KEY_MONEY, after), (KEY_SPIN_COUNT, spins));
     }
 
     /// <summary>A record left unwritten by a failed save is tried again; true when nothing is pending any more.</summary>

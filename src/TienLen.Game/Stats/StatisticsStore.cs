@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using TienLen.Engine;
 using TienLen.Rules;
 
@@ -33,8 +34,8 @@ public sealed class StatisticsStore
     /// <summary>The file was there but unusable, and was set aside.</summary>
     public bool WasDamaged { get; }
 
-    /// <summary>Adds one finished match and saves; false when the file could not be written (logged).</summary>
-    public bool Record(MatchOutcome match)
+    /// <summary>Adds one finished match and saves it (a failed save is logged and the player told).</summary>
+    public void Record(MatchOutcome match)
     {
         // Every count stops at its largest value rather than wrapping to a negative one (which the next start
         // would take for a damaged file).
@@ -62,7 +63,7 @@ public sealed class StatisticsStore
         {
             s.streak = 0;
         }
-        return world.Store.Write(FileName, s, StatisticsJsonContext.Default.PlayerStatistics);
+        world.Store.WriteBehind(FileName, JsonSerializer.SerializeToUtf8Bytes(s, StatisticsJsonContext.Default.PlayerStatistics));
     }
 
     private static int Add(int count, int more) => (int)Math.Clamp((long)count + Math.Max(more, 0), 0, int.MaxValue);

@@ -15,6 +15,7 @@ public partial class CardInHand
     private readonly List<int> whyNotTable = new(13);
     private int whyNotMinCard;
     private bool whyNotGame;
+    private bool whyNotAfterInstantWin;
 
     /// <summary>Asks the rules engine why the choice may not be played, and says so in plain words.</summary>
     private void ExplainChoice(TLGame? game, List<int> choice)
@@ -28,6 +29,7 @@ public partial class CardInHand
         {
             whyNotTable.AddRange(game.getCurrentCard());
             whyNotMinCard = game.minCard;
+            whyNotAfterInstantWin = World.FindObjectOfType<TLController>() is { OpensAfterInstantWin: true };
         }
         string why = WhyNotText();
         txtWhyNot.Content = why;
@@ -41,5 +43,6 @@ public partial class CardInHand
             txtWhyNot.Content = WhyNotText();
     }
 
-    private string WhyNotText() => whyNotGame ? ReadingTexts.WhyNot(refusal, whyNotTable, whyNotMinCard) : "";
+    private string WhyNotText() =>
+        whyNotGame ? ReadingTexts.WhyNot(refusal, whyNotTable, whyNotMinCard, whyNotAfterInstantWin) : "";
 }

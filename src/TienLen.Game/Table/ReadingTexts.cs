@@ -12,7 +12,8 @@ public static class ReadingTexts
     public const string Minus = "\u2212";
 
     /// <summary>Why the chosen cards cannot be played on <paramref name="table"/>; empty when there is nothing to say.</summary>
-    public static string WhyNot(PlayRefusal refusal, List<int> table, int minCard)
+    /// <param name="afterInstantWin">The match follows an instant win in the series, so 3♠ leads it again.</param>
+    public static string WhyNot(PlayRefusal refusal, List<int> table, int minCard, bool afterInstantWin = false)
     {
         var sorted = Sorted(table);
         string on = TableCards(sorted);
@@ -34,7 +35,8 @@ public static class ReadingTexts
             case PlayRefusal.BombTooSmall:
                 return type == 2 ? T(nameof(Texts.WhyNotTwoPair)) : F(nameof(Texts.WhyNotBombSmall), on);
             case PlayRefusal.MissesLowestCard:
-                return F(nameof(Texts.WhyNotLowest), TLUtils.cardString(minCard));
+                return F(afterInstantWin ? nameof(Texts.WhyNotLowestAgain) : nameof(Texts.WhyNotLowest),
+                    TLUtils.cardString(minCard));
             default:
                 return "";
         }

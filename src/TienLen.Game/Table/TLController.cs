@@ -89,6 +89,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         foreach (var p in game.getPlayers())
             if (p is TLPlayer tp)
                 Hub(tp)?.OnJoinTable(tp);
+        RestoreSeries();
         tlScene?.OnUpdatePoint(game.getPlayers());
     }
 
@@ -144,6 +145,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         if (game == null)
             return;
+        SeriesOnDeal();
         isResume = true;
         isDealCard = false;
         isNewRound = true;
@@ -170,7 +172,9 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
                 continue;
             if (p is TLPlayer tp)
                 hub.OnDealStart(tp);
-            hub.OnUpdateCardNumber(p.getHand().Count);
+            // A deal that ended at once (an instant win) has no counts to show: they went with the match.
+            if (game.isPlaying)
+                hub.OnUpdateCardNumber(p.getHand().Count);
         }
         panelDealtCard?.SetActive(false);
         StartCoroutine(OnWaitingStartgame());
@@ -252,6 +256,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         if (game != null)
             reading?.OnMatchEnd(game);
         StatisticsOnEnd();
+        SeriesOnEnd();
         StartCoroutine(OnWaitingEndGame());
     }
 

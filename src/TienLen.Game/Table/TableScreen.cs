@@ -176,7 +176,7 @@ public sealed partial class TableScreen
         LocalizedText.OnLabel(pass, nameof(Texts.TablePass));
         rePlay = AddButton(world, control, "RePlay", TableStyle.ButtonBlue, new Vector2(842, -46), new Vector2(176, 72),
             "", fontSize: 28);
-        LocalizedText.OnLabel(rePlay, nameof(Texts.TableNewDeal));
+        LocalizedText.OnLabel(rePlay, nameof(Texts.DealNewTitle));
         hand.btPlay = play;
         hub.panelControl = control;
         hub.panelPass = passPanel;

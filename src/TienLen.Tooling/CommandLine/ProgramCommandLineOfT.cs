@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TienLen.Tooling.CommandLine;
@@ -65,6 +66,31 @@ public sealed class ProgramCommandLine<TOptions> where TOptions : class
         }
         error = Check?.Invoke(options);
         return error != null ? CommandLineResult<TOptions>.Failed(error) : CommandLineResult<TOptions>.Ok(options);
+    }
+
+    /// <summary>Reads the line and runs the program on what it asked for (see <see cref="TryRead"/>).</summary>
+    public int Run(IReadOnlyList<string> args, Func<TOptions, int> program) =>
+        TryRead(args, out TOptions? options, out int exitCode) ? program(options) : exitCode;
+
+    /// <summary>
+    /// Reads the line: true with the options when the program is to run. Otherwise what was asked for is printed
+    /// here, help and version on standard output (exit code 0), a refused line as one error line on standard error
+    /// (exit code 2).
+    /// </summary>
+    public bool TryRead(IReadOnlyList<string> args, [NotNullWhen(true)] out TOptions? options, out int exitCode)
+    {
+        CommandLineResult<TOptions> read = Parse(args);
+        options = read.Options;
+        exitCode = 0;
+        if (options != null) return true;
+        if (read.Output != null)
+        {
+            Console.Out.Write(read.Output);
+            return false;
+        }
+        Console.Error.WriteLine(ErrorLine(read.Error!));
+        exitCode = ProgramCommandLine.UsageExitCode;
+        return false;
     }
 
     // The line read against the table; without the words in their places when withWords is false.

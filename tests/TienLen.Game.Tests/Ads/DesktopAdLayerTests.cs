@@ -187,6 +187,109 @@ public sealed class DesktopAdLayerTests
             Assert.Equal(paid ? (1, 0) : (0, 1), (success, fail));
     }
 
+    /// <summary>One full-window ad at a time: the other kind asked for meanwhile does not open over it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_window_ad_never_opens_over_another(bool videoFirst)
+    {
+        using var w = new AdWorld(desktop: true);
+        var layer = w.World.FindObjectOfType<DesktopAdLayer>()!;
+        w.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        Assert.True(w.Ads.IsLoadedInterstitial() && w.Ads.IsLoadedVideoReward());
+
+        var (success, fail) = (0, 0);
+        if (videoFirst)
+        {
+            w.Ads.ShowRewardedVideo(() => success++, () => fail++);
+            w.Ads.ShowInterstitial();
+        }
+        else
+        {
+            w.Ads.ShowInterstitial();
+            w.Ads.ShowRewardedVideo(() => success++, () => fail++);
+        }
+        w.Step();
+        Assert.Equal(videoFirst, layer.IsVideoShown);
+        Assert.Equal(!videoFirst, layer.IsInterstitialShown);
+
+        // The one refused is still there to show once the screen is free.
+        w.Run(DesktopAdLayer.RewardedDuration + 0.1f);
+        layer.CloseShown();
+        w.Step();
+        Assert.False(layer.IsVideoShown || layer.IsInterstitialShown);
+        if (videoFirst)
+        {
+            Assert.Equal((1, 0), (success, fail));
+            Assert.True(w.Ads.IsLoadedInterstitial());
+            w.Ads.ShowInterstitial();
+            Assert.True(layer.IsInterstitialShown);
+        }
+        else
+        {
+            Assert.True(w.Ads.IsLoadedVideoReward());
+            w.Ads.ShowRewardedVideo(() => success++, () => fail++);
+            Assert.True(layer.IsVideoShown);
+        }
+    }
+
+    /// <summary>Seconds after the interstitial opened, at game speed 1 and 4: the close control's caption and whether it works.</summary>
+    [Theory]
+    [InlineData(1f, 0.5f, "Close in 2", false)]
+    [InlineData(1f, 1.2f, "Close in 1", false)]
+    [InlineData(1f, 2.05f, "Close", true)]
+    [InlineData(4f, 1.2f, "Close in 1", false)]
+    public void The_interstitials_close_control_counts_down_on_real_time(float speed, float after, string caption,
+        bool closable)
+    {
+        var settings = AdWorld.AllOn();
+        settings.hasBanner = false;
+        using var w = new AdWorld(settings, desktop: true);
+        w.World.TimeScale = speed;
+        var layer = w.World.FindObjectOfType<DesktopAdLayer>()!;
+        w.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        w.Ads.ShowInterstitial();
+        w.Step();
+        var close = w.World.Root.Find("AdLayer/Panels/Interstitial/Card/Close")!;
+        Assert.Equal("Close in 2", Caption(close));
+        Assert.False(close.GetComponent<Button>()!.Interactable);
+
+        w.Run(after);
+        Assert.Equal(caption, Caption(close));
+        Assert.Equal(closable, close.GetComponent<Button>()!.Interactable);
+        Assert.Equal(closable, layer.CanCloseInterstitial);
+        layer.OnKeyOverAd(Key.Enter);
+        Assert.Equal(!closable, layer.IsInterstitialShown);
+    }
+
+    /// <summary>Seconds into the video: the bar's share, the line under it and the close control's caption.</summary>
+    [Theory]
+    [InlineData(0.5f, 0.1f, "Reward in 5", "Skip", false)]
+    [InlineData(2.5f, 0.5f, "Reward in 3", "Skip", false)]
+    [InlineData(4.5f, 0.9f, "Reward in 1", "Skip", false)]
+    [InlineData(5.1f, 1f, "Reward earned!", "Collect", true)]
+    [InlineData(9f, 1f, "Reward earned!", "Collect", true)]
+    public void A_video_shows_its_progress_and_counts_down_to_its_reward(float after, float share, string footer,
+        string caption, bool rewarded)
+    {
+        using var w = new AdWorld(desktop: true);
+        var layer = w.World.FindObjectOfType<DesktopAdLayer>()!;
+        w.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        w.Ads.ShowRewardedVideo(() => { }, () => { });
+        w.Step();
+        var card = w.World.Root.Find("AdLayer/Panels/RewardedVideo/Card")!;
+        var track = card.Find("Progress")!;
+        Assert.Equal(0f, track.Find("Fill")!.Size.X / track.Size.X, 2);
+
+        w.Run(after);
+        Assert.Equal(share, track.Find("Fill")!.Size.X / track.Size.X, 1);
+        Assert.Equal(footer, card.Find("Footer")!.GetComponent<Text>()!.Content);
+        Assert.Equal(caption, Caption(card.Find("Close")!));
+        Assert.Equal(rewarded, layer.IsVideoRewarded);
+    }
+
+    private static string Caption(Node control) => control.Find("Caption")!.GetComponent<Text>()!.Content;
+
     private static void Click(AdWorld w, Vector2 at)
     {
         w.World.PostClick(at);

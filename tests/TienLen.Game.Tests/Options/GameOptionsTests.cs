@@ -51,6 +51,8 @@ public sealed class GameOptionsTests
         int after = (before + 1) % option.Choices.Count;
         Assert.Equal(after, GameOptions.Get(t.World, option));
         Assert.Equal(after, Stored(t, option));
+        if (section.choices[row] is { } shown)
+            Assert.StartsWith(option.Choices[after] + " ", shown.text!.Content);
 
         // Changed elsewhere while the dialog was closed: it shows the stored value on the next opening.
         t.World.PostKey(Key.Escape);
@@ -60,7 +62,10 @@ public sealed class GameOptionsTests
         if (section.toggles[row] is { } toggle)
             Assert.Equal(before != 0, toggle.isOn);
         else
+        {
             Assert.Equal(before, section.choices[row]!.index);
+            Assert.StartsWith(option.Choices[before] + " ", section.choices[row]!.text!.Content);
+        }
     }
 
     public static TheoryData<int> RowIndexes()

@@ -15,6 +15,7 @@ public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void A_writer_killed_mid_write_again_and_again_leaves_a_readable_store_with_a_value_it_wrote()
     {

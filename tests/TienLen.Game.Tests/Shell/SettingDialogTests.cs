@@ -28,6 +28,36 @@ public sealed class SettingDialogTests
         t.Step();
     }
 
+    /// <summary>Sound, music and the background as the player left them, read at the next start before the music starts.</summary>
+    [Fact]
+    public void Sound_music_and_background_are_kept_for_the_next_start()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tl-kept-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var t = new TableWorld(dataFolder: dir))
+            {
+                var dialog = Open(t);
+                dialog.OnClickMusic(1);
+                dialog.OnClickSound(1);
+                dialog.OnClickThemes(2);
+            }
+
+            using var again = new TableWorld(dataFolder: dir);
+            var player = again.World.FindObjectOfType<SoundBase>()!;
+            Assert.True(player.audioMusic!.Mute);
+            Assert.True(player.audioSound!.Mute);
+            Assert.Empty(again.Audio.AudiblePlays("Music"));
+            Assert.Equal(SettingLayout.BackgroundPath + 2, again.Controller.tlScene!.imgBG!.Sprite!.Path);
+            var shown = Open(again);
+            Assert.Equal((false, false, 2), (shown.toggleMusic!.isOn, shown.toggleSound!.isOn, shown.theme));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
@@ -79,15 +109,22 @@ public sealed class SettingDialogTests
         Assert.Equal([true, false, false], dialog.themeMarks.Select(m => m.ActiveSelf));
     }
 
-    [Fact]
-    public void A_swatch_changes_the_table_background_at_once_and_moves_the_mark()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_swatch_changes_the_table_background_at_once_and_moves_the_mark(int swatch)
     {
         using var t = new TableWorld();
         var dialog = Open(t);
         Assert.Equal(3, dialog.bgs.Count);
-        Click(t, dialog.btThemes[2]);
-        Assert.Same(dialog.bgs[2], t.Controller.tlScene!.imgBG!.Sprite);
-        Assert.Equal([false, false, true], dialog.themeMarks.Select(m => m.ActiveSelf));
+        // From another one, so that choosing the first background is seen too.
+        Click(t, dialog.btThemes[(swatch + 1) % 3]);
+        Click(t, dialog.btThemes[swatch]);
+        Assert.Same(dialog.bgs[swatch], t.Controller.tlScene!.imgBG!.Sprite);
+        Assert.Same(dialog.bgs[swatch], Manager(t).sprBG);
+        Assert.Equal(swatch, dialog.theme);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == swatch), dialog.themeMarks.Select(m => m.ActiveSelf));
     }
 
     [Fact]

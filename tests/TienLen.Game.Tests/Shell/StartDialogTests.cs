@@ -62,7 +62,6 @@ public sealed class StartDialogTests
         long left, bool started)
     {
         using var t = AtMenu(money);
-        t.Controller.OnStartGame();
         var menu = Menu(t);
         t.Run(1f); // the interstitial has loaded
 
@@ -73,8 +72,8 @@ public sealed class StartDialogTests
         Assert.Equal(!started, menu.Node.ActiveInHierarchy);
         Assert.Equal(!started, menu.dailyRewardMessage!.ActiveSelf);
         Assert.Equal(started, t.World.FindObjectOfType<DesktopAdLayer>()!.IsInterstitialShown);
-        Assert.Equal(!started, t.Controller.isResume); // a new series waits for its first deal
-        Assert.Equal(started, t.Controller.panelDealtCard!.ActiveSelf);
+        Assert.Equal(started, t.Controller.isResume); // Resume is offered as soon as a series is paid for
+        Assert.True(t.Controller.panelDealtCard!.ActiveSelf);
         Assert.Equal(started ? "0" : "999.99K", menu.textMoney!.Content);
         if (!started)
         {
@@ -109,6 +108,33 @@ public sealed class StartDialogTests
         Assert.Equal(watched, t.Infos().Contains("Reward: 2M"));
         t.Run(StartDialog.NoticeTime + 0.1f);
         Assert.False(menu.textReward.ActiveSelf);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_menu_does_not_bring_the_daily_reward_again()
+    {
+        // The first start: the reward is due, and put away without collecting it.
+        using var t = new TableWorld(startMenu: true);
+        var daily = t.World.FindObjectOfType<DailyReward>()!;
+        Assert.Same(daily, Top(t));
+        daily.OnCloseDialog();
+        t.Step();
+        var menu = Menu(t);
+        menu.btNewGame!.Click();
+        t.Step();
+        t.Controller.OnStartGame();
+        t.Step();
+
+        for (int back = 0; back < 2; back++)
+        {
+            t.Controller.tlScene!.OnBackSuccess();
+            t.Run(0.5f);
+            Assert.Same(menu, Top(t));
+            Assert.False(daily.Node.ActiveInHierarchy);
+            menu.OnClickResume();
+            t.Step();
+        }
+        Assert.Equal(4_000_000, UserProfile.Instance!.getMoney());
     }
 
     [Fact]

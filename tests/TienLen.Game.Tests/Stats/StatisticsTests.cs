@@ -47,7 +47,7 @@ public class StatisticsTests
         try
         {
             using (var w = new World(new WorldOptions { DataFolder = dir }))
-                Assert.True(StatisticsStore.For(w).Record(new MatchOutcome(1, 5, 0, 0, TLWhiteWinType.NONE)));
+                StatisticsStore.For(w).Record(new MatchOutcome(1, 5, 0, 0, TLWhiteWinType.NONE));
             using var again = new World(new WorldOptions { DataFolder = dir });
             var store = StatisticsStore.For(again);
             Assert.False(store.WasDamaged);
@@ -177,6 +177,47 @@ public class StatisticsTests
         Assert.Equal(content, File.ReadAllText(Path.Combine(t.World.Data.Path, StatisticsStore.FileName + ".corrupt")));
     }
 
+    // Counts of nothing are a record too: a fresh player's file, every count written as 0, reads back whole.
+    [Theory]
+    [InlineData("{\"matches\": 0, \"places\": [0, 0, 0, 0], \"pointsWon\": 0, \"pointsLost\": 0, \"chopsMade\": 0, "
+        + "\"chopsSuffered\": 0, \"instantWins\": {\"DONG_MAU\": 0}, \"streak\": 0, \"bestStreak\": 0}")]
+    [InlineData("{\"matches\": 3, \"places\": [1, 1, 0, 1], \"pointsWon\": 5, \"pointsLost\": 6, \"chopsMade\": 1, "
+        + "\"chopsSuffered\": 2, \"instantWins\": {\"DONG_MAU\": 1}, \"streak\": 0, \"bestStreak\": 1}")]
+    public void A_record_with_zero_counts_is_read_as_it_stands(string content)
+    {
+        using var t = new TableWorld();
+        var file = Path.Combine(t.World.Data.Path, StatisticsStore.FileName);
+        File.WriteAllText(file, content);
+        var store = StatisticsStore.For(t.World);
+        Assert.False(store.WasDamaged);
+        Assert.False(File.Exists(file + ".corrupt"));
+        Assert.Empty(t.Errors());
+        Assert.Equal(content.Contains("\"matches\": 3") ? 3 : 0, store.Current.matches);
+    }
+
+    /// <summary>The dialog's lines for chops, the best streak and the instant wins (by kind, in name order).</summary>
+    [Theory]
+    [InlineData(0, 0, 0, "", "0 made, 0 suffered", "0", "none yet")]
+    [InlineData(3, 1, 4, "SANH_RONG=1 DONG_MAU=2", "3 made, 1 suffered", "4", "one colour 2, dragon 1")]
+    [InlineData(0, 12, 1, "SAU_DOI=0 TU_QUY_HEO=1", "0 made, 12 suffered", "1", "four twos 1")]
+    [InlineData(0, 0, 0, "SAU_DOI=0", "0 made, 0 suffered", "0", "none yet")]
+    public void The_dialog_reads_out_chops_the_best_streak_and_the_instant_wins(int made, int suffered, int best,
+        string instant, string chops, string streak, string instantText)
+    {
+        using var t = new TableWorld();
+        t.Screen.StatisticsButton.Click();
+        t.Step();
+        var dialog = t.World.FindObjectOfType<StatisticsDialog>()!;
+        // The run now is over (a later match lost): only the best one is shown.
+        var s = new PlayerStatistics { chopsMade = made, chopsSuffered = suffered, bestStreak = best, streak = 0 };
+        foreach (var pair in instant.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            s.instantWins[pair.Split('=')[0]] = int.Parse(pair.Split('=')[1]);
+        dialog.Refresh(s);
+        Assert.Equal(chops, dialog.txtChops!.Content);
+        Assert.Equal(streak, dialog.txtStreak!.Content);
+        Assert.Equal(instantText, dialog.txtInstant!.Content);
+    }
+
     [Fact]
     public void The_dialog_opens_from_the_table_and_draws_the_places_as_bars()
     {
@@ -216,6 +257,21 @@ public class StatisticsTests
         var dialog = t.World.FindObjectOfType<StatisticsDialog>()!;
         dialog.Refresh(new PlayerStatistics { pointsWon = won, pointsLost = lost });
         Assert.Equal(text, dialog.txtPoints!.Content);
+    }
+
+    [Fact]
+    public void The_matches_a_bot_won_at_the_deal_have_their_own_row_so_the_places_add_up()
+    {
+        using var t = new TableWorld();
+        t.Screen.StatisticsButton.Click();
+        t.Step();
+        var dialog = t.World.FindObjectOfType<StatisticsDialog>()!;
+        dialog.Refresh(new PlayerStatistics { matches = 3, places = [1, 0, 0, 1] });
+        Assert.Equal(("3", "1"), (dialog.txtMatches!.Content, dialog.txtBotInstant!.Content));
+        // Every figure ends at one right edge.
+        float Right(Text x) => x.Node.WorldPosition.X + x.Node.Size.X / 2;
+        Assert.Equal(Right(dialog.txtMatches), Right(dialog.txtPlaces[0]!));
+        Assert.Equal(Right(dialog.txtMatches), Right(dialog.txtBotInstant));
     }
 
     [Fact]

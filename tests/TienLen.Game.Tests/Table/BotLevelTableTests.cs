@@ -39,6 +39,7 @@ public class BotLevelTableTests(ITestOutputHelper output)
     /// Three strong bots against the autoplay: each thinks on a worker during its wait, so no move comes before
     /// its wait is over, none is refused, and the match plays to its end.
     /// </summary>
+    [Trait("Category", "Slow")]
     [Theory]
     [InlineData(19)]
     [InlineData(23)]

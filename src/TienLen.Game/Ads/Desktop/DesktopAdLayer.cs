@@ -1,7 +1,9 @@
 using System.Numerics;
 using TienLen.Engine;
 using TienLen.Language;
+using TienLen.Profile;
 using TienLen.Shell;
+using TienLen.Table;
 
 namespace TienLen.Ads;
 
@@ -138,7 +140,12 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         }
 
         var view = interstitialView ??= new AdModalView(ModalLayer, "Interstitial", isVideo: false, OnCloseInterstitial);
-        shownPromotion = promotion++ % 2 == 0 ? Promotion.Calendar : Promotion.NewGame;
+        // Only what is true now is advertised: the calendar while today's reward is still to collect, and the
+        // table's next deal where it is free.
+        var dailyDue = World.FindObjectOfType<UserProfile>() is { isDaily: true };
+        shownPromotion = promotion++ % 2 == 0 && dailyDue ? Promotion.Calendar
+            : World.FindObjectOfType<TLController>() is { isResume: true } ? Promotion.NextMatch
+            : Promotion.NewGame;
         if (shownPromotion == Promotion.Calendar)
         {
             view.ShowCalendar();
@@ -254,19 +261,25 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         }
     }
 
-    /// <summary>What an interstitial advertises: the calendar or a new game.</summary>
+    /// <summary>What an interstitial advertises: the calendar, the series' next match or a new game.</summary>
     private enum Promotion
     {
         Calendar,
+        NextMatch,
         NewGame,
     }
 
     private void WritePromotion(AdModalView view)
     {
-        bool calendar = shownPromotion == Promotion.Calendar;
-        view.Headline.Content = GameLanguage.Text(calendar ? nameof(Texts.AdDailyHeadline) : nameof(Texts.AdGameHeadline));
-        view.Body.Content = GameLanguage.Text(calendar ? nameof(Texts.AdDailyBody) : nameof(Texts.AdGameBody));
-        view.Footer.Content = GameLanguage.Text(calendar ? nameof(Texts.AdDailyFooter) : nameof(Texts.AdGameFooter));
+        var (headline, body, footer) = shownPromotion switch
+        {
+            Promotion.Calendar => (nameof(Texts.AdDailyHeadline), nameof(Texts.AdDailyBody), nameof(Texts.AdDailyFooter)),
+            Promotion.NextMatch => (nameof(Texts.AdNextHeadline), nameof(Texts.AdGameBody), nameof(Texts.AdNextFooter)),
+            _ => (nameof(Texts.AdGameHeadline), nameof(Texts.AdGameBody), nameof(Texts.AdGameFooter)),
+        };
+        view.Headline.Content = GameLanguage.Text(headline);
+        view.Body.Content = GameLanguage.Text(body);
+        view.Footer.Content = GameLanguage.Text(footer);
     }
 
     private void WriteCountdowns()
