@@ -62,4 +62,7 @@ public static class LessonCards
         sorted.Sort();
         return TLUtils.showCard(sorted).TrimEnd();
     }
+
+    /// <summary>The cards for a sentence: as <see cref="Text"/>, kept on one line where the sentence wraps.</summary>
+    public static string InSentence(IReadOnlyList<int> cards) => Text(cards).Replace(' ', '\u00a0');
 }

@@ -145,8 +145,10 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         if (game == null)
             return;
-        SeriesOnDeal();
-        isResume = true;
+        // A guided match is no match of the series: what it plays is kept nowhere.
+        if (Counts)
+            SeriesOnDeal();
+        isResume = guide == null || isResume;
         isDealCard = false;
         isNewRound = true;
         tlScene?.OnUpdatePoint(game.getPlayers());
@@ -161,7 +163,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             hub.OnStart(tp);
         }
         reading?.OnDealStart(game);
-        StatisticsOnStart();
+        if (Counts)
+            StatisticsOnStart();
         game.startGame();
         if (game.getPlayer("One") == null)
             GameLog.Error("Eo tim thay thang main");
@@ -194,7 +197,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             return;
         SoundManager.Instance?.OnPlaySound("PASS");
         var one = game.getPlayer("One");
-        if (one != null)
+        if (one != null && (guide == null || guide.AdmitPlayerMove(NoCards)))
             game.logicMakeMove(one.getName(), null, true, false);
     }
 
@@ -224,7 +227,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         Hub(killer)?.OnAddPoint(point);
         Hub(victim)?.OnAddPoint(-point);
         reading?.OnChop(killer, victim, point);
-        StatisticsOnChop(killer, victim);
+        if (Counts)
+            StatisticsOnChop(killer, victim);
     }
 
     public void OnWin(TLPlayer p)
@@ -255,8 +259,11 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             OnEndTurn(waiting);
         if (game != null)
             reading?.OnMatchEnd(game);
-        StatisticsOnEnd();
-        SeriesOnEnd();
+        if (Counts)
+        {
+            StatisticsOnEnd();
+            SeriesOnEnd();
+        }
         StartCoroutine(OnWaitingEndGame());
     }
 
@@ -273,6 +280,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         this.isNewRound = isNewRound;
         StartCoroutine(OnWaitingOnTurn(p));
     }
+
+    private static readonly List<int> NoCards = new(0);
 
     private BaseHub? Hub(VNPlayer p) => player.TryGetValue(p.getName(), out var hub) ? hub : null;
 }
