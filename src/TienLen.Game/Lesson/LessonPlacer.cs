@@ -14,7 +14,7 @@ public sealed class LessonPlacer
 {
     private readonly List<RectF> blockers = new(64);
 
-    /// <summary>What the last placing had to keep clear of, for the tests that check it.</summary>
+    /// <summary>What the last placing (or <see cref="Collect"/>) had to keep clear of, for the tests that check it.</summary>
     public IReadOnlyList<RectF> Blockers => blockers;
 
     /// <summary>Places <paramref name="bubble"/> centred as near <paramref name="preferX"/> as the screen allows.</summary>
@@ -59,7 +59,8 @@ public sealed class LessonPlacer
     public static bool Overlap(RectF a, RectF b) =>
         MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0 && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0;
 
-    private void Collect(TableScreen screen)
+    /// <summary>Gathers what a sentence must not cover, as the table shows it now.</summary>
+    public void Collect(TableScreen screen)
     {
         blockers.Clear();
         foreach (var card in screen.Hand.cards.Values)

@@ -92,6 +92,7 @@ public sealed class LessonTableTests : IDisposable
             {
                 Assert.True(t.RunUntil(() => lesson.NoteShown, 30f), step + ": its note never showed");
                 AssertSays(lesson, step.Say);
+                AssertClear(t, lesson);
                 t.World.PostKey(Key.Enter);
                 t.Step(2);
                 continue;
@@ -100,6 +101,13 @@ public sealed class LessonTableTests : IDisposable
             {
                 int at = run.Index;
                 Assert.True(t.RunUntil(() => run.Index != at, 30f), step + ": the seat never moved");
+                // Told beside the play, once it has landed on the table.
+                t.Run(TableMetrics.CombatTime + 0.1f);
+                if (run.Current is not { IsNote: true })
+                {
+                    AssertSays(lesson, step.Say);
+                    AssertClear(t, lesson);
+                }
                 continue;
             }
             playerSteps++;
@@ -265,7 +273,10 @@ public sealed class LessonTableTests : IDisposable
     private static void AssertClear(TableWorld t, LessonGuide lesson)
     {
         var sentence = LessonPlacer.WorldRect(lesson.bubble!.Node);
-        foreach (var blocker in lesson.Placer.Blockers)
+        var placer = new LessonPlacer();
+        placer.Collect(t.Screen);
+        Assert.NotEmpty(placer.Blockers);
+        foreach (var blocker in placer.Blockers)
             Assert.False(LessonPlacer.Overlap(sentence, blocker), "the sentence " + sentence + " covers " + blocker);
         Assert.InRange(sentence.X, -960f, 960f - sentence.Width);
         Assert.InRange(sentence.Y, -540f, 540f - sentence.Height);
