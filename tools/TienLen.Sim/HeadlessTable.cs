@@ -156,11 +156,6 @@ public sealed class HeadlessTable : ITLGameListener
         Recorder?.OnKillPig(killer, victim, point);
     }
 
-    public void OnWin(TLPlayer p) { }
-    public void OnDeadSuccess(TLPlayer p) { }
-    public void OnNewRound() { }
-    public void OnEndTurn(TLPlayer p) { }
-
     public void OnTurn(TLPlayer p, bool isNewRound)
     {
         turnGiven = true;
