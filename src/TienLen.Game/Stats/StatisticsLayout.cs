@@ -74,13 +74,18 @@ public static class StatisticsLayout
 
         // The focus mark is drawn under the control it frames, so it comes first.
         var mark = DialogKit.FocusMark(frame);
-        var button = DialogKit.PlateButton(frame, "BtnClose", new Vector2(0, -310), new Vector2(260, 92), Close, "");
+        var history = DialogKit.PlateButton(frame, "BtnHistory", new Vector2(-170, -310), new Vector2(320, 92), Palette.Choice, "", 34);
+        LocalizedText.OnLabel(history, nameof(Texts.StatsHistory));
+        history.OnClick.AddListener(dialog.OnClickHistory);
+        dialog.btnHistory = history;
+        var button = DialogKit.PlateButton(frame, "BtnClose", new Vector2(190, -310), new Vector2(260, 92), Close, "");
         LocalizedText.OnLabel(button, nameof(Texts.Close));
         button.OnClick.AddListener(dialog.OnClickClose);
         dialog.btnClose = button;
         var focus = DialogKit.Focusable(root, dialog, mark);
+        focus.controls.Add(history);
         focus.controls.Add(button);
-        focus.firstFocus = 0;
+        focus.firstFocus = 1;
 
         root.SetActive(false);
         return root;
