@@ -35,10 +35,10 @@ public static class SimCommandLine
         CommandOption<Given>.Whole("--threads", "T", "worker threads (1-256); the summary does not depend on them", 1, 256,
             (g, n) => g.Threads = (int)n) with { DefaultText = "1" },
         new("--bots", "L,L,L,L",
-            "the bot level of each seat, One to Four: easy, normal or strong (default normal,normal,normal,normal)",
+            $"the bot level of each seat, One to Four: {LevelNames} (default normal,normal,normal,normal)",
             (g, v) => (g.Bots = SimOptions.ParseBots(v ?? "")) != null
                 ? null
-                : $"--bots needs four levels (easy, normal or strong) separated by commas, not '{v}'"),
+                : $"--bots needs four levels ({LevelNames}) separated by commas, not '{v}'"),
         new("--history", "FILE",
             "write every match into this match-history database (SQLite; created if missing, added to if not)",
             (g, v) => string.IsNullOrWhiteSpace(v) ? "--history needs a FILE" : (g.History = v) == null ? null : null),
@@ -58,6 +58,17 @@ public static class SimCommandLine
     }
 
     public static string ErrorLine(string error) => Line.ErrorLine(error);
+
+    /// <summary>"easy, normal or strong": the levels of the bots' table, as the option takes them.</summary>
+    static string LevelNames
+    {
+        get
+        {
+            string[] names = BotRoster.Names();
+            for (int i = 0; i < names.Length; i++) names[i] = names[i].ToLowerInvariant();
+            return string.Join(", ", names[..^1]) + " or " + names[^1];
+        }
+    }
 
     public static string Version => Line.Version;
 }

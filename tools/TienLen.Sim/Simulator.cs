@@ -61,7 +61,7 @@ public static class Simulator
         clock.Stop();
 
         var summary = new SimSummary { Seed = options.Seed, Threads = options.Threads };
-        for (int seat = 0; seat < summary.Levels.Length; seat++) summary.Levels[seat] = options.LevelOf(seat).ToString();
+        for (int seat = 0; seat < summary.Levels.Length; seat++) summary.Levels[seat] = BotRoster.Of(options.LevelOf(seat)).Name;
         foreach (SimSummary part in parts) summary.Add(part);
         summary.WallSeconds = clock.Elapsed.TotalSeconds;
         summary.AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;

@@ -51,8 +51,8 @@ public sealed class HistoryShowcase : Component
         if (replay != null && !moved && replay.BotChoicesKnown && replay.Replay is { } r)
         {
             moved = true;
-            BotTurn? differs = r.BotTurns.Find(t => t.Differs && t.Step >= 8) ?? r.BotTurns.Find(t => t.Differs)
-                ?? (r.BotTurns.Count > 0 ? r.BotTurns[r.BotTurns.Count / 2] : null);
+            BotSuggestion? differs = r.Suggestions.Find(t => t.Differs && t.Step >= 8) ?? r.Suggestions.Find(t => t.Differs)
+                ?? (r.Suggestions.Count > 0 ? r.Suggestions[r.Suggestions.Count / 2] : null);
             if (differs != null) replay.JumpToStep(differs.Step);
             Destroy(this);
         }

@@ -30,7 +30,7 @@ public sealed partial class ReplayDialog
 
     private Sprite?[]? faces;
     private Sprite? back;
-    private int[] botTurnAt = [];
+    private int[] suggestionAt = [];
 
     /// <summary>The seat whose cards are always face up: the player's, or every seat when no person played.</summary>
     private int Me => replay?.Record.MySeat ?? -1;
@@ -67,7 +67,7 @@ public sealed partial class ReplayDialog
     {
         if (replay == null || cursor == null) return;
         faces ??= LoadFaces();
-        if (botTurnAt.Length != replay.Positions.Count) IndexBotTurns();
+        if (suggestionAt.Length != replay.Positions.Count) IndexSuggestions();
         ReplayPosition pos = replay.Positions[cursor.Step];
         MatchRecord m = replay.Record;
         var c = GameLanguage.Culture;
@@ -133,11 +133,11 @@ public sealed partial class ReplayDialog
     private void ShowBot()
     {
         if (botPlate == null || replay == null || cursor == null) return;
-        int at = cursor.Step < botTurnAt.Length ? botTurnAt[cursor.Step] : -1;
+        int at = cursor.Step < suggestionAt.Length ? suggestionAt[cursor.Step] : -1;
         bool show = botView && at >= 0;
         botPlate.SetActive(show);
         if (!show) return;
-        BotTurn turn = replay.BotTurns[at];
+        BotSuggestion turn = replay.Suggestions[at];
         Set(txtBotActual, GameLanguage.Format(GameLanguage.Text(nameof(Texts.ReplayYouPlayed)), Play(turn.Actual.Cards)));
         if (!turn.IsKnown) Set(txtBotChoice, GameLanguage.Text(nameof(Texts.ReplayBotThinking)));
         else if (!turn.Differs) Set(txtBotChoice, GameLanguage.Text(nameof(Texts.ReplayBotSame)));
@@ -160,8 +160,8 @@ public sealed partial class ReplayDialog
             if (!used) continue;
             HistoryMove mv = moves[move];
             string text = (move + 1).ToString(GameLanguage.Culture) + ". " + replay.Record.SeatRecords[mv.Seat].Name + ": " + Play(mv.Cards);
-            int bot = move < botTurnAt.Length ? botTurnAt[move] : -1;
-            if (bot >= 0 && replay.BotTurns[bot].IsKnown && replay.BotTurns[bot].Differs) text += "  ≠";
+            int bot = move < suggestionAt.Length ? suggestionAt[move] : -1;
+            if (bot >= 0 && replay.Suggestions[bot].IsKnown && replay.Suggestions[bot].Differs) text += "  ≠";
             Set(stripTexts[j], text);
             bool current = move == cursor.Step - 1;
             if (stripPanels[j] is { } panel) panel.Color = current ? Palette.GoldDeep : Palette.Shadow140;
@@ -177,14 +177,14 @@ public sealed partial class ReplayDialog
         Set(txtBot, GameLanguage.Text(botView ? nameof(Texts.ReplayBotOn) : nameof(Texts.ReplayBotOff)));
     }
 
-    private void IndexBotTurns()
+    private void IndexSuggestions()
     {
-        botTurnAt = new int[replay!.Positions.Count];
-        Array.Fill(botTurnAt, -1);
-        for (int i = 0; i < replay.BotTurns.Count; i++)
+        suggestionAt = new int[replay!.Positions.Count];
+        Array.Fill(suggestionAt, -1);
+        for (int i = 0; i < replay.Suggestions.Count; i++)
         {
-            int step = replay.BotTurns[i].Step;
-            if (step < botTurnAt.Length) botTurnAt[step] = i;
+            int step = replay.Suggestions[i].Step;
+            if (step < suggestionAt.Length) suggestionAt[step] = i;
         }
     }
 

@@ -45,10 +45,10 @@ public sealed partial class ReplayDialog : BaseDialog
         switch (data)
         {
             case long id:
-                loading = MatchHistory.For(World).Read(store => store.Load(id) is { } m ? MatchReplay.Run(m, withBotTurns: true) : null);
+                loading = MatchHistory.For(World).Read(store => store.Load(id) is { } m ? MatchReplay.Run(m, withSuggestions: true) : null);
                 break;
             case MatchRecord record:
-                loading = Task.Run(() => (ReplayResult?)MatchReplay.Run(record, withBotTurns: true));
+                loading = Task.Run(() => (ReplayResult?)MatchReplay.Run(record, withSuggestions: true));
                 break;
             default:
                 loading = Task.FromResult<ReplayResult?>(null);
@@ -92,10 +92,10 @@ public sealed partial class ReplayDialog : BaseDialog
         cursor = new ReplayCursor(result.Positions.Count);
         botsShown = false;
         // Each strong decision takes milliseconds: all of them are worked out away from the drawing thread.
-        List<BotTurn> turns = result.BotTurns;
+        List<BotSuggestion> turns = result.Suggestions;
         thinking = Task.Run(() =>
         {
-            foreach (BotTurn turn in turns) _ = turn.StrongChoice;
+            foreach (BotSuggestion turn in turns) _ = turn.StrongChoice;
         });
         ShowLoading(null);
         ShowProblem();

@@ -46,6 +46,9 @@ public sealed class MessageBox : Component
         ShowMessageBox("", content, type, callback);
     }
 
+    /// <summary>A question whose yes costs the player something: No is focused, so Enter alone keeps things as they are.</summary>
+    public void FocusNo() => GetComponent<DialogFocus>()?.StartOn(btnLeft);
+
     /// <summary>The pop-in: from scale 0 to 1 at the parent's centre.</summary>
     public void OnShow()
     {

@@ -17,7 +17,10 @@ public partial class CardInHand
         if (txtWhyNot == null)
             return;
         refusal = game?.checkMove(TableReading.HumanName, choice) ?? PlayRefusal.NotYourTurn;
-        string why = game == null ? "" : ReadingTexts.WhyNot(refusal, game.getCurrentCard(), game.minCard);
+        string why = game == null
+            ? ""
+            : ReadingTexts.WhyNot(refusal, game.getCurrentCard(), game.minCard,
+                World.FindObjectOfType<TLController>() is { OpensAfterInstantWin: true });
         txtWhyNot.Content = why;
         txtWhyNot.Node.SetActive(why.Length > 0);
     }

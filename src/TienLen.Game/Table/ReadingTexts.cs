@@ -9,7 +9,9 @@ public static class ReadingTexts
     public const string Minus = "\u2212";
 
     /// <summary>Why the chosen cards cannot be played on <paramref name="table"/>; empty when there is nothing to say.</summary>
-    public static string WhyNot(PlayRefusal refusal, List<int> table, int minCard) => PlayRefusalText.WhyNot(refusal, table, minCard);
+    /// <param name="afterInstantWin">The match follows an instant win in the series, so 3♠ leads it again.</param>
+    public static string WhyNot(PlayRefusal refusal, List<int> table, int minCard, bool afterInstantWin = false) =>
+        PlayRefusalText.WhyNot(refusal, table, minCard, afterInstantWin);
 
     /// <summary>"Player 2 chops your 2♥: −4", from the view of the human when the human is in it.</summary>
     public static string Chop(string killer, string victim, bool killerIsYou, bool victimIsYou, List<int>? chopped, int point)

@@ -10,7 +10,7 @@ public sealed partial class TableReading
 
     /// <summary>
     /// The match has ended. Every placed seat that got no badge (the last seat, dead seats, the seat placed by a
-    /// dead-seat finish) gets its badge now; after an instant win its winners get the first.
+    /// dead-seat finish) gets its badge now; after an instant win its winners get the first. The card counts go.
     /// </summary>
     public void OnMatchEnd(TLGame game)
     {
@@ -30,6 +30,8 @@ public sealed partial class TableReading
             int place = PlaceOf(vp);
             if (place >= 1)
                 HubOf(vp)?.OnWin(place - 1);
+            // The counts ("LAST CARD!" too) belong to the match; the results say what was left.
+            HubOf(vp)?.ShowCardCount(-1);
         }
     }
 
@@ -106,7 +108,7 @@ public sealed partial class TableReading
                 parts.Add((chops > 0 ? "chops " : "chopped ") + ReadingTexts.Signed(chops));
             int left = p.getHand().Count;
             if (p is TLPlayer { isDead: true })
-                parts.Add("frozen with 13 cards " + ReadingTexts.Signed(rest));
+                parts.Add("stuck with 13 cards " + ReadingTexts.Signed(rest));
             else if (rest < 0)
                 parts.Add(left + (left == 1 ? " card left " : " cards left ") + ReadingTexts.Signed(rest));
             else if (rest > 0)

@@ -29,6 +29,9 @@ public sealed class MatchRecorder : ITLGameListener
 
     public Func<long>? GameClockMs { get; set; }
 
+    /// <summary>The match this recorder follows.</summary>
+    public TLGame Game => game;
+
     /// <summary>The seat a person plays, or -1 when every seat is a bot.</summary>
     public int MySeat { get; set; } = -1;
 

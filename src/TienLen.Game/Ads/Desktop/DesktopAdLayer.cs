@@ -1,6 +1,8 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Profile;
 using TienLen.Shell;
+using TienLen.Table;
 
 namespace TienLen.Ads;
 
@@ -135,13 +137,23 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         }
 
         var view = interstitialView ??= new AdModalView(ModalLayer, "Interstitial", isVideo: false, OnCloseInterstitial);
-        if (promotion++ % 2 == 0)
+        // Only what is true now is advertised: the calendar while today's reward is still to collect, and the
+        // table's next deal where it is free.
+        var dailyDue = World.FindObjectOfType<UserProfile>() is { isDaily: true };
+        if (promotion++ % 2 == 0 && dailyDue)
         {
             view.ShowCalendar();
             view.LightCalendar(-1);
             view.Headline.Content = "Your daily reward is waiting";
             view.Body.Content = "Come back every day: seven days of growing coin gifts.";
             view.Footer.Content = "Claim it from the start menu";
+        }
+        else if (World.FindObjectOfType<TLController>() is { isResume: true })
+        {
+            view.ShowTable();
+            view.Headline.Content = "Deal the next match";
+            view.Body.Content = "Three bots are waiting. Can you shed all thirteen cards first?";
+            view.Footer.Content = "Press Deal on the table: the next match is free";
         }
         else
         {
