@@ -28,6 +28,9 @@ public sealed class DesktopOptions
     /// <summary>The bot plays seat 0 through the same buttons a player uses, and deals every match.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>The autoplay's way through the start menu and the first deal, then seat 0 is left to the player.</summary>
+    public bool Deal { get; set; }
+
     /// <summary>With autoplay: exit after this many matches; null plays on.</summary>
     public int? Matches { get; set; }
 
