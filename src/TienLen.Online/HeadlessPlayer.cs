@@ -95,7 +95,12 @@ public sealed class HeadlessPlayer
                 if (t.Kind == EventKinds.MatchEnded) MatchesEnded = Math.Max(MatchesEnded, t.Match);
                 break;
             case OnlineEventKind.State when e.State is { } s:
-                if (beforeDrop is { } was && s.Match == was.Match && !StartsWith(s.Played, was.Played)) ResumedOffMove++;
+                if (beforeDrop is { } was && s.Match == was.Match && s.Phase == Phases.Playing && !StartsWith(s.Played, was.Played))
+                {
+                    ResumedOffMove++;
+                    ErrorLines.Add("seat " + s.MySeat + " at " + s.Code + " resumed match " + s.Match + " with " + s.Played.Length
+                                   + " cards played, had seen " + was.Played.Length);
+                }
                 beforeDrop = null;
                 // A resumed seat may have missed the end of a match: the state's match number says where the series is.
                 if (s.Phase == Phases.Waiting && s.Results != null) MatchesEnded = Math.Max(MatchesEnded, s.Match);

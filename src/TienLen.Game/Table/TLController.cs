@@ -190,7 +190,9 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
                 continue;
             if (p is TLPlayer tp)
                 hub.OnDealStart(tp);
-            hub.OnUpdateCardNumber(p.getHand().Count);
+            // A deal that ended at once (an instant win) has no counts to show: they went with the match.
+            if (game.isPlaying)
+                hub.OnUpdateCardNumber(p.getHand().Count);
         }
         panelDealtCard?.SetActive(false);
         StartCoroutine(OnWaitingStartgame());

@@ -139,7 +139,8 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
         if (table == null) return;
         try
         {
-            long seq = await table.Touch(seat, Id, Reference);
+            var touch = await table.Touch(seat, Id, Reference);
+            long seq = touch.Seq;
             if (seq < 0)
             {
                 log.LogInformation("Connection {Connection} lost its seat at {Code}", ConnectionId, Code);
@@ -153,7 +154,7 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
                 // Events in flight make a connection look behind for a moment: only one that made no progress since
                 // the last touch, or whose gap has not filled, has lost events.
                 bool behind = seq > lastSent;
-                resync = behind && (lastSent == behindAt || gapSince is { } g && time.GetUtcNow() - g > GapWait);
+                resync = touch.Rebound || behind && (lastSent == behindAt || gapSince is { } g && time.GetUtcNow() - g > GapWait);
                 behindAt = behind ? lastSent : -1;
             }
             if (resync) await Resync(table, seat);

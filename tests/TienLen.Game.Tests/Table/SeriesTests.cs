@@ -173,6 +173,9 @@ public sealed class SeriesTests : IDisposable
         t.Run(6f);
         Assert.False(game.isPlaying);
         Assert.True(t.Controller.OpensAfterInstantWin);
+        // The match ended at the deal: no card counts stand by the seats.
+        for (int seat = 1; seat < 4; seat++)
+            Assert.False(t.Screen.Hubs[seat].panelCardCount!.Node.ActiveSelf);
 
         game.seat0Leads = true;
         t.Controller.OnStartGame();
