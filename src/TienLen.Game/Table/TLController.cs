@@ -140,20 +140,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
 
     public void OnClear()
     {
-        CardInHand.Instance?.OnClear();
-        CardOnTable.Instance?.OnClear();
-        if (game != null)
-        {
-            foreach (var p in game.getPlayers())
-            {
-                var hub = Hub(p);
-                if (hub == null || p is not TLPlayer tp)
-                    continue;
-                hub.OnClear();
-                hub.OnStart(tp);
-                hub.OnEndTurn(tp);
-            }
-        }
+        ClearSeats(endTurns: true);
         panelDealtCard?.SetActive(true);
         views.OnTableCleared();
         // A stopped sequence never resumes: a pending bot move or end-of-match display is dropped here.
@@ -169,16 +156,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         isDealCard = false;
         isNewRound = true;
         tlScene?.OnUpdatePoint(game.getPlayers());
-        CardInHand.Instance?.OnClear();
-        CardOnTable.Instance?.OnClear();
-        foreach (var p in game.getPlayers())
-        {
-            var hub = Hub(p);
-            if (hub == null || p is not TLPlayer tp)
-                continue;
-            hub.OnClear();
-            hub.OnStart(tp);
-        }
+        ClearSeats(endTurns: false);
         views.OnDealStart(game);
         game.startGame();
         if (Human == null)
@@ -292,6 +270,25 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         this.isNewRound = isNewRound;
         StartCoroutine(OnWaitingOnTurn(p));
         views.OnTurn(p, isNewRound);
+    }
+
+    /// <summary>The hand, the table centre and every seat cleared for a deal; the turns closed too when the table is cleared.</summary>
+    private void ClearSeats(bool endTurns)
+    {
+        CardInHand.Instance?.OnClear();
+        CardOnTable.Instance?.OnClear();
+        if (game == null)
+            return;
+        foreach (var p in game.getPlayers())
+        {
+            var hub = Hub(p);
+            if (hub == null || p is not TLPlayer tp)
+                continue;
+            hub.OnClear();
+            hub.OnStart(tp);
+            if (endTurns)
+                hub.OnEndTurn(tp);
+        }
     }
 
     private BaseHub? Hub(VNPlayer p) => player.TryGetValue(p.getName(), out var hub) ? hub : null;
