@@ -4,6 +4,7 @@ using TienLen.Engine;
 namespace TienLen.Desktop.Tests;
 
 /// <summary>Escape leaves the gallery; no other key does.</summary>
+[Collection(OneWorldCollection.Name)]
 public class GalleryKeysTests
 {
     [Theory]

@@ -82,8 +82,9 @@ public static class GalleryScreen
         ring.Fill = FillMethod.Radial360;
         animator.Ring = ring;
         AddImage(world, root, "Image/Star", new Vector2(745, 50), new Vector2(84, 84));
-        AddImage(world, root, "Image/Pass", new Vector2(870, 76), new Vector2(150, 57));
-        AddImage(world, root, "Image/Dead", new Vector2(870, 18), new Vector2(150, 57));
+        // The Vietnamese badges, which carry the places' words.
+        for (int r = 1; r <= 4; r++)
+            AddImage(world, root, "Image/Rank/vi/" + r, new Vector2(840 + (r - 1) % 2 * 64, 82 - (r - 1) / 2 * 64), new Vector2(60, 60));
     }
 
     static void BuildTexts(World world, Node root, GalleryAnimator animator)

@@ -28,6 +28,14 @@ public sealed class StatisticsDialog : BaseDialog
     public float barWidth = 560f;
 
     public Button? btnClose;
+    public Button? btnHistory;
+
+    /// <summary>Every match played, over this dialog: the menu's and the table's way to the history.</summary>
+    public void OnClickHistory()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<MatchHistory.HistoryDialog>(MatchHistory.HistoryDialog.Path, null);
+    }
 
     public override void OnShow(object? data)
     {

@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Rules;
 using TienLen.Shell;
 

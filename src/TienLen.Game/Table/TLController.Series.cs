@@ -111,6 +111,7 @@ public partial class TLController
 
     private void RecordAbandoned()
     {
+        HistoryOnAbandon();
         if (game != null)
             views.OnMatchAbandoned(game);
         GameLog.Info("Match abandoned: counted as lost in 4th place");

@@ -95,6 +95,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         game.random = new Random(World.Random.Range(0, int.MaxValue));
         foreach (var seat in seats)
             game.addPlayer(seat);
+        HistoryOnJoin();
         ApplyBotLevel(GameOptions.Get(World, GameOptions.BotLevel));
         foreach (var seat in seats)
         {
@@ -158,6 +159,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         tlScene?.OnUpdatePoint(game.getPlayers());
         ClearSeats(endTurns: false);
         views.OnDealStart(game);
+        HistoryOnDeal();
         game.startGame();
         if (Human == null)
             GameLog.Error("Eo tim thay thang main");

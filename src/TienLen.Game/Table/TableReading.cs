@@ -96,8 +96,9 @@ public sealed partial class TableReading : Component, ITableListener
         int k = killer.getPosition(), v = victim.getPosition();
         chopPoints[k] += point;
         chopPoints[v] -= point;
-        callout?.Show(ReadingTexts.Chop(killer.getNickName(), victim.getNickName(), k == TLController.HumanSeat,
-            v == TLController.HumanSeat, lastPlay[v], point));
+        lastChop = new ChopNews(killer.getNickName(), victim.getNickName(), k == TLController.HumanSeat,
+            v == TLController.HumanSeat, new List<int>(lastPlay[v]), point);
+        callout?.Show(lastChop.Value.Text());
     }
 
     /// <summary>The table is cleared for a new series.</summary>

@@ -25,8 +25,9 @@ public sealed partial class TableScreen
         var seat = MainHub.Node;
         var control = MainHub.panelControl!;
         var hint = seat.AddComponent<HandHint>();
-        HintButton = AddButton(world, control, "Hint", TableStyle.ButtonOrange, HintButtonPos, new Vector2(176, 72), "Hint",
+        HintButton = AddButton(world, control, "Hint", TableStyle.ButtonOrange, HintButtonPos, new Vector2(176, 72), "",
             fontSize: 30);
+        LocalizedText.OnLabel(HintButton, nameof(Texts.TableHint));
         HintButton.OnClick.AddListener(hint.OnClickHint);
         hint.btHint = HintButton;
         hint.mainHub = MainHub;

@@ -24,8 +24,10 @@ public sealed class HistoryWorker : IDisposable
 
     /// <param name="open">Opens the store; called on the worker's thread.</param>
     /// <param name="batchSize">At most this many waiting matches share a transaction.</param>
-    public HistoryWorker(Func<HistoryStore> open, int batchSize = 1, int capacity = 4096, ILogger? log = null)
+    /// <param name="recycle">Hand the stored records back for <see cref="Rent"/>: whoever saves one never reads it again.</param>
+    public HistoryWorker(Func<HistoryStore> open, int batchSize = 1, int capacity = 4096, ILogger? log = null, bool recycle = false)
     {
+        if (recycle) spare = new ConcurrentQueue<MatchRecord>();
         this.open = open;
         this.batchSize = Math.Max(1, batchSize);
         this.log = log ?? NullLogger.Instance;
@@ -46,12 +48,48 @@ public sealed class HistoryWorker : IDisposable
     /// <summary>Called on the worker's thread with each match once it is stored (its id set).</summary>
     public event Action<MatchRecord>? Stored;
 
+    // Records already written, for a producer that makes many matches to fill again instead of making new ones: a
+    // record that waits for its batch lives long enough to be promoted, and promoted garbage costs every thread.
+    private readonly ConcurrentQueue<MatchRecord>? spare;
+
+    /// <summary>Hands the records back for <see cref="Rent"/> once they are stored (the simulator's way).</summary>
+    public bool Recycles => spare != null;
+
+    /// <summary>A cleared record to fill: one already written when there is one, else a new one.</summary>
+    public MatchRecord Rent()
+    {
+        if (spare != null && spare.TryDequeue(out MatchRecord? m))
+        {
+            m.Reset();
+            return m;
+        }
+        return new MatchRecord();
+    }
+
     /// <summary>Hands a match over to be stored; false once the worker is closing.</summary>
     public bool Save(MatchRecord match)
     {
         try
         {
             queue.Add(match);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Hands several matches over at once (a producer of many matches keeps them for a while and hands them over
+    /// together, so the worker is woken once for them, not once each); false once the worker is closing.
+    /// </summary>
+    public bool SaveAll(MatchRecord[] matches)
+    {
+        if (matches.Length == 0) return true;
+        try
+        {
+            queue.Add(matches);
             return true;
         }
         catch (InvalidOperationException)
@@ -90,30 +128,33 @@ public sealed class HistoryWorker : IDisposable
         }
         foreach (object item in queue.GetConsumingEnumerable())
         {
-            if (item is MatchRecord m)
+            if (item is IJob first)
             {
-                batch.Add(m);
-                // Whatever else is waiting goes in the same transaction, up to a batch; a read ends the batch.
-                while (batch.Count < batchSize && queue.TryTake(out object? next))
+                first.Run(store);
+                continue;
+            }
+            Add(item);
+            // Whatever else is waiting goes in the same transaction, up to a batch; a read ends the batch.
+            while (batch.Count < batchSize && queue.TryTake(out object? next))
+            {
+                if (next is IJob job)
                 {
-                    if (next is MatchRecord more)
-                    {
-                        batch.Add(more);
-                        continue;
-                    }
                     WriteBatch();
-                    ((IJob)next).Run(store);
+                    job.Run(store);
                     break;
                 }
-                WriteBatch();
+                Add(next);
             }
-            else
-            {
-                ((IJob)item).Run(store);
-            }
+            WriteBatch();
         }
         WriteBatch();
         store?.Dispose();
+    }
+
+    private void Add(object item)
+    {
+        if (item is MatchRecord m) batch.Add(m);
+        else batch.AddRange((MatchRecord[])item);
     }
 
     private void WriteBatch()
@@ -130,6 +171,8 @@ public sealed class HistoryWorker : IDisposable
         {
             Interlocked.Add(ref failed, batch.Count);
         }
+        if (spare != null)
+            foreach (MatchRecord m in batch) spare.Enqueue(m);
         batch.Clear();
     }
 
