@@ -29,8 +29,12 @@ public sealed partial class TableReading : Component, ITableListener
 
     public static bool CardCountsOn(SettingsStore settings) => settings.GetInt(CardCountKey, 1) != 0;
 
-    /// <summary>Follows the table from its build on; the layout sets <see cref="controller"/> first.</summary>
-    protected override void Awake() => controller?.Subscribe(this);
+    /// <summary>Follows the table from its build on (the layout sets <see cref="controller"/> first), and the language.</summary>
+    protected override void Awake()
+    {
+        controller?.Subscribe(this);
+        ListenToLanguage();
+    }
 
     void ITLGameListener.OnCombatSuccess(TLPlayer p, List<int> cards) => OnPlayed(p, cards, controller?.PlayShown);
 
