@@ -18,6 +18,7 @@ public static class DesktopApp
         // The sound library's settings (process environment) and the C locale for the window title are set before
         // any worker starts: changing either while another thread reads it (a native library loading, say) is not safe.
         AudioBackendChoice.ChooseBeforeStart();
+        WindowClass.SetBeforeStart();
         NativeTextLocale.UseUtf8();
         // Help and version show no window: no driver to load for them.
         if (!CommandLineParser.AsksForText(args)) GraphicsDriverPreload.Start();
@@ -74,6 +75,8 @@ public static class DesktopApp
         }
         StartupTrace.Mark("data folder locked");
         // Start-up JITs a lot of code on the main thread; a profile of the last run lets idle cores compile it ahead.
+        // The runtime writes the profile without asking: a link planted in its place is moved aside first.
+        if (FileKinds.MoveStrangerAside(Path.Combine(dataDir, "startup.jitprofile")) is { } stranger) Console.Error.WriteLine(stranger);
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile("startup.jitprofile");
         StartupTrace.Mark("JIT profile started");

@@ -42,4 +42,19 @@ public class DataFolderLockTests
         using DataFolderLock? again = DataFolderLock.TryTake(data, out _);
         Assert.NotNull(again);
     }
+
+    [Fact]
+    public void A_device_planted_as_the_lock_is_moved_aside_not_opened()
+    {
+        if (OperatingSystem.IsWindows()) return; // devices as on Linux and macOS
+        string data = Directory.CreateTempSubdirectory("tienlen-lock-").FullName;
+        string path = Path.Combine(data, DataFolderLock.FileName);
+        File.CreateSymbolicLink(path, "/dev/null");
+
+        using DataFolderLock? taken = DataFolderLock.TryTake(data, out _);
+
+        Assert.NotNull(taken);
+        Assert.Equal((TienLen.Engine.FileKind.Regular, TienLen.Engine.FileKind.Link),
+            (TienLen.Engine.FileKinds.Of(path), TienLen.Engine.FileKinds.Of(path + ".corrupt")));
+    }
 }

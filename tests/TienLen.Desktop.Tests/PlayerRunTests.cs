@@ -16,7 +16,7 @@ public class PlayerRunTests(ITestOutputHelper output)
     const int FirstBalance = 5_000_000;
 
     [SkippableFact]
-    public void A_first_run_collects_plays_a_match_and_quits_and_the_second_keeps_the_balance_with_no_reward_due()
+    public void A_first_run_pays_resumes_plays_a_match_and_quits_and_the_second_keeps_the_balance_and_the_series()
     {
         var places = ScreenPlaces.Read();
         string work = Directory.CreateTempSubdirectory("tienlen-player-").FullName;
@@ -27,6 +27,7 @@ public class PlayerRunTests(ITestOutputHelper output)
         {
             x.Launch("--speed", "20", "--seed", "3");
             Assert.True(x.WaitFor(" " + FirstBalance), "the start menu did not open\n" + x.Output());
+            Assert.True(x.HasWindowClass(TienLen.Desktop.Hosting.WindowClass.Name), "the window's class is not the game's");
 
             // The daily reward is over the menu: collect it, then OK the box with Enter.
             Thread.Sleep(400);
@@ -38,9 +39,21 @@ public class PlayerRunTests(ITestOutputHelper output)
             Thread.Sleep(600);
             x.Shot("2-menu");
 
-            // New game pays the fee; the interstitial that follows closes once its close control is live.
+            // New game pays the fee; the interstitial that follows closes once its close control is live. Back and
+            // Yes before any deal: the paid series is there to resume (Resume, the first control, takes Enter), and
+            // no second fee is charged, as the balance at the second start shows.
             x.Click(places.NewGame);
             Assert.True(x.WaitFor(" Save", 2), "the new game was not paid");
+            CloseAd(x, places);
+            x.Click(places.Back);
+            Assert.True(x.WaitFor("Message box: Message"), "Back did not ask");
+            Thread.Sleep(400);
+            x.Keys("Return");
+            Assert.True(x.WaitFor("Start menu, with Resume"), "no Resume for the paid series\n" + string.Join('\n', x.Log()));
+            Thread.Sleep(400);
+            x.Shot("2b-menu-paid");
+            x.Keys("Return");
+            Thread.Sleep(500);
             Deal(x, places);
             PlayTheMatch(x, places);
             output.WriteLine($"match over after {clock.Elapsed.TotalSeconds:0.0} s");
@@ -88,7 +101,8 @@ public class PlayerRunTests(ITestOutputHelper output)
             x.Launch("--speed", "20", "--seed", "3");
             long expected = FirstBalance + DayOneReward - Fee;
             Assert.True(x.WaitFor(" " + expected), $"the balance shown is not {expected}\n" + string.Join('\n', x.Log()));
-            // The calendar opens with nothing due: collect only tells the player to come back tomorrow.
+            Assert.True(x.WaitFor("Series resumed after 1 matches"), "the series was not kept\n" + string.Join('\n', x.Log()));
+            // The calendar opens with nothing due: Collect is off (a click does nothing) and Enter is its close.
             Thread.Sleep(400);
             x.Shot("8-second-start");
             x.Click(places.Collect);
@@ -96,13 +110,39 @@ public class PlayerRunTests(ITestOutputHelper output)
             x.Keys("Return");
             Thread.Sleep(600);
             x.Shot("9-second-menu");
-            // Quit is the last control of the menu: Up from the first wraps round to the store links, so click.
-            x.Click(places.QuitWithResume + new Vector2(0, TienLen.Shell.StartLayout.ColumnStep));
+            // New game over the kept series asks first, No focused: Enter keeps the series and the coins.
+            x.Click(places.NewGame + new Vector2(0, -TienLen.Shell.StartLayout.ColumnStep));
+            Assert.True(x.WaitFor("Message box: New game"), "New game over the series did not ask");
+            Thread.Sleep(400);
+            x.Shot("10-new-series-question");
+            x.Keys("Return");
+            Thread.Sleep(600);
+            // Resume, at the top where New game stood without it, back to the table; Back and Yes, and Quit, the
+            // last button with Resume.
+            x.Click(places.NewGame);
+            Thread.Sleep(500);
+            x.Shot("11-resumed-table");
+            x.Click(places.Back);
+            Thread.Sleep(500);
+            x.Keys("Return");
+            Thread.Sleep(500);
+            x.Click(places.QuitWithResume);
             Assert.True(x.WaitForExit(30) == 0, "the second run did not quit through the menu\n" + x.Output());
-            Assert.Equal(1, x.Count(" Save")); // only the balance written at quit: no reward paid
+            Assert.Equal(1, x.Count(" Save")); // only the balance written at quit: no reward, no fee
         }
         Assert.Equal(stored, File.ReadAllBytes(record));
         output.WriteLine($"both runs {clock.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    /// <summary>Closes the interstitial once its close control is live.</summary>
+    static void CloseAd(XSession x, ScreenPlaces places)
+    {
+        Thread.Sleep(2200);
+        for (int attempt = 0; attempt < 6; attempt++)
+        {
+            x.Click(places.AdClose);
+            Thread.Sleep(300);
+        }
     }
 
     /// <summary>Closes the interstitial when its control is live and deals with the D key, until the deal starts.</summary>

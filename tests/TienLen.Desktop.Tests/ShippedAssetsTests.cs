@@ -10,12 +10,13 @@ public class ShippedAssetsTests
 
     public static TheoryData<string> PicturePaths()
     {
-        var data = new TheoryData<string> { "Card/back", "Image/TimerRing", "Image/Pass", "Image/Dead", "Image/Star" };
+        var data = new TheoryData<string> { "Card/back", "Image/TimerRing", "Image/Star" };
         foreach (string letter in new[] { "c", "a", "b", "d" })
             for (int rank = 1; rank <= 13; rank++) data.Add("Card/" + letter + rank);
         for (int i = 0; i < 6; i++) data.Add("Image/Avatar/" + i);
         for (int i = 0; i < 3; i++) data.Add("Image/Background/" + i);
         for (int i = 1; i <= 4; i++) data.Add("Image/Rank/" + i);
+        for (int i = 1; i <= 4; i++) data.Add("Image/Rank/vi/" + i);
         return data;
     }
 

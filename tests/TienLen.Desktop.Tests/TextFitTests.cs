@@ -65,6 +65,80 @@ public class TextFitTests
         foreach (var (w, h) in Windows) fit.Check(world, scene, w, h);
     }
 
+    // Ids of the longest cases: a table of six pairs from 3 to 8, a straight of twelve from 3 to A.
+    static readonly List<int> SixPairs = [0, 1, 4, 5, 8, 9, 12, 13, 16, 17, 20, 21];
+    static readonly List<int> LongStraight = [0, 4, 8, 12, 16, 20, 24, 28, 32, 36, 40, 44];
+
+    /// <summary>
+    /// The table's reading texts at their longest, each in its own widget, whatever the autoplay's match happened to
+    /// show: every why-not line, the chop call-outs between the longest names, the results' fullest rows and
+    /// title, the seats' stamps.
+    /// </summary>
+    static void LookAtReadingTexts(World world, TextFit fit, string lang, TableScreen screen)
+    {
+        var control = screen.MainHub.panelControl!;
+        control.SetActive(true);
+        var why = screen.Hand.txtWhyNot!;
+        foreach (var refusal in Enum.GetValues<TienLen.Rules.PlayRefusal>())
+            foreach (var table in new[] { SixPairs, LongStraight, [48, 49], [16, 17, 18, 19] })
+            {
+                string text = ReadingTexts.WhyNot(refusal, table, 0);
+                if (text.Length == 0) continue;
+                why.Content = text;
+                why.Node.SetActive(true);
+                Look(world, fit, lang + "why-not line");
+            }
+        why.Node.SetActive(false);
+        control.SetActive(false);
+
+        foreach (var (killer, victim, you, yours) in new[]
+            { ("Player 3", "Player 1", false, false), ("You", "Player 3", true, false), ("Player 3", "You", false, true) })
+            foreach (var chopped in new List<int>?[] { null, [48, 49, 50], [16, 17, 18, 19], SixPairs })
+            {
+                screen.Callout.Show(ReadingTexts.Chop(killer, victim, you, yours, chopped, 12));
+                Step(world, 20);
+                Look(world, fit, lang + "chop call-out");
+            }
+        screen.Callout.Hide();
+
+        var results = screen.Results;
+        var full = new ResultDetail(1, -12, -26, 12, false, TienLen.Rules.TLWhiteWinType.NONE, false);
+        var stuck = new ResultDetail(0, 10, -26, 13, true, TienLen.Rules.TLWhiteWinType.NONE, false);
+        var others = new ResultDetail(3, 12, 26, 0, false, TienLen.Rules.TLWhiteWinType.NONE, false);
+        var instant = new ResultDetail(0, 0, 26, 13, false, TienLen.Rules.TLWhiteWinType.BA_BON_DOI_THONG_CO_BA, true);
+        var paid = new ResultDetail(0, 0, -26, 13, false, TienLen.Rules.TLWhiteWinType.NONE, true);
+        ResultDetail[] rows = [full, stuck, others, instant, paid];
+        for (int first = 0; first < rows.Length; first += 2)
+        {
+            for (int i = 0; i < 4; i++)
+                results.SetRow(i, i + 1, null, SeatNames.Shown(i == 0 ? "You" : "Player " + i), i, -26,
+                    ReadingTexts.Detail(rows[(first + i) % rows.Length]));
+            results.SetTitle(GameLanguage.Format(GameLanguage.Text(nameof(Texts.ResultsInstant)), SeatNames.Shown("Player 3"),
+                ReadingTexts.InstantWin(TienLen.Rules.TLWhiteWinType.BA_BON_DOI_THONG_CO_BA)));
+            results.Show();
+            Step(world, 30);
+            Look(world, fit, lang + "results at their fullest");
+        }
+        results.Hide();
+
+        // Every bot seat passed, then every one frozen, with its card count beside.
+        for (int seat = 1; seat < 4; seat++)
+        {
+            screen.Hubs[seat].ShowCardCount(13);
+            screen.Hubs[seat].OnPass(true);
+        }
+        Step(world, 30);
+        Look(world, fit, lang + "pass stamps");
+        for (int seat = 1; seat < 4; seat++)
+        {
+            screen.Hubs[seat].OnPass(false);
+            screen.Hubs[seat].info!.OnDead(true);
+        }
+        Look(world, fit, lang + "dead stamps");
+        for (int seat = 1; seat < 4; seat++)
+            screen.Hubs[seat].info!.OnDead(false);
+    }
+
     static void Walk(World world, TextFit fit, string language)
     {
         DialogLayouts.Register(world.Resources, startMenu: true);
@@ -140,6 +214,7 @@ public class TextFitTests
         Assert.True(sawAd && sawPlay && sawResults, $"the autoplay did not reach every screen (ad {sawAd}, play {sawPlay}, results {sawResults}): {auto.Failure}");
         auto.Enabled = false;
         Step(world);
+        LookAtReadingTexts(world, fit, lang, screen);
 
         var keys = world.FindObjectOfType<KeyHelp>()!;
         if (!keys.IsShown) keys.Toggle();

@@ -109,6 +109,9 @@ sealed class XSession : IDisposable
         Xdo("click", "1");
     }
 
+    /// <summary>True when a window of this class name is on the screen.</summary>
+    public bool HasWindowClass(string name) => Xdo("search", "--classname", name).Trim().Length > 0;
+
     /// <summary>Key presses to the window, a little apart.</summary>
     public void Keys(params string[] keys)
     {

@@ -56,6 +56,23 @@ public sealed class FileKindTests : IDisposable
     }
 
     [Fact]
+    public void A_link_planted_as_the_log_is_moved_aside_and_never_appended_to()
+    {
+        if (OperatingSystem.IsWindows()) return; // links as on Linux and macOS
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(outside, "keep");
+        string log = Path.Combine(dir, "log.txt");
+        File.CreateSymbolicLink(log, outside);
+
+        using (var provider = new FileLoggerProvider(log))
+            provider.CreateLogger("t").LogWarning("a line");
+
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.Equal((FileKind.Regular, FileKind.Link), (FileKinds.Of(log), FileKinds.Of(log + ".corrupt")));
+        Assert.Contains("a line", File.ReadAllText(log));
+    }
+
+    [Fact]
     public void A_link_planted_as_the_temporary_file_is_replaced_not_written_through()
     {
         if (OperatingSystem.IsWindows()) return; // links, FIFOs and folders as on Linux and macOS

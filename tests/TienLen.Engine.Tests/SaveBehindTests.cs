@@ -12,7 +12,7 @@ public sealed class SaveBehindTests
     private sealed class QuitWatch(string file) : IPlatform
     {
         public string? AtQuit;
-        public void OpenUrl(string url) { }
+        public bool OpenUrl(string url) => false;
         public void Quit() => AtQuit = File.Exists(file) ? File.ReadAllText(file) : null;
     }
 
@@ -77,6 +77,7 @@ public sealed class SaveBehindTests
     {
         using var t = new TestWorld(configure: o => o.SaveInBackground = true);
         t.World.Settings.SetInt("Money", 5);
+        t.World.Store.Flush();
         Directory.CreateDirectory(Path.Combine(t.DataDir, "settings.json.tmp", "inside"));
         bool? heard = null;
 

@@ -109,6 +109,7 @@ public class SimulatorTests
     [InlineData("--threads 0", "--threads needs a whole number from 1 to 256, not '0'")]
     [InlineData("--threads=1000", "--threads needs a whole number from 1 to 256, not '1000'")]
     [InlineData("--seed", "--seed needs a S")]
+    [InlineData("--history", "--history needs a FILE")]
     [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
     [InlineData("--seed 99999999999", "--seed 99999999999 is too large: the largest is 2147483647")]
     [InlineData("--seed -99999999999", "--seed -99999999999 is too small: the smallest is -2147483648")]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using TienLen.History;
 using TienLen.Rules;
 using TienLen.Tooling.Diagnostics;
 
@@ -31,6 +32,13 @@ public sealed class HeadlessTable : ITLGameListener
 
     /// <summary>Called with the seat about to decide, before it does; for benchmarks that collect positions.</summary>
     public Action<TLPlayer>? BeforeDecision;
+
+    /// <summary>Keeps every match for the history when set; told of the deal and of every move.</summary>
+    public MatchRecorder? Recorder;
+
+    /// <summary>The seed the table's random started from, and the matches it has dealt since the series began.</summary>
+    public long? Seed;
+    private int seriesMatch;
 
     /// <summary>Time of every strong decision, when the table has a strong seat.</summary>
     public readonly DecisionTimes? StrongTimes;
@@ -65,10 +73,20 @@ public sealed class HeadlessTable : ITLGameListener
             p.total = 0;
             p.point = 0;
         }
+        Recorder?.Abandon();
+        seriesMatch = 0;
         game.onReplayGame();
         game.firstBlood = true;
         game.isLastFirstBlood = true;
         ended = false;
+    }
+
+    /// <summary>Keeps every match of this table in a record handed to <paramref name="completed"/> at its end.</summary>
+    public void RecordInto(Action<MatchRecord> completed, Func<DateTimeOffset> now)
+    {
+        Recorder = new MatchRecorder(game, now);
+        Recorder.Completed += completed;
+        game.subscribe(Recorder);
     }
 
     /// <summary>Deals and plays one match to its end. False when it got stuck (no turn given, or no end).</summary>
@@ -82,6 +100,7 @@ public sealed class HeadlessTable : ITLGameListener
         Array.Clear(InstantWins);
         bool threeOfSpadesRules = game.isLastFirstBlood;
 
+        Recorder?.Begin(Seed, seriesMatch++);
         game.startGame();
         if (ended && !turnGiven)
         {
@@ -92,7 +111,11 @@ public sealed class HeadlessTable : ITLGameListener
         while (!ended)
         {
             TLPlayer? seat = pendingTurn;
-            if (seat == null || Decisions >= DecisionLimit) return false;
+            if (seat == null || Decisions >= DecisionLimit)
+            {
+                Recorder?.Abandon();
+                return false;
+            }
             pendingTurn = null;
             BeforeDecision?.Invoke(seat);
             int forcedBefore = game.forcedPlays;
@@ -125,13 +148,11 @@ public sealed class HeadlessTable : ITLGameListener
         game.isLastFirstBlood = now;
     }
 
-    public void OnCombatSuccess(TLPlayer p, List<int> cards) { }
-    public void OnPassTurnSuccess(TLPlayer p) { }
-    public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) => Chops++;
-    public void OnWin(TLPlayer p) { }
-    public void OnDeadSuccess(TLPlayer p) { }
-    public void OnNewRound() { }
-    public void OnEndTurn(TLPlayer p) { }
+
+    public void OnKillPig(TLPlayer killer, TLPlayer victim, int point)
+    {
+        Chops++;
+    }
 
     public void OnTurn(TLPlayer p, bool isNewRound)
     {
@@ -139,5 +160,8 @@ public sealed class HeadlessTable : ITLGameListener
         pendingTurn = p;
     }
 
-    public void OnEndGame() => ended = true;
+    public void OnEndGame()
+    {
+        ended = true;
+    }
 }

@@ -28,4 +28,4 @@ void Progress(long done)
 SimSummary summary = Simulator.Run(options, Progress);
 if (drawn) Console.Error.WriteLine();
 Console.Write(options.Json ? summary.ToJson() + Environment.NewLine : summary.ToText());
-return summary.OtherErrors == 0 ? 0 : 1;
+return summary.OtherErrors == 0 && summary.HistoryFailed == 0 ? 0 : 1;

@@ -23,6 +23,7 @@ public static class SimCommandLine
         public int Threads = 1;
         public bool Json;
         public BotLevel[]? Bots;
+        public string? History;
     }
 
     static readonly CommandOption<Given>[] Options =
@@ -34,10 +35,13 @@ public static class SimCommandLine
         CommandOption<Given>.Whole("--threads", "T", "worker threads (1-256); the summary does not depend on them", 1, 256,
             (g, n) => g.Threads = (int)n) with { DefaultText = "1" },
         new("--bots", "L,L,L,L",
-            "the bot level of each seat, One to Four: easy, normal or strong (default normal,normal,normal,normal)",
+            $"the bot level of each seat, One to Four: {LevelNames} (default normal,normal,normal,normal)",
             (g, v) => (g.Bots = SimOptions.ParseBots(v ?? "")) != null
                 ? null
-                : $"--bots needs four levels (easy, normal or strong) separated by commas, not '{v}'"),
+                : $"--bots needs four levels ({LevelNames}) separated by commas, not '{v}'"),
+        new("--history", "FILE",
+            "write every match into this match-history database (SQLite; created if missing, added to if not)",
+            (g, v) => string.IsNullOrWhiteSpace(v) ? "--history needs a FILE" : (g.History = v) == null ? null : null),
         CommandOption<Given>.Flag("--json", "print the summary as JSON", g => g.Json = true),
     ];
 
@@ -49,11 +53,22 @@ public static class SimCommandLine
     {
         CommandLineResult<Given> read = Line.Parse(args);
         return read.Options is { } g
-            ? new Result(new SimOptions(g.Matches, g.Seed, g.Threads, g.Json, g.Bots), null, null)
+            ? new Result(new SimOptions(g.Matches, g.Seed, g.Threads, g.Json, g.Bots, g.History), null, null)
             : new Result(null, read.Error, read.Output);
     }
 
     public static string ErrorLine(string error) => Line.ErrorLine(error);
+
+    /// <summary>"easy, normal or strong": the levels of the bots' table, as the option takes them.</summary>
+    static string LevelNames
+    {
+        get
+        {
+            string[] names = BotRoster.Names();
+            for (int i = 0; i < names.Length; i++) names[i] = names[i].ToLowerInvariant();
+            return string.Join(", ", names[..^1]) + " or " + names[^1];
+        }
+    }
 
     public static string Version => Line.Version;
 }

@@ -3,17 +3,18 @@ using TienLen.Rules;
 namespace TienLen.Sim;
 
 /// <summary>
-/// What to simulate: how many matches, from which seed, on how many threads, and the bot level of each seat
-/// (null: the normal bot everywhere).
+/// What to simulate: how many matches, from which seed, on how many threads, the bot level of each seat
+/// (null: the normal bot everywhere), and the match-history database the matches are written to (null: none).
 /// </summary>
-public sealed record SimOptions(long Matches, int Seed, int Threads, bool Json = false, IReadOnlyList<BotLevel>? Bots = null)
+public sealed record SimOptions(long Matches, int Seed, int Threads, bool Json = false, IReadOnlyList<BotLevel>? Bots = null,
+    string? History = null)
 {
     public const int SeriesLength = 100;
 
     /// <summary>The level of every seat.</summary>
     public BotLevel LevelOf(int seat) => Bots == null ? BotLevel.Normal : Bots[seat];
 
-    /// <summary>Reads "easy,normal,strong,normal": exactly one level per seat, in any case. Null for anything else.</summary>
+    /// <summary>Reads "easy,normal,strong,normal": exactly one level name per seat, in any case. Null for anything else.</summary>
     public static BotLevel[]? ParseBots(string text)
     {
         string[] parts = text.Split(',');
@@ -21,13 +22,7 @@ public sealed record SimOptions(long Matches, int Seed, int Threads, bool Json =
         var levels = new BotLevel[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
-            switch (parts[i].Trim().ToLowerInvariant())
-            {
-                case "easy": levels[i] = BotLevel.Easy; break;
-                case "normal": levels[i] = BotLevel.Normal; break;
-                case "strong": levels[i] = BotLevel.Strong; break;
-                default: return null;
-            }
+            if (!BotRoster.TryParse(parts[i], out levels[i])) return null;
         }
         return levels;
     }

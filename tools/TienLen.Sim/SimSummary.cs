@@ -64,6 +64,12 @@ public sealed class SimSummary
     public double StrongP99Ms => StrongTimes.Quantile(0.99);
     public double StrongMaxMs => StrongTimes.MaxMs;
 
+    /// <summary>Matches written to the history database, and those that could not be (only with a history).</summary>
+    [JsonIgnore]
+    public long HistoryWritten { get; set; }
+    [JsonIgnore]
+    public long HistoryFailed { get; set; }
+
     public long MatchesEndedAtDeal { get; set; }
     public long Decisions { get; set; }
     public long Chops { get; set; }
@@ -156,6 +162,8 @@ public sealed class SimSummary
             sb.AppendLine(c, $"strong decisions     {StrongDecisions}: median {StrongMedianMs:F2} ms, 99th percentile {StrongP99Ms:F2} ms, longest {StrongMaxMs:F2} ms");
             sb.AppendLine(c, $"  on the thread's CPU clock: median {StrongCpuMedianMs:F2} ms, 99th percentile {StrongCpuP99Ms:F2} ms, longest {StrongCpuTimes.MaxMs:F2} ms");
         }
+        if (HistoryWritten > 0 || HistoryFailed > 0)
+            sb.AppendLine(c, $"history              {HistoryWritten} matches written, {HistoryFailed} failed");
         sb.AppendLine(c, $"chops                {Chops}");
         sb.AppendLine(c, $"forced plays         {ForcedPlays}");
         sb.AppendLine(c, $"\"{SimLogger.ChoiceFailedText}\"      {ChoiceFallbacks}");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using TienLen.History;
 using TienLen.Rules;
 
 namespace TienLen.Sim;
@@ -10,8 +11,18 @@ namespace TienLen.Sim;
 /// </summary>
 public static class Simulator
 {
+    /// <summary>Matches waiting for the history's writer, at most, before a player thread waits for room.</summary>
+    private const int HistoryBacklog = 8_000;
+
+    /// <summary>Matches the history's writer puts in one transaction, at most.</summary>
+    public const int HistoryBatch = 2_000;
+
     public static SimSummary Run(SimOptions options, Action<long>? progress = null)
     {
+        HistoryWorker? history = options.History is { } file
+            ? new HistoryWorker(() => HistoryStore.Open(file, new SimHistoryLog(), check: false), HistoryBatch, HistoryBacklog,
+                recycle: true)
+            : null;
         long seriesCount = (options.Matches + SimOptions.SeriesLength - 1) / SimOptions.SeriesLength;
         int threads = (int)Math.Min(options.Threads, Math.Max(1, seriesCount));
         var parts = new SimSummary[threads];
@@ -35,7 +46,7 @@ public static class Simulator
                 {
                     long first = s * SimOptions.SeriesLength;
                     int matches = (int)Math.Min(SimOptions.SeriesLength, options.Matches - first);
-                    PlaySeries(SeriesSeed(options.Seed, s), matches, part, options.Bots, s);
+                    PlaySeries(SeriesSeed(options.Seed, s), matches, part, options.Bots, s, history);
                     Interlocked.Add(ref counters.Done, matches);
                 }
                 parts[worker] = part;
@@ -45,16 +56,24 @@ public static class Simulator
         }
 
         while (!AllJoined(workers, 100)) progress?.Invoke(Interlocked.Read(ref counters.Done));
+        // The run ends once its last match is on disk: what the writer still had to do is part of its time.
+        history?.Dispose();
         clock.Stop();
 
         var summary = new SimSummary { Seed = options.Seed, Threads = options.Threads };
-        for (int seat = 0; seat < summary.Levels.Length; seat++) summary.Levels[seat] = options.LevelOf(seat).ToString();
+        for (int seat = 0; seat < summary.Levels.Length; seat++) summary.Levels[seat] = BotRoster.Of(options.LevelOf(seat)).Name;
         foreach (SimSummary part in parts) summary.Add(part);
         summary.WallSeconds = clock.Elapsed.TotalSeconds;
         summary.AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         summary.GcPauseMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
         summary.Collections = GC.CollectionCount(0) - collectionsBefore;
         summary.FullCollections = GC.CollectionCount(2) - fullBefore;
+        if (history != null)
+        {
+            summary.HistoryWritten = history.Saved;
+            summary.HistoryFailed = history.Failed;
+            if (history.Failed > 0) summary.KeepFirstError(history.Failed + " matches could not be written to the history", -1);
+        }
         return summary;
     }
 
@@ -81,10 +100,12 @@ public static class Simulator
     /// thread played it.
     /// </remarks>
     public static void PlaySeries(int seed, int matches, SimSummary into, IReadOnlyList<BotLevel>? levels = null,
-        long series = 0)
+        long series = 0, HistoryWorker? history = null)
     {
         var logger = new SimLogger();
-        var table = new HeadlessTable(new Random(seed), logger, levels);
+        // The series' matches go to the history's writer together, once the series is over: one hand-over a series.
+        var kept = history != null ? new List<MatchRecord>(matches) : null;
+        var table = NewTable(seed, logger, levels, history, kept);
         table.NewSeries();
         for (int m = 0; m < matches; m++)
         {
@@ -104,17 +125,30 @@ public static class Simulator
                 if (logger.OtherErrors == 0) logger.RecordError("match " + m + " of series seed " + seed + " got stuck");
                 // A match left half-played is no start for the next: begin a new series.
                 AddTimes(table, into);
-                table = new HeadlessTable(new Random(seed + m + 1), logger, levels);
+                table = NewTable(seed + m + 1, logger, levels, history, kept);
                 table.NewSeries();
                 continue;
             }
             Record(table, into);
         }
         AddTimes(table, into);
+        if (kept != null) history!.SaveAll(kept.ToArray());
         into.ChoiceFallbacks += logger.ChoiceFallbacks;
         into.ForcedPlays += logger.ForcedPlays;
         into.OtherErrors += logger.OtherErrors;
         into.KeepFirstError(logger.FirstError, series);
+    }
+
+    private static HeadlessTable NewTable(int seed, SimLogger logger, IReadOnlyList<BotLevel>? levels, HistoryWorker? history,
+        List<MatchRecord>? kept)
+    {
+        var table = new HeadlessTable(new Random(seed), logger, levels) { Seed = seed };
+        if (history != null)
+        {
+            table.RecordInto(kept!.Add, static () => DateTimeOffset.UtcNow);
+            table.Recorder!.NewRecord = history.Rent;
+        }
+        return table;
     }
 
     private static void AddTimes(HeadlessTable table, SimSummary into)

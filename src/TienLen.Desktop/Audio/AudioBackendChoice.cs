@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using TienLen.Desktop.Hosting;
 using TienLen.Engine;
 
 namespace TienLen.Desktop.Audio;
@@ -31,7 +31,7 @@ public static class AudioBackendChoice
         }
         if (HasSoundCard(cards)) return;
         // The native library reads the process environment, which .NET's own copy does not reach on Unix.
-        if (!SetNativeVariable(DriversVariable, "-alsa")) return;
+        if (!NativeEnvironment.Set(DriversVariable, "-alsa")) return;
         Environment.SetEnvironmentVariable(DriversVariable, "-alsa");
         NoDeviceReason = "the system reports no sound card";
     }
@@ -41,15 +41,5 @@ public static class AudioBackendChoice
     {
         if (string.IsNullOrWhiteSpace(cardsList)) return false;
         return !cardsList.Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
-    }
-
-    // glibc by its run-time name first: a bare "libc.so" exists only where the C development files are installed.
-    static unsafe bool SetNativeVariable(string name, string value)
-    {
-        if (!NativeLibrary.TryLoad("libc.so.6", out nint libc) && !NativeLibrary.TryLoad("libc", out libc)) return false;
-        if (!NativeLibrary.TryGetExport(libc, "setenv", out nint setenv)) return false;
-        byte[] n = System.Text.Encoding.UTF8.GetBytes(name + "\0"), v = System.Text.Encoding.UTF8.GetBytes(value + "\0");
-        fixed (byte* pn = n, pv = v)
-            return ((delegate* unmanaged[Cdecl]<byte*, byte*, int, int>)setenv)(pn, pv, 0) == 0;
     }
 }

@@ -1,3 +1,5 @@
+using TienLen.Engine;
+
 namespace TienLen.Desktop.Hosting;
 
 /// <summary>
@@ -19,6 +21,8 @@ internal sealed class DataFolderLock : IDisposable
         string path = Path.Combine(dataDir, FileName);
         try
         {
+            // Opened for writing: a link or device planted as the lock is moved aside, never opened through.
+            if (FileKinds.MoveStrangerAside(path) is { } stranger) Console.Error.WriteLine(stranger);
             // FileShare.None is an exclusive advisory lock on Unix (flock) and a sharing lock on Windows.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             error = null;

@@ -29,6 +29,8 @@ public static class GalleryScreen
         BuildSidePictures(world, root, animator);
         BuildTexts(world, root, animator);
         BuildBottomRight(world, root, context.PicturePaths);
+        // Escape leaves the gallery, as it leaves every other screen.
+        root.AddComponent<GalleryKeys>();
     }
 
     static void BuildCards(World world, Node root, IReadOnlyList<string> paths, GalleryAnimator animator)
@@ -38,24 +40,32 @@ public static class GalleryScreen
             if (p.StartsWith("Card/", StringComparison.Ordinal) && p != "Card/back") faces.Add(p);
         faces.Sort(CompareCardPaths);
 
-        var size = new Vector2(100, 140);
+        // Both decks, the two-colour one above the four-colour one, one suit a row, clear of the text samples.
+        var small = new Vector2(54, 76);
         for (int i = 0; i < faces.Count; i++)
         {
             int col = i % 13, row = i / 13;
-            AddImage(world, root, faces[i], new Vector2(-890 + col * 106, 410 - row * 148), size);
+            AddImage(world, root, faces[i], new Vector2(-915 + col * 58, 430 - row * 79), small);
         }
+        var size = new Vector2(100, 140);
         AddImage(world, root, "Card/back", new Vector2(488, 410), size);
         animator.Spinning = AddImage(world, root, "Card/d1", new Vector2(488, 250), size).Node;
         Node big = AddImage(world, root, "Card/b13", new Vector2(488, 60), size).Node;
         big.LocalScale = new Vector2(1.25f, 1.25f);
     }
 
-    // Suit letter, then the number on the picture name, so each suit is one row from ace to king.
+    const string FourColour = "Card/Four/";
+
+    // The two-colour deck first, then by the suit letter and the number on the picture name, so each suit is one
+    // row from ace to king.
     static int CompareCardPaths(string a, string b)
     {
-        int c = a[5].CompareTo(b[5]);
+        bool fa = a.StartsWith(FourColour, StringComparison.Ordinal), fb = b.StartsWith(FourColour, StringComparison.Ordinal);
+        if (fa != fb) return fa ? 1 : -1;
+        int at = fa ? FourColour.Length : 5;
+        int c = a[at].CompareTo(b[at]);
         if (c != 0) return c;
-        int na = int.TryParse(a.AsSpan(6), out int x) ? x : 0, nb = int.TryParse(b.AsSpan(6), out int y) ? y : 0;
+        int na = int.TryParse(a.AsSpan(at + 1), out int x) ? x : 0, nb = int.TryParse(b.AsSpan(at + 1), out int y) ? y : 0;
         return na.CompareTo(nb);
     }
 
@@ -72,13 +82,14 @@ public static class GalleryScreen
         ring.Fill = FillMethod.Radial360;
         animator.Ring = ring;
         AddImage(world, root, "Image/Star", new Vector2(745, 50), new Vector2(84, 84));
-        AddImage(world, root, "Image/Pass", new Vector2(870, 76), new Vector2(150, 57));
-        AddImage(world, root, "Image/Dead", new Vector2(870, 18), new Vector2(150, 57));
+        // The Vietnamese badges, which carry the places' words.
+        for (int r = 1; r <= 4; r++)
+            AddImage(world, root, "Image/Rank/vi/" + r, new Vector2(840 + (r - 1) % 2 * 64, 82 - (r - 1) / 2 * 64), new Vector2(60, 60));
     }
 
     static void BuildTexts(World world, Node root, GalleryAnimator animator)
     {
-        float y = -116;
+        float y = -170;
         foreach (int size in TextSizes)
         {
             float h = size * 1.4f;
@@ -89,7 +100,7 @@ public static class GalleryScreen
 
         // Clear of the bottom left corner, where the frame-time overlay sits.
         Node panelNode = world.CreateNode("MoneyPanel", root);
-        panelNode.LocalPosition = new Vector2(-450, -470);
+        panelNode.LocalPosition = new Vector2(-450, -490);
         panelNode.Size = new Vector2(520, 84);
         Panel panel = panelNode.AddComponent<Panel>();
         panel.Color = Palette.GalleryPlate;
@@ -131,7 +142,7 @@ public static class GalleryScreen
         Panel plain = rounded.AddComponent<Panel>();
         plain.Color = Palette.WhiteVeil;
         plain.CornerRadius = 48;
-        AddText(world, rounded, "Hint", "Buttons play CLICK, PASS, DEAL, TURN, SELLECT · F11 full screen", Vector2.Zero,
+        AddText(world, rounded, "Hint", "Buttons play CLICK, PASS, DEAL, TURN, SELLECT · F11 full screen · Esc closes", Vector2.Zero,
             new Vector2(900, 80), 24, TextAlign.Center);
 
         AudioSource music = world.Audio.CreateSource("gallery-music");

@@ -15,6 +15,10 @@ public sealed class FileLoggerProvider : ILoggerProvider
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+            // Appending follows a link: a log.txt planted as a link to another file would be written into it.
+            if (FileKinds.MoveStrangerAside(file) is { } stranger) Console.Error.WriteLine("Log file " + stranger);
+            if (FileKinds.Of(file) is not (FileKind.Missing or FileKind.Regular))
+                throw new IOException("it is not a regular file");
             // One previous run is kept; a log that grew too large starts over.
             if (File.Exists(file) && new FileInfo(file).Length > maxBytes) File.Move(file, file + ".old", true);
             writer = new StreamWriter(new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))

@@ -7,15 +7,19 @@ internal sealed class GuardedPlatform(IPlatform inner, ILogger log) : IPlatform
 {
     public IPlatform Inner => inner;
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         if (RefusalReason(url) is { } reason)
         {
             log.LogWarning("Refused to open '{Url}': {Reason}", LogText.Link(url), reason);
-            return;
+            return false;
         }
-        try { inner.OpenUrl(url); }
-        catch (Exception e) { log.LogError(e, "Opening '{Url}' failed: {Message}", LogText.Link(url), e.Message); }
+        try { return inner.OpenUrl(url); }
+        catch (Exception e)
+        {
+            log.LogError(e, "Opening '{Url}' failed: {Message}", LogText.Link(url), e.Message);
+            return false;
+        }
     }
 
     public void Quit() => inner.Quit();

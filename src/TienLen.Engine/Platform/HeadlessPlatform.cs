@@ -6,6 +6,13 @@ public sealed class HeadlessPlatform : IPlatform
     public List<string> OpenedUrls { get; } = new();
     public int QuitRequests { get; private set; }
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return OpensUrls;
+    }
+
+    /// <summary>What <see cref="OpenUrl"/> answers: a machine with a browser, or (false) one without.</summary>
+    public bool OpensUrls { get; set; } = true;
     public void Quit() => QuitRequests++;
 }

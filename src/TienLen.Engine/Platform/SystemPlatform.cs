@@ -10,20 +10,20 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class SystemPlatform(Action quit) : IPlatform
 {
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         // The world's guard refused these already; a platform used on its own refuses them too.
         if (GuardedPlatform.RefusalReason(url) is { } reason)
         {
             GameLog.Warning("Refused to open '" + LogText.Link(url) + "': " + reason);
-            return;
+            return false;
         }
         try
         {
             if (OperatingSystem.IsWindows())
             {
-                Process.Start(new ProcessStartInfo(url) { UseShellExecute = true });
-                return;
+                using var started = Process.Start(new ProcessStartInfo(url) { UseShellExecute = true });
+                return true;
             }
             string name = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
             string fixedPath = "/usr/bin/" + name;
@@ -31,15 +31,17 @@ public sealed class SystemPlatform(Action quit) : IPlatform
             if (opener == null)
             {
                 GameLog.Error("Cannot open " + url + ": no " + name + " on the PATH or at " + fixedPath);
-                return;
+                return false;
             }
             var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
             psi.ArgumentList.Add(url);
-            Process.Start(psi)?.Dispose();
+            using var process = Process.Start(psi);
+            return process != null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             GameLog.Error("Cannot open " + url + ": " + e.Message);
+            return false;
         }
     }
 

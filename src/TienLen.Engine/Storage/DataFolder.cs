@@ -181,12 +181,12 @@ public sealed class DataFolder
         var f = Resolve(name);
         if (f == null)
         {
-            cause = "its name is refused";
+            cause = SaveFailure.NameRefused;
             return false;
         }
         if (!ClearOfStrangers(name, f))
         {
-            cause = "something that is not a file stands in its place";
+            cause = SaveFailure.NotAFile;
             return false;
         }
         var tmp = f + ".tmp";

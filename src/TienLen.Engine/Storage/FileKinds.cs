@@ -43,6 +43,29 @@ public static partial class FileKinds
         };
     }
 
+    /// <summary>
+    /// Before a file of the game's is opened for writing outside the data folder's own writes (the log, the lock, the
+    /// start-up profile): a link, device or FIFO in its place is moved aside, the node itself, to path + ".corrupt",
+    /// so nothing is written through it. Null when the way is clear, else the line saying what was found and done.
+    /// </summary>
+    public static string? MoveStrangerAside(string path)
+    {
+        var kind = Of(path);
+        if (kind is FileKind.Missing or FileKind.Regular or FileKind.Folder) return null;
+        var what = "'" + path + "' is " + Describe(kind) + ", not a file";
+        try
+        {
+            if (Of(path + JsonFileStore.AsideSuffix) is not (FileKind.Missing or FileKind.Regular))
+                return what + ", and could not be moved aside";
+            File.Move(path, path + JsonFileStore.AsideSuffix, overwrite: true);
+            return what + "; moved aside, never written through";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return what + ", and could not be moved aside: " + e.Message;
+        }
+    }
+
     /// <summary>Says what stands at a path that is not a regular file, for a log line ("a link").</summary>
     public static string Describe(FileKind kind) => kind switch
     {

@@ -37,8 +37,9 @@ public sealed partial class JsonFileStore : IDisposable
     /// </summary>
     public void WriteBehind(string name, ReadOnlySpan<byte> bytes, Action<bool>? done = null)
     {
-        if (!InBackground)
+        if (!InBackground || Volatile.Read(ref stopping))
         {
+            // Once the writer has stopped (the world is gone), a late save is written here rather than lost.
             bool ok = Write(name, bytes);
             done?.Invoke(ok);
             return;
@@ -111,7 +112,19 @@ public sealed partial class JsonFileStore : IDisposable
                 queued.Remove(next.Name.TrimStart('/'));
                 writing = true;
             }
-            bool ok = folder.WriteAllBytes(next.Name, next.Bytes, out var cause);
+            bool ok;
+            string? cause;
+            try
+            {
+                ok = folder.WriteAllBytes(next.Name, next.Bytes, out cause);
+            }
+            catch (Exception e)
+            {
+                // Never the end of the writer (and of the process with it): the save failed, and says so.
+                log.Log(Microsoft.Extensions.Logging.LogLevel.Error, default, "Saving '" + next.Name + "' failed: " + e, null, static (s, _) => s);
+                ok = false;
+                cause = SaveFailure.Refused;
+            }
             finished.Enqueue(new Finished(next.Name, ok, cause, next.Done));
             lock (gate)
             {

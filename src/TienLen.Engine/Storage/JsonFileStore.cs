@@ -130,7 +130,7 @@ public sealed partial class JsonFileStore
         if (ok)
             Saved?.Invoke(name.TrimStart('/'));
         else
-            SaveFailed?.Invoke(new SaveFailure(name.TrimStart('/'), cause ?? "the disk refused the write"));
+            SaveFailed?.Invoke(new SaveFailure(name.TrimStart('/'), cause ?? SaveFailure.Refused));
     }
 
     private void SetAside(string name, string why, bool isFolder, Func<SetAsideNote, string>? describe)

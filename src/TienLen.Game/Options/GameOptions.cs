@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Rules;
 
 namespace TienLen.Options;
 
@@ -14,8 +15,9 @@ public static class GameOptions
     public static readonly GameOption QuickSelect = new("OPT_QUICK_SELECT", "Quick select", 0, "Off", "On");
     public static readonly GameOption FourColour = new("OPT_FOUR_COLOUR", "Four-colour deck", 0, "Off", "On");
 
-    /// <summary>How the three bots play; the choices are the rules' bot levels by number, Normal the game's own bot.</summary>
-    public static readonly GameOption BotLevel = new("OPT_BOT_LEVEL", "Bot level", 1, "Easy", "Normal", "Strong");
+    /// <summary>How the three bots play; the choices are the rules' table of bot levels by number, Normal the game's own bot.</summary>
+    public static readonly GameOption BotLevel =
+        new("OPT_BOT_LEVEL", "Bot level", (int)TienLen.Rules.BotLevel.Normal, BotRoster.Names());
 
     /// <summary>The bots' card counts beside their seats, shown by default; the table reads the same key.</summary>
     public static readonly GameOption CardCounts = new(TienLen.Table.TableReading.CardCountKey, "Card counts", 1, "Off", "On");

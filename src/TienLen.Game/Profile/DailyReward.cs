@@ -19,6 +19,10 @@ public sealed partial class DailyReward : BaseDialog
     public Prefab? item;
     public List<DailyRewardItem> listItem = new();
 
+    /// <summary>Collect, plainly off when nothing is due; "Come back tomorrow" stands beside it then.</summary>
+    public Button? btCollect;
+    public Text? txtTomorrow;
+
     private CallbackOk? closeThis;
 
     public override void OnShow(object? data)
@@ -36,6 +40,9 @@ public sealed partial class DailyReward : BaseDialog
         var profile = UserProfile.Instance;
         var indexDaily = profile?.indexDaily ?? -1;
         var isDaily = profile?.isDaily ?? false;
+        if (btCollect != null)
+            btCollect.Interactable = isDaily;
+        txtTomorrow?.Node.SetActive(!isDaily);
         for (var i = 0; i < datas.Count; i++)
         {
             var copy = item.Instantiate<DailyRewardItem>(panelDaily);

@@ -71,6 +71,11 @@ public static class DailyRewardLayout
         var collect = AddButton(frame, "Collect", new Vector2(0, -272), CollectSize, DialogKit.ButtonGreen, "", 46);
         LocalizedText.OnLabel(collect, nameof(Texts.DailyCollect));
         collect.OnClick.AddListener(dialog.OnClickRecive);
+        dialog.btCollect = collect;
+        dialog.txtTomorrow = DialogKit.Label(frame, "Tomorrow", new Vector2(CollectSize.X / 2 + 40 + 200, -272),
+            new Vector2(400, 60), 34, Gold, bold: true, "", TextAlign.Left);
+        LocalizedText.On(dialog.txtTomorrow, nameof(Texts.DailyComeBack));
+        dialog.txtTomorrow.Node.SetActive(false);
         var close = AddButton(frame, "Close", new Vector2(FrameSize.X / 2 - 56, FrameSize.Y / 2 - 56),
             new Vector2(76, 76), DialogKit.ButtonRed, "X", 40);
         close.OnClick.AddListener(dialog.OnCloseDialog);

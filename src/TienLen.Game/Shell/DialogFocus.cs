@@ -34,6 +34,7 @@ public sealed class DialogFocus : Component
 
     private int focus = -1;
     private bool wasShown;
+    private Button? startOn;
 
     private IPointerTarget? lastHover;
 
@@ -59,6 +60,13 @@ public sealed class DialogFocus : Component
             focus = i;
     }
 
+    /// <summary>Focuses <paramref name="button"/> at this showing instead of the usual first control.</summary>
+    public void StartOn(Button? button)
+    {
+        startOn = button;
+        wasShown = false;
+    }
+
     protected override void OnEnable()
     {
         wasShown = false;
@@ -70,6 +78,9 @@ public sealed class DialogFocus : Component
         focus = -1;
         if (firstFocus >= 0 && firstFocus < controls.Count && CanFocus(controls[firstFocus]))
             focus = firstFocus;
+        if (startOn != null && controls.IndexOf(startOn) is var at and >= 0 && CanFocus(startOn))
+            focus = at;
+        startOn = null;
         // The pointer already resting on a control when the dialog opens is not a new hover.
         lastHover = World.HoverTarget;
     }

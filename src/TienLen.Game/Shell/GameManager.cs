@@ -37,6 +37,24 @@ public sealed class GameManager : MonoSingleton<GameManager>
         baseDialogs = new List<BaseDialog>();
         tempDialog = new Dictionary<string, BaseDialog>();
         saveNotice ??= new SaveNotice(World.Store, ShowNotification);
+        ReadStoredBackground();
+    }
+
+    private bool backgroundRead;
+
+    // The background the player chose in an earlier run, before any screen shows its own.
+    private void ReadStoredBackground()
+    {
+        if (backgroundRead)
+            return;
+        backgroundRead = true;
+        if (!World.Settings.HasKey(SettingDialog.KEY_BACKGROUND))
+            return;
+        var theme = World.Settings.GetInt(SettingDialog.KEY_BACKGROUND);
+        if (theme < 0 || theme >= SettingLayout.Themes)
+            return;
+        if (World.Resources.LoadSprite(SettingLayout.BackgroundPath + theme.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } sprite)
+            sprBG = sprite;
     }
 
     protected override void OnDestroy()
@@ -124,6 +142,13 @@ public sealed class GameManager : MonoSingleton<GameManager>
         box?.ShowMessageBox(content, type, callback);
     }
 
+    /// <summary>A yes-or-no question with No focused, for a yes that costs the player something.</summary>
+    public void AskNoFirst(string title, string content, CallbackOk onYes)
+    {
+        ShowMessageBox(title, content, MESSAGETYPE.YES_NO, onYes);
+        messageBox?.FocusNo();
+    }
+
     public void ShowNotification(string content)
     {
         var parent = DialogParent();
@@ -156,6 +181,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     public void AddOnChangeBackGround(OnChangeBackGround callback)
     {
+        ReadStoredBackground();
         callbacks ??= new List<OnChangeBackGround>();
         callbacks.Add(callback);
         if (sprBG != null)

@@ -39,12 +39,16 @@ public sealed class MessageBox : Component
             txtContent.Content = content;
         this.callback = callback;
         Init();
+        GameLog.Info("Message box: " + (title.Length > 0 ? title : content));
     }
 
     public void ShowMessageBox(string content, MESSAGETYPE type, CallbackOk? callback)
     {
         ShowMessageBox("", content, type, callback);
     }
+
+    /// <summary>A question whose yes costs the player something: No is focused, so Enter alone keeps things as they are.</summary>
+    public void FocusNo() => GetComponent<DialogFocus>()?.StartOn(btnLeft);
 
     /// <summary>The pop-in: from scale 0 to 1 at the parent's centre.</summary>
     public void OnShow()

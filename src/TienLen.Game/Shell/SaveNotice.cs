@@ -17,13 +17,12 @@ public sealed class SaveNotice : IDisposable
     // The store names the cause in English words; each has its text in the table.
     private static string CauseText(string cause) => cause switch
     {
-        "no permission to write in the data folder" => GameLanguage.Text(nameof(Texts.SaveNoPermission)),
-        "disk full" => GameLanguage.Text(nameof(Texts.SaveDiskFull)),
-        "disk quota exceeded" => GameLanguage.Text(nameof(Texts.SaveQuota)),
-        "the disk is read-only" => GameLanguage.Text(nameof(Texts.SaveReadOnly)),
-        "the disk failed to write" => GameLanguage.Text(nameof(Texts.SaveWriteFailed)),
-        "the disk refused the write" => GameLanguage.Text(nameof(Texts.SaveRefused)),
-        _ => cause,
+        SaveFailure.NoPermission => GameLanguage.Text(nameof(Texts.SaveNoPermission)),
+        SaveFailure.DiskFull => GameLanguage.Text(nameof(Texts.SaveDiskFull)),
+        SaveFailure.QuotaExceeded => GameLanguage.Text(nameof(Texts.SaveQuota)),
+        SaveFailure.ReadOnly => GameLanguage.Text(nameof(Texts.SaveReadOnly)),
+        SaveFailure.WriteFailed => GameLanguage.Text(nameof(Texts.SaveWriteFailed)),
+        _ => GameLanguage.Text(nameof(Texts.SaveRefused)),
     };
 
     private readonly JsonFileStore store;

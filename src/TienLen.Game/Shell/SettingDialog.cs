@@ -5,9 +5,8 @@ using TienLen.Language;
 namespace TienLen.Shell;
 
 /// <summary>
-/// The settings: sound effects and music on or off, and the table background among <see cref="bgs"/>. Nothing is
-/// stored and the dialog does not read the switches back: its controls keep their own state, starting on and with
-/// the first background.
+/// The settings: sound effects and music on or off, and the table background among <see cref="bgs"/>. Each choice
+/// is kept in the settings store and shown as kept when the dialog opens.
 /// </summary>
 public sealed class SettingDialog : BaseDialog
 {
@@ -23,8 +22,11 @@ public sealed class SettingDialog : BaseDialog
     public List<Node> themeMarks = new();
     public Button? btClose;
 
-    /// <summary>The theme last chosen here (0 at start).</summary>
+    /// <summary>The theme last chosen (0 until one is), kept under <see cref="KEY_BACKGROUND"/>.</summary>
     public int theme;
+
+    /// <summary>The table background's position among the themes.</summary>
+    public const string KEY_BACKGROUND = "KEY_BACKGROUND";
 
     /// <summary>1 mutes the sound effects, 0 unmutes them; any other value changes nothing. Always logged.</summary>
     public void OnClickSound(int value)
@@ -59,6 +61,7 @@ public sealed class SettingDialog : BaseDialog
         if (value < 0 || value >= bgs.Count || bgs[value] == null)
             return;
         theme = value;
+        World.Settings.SetInt(KEY_BACKGROUND, value);
         ShowTheme();
         GameManager.Instance?.OnChangeBG(bgs[value]);
     }
@@ -66,6 +69,12 @@ public sealed class SettingDialog : BaseDialog
     public override void OnShow(object? data)
     {
         base.OnShow(data);
+        theme = Math.Clamp(World.Settings.GetInt(KEY_BACKGROUND), 0, Math.Max(bgs.Count - 1, 0));
+        if (World.FindObjectOfType<SoundManager>() is { } sound)
+        {
+            toggleSound?.Show(!sound.isSound);
+            toggleMusic?.Show(!sound.isMusic);
+        }
         ShowTheme();
         choiceLanguage?.Show(GameLanguage.IndexOf(GameLanguage.Code));
     }

@@ -78,6 +78,9 @@ public static class ShellLayouts
         banner.panel = panel;
         banner.txtContent = DialogKit.Label(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 0), 32,
             Palette.Ink, bold: false);
+        // A long notice (a failed save's cause) takes a second line rather than running past the plate.
+        banner.txtContent.Wrap = true;
+        banner.txtContent.MinFontSize = 24;
         root.SetActive(false);
         return root;
     }

@@ -18,27 +18,58 @@ public class SoundManager : MonoSingleton<SoundManager>
         sound?.PlayOnShot(key);
     }
 
+    /// <summary>The switches as the player left them: 1 muted, 0 on; absent until first changed.</summary>
+    public const string KEY_MUSIC_MUTED = "KEY_MUSIC_MUTED";
+    public const string KEY_SOUND_MUTED = "KEY_SOUND_MUTED";
+
+    private bool storedRead;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ReadStored();
+    }
+
+    // Before any listener hears a switch, so the music never starts when the player had turned it off.
+    private void ReadStored()
+    {
+        if (storedRead || World == null)
+            return;
+        storedRead = true;
+        var settings = World.Settings;
+        if (settings.HasKey(KEY_MUSIC_MUTED))
+            isMusic = settings.GetInt(KEY_MUSIC_MUTED) != 0;
+        if (settings.HasKey(KEY_SOUND_MUTED))
+            isSound = settings.GetInt(KEY_SOUND_MUTED) != 0;
+    }
+
     public void AddSettingMusic(OnSettingAudio callback)
     {
+        ReadStored();
         callbackMusic ??= new List<OnSettingAudio>();
         Register(callbackMusic, callback, isMusic);
     }
 
     public void AddSettingSound(OnSettingAudio callback)
     {
+        ReadStored();
         callbackSound ??= new List<OnSettingAudio>();
         Register(callbackSound, callback, isSound);
     }
 
     public void OnChangeSettingMusic(bool isMusic)
     {
+        ReadStored();
         this.isMusic = isMusic;
+        World.Settings.SetInt(KEY_MUSIC_MUTED, isMusic ? 1 : 0);
         Notify(callbackMusic, this.isMusic);
     }
 
     public void OnChangeSettingSound(bool isSound)
     {
+        ReadStored();
         this.isSound = isSound;
+        World.Settings.SetInt(KEY_SOUND_MUTED, isSound ? 1 : 0);
         Notify(callbackSound, this.isSound);
     }
 

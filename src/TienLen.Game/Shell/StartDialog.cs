@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using TienLen.Ads;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Profile;
 using TienLen.Table;
 
@@ -26,6 +27,8 @@ public sealed class StartDialog : BaseDialog
     public bool showDaily = true;
     /// <summary>Shown when the balance cannot pay for a new game; says where coins come from.</summary>
     public Node? dailyRewardMessage;
+    /// <summary>Its text, which names only the ways to coins that are open now.</summary>
+    public Text? txtNoCoins;
 
     // Wired by the layout.
     public Button? btNewGame;
@@ -33,6 +36,7 @@ public sealed class StartDialog : BaseDialog
     public Button? btSetting;
     public Button? btHelp;
     public Button? btStatistics;
+    public Button? btDaily;
     public Button? btRate;
     public Button? btPelmar;
     public Button? btOrvane;
@@ -45,6 +49,7 @@ public sealed class StartDialog : BaseDialog
     private OnChangeBackGround? onChangeBG;
     private AdCallback? onReward;
     private AdCallback? onRewardFail;
+    private CallbackOk? confirmNewSeries;
     private StorePages? storePages;
     private Coroutine? rewardNotice;
     private Coroutine? moneyNotice;
@@ -104,6 +109,7 @@ public sealed class StartDialog : BaseDialog
     {
         base.OnShow(data);
         btResume?.Node.SetActive(data is true);
+        GameLog.Info(data is true ? "Start menu, with Resume" : "Start menu");
         StackColumn();
     }
 
@@ -119,17 +125,47 @@ public sealed class StartDialog : BaseDialog
         var profile = UserProfile.Instance;
         if (profile == null || profile.getMoney() < EntryFee)
         {
-            moneyNotice = ShowFor(dailyRewardMessage, moneyNotice);
+            ShowNoCoins(profile);
+        }
+        else if (TLController.Instance is { isResume: true } controller && GameManager.Instance is { } manager)
+        {
+            // A series in progress ends with a new one: ask first, with No focused.
+            SoundManager.Instance?.OnPlaySound("CLICK");
+            confirmNewSeries ??= StartNewSeries;
+            manager.AskNoFirst(ShellTexts.NewSeriesTitle, ShellTexts.NewSeriesQuestion(controller.SeriesPoints),
+                confirmNewSeries);
         }
         else
         {
-            profile.addMoney(-EntryFee);
-            SoundManager.Instance?.OnPlaySound("CLICK");
-            TLController.Instance?.OnNewGame();
-            AdManager.Instance?.ShowInterstitial();
-            OnCloseDialog();
+            StartNewSeries();
         }
         updateMoney();
+    }
+
+    /// <summary>Charges the entry fee and sets up the new series; the menu closes over the table.</summary>
+    private void StartNewSeries()
+    {
+        var profile = UserProfile.Instance;
+        if (profile == null || profile.getMoney() < EntryFee)
+        {
+            ShowNoCoins(profile);
+            return;
+        }
+        profile.addMoney(-EntryFee);
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        TLController.Instance?.OnPaidSeries();
+        AdManager.Instance?.ShowInterstitial();
+        OnCloseDialog();
+        updateMoney();
+    }
+
+    private void ShowNoCoins(UserProfile? profile)
+    {
+        if (txtNoCoins != null)
+            LocalizedText.On(txtNoCoins,
+                ShellTexts.NoCoinsKey(profile is { isDaily: true }, AdManager.Instance?.IsLoadedVideoReward() ?? false),
+                UIHelper.ParseMoney(EntryFee), UIHelper.ParseMoney(VideoReward));
+        moneyNotice = ShowFor(dailyRewardMessage, moneyNotice);
     }
 
     /// <summary>The rewarded-video button; nothing happens until a video has loaded.</summary>
@@ -154,6 +190,13 @@ public sealed class StartDialog : BaseDialog
     /// <summary>A skipped or failed video pays nothing.</summary>
     public void failRewardCoin()
     {
+    }
+
+    /// <summary>The daily-reward calendar again, over the menu.</summary>
+    public void OnClickDaily()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        DailyReward();
     }
 
     public void OnClickSetting()

@@ -17,6 +17,7 @@ public static class StartLayout
 
     public static readonly Vector2 ButtonSize = new(460, 76);
     public static readonly Vector2 StoreSize = new(220, 64);
+    public static readonly Vector2 DailySize = new(260, 76);
     // Seven buttons with the resume one: the column starts under the balance and ends above the store row.
     public const float ColumnTop = 96f;
     public const float ColumnStep = 84f;
@@ -60,6 +61,10 @@ public static class StartLayout
         dialog.btStatistics = Main(root, dialog, "Statistics", DialogKit.ButtonBlue, nameof(Texts.StartStatistics));
         dialog.btQuit = Main(root, dialog, "Quit", DialogKit.ButtonRed, nameof(Texts.StartQuit));
 
+        // Beside the balance, opposite the video's reward notice: the calendar again, whenever the player asks.
+        dialog.btDaily = DialogKit.PictureButton(root, "Daily", DialogKit.ButtonGreen, BalancePos + new Vector2(-420, 0),
+            DailySize, "", 28);
+        LocalizedText.OnLabel(dialog.btDaily, nameof(Texts.StartDaily));
         dialog.btRate = Store(root, "Rate", -250, nameof(Texts.StartRate));
         dialog.btPelmar = Store(root, "Pelmar", 0, nameof(Texts.StorePelmar));
         dialog.btOrvane = Store(root, "Orvane", 250, nameof(Texts.StoreOrvane));
@@ -71,18 +76,21 @@ public static class StartLayout
         dialog.btHelp.OnClick.AddListener(dialog.OnClickHelp);
         dialog.btStatistics.OnClick.AddListener(dialog.OnClickStatistics);
         dialog.btQuit.OnClick.AddListener(dialog.OnQuitGame);
+        dialog.btDaily.OnClick.AddListener(dialog.OnClickDaily);
         dialog.btRate.OnClick.AddListener(dialog.OnClickRate);
         dialog.btPelmar.OnClick.AddListener(dialog.OnClickPelmar);
         dialog.btOrvane.OnClick.AddListener(dialog.OnClickOrvane);
 
         dialog.dailyRewardMessage = Notice(root, "NoCoins", new Vector2(600, ColumnTop - ColumnStep), new Vector2(620, 150),
             nameof(Texts.StartNoCoins), UIHelper.ParseMoney(StartDialog.EntryFee), UIHelper.ParseMoney(StartDialog.VideoReward));
+        dialog.txtNoCoins = dialog.dailyRewardMessage.Find("Text")?.GetComponent<Text>();
 
         var focus = DialogKit.Focusable(root, dialog, mark);
         focus.controls.AddRange(dialog.column);
         focus.controls.Add(dialog.btRate);
         focus.controls.Add(dialog.btPelmar);
         focus.controls.Add(dialog.btOrvane);
+        focus.controls.Add(dialog.btDaily);
         root.SetActive(false);
         return root;
     }

@@ -31,15 +31,14 @@ public sealed class StorePages
         }, () => new StorePages());
     }
 
-    /// <summary>Opens an address in the platform's browser; nothing happens without one.</summary>
+    /// <summary>Opens an address in the platform's browser; when that fails the player is told so.</summary>
     public static void Open(World world, string? url, string what)
     {
         if (url == null)
-        {
             GameLog.Warning("No store address for " + what);
+        else if (world.Platform.OpenUrl(url))
             return;
-        }
-        world.Platform.OpenUrl(url);
+        GameManager.Instance?.ShowNotification(ShellTexts.BrowserFailed);
     }
 
     private static string? Read(JsonElement root, string name)

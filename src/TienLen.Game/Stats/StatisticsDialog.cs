@@ -19,6 +19,8 @@ public sealed class StatisticsDialog : BaseDialog
     public Text? txtChops;
     public Text? txtStreak;
     public Text? txtInstant;
+    /// <summary>Matches a bot won at the deal, where the player got no place.</summary>
+    public Text? txtBotInstant;
 
     /// <summary>One bar and its count per place, 1st to 4th; the longest bar is the most frequent place.</summary>
     public readonly Node?[] barPlaces = new Node?[4];
@@ -26,6 +28,14 @@ public sealed class StatisticsDialog : BaseDialog
     public float barWidth = 560f;
 
     public Button? btnClose;
+    public Button? btnHistory;
+
+    /// <summary>Every match played, over this dialog: the menu's and the table's way to the history.</summary>
+    public void OnClickHistory()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<MatchHistory.HistoryDialog>(MatchHistory.HistoryDialog.Path, null);
+    }
 
     public override void OnShow(object? data)
     {
@@ -49,9 +59,13 @@ public sealed class StatisticsDialog : BaseDialog
         Set(txtChops, GameLanguage.Format(GameLanguage.Text(nameof(Texts.StatsChopsValue)), s.chopsMade, s.chopsSuffered));
         Set(txtStreak, s.bestStreak.ToString(c));
         Set(txtInstant, InstantText(s));
-        int most = 0;
+        int most = 0, placed = 0;
         foreach (var n in s.places)
+        {
             most = Math.Max(most, n);
+            placed += n;
+        }
+        Set(txtBotInstant, Math.Max(0, s.matches - placed).ToString(c));
         for (int i = 0; i < 4; i++)
         {
             int n = s.places[i];

@@ -8,16 +8,19 @@ namespace TienLen.Stats;
 /// <summary>The layout "GUI/Statistics", built from engine nodes and registered with the resources.</summary>
 public static class StatisticsLayout
 {
-    public static readonly Vector2 FrameSize = new(1100, 760);
+    public static readonly Vector2 FrameSize = new(1100, 860);
     private const float BarWidth = 560f;
     private const float RowHeight = 54f;
+
+    // Every row's label starts at one left edge and every figure ends at one right edge.
+    private const float LabelLeft = -490f;
+    private const float ValueRight = 470f;
 
     private static readonly Color Dim = Palette.Shadow160;
     private static readonly Color Gold = Palette.Gold;
     private static readonly Color Ink = Palette.Ink;
     private static readonly Color Muted = Palette.Sage;
     private static readonly Color Track = Palette.DeepFelt;
-    private static readonly Color Close = Palette.No;
 
     /// <summary>First place gold, then fading: the chart reads at a glance which way the record leans.</summary>
     private static readonly Color[] BarColors =
@@ -35,11 +38,11 @@ public static class StatisticsLayout
 
         var dialog = root.AddComponent<StatisticsDialog>();
         dialog.barWidth = BarWidth;
-        LocalizedText.On(DialogKit.Label(frame, "Title", new Vector2(0, 320), new Vector2(800, 76), 58, Gold, true),
+        LocalizedText.On(DialogKit.Label(frame, "Title", new Vector2(0, 370), new Vector2(800, 76), 58, Gold, true),
             nameof(Texts.StatsTitle));
 
-        // Places: label, bar on a dark track, count.
-        float y = 230;
+        // Places: label, bar on a dark track, count; every count and value ends at one right edge.
+        float y = 280;
         LocalizedText.On(DialogKit.Label(frame, "PlacesTitle", new Vector2(-340, y + 44), new Vector2(300, 40), 28, Muted, false,
             "", TextAlign.Left), nameof(Texts.StatsPlaces));
         for (int i = 0; i < 4; i++)
@@ -61,11 +64,18 @@ public static class StatisticsLayout
             barPanel.CornerRadius = 10;
             bar.SetActive(false);
             dialog.barPlaces[i] = bar;
-            dialog.txtPlaces[i] = DialogKit.Label(row, "Count", new Vector2(360, 0), new Vector2(140, RowHeight), 32, Ink,
-                true, align: TextAlign.Right);
+            dialog.txtPlaces[i] = DialogKit.Label(row, "Count", new Vector2(ValueRight - 70, 0), new Vector2(140, RowHeight),
+                32, Ink, true, align: TextAlign.Right);
         }
+        // The matches a bot won at the deal give the player no place: counted here, the places add up to the matches.
+        var botRow = world.CreateNode("BotInstant", frame);
+        botRow.LocalPosition = new Vector2(0, y - 4 * RowHeight);
+        LocalizedText.On(DialogKit.Label(botRow, "Name", new Vector2(LabelLeft + 300, 0), new Vector2(600, RowHeight), 32,
+            Muted, false, "", TextAlign.Left), nameof(Texts.StatsBotInstant));
+        dialog.txtBotInstant = DialogKit.Label(botRow, "Count", new Vector2(ValueRight - 70, 0),
+            new Vector2(140, RowHeight), 32, Ink, true, align: TextAlign.Right);
 
-        y = 230 - 4 * RowHeight - 30;
+        y = 280 - 5 * RowHeight - 30;
         dialog.txtMatches = AddRow(frame, "Matches", nameof(Texts.StatsMatches), y);
         dialog.txtPoints = AddRow(frame, "Points", nameof(Texts.StatsPoints), y - RowHeight);
         dialog.txtChops = AddRow(frame, "Chops", nameof(Texts.StatsChops), y - 2 * RowHeight);
@@ -74,13 +84,20 @@ public static class StatisticsLayout
 
         // The focus mark is drawn under the control it frames, so it comes first.
         var mark = DialogKit.FocusMark(frame);
-        var button = DialogKit.PlateButton(frame, "BtnClose", new Vector2(0, -310), new Vector2(260, 92), Close, "");
+        var history = DialogKit.PictureButton(frame, "BtnHistory", DialogKit.ButtonBlue, new Vector2(-150, -FrameSize.Y / 2 + 65),
+            new Vector2(300, 80), "");
+        LocalizedText.OnLabel(history, nameof(Texts.StatsHistory));
+        history.OnClick.AddListener(dialog.OnClickHistory);
+        dialog.btnHistory = history;
+        var button = DialogKit.PictureButton(frame, "BtnClose", DialogKit.ButtonGray, new Vector2(170, -FrameSize.Y / 2 + 65),
+            new Vector2(240, 80), "");
         LocalizedText.OnLabel(button, nameof(Texts.Close));
         button.OnClick.AddListener(dialog.OnClickClose);
         dialog.btnClose = button;
         var focus = DialogKit.Focusable(root, dialog, mark);
+        focus.controls.Add(history);
         focus.controls.Add(button);
-        focus.firstFocus = 0;
+        focus.firstFocus = 1;
 
         root.SetActive(false);
         return root;
@@ -90,9 +107,9 @@ public static class StatisticsLayout
     {
         var row = frame.World.CreateNode(name, frame);
         row.LocalPosition = new Vector2(0, y);
-        LocalizedText.On(DialogKit.Label(row, "Label", new Vector2(-230, 0), new Vector2(420, RowHeight), 32, Muted, false, "",
-            TextAlign.Left), label);
-        return DialogKit.Label(row, "Value", new Vector2(210, 0), new Vector2(520, RowHeight), 32, Ink, true,
+        LocalizedText.On(DialogKit.Label(row, "Label", new Vector2(LabelLeft + 210, 0), new Vector2(420, RowHeight), 32, Muted,
+            false, "", TextAlign.Left), label);
+        return DialogKit.Label(row, "Value", new Vector2(ValueRight - 260, 0), new Vector2(520, RowHeight), 32, Ink, true,
             align: TextAlign.Right);
     }
 }

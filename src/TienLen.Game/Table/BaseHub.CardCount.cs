@@ -39,8 +39,7 @@ public partial class BaseHub
         node.LocalScale = Vector2.One;
         if (!visible)
             return;
-        txtCard.Content = cardCount == 1 ? GameLanguage.Text(nameof(Texts.LastCard))
-            : GameLanguage.Format(GameLanguage.Text(nameof(Texts.CardsLeft)), cardCount);
+        WriteCardCount();
         if (panelCardCount != null)
         {
             panelCardCount.Color = cardCount == 1 ? ReadingStyle.LastCard
@@ -53,5 +52,14 @@ public partial class BaseHub
             node.LocalScale = new Vector2(1.35f, 1.35f);
             node.ScaleTo(1f, ReadingStyle.LastCardPulse).SetEase(Ease.OutQuad);
         }
+    }
+
+    /// <summary>The count in the current language; the plate, its colour and its pulse stay as they are.</summary>
+    public void WriteCardCount()
+    {
+        if (txtCard == null || !showCardCount || cardCount <= 0)
+            return;
+        txtCard.Content = cardCount == 1 ? GameLanguage.Text(nameof(Texts.LastCard))
+            : GameLanguage.Format(GameLanguage.Text(nameof(Texts.CardsLeft)), cardCount);
     }
 }

@@ -18,7 +18,7 @@ public class BaseInfo : Component
     {
         panelPassTurn?.SetActive(false);
         if (txtNickName != null)
-            txtNickName.Content = nickName;
+            SeatNames.Put(txtNickName, nickName);
     }
 
     public void OnPass(bool isShow)

@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Rules;
 using TienLen.Shell;
 
@@ -53,9 +54,14 @@ public class BaseMainHub : BaseHub
         SetRePlay(false);
     }
 
+    /// <summary>"Your lead", where Pass stands when the round opens on the player; may be absent.</summary>
+    public Node? panelLead;
+
     public override void OnTurn(TLPlayer player, bool isNewRound)
     {
         panelPass?.SetActive(!isNewRound);
+        // A round that opens on the player: no pass, and the cue says why.
+        panelLead?.SetActive(isNewRound);
         panelStar?.SetActive(false);
         SoundManager.Instance?.OnPlaySound("TURN");
         panelControl?.SetActive(true);
@@ -78,6 +84,7 @@ public class BaseMainHub : BaseHub
 
     public override void OnEndTurn(TLPlayer player)
     {
+        panelLead?.SetActive(false);
         panelControl?.SetActive(false);
         panelLight?.SetActive(false);
         SetRePlay(false);
@@ -106,14 +113,15 @@ public class BaseMainHub : BaseHub
     public override void OnClear()
     {
         base.OnClear();
+        panelLead?.SetActive(false);
         panelControl?.SetActive(false);
     }
 
-    public const string AbandonQuestion = "Abandon this match and deal again?";
+    public static string AbandonQuestion => ShellTexts.NewDealQuestion;
 
     /// <summary>
-    /// During a match one stray click beside Pass would throw the hand away, so the box asks first; with no match
-    /// in play it deals at once.
+    /// During a match one stray click beside Pass would throw the hand away, so the box asks first, No focused: the
+    /// abandoned match counts as lost in 4th place. With no match in play it deals at once.
     /// </summary>
     public void OnClickRePlay()
     {
@@ -121,7 +129,7 @@ public class BaseMainHub : BaseHub
         var manager = GameManager.Instance;
         if (controller?.getGame() is { isPlaying: true } && manager != null)
         {
-            manager.ShowMessageBox("New deal", AbandonQuestion, MESSAGETYPE.YES_NO, ConfirmRePlay);
+            manager.AskNoFirst(ShellTexts.NewDealTitle, AbandonQuestion, ConfirmRePlay);
             return;
         }
         controller?.OnStartGame();

@@ -7,12 +7,12 @@ namespace TienLen.Table;
 /// <summary>The player's aids on the hand: quick select, the order the hand is shown in, and exact raising.</summary>
 public partial class CardInHand : IGameOptionListener
 {
-    // Suits in an order that alternates the colours of the two-colour deck: ♠ ♥ ♣ ♦.
-    private static readonly int[] SuitPlace = { 0, 2, 3, 1 };
     private static readonly Comparison<Card> ByRank = static (a, b) => a.cardId.CompareTo(b.cardId);
+
+    // The suits in the game's own order, the order of the card ids: ♠ ♣ ♦ ♥.
     private static readonly Comparison<Card> BySuit = static (a, b) =>
     {
-        int sa = SuitPlace[a.cardId & 3], sb = SuitPlace[b.cardId & 3];
+        int sa = a.cardId & 3, sb = b.cardId & 3;
         return sa != sb ? sa.CompareTo(sb) : a.cardId.CompareTo(b.cardId);
     };
 

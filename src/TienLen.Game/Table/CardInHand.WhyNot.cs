@@ -11,14 +11,38 @@ public partial class CardInHand
     /// <summary>The rules engine's verdict on the last checked choice.</summary>
     public PlayRefusal refusal;
 
+    // What the verdict was given on, copied, so a language switch can say it again in other words.
+    private readonly List<int> whyNotTable = new(13);
+    private int whyNotMinCard;
+    private bool whyNotGame;
+    private bool whyNotAfterInstantWin;
+
     /// <summary>Asks the rules engine why the choice may not be played, and says so in plain words.</summary>
     private void ExplainChoice(TLGame? game, List<int> choice)
     {
         if (txtWhyNot == null)
             return;
         refusal = game?.checkMove(TableReading.HumanName, choice) ?? PlayRefusal.NotYourTurn;
-        string why = game == null ? "" : ReadingTexts.WhyNot(refusal, game.getCurrentCard(), game.minCard);
+        whyNotGame = game != null;
+        whyNotTable.Clear();
+        if (game != null)
+        {
+            whyNotTable.AddRange(game.getCurrentCard());
+            whyNotMinCard = game.minCard;
+            whyNotAfterInstantWin = World.FindObjectOfType<TLController>() is { OpensAfterInstantWin: true };
+        }
+        string why = WhyNotText();
         txtWhyNot.Content = why;
         txtWhyNot.Node.SetActive(why.Length > 0);
     }
+
+    /// <summary>The line on show in the current language.</summary>
+    public void WriteWhyNot()
+    {
+        if (txtWhyNot != null && txtWhyNot.Node.ActiveSelf)
+            txtWhyNot.Content = WhyNotText();
+    }
+
+    private string WhyNotText() =>
+        whyNotGame ? ReadingTexts.WhyNot(refusal, whyNotTable, whyNotMinCard, whyNotAfterInstantWin) : "";
 }

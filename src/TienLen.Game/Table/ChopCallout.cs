@@ -26,6 +26,13 @@ public sealed class ChopCallout : Component
         timeLeft = ReadingStyle.CalloutTime;
     }
 
+    /// <summary>The same call-out in other words (a language switch): it neither pops again nor stays longer.</summary>
+    public void SetText(string text)
+    {
+        if (txtCallout != null)
+            txtCallout.Content = text;
+    }
+
     public void Hide()
     {
         timeLeft = 0f;

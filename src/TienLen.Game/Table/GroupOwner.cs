@@ -63,7 +63,7 @@ public sealed class GroupOwner : Component
         text.FontSize = 24;
         text.Bold = true;
         text.Color = ReadingStyle.TagInk;
-        text.Content = nickName;
+        SeatNames.Put(text, nickName);
         owner.txtName = text;
 
         owner.SetCurrent(true);

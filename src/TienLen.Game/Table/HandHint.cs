@@ -57,22 +57,8 @@ public partial class HandHint : Component
     /// from <paramref name="random"/> instead of the deal's random (a hint must not change the next deal), and the
     /// bot's log lines are not written, since no bot moved. False when the turn is not the player's.
     /// </summary>
-    public static bool Choose(TLGame game, Player me, List<int> into, Random random)
-    {
-        var savedRandom = game.random;
-        var savedLog = game.log;
-        game.random = random;
-        game.log = NullLogger.Instance;
-        try
-        {
-            return game.chooseForBot(me, into);
-        }
-        finally
-        {
-            game.random = savedRandom;
-            game.log = savedLog;
-        }
-    }
+    public static bool Choose(TLGame game, Player me, List<int> into, Random random) =>
+        game.chooseForBot(me, into, random, NullLogger.Instance);
 
     internal void Show(string message)
     {

@@ -53,10 +53,14 @@ public sealed class ResultsPanel : Component
             row.txtDetail.Content = detail;
     }
 
-    public void Show(string title)
+    public void SetTitle(string title)
     {
         if (txtTitle != null)
             txtTitle.Content = title;
+    }
+
+    public void Show()
+    {
         Node.SetActive(true);
         Node.KillTweens();
         Node.LocalScale = new Vector2(0.85f, 0.85f);

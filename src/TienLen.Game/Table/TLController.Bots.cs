@@ -10,7 +10,7 @@ public partial class TLController
     {
         if (game == null)
             return;
-        var level = Enum.IsDefined(typeof(BotLevel), value) ? (BotLevel)value : BotLevel.Normal;
+        var level = BotRoster.FromNumber(value);
         foreach (var p in game.getPlayers())
         {
             if (p is TLPlayer seat && seat.isBot())

@@ -40,21 +40,12 @@ public partial class TLController
     {
         // The fast pace scales the same draw, so a seeded run deals the same matches at either pace.
         float wait = World.Random.Range(TableMetrics.BotWaitMin, TableMetrics.BotWaitMax);
-        // A strong seat thinks on a worker during its wait, so no frame ever waits for it.
-        BotThinking? thinking = p.botLevel == BotLevel.Strong && game != null ? BotThinking.Start(game, p) : null;
+        // A bot that thinks at length does so on a worker during the wait, so no frame ever waits for it.
+        var move = game?.beginBotMove(p);
         yield return new WaitForSeconds(GameOptions.BotWait(World, wait));
-        // Made strong during its wait: it thinks now, still off the frame.
-        if (thinking == null && p.botLevel == BotLevel.Strong && game != null)
-            thinking = BotThinking.Start(game, p);
-        if (thinking != null)
-        {
-            while (!thinking.IsDone)
-                yield return null;
-            game?.playForBot(p, thinking.Cards);
-            yield break;
-        }
-        // A wait that outlived its turn ends in nothing: the bot checks that the seat still has the turn.
-        game?.processForBot(p);
+        // A wait that outlived its turn ends in nothing: the move checks that the seat still has the turn.
+        while (move != null && !move.TryPlay())
+            yield return null;
     }
 
     public IEnumerator OnWaitingNewRound()

@@ -76,6 +76,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         game.random = new Random(World.Random.Range(0, int.MaxValue));
         foreach (var seat in seats)
             game.addPlayer(seat);
+        HistoryOnJoin();
         ApplyBotLevel(GameOptions.Get(World, GameOptions.BotLevel));
         foreach (var seat in seats)
         {
@@ -89,6 +90,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         foreach (var p in game.getPlayers())
             if (p is TLPlayer tp)
                 Hub(tp)?.OnJoinTable(tp);
+        RestoreSeries();
         tlScene?.OnUpdatePoint(game.getPlayers());
     }
 
@@ -144,6 +146,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         if (game == null)
             return;
+        SeriesOnDeal();
         isResume = true;
         isDealCard = false;
         isNewRound = true;
@@ -160,6 +163,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         }
         reading?.OnDealStart(game);
         StatisticsOnStart();
+        HistoryOnDeal();
         game.startGame();
         if (game.getPlayer("One") == null)
             GameLog.Error("Eo tim thay thang main");
@@ -170,7 +174,9 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
                 continue;
             if (p is TLPlayer tp)
                 hub.OnDealStart(tp);
-            hub.OnUpdateCardNumber(p.getHand().Count);
+            // A deal that ended at once (an instant win) has no counts to show: they went with the match.
+            if (game.isPlaying)
+                hub.OnUpdateCardNumber(p.getHand().Count);
         }
         panelDealtCard?.SetActive(false);
         StartCoroutine(OnWaitingStartgame());
@@ -252,6 +258,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         if (game != null)
             reading?.OnMatchEnd(game);
         StatisticsOnEnd();
+        SeriesOnEnd();
         StartCoroutine(OnWaitingEndGame());
     }
 

@@ -96,7 +96,7 @@ public sealed class TLScene : Component
         public void OnParseData(string nickName, int total, int point)
         {
             if (txtNickName != null)
-                txtNickName.Content = nickName;
+                SeatNames.Put(txtNickName, nickName);
             if (txtTotalPoint != null)
                 txtTotalPoint.Content = total.ToString(CultureInfo.InvariantCulture);
             if (txtPoint != null)

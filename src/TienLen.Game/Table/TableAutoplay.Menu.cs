@@ -9,6 +9,9 @@ public partial class TableAutoplay
 {
     private float menuWait = -1f;
 
+    // One collect a run: a reward whose save failed stays due, and the player moves on rather than pressing for ever.
+    private bool collectTried;
+
     /// <summary>
     /// While a dialog, the message box or the rewarded video lies over the table: answers it the way a player would,
     /// one step per pause (collect the daily reward, OK the box, New game on the start menu, or a video when the
@@ -51,10 +54,15 @@ public partial class TableAutoplay
         switch (top)
         {
             case DailyReward daily:
-                if (UserProfile.Instance is { isDaily: true })
+                if (UserProfile.Instance is { isDaily: true } && !collectTried)
+                {
+                    collectTried = true;
                     daily.OnClickRecive();
+                }
                 else
+                {
                     daily.OnCloseDialog();
+                }
                 break;
             case StartDialog start:
                 PlayFromMenu(start);

@@ -23,7 +23,10 @@ public class TableInput : Component, IScreenKeys
     private int cursorIndex = -1;
 
     /// <summary>How long a 1 waits for a second digit before it stands for the first card.</summary>
-    public const float SecondDigitTime = 0.5f;
+    public const float SecondDigitTime = 1f;
+
+    /// <summary>Shows the waiting 1 while it waits for its second digit; may be absent.</summary>
+    public Node? pendingDigit;
 
     private float oneWaiting = -1f;
 
@@ -101,6 +104,9 @@ public class TableInput : Component, IScreenKeys
             if (oneWaiting < 0f)
                 Toggle(0);
         }
+        bool waiting = oneWaiting >= 0f;
+        if (pendingDigit != null && pendingDigit.ActiveSelf != waiting)
+            pendingDigit.SetActive(waiting);
         if (cursor == null)
             return;
         var card = CardAt(cursorIndex);

@@ -10,7 +10,7 @@ public sealed partial class TableReading
 
     /// <summary>
     /// The match has ended. Every placed seat that got no badge (the last seat, dead seats, the seat placed by a
-    /// dead-seat finish) gets its badge now; after an instant win its winners get the first.
+    /// dead-seat finish) gets its badge now; after an instant win its winners get the first. The card counts go.
     /// </summary>
     public void OnMatchEnd(TLGame game)
     {
@@ -30,8 +30,17 @@ public sealed partial class TableReading
             int place = PlaceOf(vp);
             if (place >= 1)
                 HubOf(vp)?.OnWin(place - 1);
+            // The counts ("LAST CARD!" too) belong to the match; the results say what was left.
+            HubOf(vp)?.ShowCardCount(-1);
         }
     }
+
+    /// <summary>One results row as settled, kept to write it again at a language switch.</summary>
+    private readonly record struct ShownRow(int Place, string Name, int Seat, int Point, ResultDetail Detail);
+
+    private readonly List<ShownRow> shownRows = new(4);
+    private string? instantWinner;
+    private TLWhiteWinType instantKind;
 
     /// <summary>Fills and shows the results panel from the settled match.</summary>
     public void ShowResults(TLGame game)
@@ -50,28 +59,47 @@ public sealed partial class TableReading
                 return b.getPoint().CompareTo(a.getPoint());
             return a.getPosition().CompareTo(b.getPosition());
         });
+        shownRows.Clear();
         for (int i = 0; i < order.Count && i < results.rows.Count; i++)
         {
             var p = order[i];
             int place = PlaceOf(p);
-            var hub = HubOf(p);
-            var badge = hub != null && place >= 1 && place <= hub.sprRanks.Count ? hub.sprRanks[place - 1] : null;
-            results.SetRow(i, place, badge, p.getNickName(), p.getPosition(), p.getPoint(), Detail(p, place));
+            shownRows.Add(new ShownRow(place, p.getNickName(), p.getPosition(), p.getPoint(), Detail(p, place)));
         }
-        string title = GameLanguage.Text(nameof(Texts.ResultsTitle));
+        instantWinner = null;
+        instantKind = TLWhiteWinType.NONE;
         if (wasInstantWin)
         {
             foreach (var p in players)
             {
                 if (instantWin[p.getPosition()] != TLWhiteWinType.NONE)
                 {
-                    title = GameLanguage.Format(GameLanguage.Text(nameof(Texts.ResultsInstant)), p.getNickName(),
-                        ReadingTexts.InstantWin(instantWin[p.getPosition()]));
+                    instantWinner = p.getNickName();
+                    instantKind = instantWin[p.getPosition()];
                     break;
                 }
             }
         }
-        results.Show(title);
+        WriteResults();
+        results.Show();
+    }
+
+    /// <summary>The results' words in the current language, from the rows as settled.</summary>
+    private void WriteResults()
+    {
+        if (results == null)
+            return;
+        for (int i = 0; i < shownRows.Count; i++)
+        {
+            var r = shownRows[i];
+            var hub = controller != null && r.Seat < controller.hubs.Count ? controller.hubs[r.Seat] : null;
+            var badge = hub != null && r.Place >= 1 && r.Place <= hub.sprRanks.Count ? hub.sprRanks[r.Place - 1] : null;
+            results.SetRow(i, r.Place, badge, SeatNames.Shown(r.Name), r.Seat, r.Point, ReadingTexts.Detail(r.Detail));
+        }
+        results.SetTitle(instantWinner == null
+            ? GameLanguage.Text(nameof(Texts.ResultsTitle))
+            : GameLanguage.Format(GameLanguage.Text(nameof(Texts.ResultsInstant)), SeatNames.Shown(instantWinner),
+                ReadingTexts.InstantWin(instantKind)));
     }
 
     private static int RankOf(VNPlayer p) => p is TLPlayer tp ? tp.getRank() : 0;
@@ -85,35 +113,13 @@ public sealed partial class TableReading
     }
 
     /// <summary>What made a seat's points: its place, its chops, and the rest (cards left, or the instant win).</summary>
-    private string Detail(VNPlayer p, int place)
+    private ResultDetail Detail(VNPlayer p, int place)
     {
         int seat = p.getPosition();
         int chops = chopPoints[seat];
         int placePoints = !wasInstantWin && place >= 1 ? 4 - place : 0;
         int rest = p.getPoint() - placePoints - chops;
-        var parts = new List<string>(4);
-        if (wasInstantWin)
-        {
-            if (instantWin[seat] != TLWhiteWinType.NONE)
-                parts.Add("instant win, " + ReadingTexts.InstantWin(instantWin[seat]) + " " + ReadingTexts.Signed(rest));
-            else
-                parts.Add("pays the instant win " + ReadingTexts.Signed(rest));
-        }
-        else
-        {
-            parts.Add("place " + ReadingTexts.Signed(placePoints));
-            if (chops != 0)
-                parts.Add((chops > 0 ? "chops " : "chopped ") + ReadingTexts.Signed(chops));
-            int left = p.getHand().Count;
-            if (p is TLPlayer { isDead: true })
-                parts.Add("frozen with 13 cards " + ReadingTexts.Signed(rest));
-            else if (rest < 0)
-                parts.Add(left + (left == 1 ? " card left " : " cards left ") + ReadingTexts.Signed(rest));
-            else if (rest > 0)
-                parts.Add("others' cards " + ReadingTexts.Signed(rest));
-            else if (left > 0)
-                parts.Add(left + (left == 1 ? " card left" : " cards left"));
-        }
-        return string.Join(" \u00b7 ", parts);
+        return new ResultDetail(placePoints, chops, rest, p.getHand().Count, p is TLPlayer { isDead: true },
+            wasInstantWin ? instantWin[seat] : TLWhiteWinType.NONE, wasInstantWin);
     }
 }

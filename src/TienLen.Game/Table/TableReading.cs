@@ -82,8 +82,9 @@ public sealed partial class TableReading : Component
         int k = killer.getPosition(), v = victim.getPosition();
         chopPoints[k] += point;
         chopPoints[v] -= point;
-        callout?.Show(ReadingTexts.Chop(killer.getNickName(), victim.getNickName(), killer.getName() == HumanName,
-            victim.getName() == HumanName, lastPlay[v], point));
+        lastChop = new ChopNews(killer.getNickName(), victim.getNickName(), killer.getName() == HumanName,
+            victim.getName() == HumanName, new List<int>(lastPlay[v]), point);
+        callout?.Show(lastChop.Value.Text());
     }
 
     /// <summary>The table is cleared for a new series.</summary>

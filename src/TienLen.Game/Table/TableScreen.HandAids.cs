@@ -25,8 +25,9 @@ public sealed partial class TableScreen
         var seat = MainHub.Node;
         var control = MainHub.panelControl!;
         var hint = seat.AddComponent<HandHint>();
-        HintButton = AddButton(world, control, "Hint", TableStyle.ButtonOrange, HintButtonPos, new Vector2(176, 72), "Hint",
+        HintButton = AddButton(world, control, "Hint", TableStyle.ButtonOrange, HintButtonPos, new Vector2(176, 72), "",
             fontSize: 30);
+        LocalizedText.OnLabel(HintButton, nameof(Texts.TableHint));
         HintButton.OnClick.AddListener(hint.OnClickHint);
         hint.btHint = HintButton;
         hint.mainHub = MainHub;
@@ -58,5 +59,21 @@ public sealed partial class TableScreen
         var label = SortButton.Node.AddComponent<SortLabel>();
         label.hand = Hand;
         label.label = SortButton.Node.Find("Label")?.GetComponent<Text>();
+
+        // Where Pass stands, which a player who leads the round cannot press.
+        var lead = AddText(world, control, "Lead", PassButton.Node.LocalPosition, PassButton.Node.Size, 36,
+            TableStyle.Gold, bold: true);
+        LocalizedText.On(lead, nameof(Texts.TableYourLead));
+        lead.Outline = Palette.Shadow200;
+        lead.Node.SetActive(false);
+        MainHub.panelLead = lead.Node;
+
+        // Above the sort button: a 1 typed for the 10th to 13th card, waiting for its second digit.
+        var pending = DialogKit.Box(seat, "PendingDigit", SortButtonPos + new Vector2(0, 66), new Vector2(104, 56),
+            TableStyle.Plate, 16, TableStyle.Gold).Node;
+        LocalizedText.On(DialogKit.Label(pending, "Digit", new Vector2(0, 2), pending.Size, 30, TableStyle.Gold, bold: true),
+            nameof(Texts.TablePendingDigit));
+        pending.SetActive(false);
+        Input.pendingDigit = pending;
     }
 }

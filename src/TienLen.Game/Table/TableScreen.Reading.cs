@@ -39,11 +39,13 @@ public sealed partial class TableScreen
         var hand = screen.Hand;
         if (screen.MainHub.panelControl != null)
         {
-            var why = AddText(world, screen.MainHub.panelControl, "WhyNot", ReadingStyle.ReasonPos, new Vector2(760, 36), 26,
+            // Room for two lines: a long table's cards wrap upwards, over the felt, and a short line sits where it always did.
+            var why = AddText(world, screen.MainHub.panelControl, "WhyNot", ReadingStyle.ReasonPos, new Vector2(760, 72), 26,
                 ReadingStyle.Reason, bold: true);
-            why.Alignment = TextAlign.Right;
+            why.Alignment = TextAlign.BottomRight;
+            why.Wrap = true;
             why.Outline = Palette.Shadow200;
-            why.Node.LocalPosition = ReadingStyle.ReasonPos + new Vector2(115 - 380, 0);
+            why.Node.LocalPosition = ReadingStyle.ReasonPos + new Vector2(115 - 380, 18);
             why.Node.SetActive(false);
             hand.txtWhyNot = why;
         }

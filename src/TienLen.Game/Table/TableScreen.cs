@@ -148,8 +148,8 @@ public sealed partial class TableScreen
         var info = infoNode.AddComponent<BaseInfo>();
         info.txtNickName = AddText(world, infoNode, "NickName", avatarAt + new Vector2(0, -92), new Vector2(220, 40), 30,
             TableStyle.Ink, bold: true);
-        info.panelPassTurn = AddMark(world, infoNode, "Pass", TableStyle.Pass, new Vector2(0, 168));
-        info.panelDead = AddMark(world, infoNode, "Dead", TableStyle.Dead, new Vector2(0, 168));
+        info.panelPassTurn = AddMark(world, infoNode, "Pass", nameof(Texts.MarkPass), TableStyle.PassPlate, TableStyle.PassInk, new Vector2(0, 168));
+        info.panelDead = AddMark(world, infoNode, "Dead", nameof(Texts.MarkDead), TableStyle.DeadPlate, TableStyle.DeadInk, new Vector2(0, 168));
         hub.info = info;
 
         var handNode = world.CreateNode("Hand", seatNode);
@@ -175,7 +175,8 @@ public sealed partial class TableScreen
         pass = AddButton(world, passPanel, "Pass", TableStyle.ButtonRed, new Vector2(620, -46), new Vector2(230, 84), "");
         LocalizedText.OnLabel(pass, nameof(Texts.TablePass));
         rePlay = AddButton(world, control, "RePlay", TableStyle.ButtonBlue, new Vector2(842, -46), new Vector2(176, 72),
-            "New deal", fontSize: 28);
+            "", fontSize: 28);
+        LocalizedText.OnLabel(rePlay, nameof(Texts.DealNewTitle));
         hand.btPlay = play;
         hub.panelControl = control;
         hub.panelPass = passPanel;
@@ -219,8 +220,8 @@ public sealed partial class TableScreen
         info.txtNickName = AddText(world, infoNode, "NickName", new Vector2(nameX, nameY), new Vector2(240, 40), 30,
             TableStyle.Ink, bold: true);
         // Over the lower half of the avatar, so the face still shows whose mark it is.
-        info.panelPassTurn = AddMark(world, infoNode, "Pass", TableStyle.Pass, new Vector2(0, -44));
-        info.panelDead = AddMark(world, infoNode, "Dead", TableStyle.Dead, new Vector2(0, -44));
+        info.panelPassTurn = AddMark(world, infoNode, "Pass", nameof(Texts.MarkPass), TableStyle.PassPlate, TableStyle.PassInk, new Vector2(0, -44));
+        info.panelDead = AddMark(world, infoNode, "Dead", nameof(Texts.MarkDead), TableStyle.DeadPlate, TableStyle.DeadInk, new Vector2(0, -44));
         hub.info = info;
 
         hub.imgRank = AddBadge(world, seatNode, new Vector2(76, 58));
@@ -303,24 +304,39 @@ public sealed partial class TableScreen
         return image;
     }
 
-    private static List<Sprite> LoadRanks(World world)
+    /// <summary>The place badges, 1st to 4th, in the current language.</summary>
+    internal static List<Sprite> LoadRanks(World world)
     {
         var list = new List<Sprite>(4);
         for (int rank = 1; rank <= 4; rank++)
         {
-            var sprite = world.Resources.LoadSprite(TableStyle.Rank + rank);
+            var sprite = world.Resources.LoadSprite(TableStyle.RankPicture(rank));
             if (sprite != null)
                 list.Add(sprite);
         }
         return list;
     }
 
-    private static Node AddMark(World world, Node parent, string name, string picture, Vector2 at)
+    /// <summary>A stamp on a seat (PASS, DEAD): a pill with an inner rim and its word in the current language.</summary>
+    private static Node AddMark(World world, Node parent, string name, string word, Color plate, Color ink, Vector2 at)
     {
         var node = world.CreateNode(name, parent);
         node.LocalPosition = at;
         node.Size = TableStyle.MarkSize;
-        node.AddComponent<Image>().Sprite = world.Resources.LoadSprite(picture);
+        var pill = node.AddComponent<Panel>();
+        pill.Color = plate;
+        pill.CornerRadius = TableStyle.MarkSize.Y / 2;
+        pill.RaycastTarget = false;
+        var rimNode = world.CreateNode("Rim", node);
+        rimNode.Size = TableStyle.MarkSize - new Vector2(TableStyle.MarkRimInset * 2, TableStyle.MarkRimInset * 2);
+        var rim = rimNode.AddComponent<Panel>();
+        rim.Color = Palette.Clear;
+        rim.Border = ink;
+        rim.BorderWidth = 3f;
+        rim.CornerRadius = rimNode.Size.Y / 2;
+        rim.RaycastTarget = false;
+        var text = AddText(world, node, "Word", new Vector2(0, 1), rimNode.Size - new Vector2(24, 8), 35, ink, bold: true);
+        LocalizedText.On(text, word);
         node.SetActive(false);
         return node;
     }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Table;
@@ -55,14 +57,23 @@ public static class TableStyle
     public static readonly Color Light = Palette.AmberGlow;
     public static readonly Color RingTrack = Palette.Shadow110;
     public static readonly Color Plate = Palette.TablePlate;
+    public static readonly Color PassPlate = Palette.PassStamp;
+    public static readonly Color PassInk = Palette.PassStampInk;
+    public static readonly Color DeadPlate = Palette.DeadStamp;
+    public static readonly Color DeadInk = Palette.DeadStampInk;
+
+    /// <summary>How far inside a stamp's edge its rim runs.</summary>
+    public const float MarkRimInset = 5f;
 
     public const string CardBack = "Card/back";
     public const string TimerRing = "Image/TimerRing";
-    public const string Pass = "Image/Pass";
-    public const string Dead = "Image/Dead";
     public const string Star = "Image/Star";
     public const string Circle = "Image/Circle";
     public const string Rank = "Image/Rank/";
+
+    /// <summary>The badge of a place, 1 to 4: a number with its suffix in English, the place's word in Vietnamese.</summary>
+    public static string RankPicture(int rank) =>
+        (GameLanguage.IsVietnamese ? Rank + GameLanguage.Vietnamese + "/" : Rank) + rank.ToString(CultureInfo.InvariantCulture);
     public const string Avatar = "Image/Avatar/";
     public const string ButtonGreen = "Image/Button/Green";
     public const string ButtonRed = "Image/Button/Red";

@@ -32,13 +32,6 @@ internal abstract class BotDrivenTable : ITLGameListener
         return moves;
     }
 
-    public void OnCombatSuccess(TLPlayer p, List<int> cards) { }
-    public void OnPassTurnSuccess(TLPlayer p) { }
-    public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) { }
-    public void OnWin(TLPlayer p) { }
-    public void OnDeadSuccess(TLPlayer p) { }
-    public void OnNewRound() { }
-    public void OnEndTurn(TLPlayer p) { }
     public void OnTurn(TLPlayer p, bool isNewRound) => pending = p;
     public void OnEndGame() => ended = true;
 }

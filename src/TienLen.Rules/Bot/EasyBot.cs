@@ -6,9 +6,19 @@ namespace TienLen.Rules;
 /// so, but on a coin toss it lets the chance go by. It never plays a bomb on a two or on another bomb, so it never
 /// chops.
 /// </summary>
-public static class EasyBot
+public sealed class EasyBot : IBot
 {
+    public static readonly EasyBot Instance = new();
+
     private const int FirstPig = 48;
+
+    private EasyBot() { }
+
+    public BotLevel Level => BotLevel.Easy;
+    public string Name => "Easy";
+
+    int IBot.Choose(BotTurn turn, Span<int> chosen) =>
+        Choose(turn.Table, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(turn.Hand), chosen, turn.Random);
 
     /// <summary>
     /// Writes the cards to play into <paramref name="chosen"/> (room for 13); 0 is a pass. Without

@@ -49,7 +49,7 @@ internal sealed class HandSampler
         foreach (TLMoveRecord r in k.History)
         {
             if (r.Seat is >= 0 and < Seats && r.Seat != k.Me)
-                forbidden[r.Seat] |= SureAbsent(k.Levels[r.Seat], r);
+                forbidden[r.Seat] |= SureAbsent(k.LevelOf(r.Seat), r);
         }
         Span<long> after = stackalloc long[Seats];
         after.Clear();
@@ -60,7 +60,7 @@ internal sealed class HandSampler
             int s = r.Seat;
             if (s is < 0 or >= Seats || s == k.Me) continue;
             after[s] |= r.Cards;
-            BotLevel? level = k.Levels[s];
+            BotLevel? level = k.LevelOf(s);
             if (level is not (BotLevel.Normal or BotLevel.Easy) || checkCount[s] >= MovesTested) continue;
             // A lead is dearer to test than an answer and tells little more: only answers and passes are tested.
             if (r.Table == 0) continue;
@@ -90,7 +90,7 @@ internal sealed class HandSampler
         for (int s = 0; s < Seats; s++)
         {
             hands[s] = 0;
-            if (s != k.Me && k.CardCounts[s] > 0) order[n++] = s;
+            if (s != k.Me && k.CardCount(s) > 0) order[n++] = s;
         }
         for (int i = n - 1; i > 0; i--)
         {
@@ -102,7 +102,7 @@ internal sealed class HandSampler
         for (int o = 0; o < n; o++)
         {
             int s = order[o];
-            int count = Math.Min(k.CardCounts[s], unseen - from);
+            int count = Math.Min(k.CardCount(s), unseen - from);
             bool last = o == n - 1;
             // Before the last seat, whose share is then whatever is left, a draw answers for both.
             int next = o == n - 2 ? order[n - 1] : -1;

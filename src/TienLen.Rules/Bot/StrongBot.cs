@@ -10,8 +10,10 @@ namespace TienLen.Rules;
 /// keeps the move with the best mean result. The guesses are shared by all moves, and weak moves are dropped half
 /// at a time so the play-outs go to the close calls. Everything random follows the knowledge's seed.
 /// </summary>
-public static class StrongBot
+public sealed class StrongBot : IBot
 {
+    public static readonly StrongBot Instance = new();
+
     /// <summary>Play-outs per decision, spread over the rounds of halving.</summary>
     public const int PlayOuts = 320;
 
@@ -19,6 +21,37 @@ public static class StrongBot
     public const double FirstPlaceBonus = 5.0;
 
     [ThreadStatic] private static Search? search;
+
+    // What the seat knew at a decision made on the match's own thread (the simulator's, a play-out's).
+    [ThreadStatic] private static BotKnowledge? known;
+
+    private StrongBot() { }
+
+    public BotLevel Level => BotLevel.Strong;
+    public string Name => "Strong";
+
+    /// <summary>Decides at once, on the match's thread; a table it cannot read gets the normal bot's move.</summary>
+    public int Choose(BotTurn turn, Span<int> chosen)
+    {
+        BotKnowledge knowledge = known ??= new BotKnowledge();
+        if (!turn.Capture(knowledge, turn.Random.Next())) return NormalBot.Instance.Choose(turn, chosen);
+        return Choose(knowledge, chosen);
+    }
+
+    /// <summary>Takes what the seat knows now, seeded from the match's random, and thinks on that copy alone.</summary>
+    public Func<List<int>>? Think(BotTurn turn)
+    {
+        var knowledge = new BotKnowledge();
+        if (!turn.Capture(knowledge, turn.Random.Next())) return null;
+        return () =>
+        {
+            Span<int> chosen = stackalloc int[52];
+            int n = Choose(knowledge, chosen);
+            var cards = new List<int>(n);
+            for (int i = 0; i < n; i++) cards.Add(chosen[i]);
+            return cards;
+        };
+    }
 
     /// <summary>
     /// Writes the cards to play into <paramref name="chosen"/> (room for 13); 0 is a pass. Reads nothing but
@@ -57,6 +90,7 @@ public static class StrongBot
             }
             if (count == 1) return m[0];
 
+            table.Prepare(k);
             guessCount = 0;
             sampler.Prepare(k);
             ulong seed = (ulong)(uint)k.Seed * 0x9E3779B97F4A7C15UL ^ 0xD1B54A32D192ED03UL;
@@ -113,7 +147,7 @@ public static class StrongBot
             int need = 0;
             for (int s = 0; s < BotKnowledge.Seats; s++)
             {
-                if (s != k.Me) need += k.CardCounts[s];
+                if (s != k.Me) need += k.CardCount(s);
             }
             if (need > unseen) return false;
 

@@ -1,24 +1,28 @@
-using System.Runtime.InteropServices;
+using Microsoft.Extensions.Logging;
 
 namespace TienLen.Rules;
 
 public partial class TLGame
 {
-    private const string HoldBackText = "Tao co heo nhung eo danh";
-    private const string ChoiceFailedText = "Lỗi AI chọn bài";
     private const int DeckSize = 52;
 
-    /// <summary>Plays or passes for <paramref name="player"/> if the turn is still its own.</summary>
+    /// <summary>Plays or passes for <paramref name="player"/> with its seat's bot, if the turn is still its own.</summary>
     public void processForBot(Player player)
     {
-        TLPlayer? seat = botSeat(player);
+        TLPlayer? seat = turnOf(player);
         if (seat == null) return;
 
         Span<int> chosen = seat.hand.Count <= DeckSize ? stackalloc int[DeckSize] : new int[seat.hand.Count];
-        int count = chooseAtLevel(seat, chosen);
+        int count = BotRoster.Of(seat.botLevel).Choose(new BotTurn(this, seat), chosen);
         if (count == 0) logicMakeMove(seat.name, null, true, false);
         else logicMakeMove(seat.name, botMove(chosen[..count]), false, false);
     }
+
+    /// <summary>
+    /// Begins the move of <paramref name="player"/>'s seat that is to be played after a wait: a bot that thinks at
+    /// length starts now, on a worker. <see cref="BotMove.TryPlay"/> then plays it when the wait is over.
+    /// </summary>
+    public BotMove beginBotMove(Player player) => new(this, player);
 
     // One array per play length, reused: a move only reads its cards (the table's list is a copy), and reads them
     // all before it tells the listener, so even a listener that moves the next bot at once cannot change them early.
@@ -34,12 +38,12 @@ public partial class TLGame
 
     /// <summary>
     /// What <paramref name="player"/>'s seat knows now, for a strong decision made away from the match (see
-    /// <see cref="StrongBot.Choose"/>); its seed is drawn from the match's random here. Null when the turn is not
-    /// the player's or the table is not one the strong bot can read.
+    /// <see cref="StrongBot.Choose(BotKnowledge, Span{int})"/>); its seed is drawn from the match's random here. Null
+    /// when the turn is not the player's or the table is not one the strong bot can read.
     /// </summary>
     public BotKnowledge? knowledgeForBot(Player player)
     {
-        TLPlayer? seat = botSeat(player);
+        TLPlayer? seat = turnOf(player);
         if (seat == null) return null;
         var knowledge = new BotKnowledge();
         return knowledge.Capture(this, seat, random.Next()) ? knowledge : null;
@@ -51,28 +55,10 @@ public partial class TLGame
     /// </summary>
     public void playForBot(Player player, List<int> cards)
     {
-        TLPlayer? seat = botSeat(player);
+        TLPlayer? seat = turnOf(player);
         if (seat == null) return;
         if (cards.Count == 0) logicMakeMove(seat.name, null, true, false);
         else logicMakeMove(seat.name, toBytes(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cards)), false, false);
-    }
-
-    private BotKnowledge? strongKnowledge;
-
-    // The seat's level decides; the normal level is the bot as it always was.
-    private int chooseAtLevel(TLPlayer seat, Span<int> chosen)
-    {
-        switch (seat.botLevel)
-        {
-            case BotLevel.Easy:
-                return EasyBot.Choose(currentCard, CollectionsMarshal.AsSpan(seat.hand), chosen, random);
-            case BotLevel.Strong:
-                BotKnowledge knowledge = strongKnowledge ??= new BotKnowledge();
-                if (!knowledge.Capture(this, seat, random.Next())) return chooseCards(seat, chosen);
-                return StrongBot.Choose(knowledge, chosen);
-            default:
-                return chooseCards(seat, chosen);
-        }
     }
 
     /// <summary>
@@ -81,83 +67,35 @@ public partial class TLGame
     /// played through the buttons with this choice goes exactly as the bot would. False, the list empty, when the
     /// turn is not the player's.
     /// </summary>
-    public bool chooseForBot(Player player, List<int> choice)
+    public bool chooseForBot(Player player, List<int> choice) => chooseForBot(player, choice, random, log);
+
+    /// <summary>
+    /// The bot's choice as <see cref="chooseForBot(Player, List{int})"/> gives it, drawing from
+    /// <paramref name="draws"/> and logging to <paramref name="lines"/> instead of the match's own: a hint's choice,
+    /// which must neither change the next deal nor log a move nobody made.
+    /// </summary>
+    public bool chooseForBot(Player player, List<int> choice, Random draws, ILogger lines)
     {
         choice.Clear();
-        TLPlayer? seat = botSeat(player);
+        TLPlayer? seat = turnOf(player);
         if (seat == null) return false;
 
         Span<int> chosen = seat.hand.Count <= DeckSize ? stackalloc int[DeckSize] : new int[seat.hand.Count];
-        int count = chooseAtLevel(seat, chosen);
+        int count = BotRoster.Of(seat.botLevel).Choose(new BotTurn(this, seat, draws, lines), chosen);
         for (int i = 0; i < count; i++) choice.Add(chosen[i]);
         return true;
     }
 
-    private TLPlayer? botSeat(Player player)
+    /// <summary>The seat of <paramref name="player"/> when the turn is its own, else null.</summary>
+    internal TLPlayer? turnOf(Player player)
     {
         TLPlayer? seat = waitForPlayer;
         return seat == null || player == null || player.name != seat.name ? null : seat;
     }
 
-    /// <summary>Writes the bot's cards for <paramref name="seat"/> into <paramref name="chosen"/>; 0 is a pass.</summary>
-    private int chooseCards(TLPlayer seat, Span<int> chosen)
+    internal void botFailed(string text)
     {
-        bool pigOnTable = false;
-        foreach (int card in currentCard)
-        {
-            if (card >= 48)
-            {
-                pigOnTable = true;
-                break;
-            }
-        }
-
-        List<int> hand = seat.hand;
-        ReadOnlySpan<int> cards = CollectionsMarshal.AsSpan(hand);
-        int n = cards.Length;
-        CandidateBuffers buffers = CandidateBuffers.For(n);
-        CandidateSet candidates = buffers.NewSet();
-
-        // The candidates stay in the set: the bot needs one of them copied out, never the lists themselves.
-        if (!TLUtils.QuickChoice(currentCard, cards, HandBits.Of(cards), ref candidates, buffers.Straight) || candidates.Count == 0)
-            return 0;
-
-        int choice = -1;
-        if (firstBlood)
-        {
-            for (int i = 0; i < candidates.Count; i++)
-            {
-                if (candidates[i].Contains(0))
-                {
-                    choice = i;
-                    break;
-                }
-            }
-        }
-        else
-        {
-            choice = 0;
-        }
-
-        if (choice >= 0)
-        {
-            // Early in a match the bot lets a two stand half of the time.
-            if (pigOnTable && hand.Count >= 10 && random.Next(0, 10) % 2 == 0)
-            {
-                if (infoOn) logInfo(HoldBackText);
-                return 0;
-            }
-            Span<int> pick = candidates[choice];
-            pick.CopyTo(chosen);
-            return pick.Length;
-        }
-
-        // The three of spades sits in no candidate (a straight shorter than the longest): lead it alone.
-        if (errorOn) logError(ChoiceFailedText);
-        int lowest = hand[0];
-        foreach (int card in hand) lowest = Math.Min(lowest, card);
-        chosen[0] = lowest;
-        return 1;
+        if (errorOn) logError(text);
     }
 
     /// <summary>Diagnostic: the first lead the bot offers for J♣ 2♣.</summary>

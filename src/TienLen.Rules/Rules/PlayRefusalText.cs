@@ -9,7 +9,8 @@ namespace TienLen.Rules;
 public static class PlayRefusalText
 {
     /// <summary>Why the chosen cards cannot be played on <paramref name="table"/>; empty when there is nothing to say.</summary>
-    public static string WhyNot(PlayRefusal refusal, List<int> table, int minCard)
+    /// <param name="afterInstantWin">The match follows an instant win in its series, so 3♠ leads it again.</param>
+    public static string WhyNot(PlayRefusal refusal, List<int> table, int minCard, bool afterInstantWin = false)
     {
         string on = TableCards(table);
         int type = TLUtils.checkCardType(Sorted(table));
@@ -32,7 +33,9 @@ public static class PlayRefusalText
                     ? "A pair of twos takes four of a kind or four pairs in a row"
                     : "This bomb is too small for the table's " + on;
             case PlayRefusal.MissesLowestCard:
-                return "The first play of the series must hold " + TLUtils.cardString(minCard);
+                return afterInstantWin
+                    ? "After an instant win the next match opens with " + TLUtils.cardString(minCard) + " again"
+                    : "The first play of the series must hold " + TLUtils.cardString(minCard);
             default:
                 return "";
         }

@@ -4,16 +4,7 @@ namespace TienLen.Rules;
 public partial class TLGame
 {
     /// <summary>Resets the match state for a new series. The controller sets the 3♠ flags itself afterwards.</summary>
-    public void onReplayGame()
-    {
-        listener?.OnEndGame();
-        waitForPlayer = null;
-        currentCard = new List<int>();
-        lastStandPlayer = null;
-        isPlaying = false;
-        forceDuel = true;
-        freeRanks.Clear();
-    }
+    public void onReplayGame() => closeMatch();
 
     public override void startGame()
     {
@@ -36,7 +27,7 @@ public partial class TLGame
         {
             if (errorOn)
             {
-                logError(e.Message);
+                logError(e.ToString());
                 logError("Start Game Fail");
             }
         }

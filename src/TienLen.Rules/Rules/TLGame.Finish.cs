@@ -63,7 +63,7 @@ public partial class TLGame
         {
             if (vp is not TLPlayer p || p.hand.Count != TLConstant.PLAYER_STARTER_CARDS) continue;
             p.isDead = true;
-            listener?.OnDeadSuccess(p);
+            notify.OnDeadSuccess(p);
             if (freeRanks.Count == 0)
             {
                 if (errorOn) logError("Free ranks empty, player " + p.name + " will be last rank");
@@ -84,7 +84,7 @@ public partial class TLGame
         }
         if (dead == 1)
         {
-            listener?.OnWin(mover);
+            notify.OnWin(mover);
             if (infoOn) logInfo("*********" + mover.name + " ve 1");
             string next = getNextPlayerAndCreateAutoKillTask(mover.name);
             if (infoOn) logInfo("---------------------Luot tiep theo : " + next);
@@ -94,7 +94,7 @@ public partial class TLGame
         }
 
         if (infoOn) logInfo("*********" + mover.name + " ve 1");
-        listener?.OnWin(mover);
+        notify.OnWin(mover);
         if (dead == 2)
         {
             foreach (var vp in players)
@@ -123,7 +123,7 @@ public partial class TLGame
     public void processNormalFinish(TLPlayer movePlayer)
     {
         if (movePlayer.rank <= 0) placeAtFront(movePlayer);
-        listener?.OnWin(movePlayer);
+        notify.OnWin(movePlayer);
         if (infoOn) logInfo("*********" + movePlayer.name + " ve " + movePlayer.rank);
 
         var loser = checkEndMatch();
@@ -291,7 +291,13 @@ public partial class TLGame
         isLastFirstBlood = false;
         foreach (var p in players) p.total += p.point;
         if (infoOn) logInfo("ENDGAME:");
-        listener?.OnEndGame();
+        closeMatch();
+    }
+
+    /// <summary>How a match closes, settled or reset for a new series: the listeners told, then no turn, no table.</summary>
+    private void closeMatch()
+    {
+        notify.OnEndGame();
         waitForPlayer = null;
         currentCard = new List<int>();
         lastStandPlayer = null;

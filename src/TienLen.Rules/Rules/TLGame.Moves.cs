@@ -36,7 +36,7 @@ public partial class TLGame
                 }
                 if (infoOn) logInfo("BO LUOT : " + p.name);
                 moveHistory.Add(new TLMoveRecord(p.position, 0, TLUtils.CardLong(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(currentCard)), p.hand.Count));
-                listener?.OnPassTurnSuccess(p);
+                notify.OnPassTurnSuccess(p);
                 processAndResponseMakeMove(p, true, false);
                 return;
             }
@@ -67,13 +67,14 @@ public partial class TLGame
             }
             currentCard = cards;
             lastStandPlayer = p;
-            listener?.OnCombatSuccess(p, cards);
+            notify.OnCombatSuccess(p, cards);
             updatePigKill(p, cards);
             processAndResponseMakeMove(p, false, false);
         }
         catch (Exception e)
         {
-            if (errorOn) logError(e.Message);
+            // The rules' own failure: its text and where it came from.
+            if (errorOn) logError(e.ToString());
         }
     }
 
@@ -164,7 +165,7 @@ public partial class TLGame
     public void initNewCircle()
     {
         if (infoOn) logInfo("----- Luot danh moi");
-        listener?.OnNewRound();
+        notify.OnNewRound();
         foreach (var vp in players)
         {
             if (vp is TLPlayer p && isActive(p)) p.isBanneds = false;
@@ -177,9 +178,9 @@ public partial class TLGame
     /// <summary>Closes the previous seat's turn and gives <paramref name="player"/> the turn.</summary>
     public void countDownForPlayer(TLPlayer player)
     {
-        if (lastTurn != null) listener?.OnEndTurn(lastTurn);
+        if (lastTurn != null) notify.OnEndTurn(lastTurn);
         lastTurn = player;
-        listener?.OnTurn(player, forceDuel);
+        notify.OnTurn(player, forceDuel);
     }
 
     /// <summary>

@@ -52,7 +52,7 @@ public partial class TLGame
             addMoney(victim, logicWin);
             victim.point -= s;
             killer.point += s;
-            listener?.OnKillPig(killer, victim, s);
+            notify.OnKillPig(killer, victim, s);
             if (infoOn)
             {
                 logInfo(killer.name + " Chat " + victim.name + " logic win " + logicWin

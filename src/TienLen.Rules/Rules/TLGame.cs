@@ -33,11 +33,30 @@ public partial class TLGame : VNGame
     /// <summary>Receives every log line; filtered levels cost nothing.</summary>
     public ILogger log = NullLogger.Instance;
 
-    /// <summary>The match controller, told of every change it shows. May be null when the match runs headless.</summary>
-    public ITLGameListener? listener;
+    /// <summary>The match controller, told first of every change. May be null when the match runs headless.</summary>
+    public ITLGameListener? listener
+    {
+        get => notify.Lead;
+        set => notify.Lead = value;
+    }
+
+    /// <summary>Everyone the match tells, the listener first; a failing one is logged and the move goes on.</summary>
+    private readonly TLGameListeners<ITLGameListener> notify;
+
+    /// <summary>
+    /// Follows the match from now on, told of every change after the listener and those that subscribed before (a
+    /// history, an online table). Subscribing twice changes nothing.
+    /// </summary>
+    public void subscribe(ITLGameListener follower) => notify.Add(follower);
+
+    public void unsubscribe(ITLGameListener follower) => notify.Remove(follower);
 
     public TLGame(long betMoney, int timeout) : base(betMoney, timeout)
     {
+        notify = new TLGameListeners<ITLGameListener>(text =>
+        {
+            if (errorOn) logError(text);
+        });
         reward.Add(new List<int>());
         reward.Add(new List<int> { 100 });
         reward.Add(new List<int> { -200, 200 });
@@ -68,7 +87,7 @@ public partial class TLGame : VNGame
 
     private static bool isActive(TLPlayer p) => p.rank <= 0;
 
-    private static readonly Func<string, Exception?, string> PlainText = static (text, _) => text;
+    internal static readonly Func<string, Exception?, string> PlainText = static (text, _) => text;
 
     internal bool infoOn => log.IsEnabled(LogLevel.Information);
     internal bool errorOn => log.IsEnabled(LogLevel.Error);

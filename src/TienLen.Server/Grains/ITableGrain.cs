@@ -17,7 +17,7 @@ public interface ITableGrain : IGrainWithStringKey
     Task<TableState?> State(int seat, Guid session);
 
     /// <summary>The connection is still there; the table's last event number, for the connection to catch up from.</summary>
-    Task<long> Touch(int seat, Guid session, ITableObserver observer);
+    Task<TouchReply> Touch(int seat, Guid session, ITableObserver observer);
 
     Task Detach(int seat, Guid session);
 }

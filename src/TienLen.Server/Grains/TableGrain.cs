@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
+using Orleans.Placement;
 using TienLen.Online.Protocol;
 using TienLen.Rules;
 using TienLen.Server.Tables;
@@ -10,6 +11,8 @@ namespace TienLen.Server.Grains;
 /// Hosts one <see cref="TableCore"/>: one call at a time, its clock on a grain timer, its record stored after every
 /// change and before anyone is told of it, and its events sent to the connections seated at it.
 /// </summary>
+// Tables go to any silo of a cluster at random, so a cluster shares them out rather than piling them where people connect.
+[RandomPlacement]
 public sealed class TableGrain : Grain, ITableGrain
 {
     private static readonly TimeSpan HousekeepingPeriod = TimeSpan.FromSeconds(5);
@@ -73,7 +76,7 @@ public sealed class TableGrain : Grain, ITableGrain
         state.State = TableCore.NewRecord(Code, setup.Name, tokenHash, (BotLevel)setup.BotLevel, setup.TurnSeconds, setup.Private, time.GetUtcNow());
         Open();
         log.LogInformation("Table {Code}: opened by {Name}, bots {Level}, {Seconds} s turns, {Kind}", Code, setup.Name,
-            TableCore.LevelWord((BotLevel)setup.BotLevel), setup.TurnSeconds, setup.Private ? "private" : "public");
+            BotRoster.Of((BotLevel)setup.BotLevel).Name, setup.TurnSeconds, setup.Private ? "private" : "public");
         core!.Dirty = true;
         Bind(0, session, observer);
         core.Connect(0);
@@ -127,25 +130,24 @@ public sealed class TableGrain : Grain, ITableGrain
     public Task<TableState?> State(int seat, Guid session) =>
         Task.FromResult(core != null && Owns(seat, session) ? core.StateFor(seat) : null);
 
-    public async Task<long> Touch(int seat, Guid session, ITableObserver observer)
+    public async Task<TouchReply> Touch(int seat, Guid session, ITableObserver observer)
     {
-        if (core == null || seat is < 0 or >= ProtocolInfo.Seats) return -1;
+        var gone = new TouchReply();
+        if (core == null || seat is < 0 or >= ProtocolInfo.Seats) return gone;
         var b = bindings[seat];
-        if (b != null && b.Session != session) return -1;
+        if (b != null && b.Session != session) return gone;
         if (b == null)
         {
             // This activation has not seen the connection: the table was restored here after its server went away.
-            if (!state.State.Seats[seat].IsPerson) return -1;
+            if (!state.State.Seats[seat].IsPerson) return gone;
             Bind(seat, session, observer);
             core.Connect(seat);
             await Settle();
+            return new TouchReply { Seq = state.State.Seq, Rebound = true };
         }
-        else
-        {
-            b.Touched = time.GetUtcNow();
-            b.Observer = observer;
-        }
-        return state.State.Seq;
+        b.Touched = time.GetUtcNow();
+        b.Observer = observer;
+        return new TouchReply { Seq = state.State.Seq };
     }
 
     public async Task Detach(int seat, Guid session)
@@ -206,7 +208,7 @@ public sealed class TableGrain : Grain, ITableGrain
             await Close();
             return;
         }
-        var due = core.Thinking != null ? time.GetUtcNow() + TimeSpan.FromMilliseconds(20) : core.NextDue;
+        var due = core.Thinking ? time.GetUtcNow() + TimeSpan.FromMilliseconds(20) : core.NextDue;
         if (due == null) return;
         var wait = due.Value - time.GetUtcNow();
         if (wait < TimeSpan.Zero) wait = TimeSpan.Zero;

@@ -132,20 +132,27 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
     }
 
     /// <summary>Tells the table the connection is alive, and catches up with the whole state when events went missing.</summary>
-    private async Task Touch()
+    private Task Touch() => TouchNow();
+
+    /// <summary>
+    /// The keep-alive, at once: a table just restored on another silo learns of the connection again. False when the
+    /// seat is no longer this connection's.
+    /// </summary>
+    public async Task<bool> TouchNow()
     {
         var table = Table;
         int seat = Seat;
-        if (table == null) return;
+        if (table == null) return false;
         try
         {
-            long seq = await table.Touch(seat, Id, Reference);
+            var touch = await table.Touch(seat, Id, Reference);
+            long seq = touch.Seq;
             if (seq < 0)
             {
                 log.LogInformation("Connection {Connection} lost its seat at {Code}", ConnectionId, Code);
                 Unbind();
                 await hub.Clients.Client(ConnectionId).SendAsync(ProtocolInfo.ClosingMethod, Reply.Refuse(ErrorCodes.TableClosed, Refusals.SeatLost));
-                return;
+                return false;
             }
             bool resync;
             lock (gate)
@@ -153,14 +160,16 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
                 // Events in flight make a connection look behind for a moment: only one that made no progress since
                 // the last touch, or whose gap has not filled, has lost events.
                 bool behind = seq > lastSent;
-                resync = behind && (lastSent == behindAt || gapSince is { } g && time.GetUtcNow() - g > GapWait);
+                resync = touch.Rebound || behind && (lastSent == behindAt || gapSince is { } g && time.GetUtcNow() - g > GapWait);
                 behindAt = behind ? lastSent : -1;
             }
             if (resync) await Resync(table, seat);
+            return true;
         }
         catch (Exception e)
         {
             log.LogDebug("Touch of {Code} from {Connection} failed: {Error}", Code, ConnectionId, e.Message);
+            return Seated;
         }
     }
 

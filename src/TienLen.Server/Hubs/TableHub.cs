@@ -67,14 +67,16 @@ public sealed class TableHub(
             return Refuse(ErrorCodes.NoSuchTable, Refusals.NoSuchTable);
         }
         string token = SeatTokens.New();
-        var result = await grains.GetGrain<ITableGrain>(code).Join(name, SeatTokens.Hash(token)!, session!.Id, session.Reference, quick: false);
+        var hash = SeatTokens.Hash(token)!;
+        var seat = session!;
+        var result = await GrainRetry.Run(() => grains.GetGrain<ITableGrain>(code).Join(name, hash, seat.Id, seat.Reference, quick: false), Context.ConnectionAborted);
         if (!result.Ok)
         {
             if (result.Error is ErrorCodes.NoSuchTable or ErrorCodes.TableClosed) guard.Missed(address);
             log.LogInformation("Join of {Code} from {Address} refused: {Error}", code, address, result.Error);
             return Refuse(result.Error!, result.Reason!);
         }
-        return Seated(session, code, result, token);
+        return Seated(seat, code, result, token);
     }
 
     public async Task<SeatReply> QuickGame(QuickGameRequest? request)
@@ -117,14 +119,15 @@ public sealed class TableHub(
             guard.Missed(address);
             return Refuse(code == null ? ErrorCodes.NoSuchTable : ErrorCodes.BadToken, code == null ? Refusals.NoSuchTable : Refusals.BadToken);
         }
-        var result = await grains.GetGrain<ITableGrain>(code).Resume(hash, session!.Id, session.Reference);
+        var seated = session!;
+        var result = await GrainRetry.Run(() => grains.GetGrain<ITableGrain>(code).Resume(hash, seated.Id, seated.Reference), Context.ConnectionAborted);
         if (!result.Ok)
         {
             guard.Missed(address);
             return Refuse(result.Error!, result.Reason!);
         }
         log.LogInformation("Table {Code}: seat {Seat} resumed from {Address}", code, result.Seat, address);
-        return Seated(session, code, result, token: null);
+        return Seated(seated, code, result, token: null);
     }
 
     public Task<Reply> Deal() => Intent(IntentKind.Deal, null);
@@ -145,7 +148,9 @@ public sealed class TableHub(
     {
         var session = sessions.Get(Context.ConnectionId);
         if (session?.Table is not { } table) return null;
-        return await table.State(session.Seat, session.Id);
+        var state = await GrainRetry.Run(() => table.State(session.Seat, session.Id), Context.ConnectionAborted);
+        if (state == null && await session.TouchNow()) state = await table.State(session.Seat, session.Id);
+        return state;
     }
 
     private async Task<Reply> Intent(IntentKind kind, int[]? cards)
@@ -153,7 +158,10 @@ public sealed class TableHub(
         var session = sessions.Get(Context.ConnectionId);
         if (session?.Table is not { } table) return Reply.Refuse(ErrorCodes.NotSeated, Refusals.NotSeated);
         if (cards != null && cards.Length > ProtocolInfo.MaxCardsPerPlay) return Reply.Refuse(ErrorCodes.NotInHand, Refusals.NotInHand);
-        var reply = await table.Intent(session.Seat, session.Id, kind, cards);
+        var reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards), Context.ConnectionAborted);
+        // A table restored on another silo has not met this connection yet: introduce it, then try once more.
+        if (reply.Error == ErrorCodes.NotSeated && kind != IntentKind.Leave && await session.TouchNow())
+            reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards), Context.ConnectionAborted);
         if (!reply.Ok) log.LogInformation("Table {Code}: {Kind} from seat {Seat} refused: {Error}", session.Code, kind, session.Seat, reply.Error);
         return reply;
     }

@@ -127,8 +127,13 @@ public sealed class DailyRewardTests : IDisposable
 
         app.Manager.OnShowDialog<DailyReward>(DailyReward.Path, null);
         Assert.Equal("CCC....", Marks(dialog));
+        // Nothing is due: Collect is plainly off, with "Come back tomorrow" beside it, and a press pays nothing.
+        Assert.False(dialog.btCollect!.Interactable);
+        Assert.True(dialog.txtTomorrow!.Node.ActiveInHierarchy);
+        Assert.Equal("Come back tomorrow", dialog.txtTomorrow.Content);
         Collect(dialog);
-        Assert.Equal(DailyReward.NoMoreReward, box.txtContent.Content);
+        app.Run(MessageBox.PopDuration);
+        Assert.False(box.Node.ActiveSelf);
         Assert.Equal(5300000, app.Profile.getMoney());
         var saved = File.ReadAllText(RecordPath);
         Assert.Contains("\"IndexDay\": 2", saved);

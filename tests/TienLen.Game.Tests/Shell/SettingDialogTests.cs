@@ -28,6 +28,36 @@ public sealed class SettingDialogTests
         t.Step();
     }
 
+    /// <summary>Sound, music and the background as the player left them, read at the next start before the music starts.</summary>
+    [Fact]
+    public void Sound_music_and_background_are_kept_for_the_next_start()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tl-kept-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var t = new TableWorld(dataFolder: dir))
+            {
+                var dialog = Open(t);
+                dialog.OnClickMusic(1);
+                dialog.OnClickSound(1);
+                dialog.OnClickThemes(2);
+            }
+
+            using var again = new TableWorld(dataFolder: dir);
+            var player = again.World.FindObjectOfType<SoundBase>()!;
+            Assert.True(player.audioMusic!.Mute);
+            Assert.True(player.audioSound!.Mute);
+            Assert.Empty(again.Audio.AudiblePlays("Music"));
+            Assert.Equal(SettingLayout.BackgroundPath + 2, again.Controller.tlScene!.imgBG!.Sprite!.Path);
+            var shown = Open(again);
+            Assert.Equal((false, false, 2), (shown.toggleMusic!.isOn, shown.toggleSound!.isOn, shown.theme));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]

@@ -62,7 +62,6 @@ public sealed class StartDialogTests
         long left, bool started)
     {
         using var t = AtMenu(money);
-        t.Controller.OnStartGame();
         var menu = Menu(t);
         t.Run(1f); // the interstitial has loaded
 
@@ -73,8 +72,8 @@ public sealed class StartDialogTests
         Assert.Equal(!started, menu.Node.ActiveInHierarchy);
         Assert.Equal(!started, menu.dailyRewardMessage!.ActiveSelf);
         Assert.Equal(started, t.World.FindObjectOfType<DesktopAdLayer>()!.IsInterstitialShown);
-        Assert.Equal(!started, t.Controller.isResume); // a new series waits for its first deal
-        Assert.Equal(started, t.Controller.panelDealtCard!.ActiveSelf);
+        Assert.Equal(started, t.Controller.isResume); // Resume is offered as soon as a series is paid for
+        Assert.True(t.Controller.panelDealtCard!.ActiveSelf);
         Assert.Equal(started ? "0" : "999.99K", menu.textMoney!.Content);
         if (!started)
         {

@@ -260,6 +260,21 @@ public class StatisticsTests
     }
 
     [Fact]
+    public void The_matches_a_bot_won_at_the_deal_have_their_own_row_so_the_places_add_up()
+    {
+        using var t = new TableWorld();
+        t.Screen.StatisticsButton.Click();
+        t.Step();
+        var dialog = t.World.FindObjectOfType<StatisticsDialog>()!;
+        dialog.Refresh(new PlayerStatistics { matches = 3, places = [1, 0, 0, 1] });
+        Assert.Equal(("3", "1"), (dialog.txtMatches!.Content, dialog.txtBotInstant!.Content));
+        // Every figure ends at one right edge.
+        float Right(Text x) => x.Node.WorldPosition.X + x.Node.Size.X / 2;
+        Assert.Equal(Right(dialog.txtMatches), Right(dialog.txtPlaces[0]!));
+        Assert.Equal(Right(dialog.txtMatches), Right(dialog.txtBotInstant));
+    }
+
+    [Fact]
     public void The_start_menu_opens_the_statistics_over_itself_and_escape_returns_to_it()
     {
         using var t = new TableWorld(startMenu: true);

@@ -156,8 +156,8 @@ public class HandAidsTests
 
         t.World.PostKey(Key.S);
         t.Run(0.5f);
-        // ♠ ♥ ♣ ♦, each suit low to high, left to right on screen.
-        var bySuit = hand.OrderBy(id => new[] { 0, 2, 3, 1 }[id % 4]).ThenBy(id => id).ToArray();
+        // ♠ ♣ ♦ ♥, each suit low to high, left to right on screen.
+        var bySuit = hand.OrderBy(id => id % 4).ThenBy(id => id).ToArray();
         Assert.Equal(bySuit, Shown(t));
         Assert.Equal(bySuit, ShownLeftToRight(t));
         Assert.Equal(before, t.Human.getHand());
@@ -181,7 +181,7 @@ public class HandAidsTests
         // Set from outside the table (a stored choice, another screen): no button press.
         GameOptions.Set(t.World, GameOptions.SortBySuit, 1);
         t.Run(0.5f);
-        var bySuit = hand.OrderBy(id => new[] { 0, 2, 3, 1 }[id % 4]).ThenBy(id => id).ToArray();
+        var bySuit = hand.OrderBy(id => id % 4).ThenBy(id => id).ToArray();
         Assert.Equal(bySuit, Shown(t));
         Assert.Equal(TableScreen.SortByRankLabel, label.Content);
 

@@ -239,6 +239,8 @@ public class MatchControllerTests(ITestOutputHelper output)
         t.Run(3.1f);
         Assert.True(t.Screen.MainHub.panelControl!.ActiveSelf);
         Assert.False(t.Screen.MainHub.panelPass!.ActiveSelf);
+        // The round opens on the player: "Your lead" stands where Pass would, until the turn ends.
+        Assert.True(t.Screen.MainHub.panelLead!.ActiveInHierarchy);
 
         t.Screen.Hand.cards[0].OnClickCard();
         t.Step();
@@ -248,6 +250,7 @@ public class MatchControllerTests(ITestOutputHelper output)
 
         Assert.Equal("CLICK", t.Plays()[0]);
         Assert.Contains("Card Chose = 1", t.Infos());
+        Assert.False(t.Screen.MainHub.panelLead.ActiveInHierarchy);
         Assert.Equal(new[] { 0 }, t.Game.getCurrentCard());
         Assert.Equal(12, t.Screen.Hand.cards.Count);
         Assert.Empty(t.Screen.Hand.choses);

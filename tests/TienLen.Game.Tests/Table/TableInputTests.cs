@@ -39,7 +39,13 @@ public class TableInputTests
         Assert.True(t.Screen.MainHub.panelControl!.ActiveSelf);
 
         t.World.PostKey(Key.D1);
-        t.Run(0.6f);
+        t.Step();
+        // The 1 shows while it waits a second for a second digit, then stands for the first card.
+        Assert.True(t.Screen.Input.pendingDigit!.ActiveInHierarchy);
+        t.Run(TienLen.Table.TableInput.SecondDigitTime - 0.2f);
+        Assert.False(t.Screen.Hand.cards[0].isSelect);
+        t.Run(0.3f);
+        Assert.False(t.Screen.Input.pendingDigit.ActiveInHierarchy);
         Assert.True(t.Screen.Hand.cards[0].isSelect);
         Assert.True(t.Screen.PlayButton.Interactable);
         t.World.PostKey(Key.Space);

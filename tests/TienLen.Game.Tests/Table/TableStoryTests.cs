@@ -127,6 +127,9 @@ public class TableStoryTests
         Assert.False(s.Results.IsShown);
         // The turn display ends with the match: no seat is lit.
         Assert.All(s.Hubs, h => Assert.False(h.panelLight!.ActiveSelf));
+        // So do the card counts: no "LAST CARD!" or count stays up over the results.
+        for (int seat = 1; seat < 4; seat++)
+            Assert.Equal("", Count(t, seat));
 
         t.Run(2.05f);
         Assert.True(s.Results.IsShown);
@@ -138,7 +141,7 @@ public class TableStoryTests
         Assert.Equal("1st Player 1 +13 place +3 \u00b7 chops +4 \u00b7 others' cards +6", s.Results.RowText(0));
         Assert.Equal("2nd Player 2 +2 place +2", s.Results.RowText(1));
         Assert.Equal("3rd You \u22123 place +1 \u00b7 chopped \u22124 \u00b7 11 cards left", s.Results.RowText(2));
-        Assert.Equal("4th Player 3 \u22126 place +0 \u00b7 frozen with 13 cards \u22126", s.Results.RowText(3));
+        Assert.Equal("4th Player 3 \u22126 place +0 \u00b7 stuck with 13 cards \u22126", s.Results.RowText(3));
         Assert.Equal(Rank(t, 4), s.Results.rows[3].imgBadge!.Sprite);
         Assert.Equal("-6", Floating(t, 3));
         Assert.Equal("+13", Floating(t, 1));

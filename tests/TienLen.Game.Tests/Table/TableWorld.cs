@@ -19,7 +19,8 @@ public sealed class TableWorld : IDisposable
 
     /// <param name="startMenu">With the game's start menu, which opens over the table at the first frame (and the
     /// daily reward over it); without it the table is uncovered from the start.</param>
-    public TableWorld(int seed = 7, IPictureSource? pictures = null, bool startMenu = false)
+    /// <param name="dataFolder">The data folder to keep; by default one of the world's own.</param>
+    public TableWorld(int seed = 7, IPictureSource? pictures = null, bool startMenu = false, string? dataFolder = null)
     {
         Seed = seed;
         World = new World(new WorldOptions
@@ -29,6 +30,7 @@ public sealed class TableWorld : IDisposable
             PictureSource = pictures ?? new Pictures(),
             Seed = seed,
             Platform = Platform,
+            DataFolder = dataFolder,
         });
         if (startMenu)
             TienLen.Shell.DialogLayouts.Register(World.Resources, startMenu: true);

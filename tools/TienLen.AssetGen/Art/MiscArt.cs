@@ -3,17 +3,20 @@ using TienLen.AssetGen.Atlas;
 
 namespace TienLen.AssetGen.Art;
 
-/// <summary>The small table and UI pictures: rank badges, the turn ring, marks, buttons, the bomb star and panel pieces.</summary>
+/// <summary>The small table and UI pictures: rank badges, the turn ring, buttons, the bomb star and panel pieces.</summary>
 public sealed class MiscArt(ArtFonts fonts)
 {
     public IEnumerable<AtlasEntry> DrawAll()
     {
         string[] suffix = ["st", "nd", "rd", "th"];
+        // Vietnamese says a place by its word (nhất, nhì, ba, bét), not by a number with a suffix.
+        string[] placeWords = ["Nhất", "Nhì", "Ba", "Bét"];
         for (int rank = 1; rank <= 4; rank++)
             yield return new AtlasEntry("Image/Rank/" + rank, RankBadge(rank, suffix[rank - 1]));
+        float wordSize = BadgeWordSize(placeWords);
+        for (int rank = 1; rank <= 4; rank++)
+            yield return new AtlasEntry("Image/Rank/vi/" + rank, RankBadgeWord(rank, placeWords[rank - 1], wordSize));
         yield return new AtlasEntry("Image/TimerRing", TimerRing());
-        yield return new AtlasEntry("Image/Pass", Stamp("PASS", new SKColor(0x3A, 0x3F, 0x47), new SKColor(0xE8, 0xEA, 0xED)));
-        yield return new AtlasEntry("Image/Dead", Stamp("DEAD", new SKColor(0xB3, 0x1B, 0x1B), new SKColor(0xFF, 0xF1, 0xEE)));
         yield return new AtlasEntry("Image/Button/Green", Button(new SKColor(0x5C, 0xC2, 0x6B), new SKColor(0x2E, 0x8B, 0x3E)));
         yield return new AtlasEntry("Image/Button/Blue", Button(new SKColor(0x5A, 0xA7, 0xF0), new SKColor(0x25, 0x67, 0xB8)));
         yield return new AtlasEntry("Image/Button/Red", Button(new SKColor(0xEE, 0x6A, 0x5E), new SKColor(0xB8, 0x2F, 0x27)));
@@ -26,7 +29,60 @@ public sealed class MiscArt(ArtFonts fonts)
 
     SKBitmap RankBadge(int rank, string suffix)
     {
-        const int size = 160;
+        SKBitmap bitmap = BadgeDisc(rank, out SKCanvas canvas, out SKColor ink);
+        using (canvas)
+        {
+            const float c = BadgeSize / 2f;
+            using SKFont number = fonts.Font(66, bold: true);
+            using SKFont small = fonts.Font(26, bold: true);
+            using SKPaint shadow = Draw.Fill(new SKColor(0, 0, 0, 90));
+            using SKPaint text = Draw.Fill(ink);
+            Draw.TextCentered(canvas, rank.ToString(), c - 10 + 2, c + 3, number, shadow);
+            Draw.TextCentered(canvas, rank.ToString(), c - 10, c + 1, number, text);
+            Draw.TextCentered(canvas, suffix, c + 28, c - 18, small, text);
+        }
+        return bitmap;
+    }
+
+    /// <summary>The badge with the place's word across the disc.</summary>
+    SKBitmap RankBadgeWord(int rank, string word, float size)
+    {
+        SKBitmap bitmap = BadgeDisc(rank, out SKCanvas canvas, out SKColor ink);
+        using (canvas)
+        {
+            const float c = BadgeSize / 2f;
+            using SKFont font = fonts.Font(size, bold: true);
+            using SKPaint shadow = Draw.Fill(new SKColor(0, 0, 0, 90));
+            using SKPaint text = Draw.Fill(ink);
+            Draw.TextCentered(canvas, word, c + 2, c + 3, font, shadow);
+            Draw.TextCentered(canvas, word, c, c + 1, font, text);
+        }
+        return bitmap;
+    }
+
+    // One size for the four words, the largest at which the longest fits inside the inner ring.
+    float BadgeWordSize(string[] words)
+    {
+        const float room = 94f;
+        float size = 48f;
+        using SKPaint paint = Draw.Fill(SKColors.White);
+        while (size > 20f)
+        {
+            using SKFont font = fonts.Font(size, bold: true);
+            bool fits = true;
+            foreach (string w in words)
+                fits &= font.MeasureText(w, paint) <= room;
+            if (fits) break;
+            size -= 1f;
+        }
+        return size;
+    }
+
+    const int BadgeSize = 160;
+
+    // The burst, the disc and its ring in the place's metal; the ink that reads on it.
+    static SKBitmap BadgeDisc(int rank, out SKCanvas canvas, out SKColor ink)
+    {
         (SKColor light, SKColor dark) = rank switch
         {
             1 => (new SKColor(0xFF, 0xE0, 0x6B), new SKColor(0xC8, 0x8A, 0x10)),
@@ -34,10 +90,10 @@ public sealed class MiscArt(ArtFonts fonts)
             3 => (new SKColor(0xF1, 0xB0, 0x78), new SKColor(0x9C, 0x5A, 0x2A)),
             _ => (new SKColor(0x9A, 0xA8, 0xBC), new SKColor(0x4A, 0x55, 0x68)),
         };
-        SKBitmap bitmap = Draw.NewBitmap(size, size);
-        using var canvas = new SKCanvas(bitmap);
+        SKBitmap bitmap = Draw.NewBitmap(BadgeSize, BadgeSize);
+        canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
-        const float c = size / 2f;
+        const float c = BadgeSize / 2f;
         using (SKPath burst = Draw.Star(c, c, 78, 66, 16))
         using (SKPaint p = Draw.Fill(dark))
             canvas.DrawPath(burst, p);
@@ -48,13 +104,7 @@ public sealed class MiscArt(ArtFonts fonts)
         }
         using (SKPaint p = Draw.Stroke(SKColors.White.WithAlpha(200), 3))
             canvas.DrawCircle(c, c, 52, p);
-        using SKFont number = fonts.Font(66, bold: true);
-        using SKFont small = fonts.Font(26, bold: true);
-        using SKPaint shadow = Draw.Fill(new SKColor(0, 0, 0, 90));
-        using SKPaint text = Draw.Fill(rank == 2 ? new SKColor(0x3A, 0x44, 0x52) : SKColors.White);
-        Draw.TextCentered(canvas, rank.ToString(), c - 10 + 2, c + 3, number, shadow);
-        Draw.TextCentered(canvas, rank.ToString(), c - 10, c + 1, number, text);
-        Draw.TextCentered(canvas, suffix, c + 28, c - 18, small, text);
+        ink = rank == 2 ? new SKColor(0x3A, 0x44, 0x52) : SKColors.White;
         return bitmap;
     }
 
@@ -67,23 +117,6 @@ public sealed class MiscArt(ArtFonts fonts)
         canvas.Clear(SKColors.Transparent);
         using SKPaint ring = Draw.Stroke(SKColors.White, 14);
         canvas.DrawCircle(size / 2f, size / 2f, size / 2f - 10, ring);
-        return bitmap;
-    }
-
-    SKBitmap Stamp(string word, SKColor back, SKColor ink)
-    {
-        const int w = 220, h = 84;
-        SKBitmap bitmap = Draw.NewBitmap(w, h);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        var rect = new SKRect(3, 3, w - 3, h - 3);
-        using (SKPaint fill = Draw.Fill(back.WithAlpha(225)))
-            canvas.DrawRoundRect(rect, h / 2f - 3, h / 2f - 3, fill);
-        using (SKPaint edge = Draw.Stroke(ink, 4))
-            canvas.DrawRoundRect(new SKRect(9, 9, w - 9, h - 9), h / 2f - 9, h / 2f - 9, edge);
-        using SKFont font = fonts.Font(44, bold: true);
-        using SKPaint text = Draw.Fill(ink);
-        Draw.TextCentered(canvas, word, w / 2f, h / 2f, font, text);
         return bitmap;
     }
 

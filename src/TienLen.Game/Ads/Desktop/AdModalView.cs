@@ -1,11 +1,12 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Ads;
 
 /// <summary>
-/// A full-window ad panel: a dimmed backdrop that takes every click, a rounded card titled "Advertisement", a
+/// A full-window ad panel: a dimmed backdrop that takes every click, a rounded card titled as an advertisement, a
 /// close control in its corner, a promotion and, for videos, a countdown with a progress bar.
 /// </summary>
 internal sealed class AdModalView
@@ -31,9 +32,10 @@ internal sealed class AdModalView
             Palette.AdCardBorder).Node;
         DialogKit.Box(card, "Accent", new Vector2(0f, CardHeight / 2f - 16f), new Vector2(CardWidth - 128f, 6f),
             Palette.Honey, 3f);
-        DialogKit.Label(card, "Title", new Vector2(0f, 270f), new Vector2(600f, 44f), 30f, Palette.AdTitle, bold: true, "Advertisement");
+        LocalizedText.On(DialogKit.Label(card, "Title", new Vector2(0f, 270f), new Vector2(600f, 44f), 30f, Palette.AdTitle,
+            bold: true), nameof(Texts.AdTitle));
         DialogKit.Box(card, "Rule", new Vector2(0f, 228f), new Vector2(CardWidth - 80f, 2f), Palette.AdRule, 1f);
-        Close = AdButton.Pill(card, "Close", "Close", new Vector2(CardWidth / 2f - 140f, 270f), new Vector2(200f, 56f),
+        Close = AdButton.Pill(card, "Close", "", new Vector2(CardWidth / 2f - 140f, 270f), new Vector2(200f, 56f),
             onClose);
 
         area = DialogKit.Node(card, "Promotion", new Vector2(0f, 80f), new Vector2(CardWidth - 80f, 260f));

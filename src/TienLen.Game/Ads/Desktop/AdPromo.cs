@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Ads;
@@ -11,8 +12,6 @@ namespace TienLen.Ads;
 internal static class AdPromo
 {
     public const int Days = 7;
-
-    private static readonly string[] DayNames = { "Day 1", "Day 2", "Day 3", "Day 4", "Day 5", "Day 6", "Day 7" };
 
     // The four twos: the strongest singles, the pigs everybody wants to chop.
     private static readonly string[] PigCards = { "Card/c2", "Card/a2", "Card/b2", "Card/d2" };
@@ -28,9 +27,10 @@ internal static class AdPromo
         for (var i = 0; i < Days; i++)
         {
             var last = i == Days - 1;
-            var tile = DialogKit.Box(area, DayNames[i], new Vector2(left + i * (tileWidth + gap), 0f),
+            var tile = DialogKit.Box(area, "Day" + (i + 1), new Vector2(left + i * (tileWidth + gap), 0f),
                 new Vector2(tileWidth, last ? 176f : 156f), Palette.AdTileOff, 18f, Palette.AdCardBorder);
-            DialogKit.Label(tile.Node, "Day", new Vector2(0f, last ? 60f : 50f), new Vector2(tileWidth, 30f), 22f, Palette.AdBody, bold: true, DayNames[i]);
+            LocalizedText.On(DialogKit.Label(tile.Node, "Day", new Vector2(0f, last ? 60f : 50f), new Vector2(tileWidth, 30f),
+                22f, Palette.AdBody, bold: true), nameof(Texts.DailyDay), i + 1);
             var coin = last ? 76f : 58f;
             DialogKit.Box(tile.Node, "Coin", new Vector2(0f, -14f), new Vector2(coin, coin), Palette.Honey, coin / 2f,
                 Palette.GoldDeep);

@@ -1,6 +1,9 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
+using TienLen.Profile;
 using TienLen.Shell;
+using TienLen.Table;
 
 namespace TienLen.Ads;
 
@@ -18,9 +21,11 @@ public sealed class DesktopAdLayer : Component, IAdSdk
     public const float RewardedDuration = 5f;
     public const int SortingOrder = 30000;
 
-    private static readonly string[] CloseIn = { "Close", "Close in 1", "Close in 2", "Close in 3" };
-    private static readonly string[] RewardIn =
-        { "Reward earned!", "Reward in 1", "Reward in 2", "Reward in 3", "Reward in 4", "Reward in 5" };
+    // The countdowns' words, written once per language so that a second's tick builds no string.
+    private readonly string[] closeIn = new string[4];
+    private readonly string[] rewardIn = new string[6];
+    private OnChangeLanguage? onLanguage;
+    private Promotion shownPromotion;
 
     private readonly List<DesktopBannerView> banners = new();
     private readonly List<DesktopInterstitialAd> interstitials = new();
@@ -135,21 +140,22 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         }
 
         var view = interstitialView ??= new AdModalView(ModalLayer, "Interstitial", isVideo: false, OnCloseInterstitial);
-        if (promotion++ % 2 == 0)
+        // Only what is true now is advertised: the calendar while today's reward is still to collect, and the
+        // table's next deal where it is free.
+        var dailyDue = World.FindObjectOfType<UserProfile>() is { isDaily: true };
+        shownPromotion = promotion++ % 2 == 0 && dailyDue ? Promotion.Calendar
+            : World.FindObjectOfType<TLController>() is { isResume: true } ? Promotion.NextMatch
+            : Promotion.NewGame;
+        if (shownPromotion == Promotion.Calendar)
         {
             view.ShowCalendar();
             view.LightCalendar(-1);
-            view.Headline.Content = "Your daily reward is waiting";
-            view.Body.Content = "Come back every day: seven days of growing coin gifts.";
-            view.Footer.Content = "Claim it from the start menu";
         }
         else
         {
             view.ShowTable();
-            view.Headline.Content = "Deal a new game";
-            view.Body.Content = "Three bots are waiting. Can you shed all thirteen cards first?";
-            view.Footer.Content = "Start a new game from the start menu";
         }
+        WritePromotion(view);
 
         shownInterstitial = ad;
         shownTime = 0f;
@@ -170,8 +176,8 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         view.ShowCalendar();
         view.SetProgress(0f);
         litDays = -2;
-        view.Headline.Content = "Free coins, just for watching";
-        view.Body.Content = "Watch to the end to earn the reward; closing early forfeits it.";
+        view.Headline.Content = GameLanguage.Text(nameof(Texts.AdVideoHeadline));
+        view.Body.Content = GameLanguage.Text(nameof(Texts.AdVideoBody));
         videoShown = true;
         videoRewarded = false;
         shownTime = 0f;
@@ -223,8 +229,17 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         interstitials.RemoveAll(static a => a.IsDestroyed);
     }
 
+    protected override void Awake()
+    {
+        WriteCountdowns();
+        onLanguage ??= OnLanguage;
+        GameLanguage.Listen(onLanguage);
+    }
+
     protected override void OnDestroy()
     {
+        if (onLanguage != null)
+            GameLanguage.StopListening(onLanguage);
         for (var i = 0; i < banners.Count; i++)
         {
             banners[i].Destroy();
@@ -246,10 +261,61 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         }
     }
 
+    /// <summary>What an interstitial advertises: the calendar, the series' next match or a new game.</summary>
+    private enum Promotion
+    {
+        Calendar,
+        NextMatch,
+        NewGame,
+    }
+
+    private void WritePromotion(AdModalView view)
+    {
+        var (headline, body, footer) = shownPromotion switch
+        {
+            Promotion.Calendar => (nameof(Texts.AdDailyHeadline), nameof(Texts.AdDailyBody), nameof(Texts.AdDailyFooter)),
+            Promotion.NextMatch => (nameof(Texts.AdNextHeadline), nameof(Texts.AdGameBody), nameof(Texts.AdNextFooter)),
+            _ => (nameof(Texts.AdGameHeadline), nameof(Texts.AdGameBody), nameof(Texts.AdGameFooter)),
+        };
+        view.Headline.Content = GameLanguage.Text(headline);
+        view.Body.Content = GameLanguage.Text(body);
+        view.Footer.Content = GameLanguage.Text(footer);
+    }
+
+    private void WriteCountdowns()
+    {
+        closeIn[0] = GameLanguage.Text(nameof(Texts.AdClose));
+        for (int i = 1; i < closeIn.Length; i++)
+            closeIn[i] = GameLanguage.Format(GameLanguage.Text(nameof(Texts.AdCloseIn)), i);
+        rewardIn[0] = GameLanguage.Text(nameof(Texts.AdRewardEarned));
+        for (int i = 1; i < rewardIn.Length; i++)
+            rewardIn[i] = GameLanguage.Format(GameLanguage.Text(nameof(Texts.AdRewardIn)), i);
+    }
+
+    // An ad on screen, and the banner, change their words at once; a countdown goes on where it was.
+    private void OnLanguage(string code)
+    {
+        WriteCountdowns();
+        for (var i = 0; i < banners.Count; i++)
+            banners[i].WriteMessage();
+        shownStep = -1;
+        if (IsInterstitialShown && interstitialView != null)
+        {
+            WritePromotion(interstitialView);
+            UpdateInterstitialClose();
+        }
+        else if (IsVideoShown && videoView != null)
+        {
+            videoView.Headline.Content = GameLanguage.Text(nameof(Texts.AdVideoHeadline));
+            videoView.Body.Content = GameLanguage.Text(nameof(Texts.AdVideoBody));
+            UpdateVideo();
+        }
+    }
+
     private void UpdateInterstitialClose()
     {
         var left = InterstitialCloseDelay - shownTime;
-        var step = left <= 0f ? 0 : Math.Min((int)MathF.Ceiling(left), CloseIn.Length - 1);
+        var step = left <= 0f ? 0 : Math.Min((int)MathF.Ceiling(left), closeIn.Length - 1);
         if (step == shownStep || interstitialView is null)
         {
             return;
@@ -258,11 +324,11 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         shownStep = step;
         if (step == 0)
         {
-            interstitialView.Close.SetPrimary(CloseIn[0]);
+            interstitialView.Close.SetPrimary(closeIn[0]);
         }
         else
         {
-            interstitialView.Close.SetDisabled(CloseIn[step]);
+            interstitialView.Close.SetDisabled(closeIn[step]);
         }
     }
 
@@ -283,22 +349,22 @@ public sealed class DesktopAdLayer : Component, IAdSdk
         }
 
         var left = RewardedDuration - shownTime;
-        var step = left <= 0f ? 0 : Math.Min((int)MathF.Ceiling(left), RewardIn.Length - 1);
+        var step = left <= 0f ? 0 : Math.Min((int)MathF.Ceiling(left), rewardIn.Length - 1);
         if (step == shownStep)
         {
             return;
         }
 
         shownStep = step;
-        videoView.Footer.Content = RewardIn[step];
+        videoView.Footer.Content = rewardIn[step];
         if (step > 0)
         {
-            videoView.Close.SetSecondary("Skip");
+            videoView.Close.SetSecondary(GameLanguage.Text(nameof(Texts.AdSkip)));
             return;
         }
 
-        videoView.Close.SetPrimary("Collect");
-        videoView.Body.Content = "Well done! Close to collect your coins.";
+        videoView.Close.SetPrimary(GameLanguage.Text(nameof(Texts.AdCollect)));
+        videoView.Body.Content = GameLanguage.Text(nameof(Texts.AdVideoDone));
         if (!videoRewarded)
         {
             videoRewarded = true;

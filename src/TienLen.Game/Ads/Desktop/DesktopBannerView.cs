@@ -1,5 +1,6 @@
 using System.Numerics;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Shell;
 
 namespace TienLen.Ads;
@@ -15,11 +16,7 @@ public sealed class DesktopBannerView : IBannerView
     public const float SmartWidth = 720f;
     public const float FullWidthHeight = 38f;
 
-    private static readonly string[] Messages =
-    {
-        "Daily reward: free coins every day",
-        "New game: three bots are waiting",
-    };
+    private static readonly string[] Messages = { nameof(Texts.BannerDaily), nameof(Texts.BannerGame) };
 
     private const float MessageSeconds = 6f;
 
@@ -48,8 +45,10 @@ public sealed class DesktopBannerView : IBannerView
             new Vector2(width - 32f, 3f), Palette.Honey, 1.5f);
         var tag = DialogKit.Box(root, "Tag", new Vector2(-width / 2f + 44f, 0f), new Vector2(48f, 26f), Palette.Honey,
             13f).Node;
-        DialogKit.Label(tag, "Caption", Vector2.Zero, tag.Size, 16f, Palette.AdInk, bold: true, "AD");
-        text = DialogKit.Label(root, "Message", new Vector2(36f, 0f), new Vector2(width - 160f, height), size.IsFullWidth ? 22f : 20f, Palette.AdHeadline, bold: true, Messages[0]);
+        LocalizedText.On(DialogKit.Label(tag, "Caption", Vector2.Zero, tag.Size, 16f, Palette.AdInk, bold: true),
+            nameof(Texts.AdTag));
+        text = DialogKit.Label(root, "Message", new Vector2(36f, 0f), new Vector2(width - 160f, height), size.IsFullWidth ? 22f : 20f, Palette.AdHeadline, bold: true);
+        WriteMessage();
         root.SetActive(false);
     }
 
@@ -122,7 +121,7 @@ public sealed class DesktopBannerView : IBannerView
             {
                 shownTime = 0f;
                 messageIndex = (messageIndex + 1) % Messages.Length;
-                text.Content = Messages[messageIndex];
+                WriteMessage();
             }
         }
 
@@ -133,6 +132,9 @@ public sealed class DesktopBannerView : IBannerView
             OnAdLoaded?.Invoke(this, EventArgs.Empty);
         }
     }
+
+    /// <summary>The message on show, in the current language.</summary>
+    internal void WriteMessage() => text.Content = GameLanguage.Text(Messages[messageIndex]);
 
     private void Refresh()
     {

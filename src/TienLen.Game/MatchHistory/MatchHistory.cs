@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Extensions.Logging;
+using TienLen.Engine;
+using TienLen.History;
+
+namespace TienLen.MatchHistory;
+
+/// <summary>
+/// The game's match history, "history.db" in the data folder: opened, checked, written and read on a worker thread
+/// of its own, never on the drawing thread. A match is handed over when it ends and stored in one transaction;
+/// screens ask their questions as tasks and look for the answer each frame. Quitting waits (briefly) for what is
+/// still to be written.
+/// </summary>
+public sealed class MatchHistory
+{
+    private static readonly ConditionalWeakTable<World, MatchHistory> All = new();
+
+    private readonly HistoryWorker worker;
+
+    private MatchHistory(World world)
+    {
+        Path = System.IO.Path.Combine(world.Data.Path, HistoryStore.FileName);
+        ILogger log = world.LoggerFactory.CreateLogger("History");
+        string path = Path;
+        worker = new HistoryWorker(() => HistoryStore.Open(path, log), batchSize: 1, capacity: 4096, log);
+        // Something that outlives every screen sees the quit and waits for the last match to reach the disk.
+        world.CreateNode("MatchHistory").AddComponent<MatchHistoryKeeper>().history = this;
+    }
+
+    /// <summary>The history of the world's data folder, opened at the first use.</summary>
+    public static MatchHistory For(World world) => All.GetValue(world, static w => new MatchHistory(w));
+
+    public string Path { get; }
+
+    /// <summary>Stores a match that ended (or was left); the store logs what it cannot store.</summary>
+    public void Save(MatchRecord match) => worker.Save(match);
+
+    /// <summary>Asks the store something on its thread; the task completes there.</summary>
+    public Task<T> Read<T>(Func<HistoryStore, T> query) => worker.Read(query);
+
+    /// <summary>Waits at most <paramref name="wait"/> for every match handed over to be stored.</summary>
+    public bool Flush(TimeSpan wait) => worker.Flush().Wait(wait);
+
+    internal void Close() => worker.Dispose();
+}

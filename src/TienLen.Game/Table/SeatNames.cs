@@ -1,0 +1,50 @@
+using TienLen.Engine;
+using TienLen.Language;
+
+namespace TienLen.Table;
+
+/// <summary>
+/// The names the table gives its seats ("You", "Player 1" to "Player 3") as a player reads them, in the current
+/// language. The rules engine and the logs keep the English names; any other name (a person's) is shown as it is.
+/// </summary>
+public static class SeatNames
+{
+    public const string You = "You";
+    private const string PlayerPrefix = "Player ";
+
+    /// <summary>The name to show for <paramref name="nickName"/>, built at events, never per frame.</summary>
+    public static string Shown(string nickName)
+    {
+        if (nickName == You)
+            return GameLanguage.Text(nameof(Texts.SeatYou));
+        return BotNumber(nickName) is int n
+            ? GameLanguage.Format(GameLanguage.Text(nameof(Texts.SeatPlayer)), n)
+            : nickName;
+    }
+
+    /// <summary>Writes <paramref name="nickName"/> into <paramref name="text"/>, kept in the language through every switch.</summary>
+    public static void Put(Text text, string nickName)
+    {
+        if (nickName == You)
+        {
+            LocalizedText.On(text, nameof(Texts.SeatYou));
+            return;
+        }
+        if (BotNumber(nickName) is int n)
+        {
+            LocalizedText.On(text, nameof(Texts.SeatPlayer), n);
+            return;
+        }
+        // A name of its own: no earlier seat name may come back over it at the next switch.
+        if (text.Node.GetComponent<LocalizedText>() is { } localized)
+            localized.key = "";
+        text.Content = nickName;
+    }
+
+    // "Player 1" to "Player 9": the bots' names as the table gives them.
+    private static int? BotNumber(string nickName) =>
+        nickName.Length == PlayerPrefix.Length + 1 && nickName.StartsWith(PlayerPrefix, StringComparison.Ordinal)
+        && nickName[^1] is >= '1' and <= '9'
+            ? nickName[^1] - '0'
+            : null;
+}

@@ -1,0 +1,127 @@
+using TienLen.Engine;
+using TienLen.Rules;
+using TienLen.Stats;
+
+namespace TienLen.Table;
+
+// The series in progress, kept in the data folder: a paid series survives closing the game, and a match left
+// unfinished (a new deal, a new series, the game closed mid-match) counts as lost in 4th place.
+public partial class TLController
+{
+    public const string SeriesFile = "series.json";
+
+    /// <summary>The series as last kept; null before one is paid for or read back.</summary>
+    private SeriesRecord? series;
+
+    /// <summary>The player's series total, which a new series would end.</summary>
+    public int SeriesPoints => game?.getPlayer("One")?.getTotal() ?? 0;
+
+    /// <summary>The match in play, or the next one, follows an instant win: its holder of 3♠ leads it again.</summary>
+    public bool OpensAfterInstantWin => game is { isLastFirstBlood: true } && series is { matches: > 0 };
+
+    /// <summary>A series paid for at the menu: the table is set up for it and Resume is offered from now on.</summary>
+    public void OnPaidSeries()
+    {
+        if (game is { isPlaying: true })
+            RecordAbandoned();
+        OnNewGame();
+        isResume = true;
+        series = new SeriesRecord();
+        KeepSeries();
+    }
+
+    /// <summary>At the table's start: the kept series comes back, scoreboard, totals and the next match's leader.</summary>
+    private void RestoreSeries()
+    {
+        if (game == null)
+            return;
+        World.Store.TryRead(SeriesFile, SeriesJsonContext.Default.SeriesRecord, static r => r.Problem(), out var kept);
+        if (kept == null)
+            return;
+        var players = game.getPlayers();
+        for (int i = 0; i < players.Count && i < 4; i++)
+        {
+            players[i].setTotal(kept.totals[i]);
+            players[i].setPoint(kept.points[i]);
+        }
+        game.ranks = new List<VNPlayer>(4);
+        foreach (var seat in kept.lastOrder)
+            if (seat < players.Count)
+                game.ranks.Add(players[seat]);
+        // After a new series or an instant win the holder of 3♠ leads, else the last match's winner.
+        game.isLastFirstBlood = kept.lastOrder.Length == 0;
+        game.setFirstBlood(game.isLastFirstBlood);
+        series = kept;
+        isResume = true;
+        GameLog.Info("Series resumed after " + kept.matches + " matches");
+        if (kept.matchInProgress)
+        {
+            RecordAbandoned();
+            kept.matchInProgress = false;
+            KeepSeries();
+        }
+    }
+
+    /// <summary>A deal starts: a match still in play is abandoned, and the series notes that a match is on.</summary>
+    private void SeriesOnDeal()
+    {
+        if (game == null)
+            return;
+        series ??= new SeriesRecord();
+        var players = game.getPlayers();
+        if (game.isPlaying)
+        {
+            RecordAbandoned();
+            // The scoreboard stays as the last finished match left it.
+            for (int i = 0; i < players.Count && i < 4; i++)
+                players[i].setPoint(series.points[i]);
+        }
+        else
+        {
+            // Between matches the seats hold the last finished match's points, as the scoreboard shows them.
+            for (int i = 0; i < players.Count && i < 4; i++)
+            {
+                series.totals[i] = players[i].getTotal();
+                series.points[i] = players[i].getPoint();
+            }
+        }
+        series.matchInProgress = true;
+        KeepSeries();
+    }
+
+    /// <summary>A match ended: its totals, points and finishing order are kept.</summary>
+    private void SeriesOnEnd()
+    {
+        if (clearingSeries || game == null)
+            return;
+        series ??= new SeriesRecord();
+        series.matches++;
+        var players = game.getPlayers();
+        for (int i = 0; i < players.Count && i < 4; i++)
+        {
+            series.totals[i] = players[i].getTotal();
+            series.points[i] = players[i].getPoint();
+        }
+        var order = new int[game.ranks.Count == 4 ? 4 : 0];
+        for (int i = 0; i < order.Length; i++)
+            order[i] = players.IndexOf(game.ranks[i]);
+        series.lastOrder = order;
+        series.matchInProgress = false;
+        KeepSeries();
+    }
+
+    private void RecordAbandoned()
+    {
+        HistoryOnAbandon();
+        StatisticsStore.For(World).Record(new MatchOutcome(4, 0, chopsMade, chopsSuffered, TLWhiteWinType.NONE));
+        StatisticsOnStart();
+        GameLog.Info("Match abandoned: counted as lost in 4th place");
+    }
+
+    // A write that fails is logged by the store; the series in memory plays on.
+    private void KeepSeries()
+    {
+        if (series != null)
+            World.Store.Write(SeriesFile, series, SeriesJsonContext.Default.SeriesRecord);
+    }
+}

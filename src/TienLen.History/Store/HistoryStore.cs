@@ -1,0 +1,204 @@
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace TienLen.History;
+
+/// <summary>
+/// The match history: one SQLite database (write-ahead log, a schema version that upgrades itself in place). A file
+/// that is not a database, or whose check fails, is moved aside (name + ".corrupt"), logged, and a fresh one started;
+/// a database written by a newer game is left alone and nothing is stored. One store belongs to one thread at a time:
+/// the game gives it a worker of its own, never the drawing thread.
+/// </summary>
+public sealed partial class HistoryStore : IDisposable
+{
+    public const string FileName = "history.db";
+    public const string AsideSuffix = ".corrupt";
+
+    private readonly ILogger log;
+    private SqliteConnection? connection;
+    private readonly HistoryJson json = new();
+
+    private HistoryStore(string path, ILogger log)
+    {
+        Path = path;
+        this.log = log;
+    }
+
+    /// <summary>The database file.</summary>
+    public string Path { get; }
+
+    /// <summary>The file found was damaged and was set aside; this store started a fresh one.</summary>
+    public bool WasDamaged { get; private set; }
+
+    /// <summary>False when the database cannot be used (written by a newer game, or not openable): nothing is stored.</summary>
+    public bool IsUsable => connection != null;
+
+    public static int SchemaVersion => HistorySchema.Current;
+
+    /// <summary>
+    /// Opens (or creates) the database at <paramref name="path"/>. With <paramref name="check"/> the whole file is
+    /// checked first (the game does; the simulator, writing a file of its own, need not).
+    /// </summary>
+    public static HistoryStore Open(string path, ILogger? log = null, bool check = true)
+    {
+        var store = new HistoryStore(path, log ?? NullLogger.Instance);
+        store.OpenOrRecover(check);
+        return store;
+    }
+
+    private void OpenOrRecover(bool check)
+    {
+        string? why;
+        try
+        {
+            why = TryOpen(check);
+            if (why == null) return;
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            why = e.Message;
+        }
+        catch (SqliteException e)
+        {
+            Close();
+            LogError("The match history '" + Path + "' cannot be opened (" + e.Message + "); matches are not kept");
+            return;
+        }
+        Close();
+        SetAside(why);
+        try
+        {
+            if (TryOpen(false) is { } again)
+            {
+                Close();
+                LogError("A fresh match history could not be started at '" + Path + "' (" + again + ")");
+            }
+        }
+        catch (SqliteException e)
+        {
+            Close();
+            LogError("A fresh match history could not be started at '" + Path + "' (" + e.Message + ")");
+        }
+    }
+
+    /// <summary>Opens and upgrades; why the file is damaged, or null when it is open and ready.</summary>
+    private string? TryOpen(bool check)
+    {
+        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        connection = c;
+        c.Open();
+        if (check)
+        {
+            string result = Scalar("PRAGMA quick_check(1)")?.ToString() ?? "no answer";
+            if (result != "ok") return result;
+        }
+        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
+        int version = HistorySchema.VersionOf(c);
+        if (version > HistorySchema.Current)
+        {
+            Close();
+            LogError("The match history '" + Path + "' was written by a newer version of the game (schema " + version +
+                     "); it is left as it is and matches are not kept");
+            return null;
+        }
+        int from = HistorySchema.Upgrade(c);
+        if (from != HistorySchema.Current && from > 0 && log.IsEnabled(LogLevel.Information))
+            log.Log(LogLevel.Information, default, "Match history upgraded from schema " + from + " to " + HistorySchema.Current, null, static (s, _) => s);
+        PrepareCommands();
+        return null;
+    }
+
+    /// <summary>Corrupt, not a database, or a page the file cannot give: the kinds of damage moving aside mends.</summary>
+    private static bool IsDamage(SqliteException e) => e.SqliteErrorCode is 11 or 26;
+
+    private void SetAside(string why)
+    {
+        string aside = FreeName(Path + AsideSuffix);
+        try
+        {
+            if (File.Exists(Path)) File.Move(Path, aside);
+            if (File.Exists(Path + "-wal")) File.Move(Path + "-wal", aside + "-wal");
+            if (File.Exists(Path + "-shm")) File.Delete(Path + "-shm");
+            WasDamaged = true;
+            LogError("The match history '" + Path + "' is damaged (" + why + "); moved aside to '" + aside + "', a fresh one is started");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogError("The match history '" + Path + "' is damaged (" + why + ") and could not be moved aside (" + e.Message + ")");
+        }
+    }
+
+    private static string FreeName(string name)
+    {
+        if (!File.Exists(name)) return name;
+        for (int i = 1; ; i++)
+        {
+            string candidate = name + "." + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (!File.Exists(candidate)) return candidate;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/>; damage found on the way sets the file aside and starts a fresh one (what was in
+    /// it is in the set-aside file), any other failure is logged. The fallback is returned for either.
+    /// </summary>
+    private T Guard<T>(string what, T fallback, Func<SqliteConnection, T> work)
+    {
+        if (connection == null) return fallback;
+        try
+        {
+            return work(connection);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            Close();
+            SetAside(e.Message);
+            OpenOrRecover(false);
+            return fallback;
+        }
+        catch (SqliteException e)
+        {
+            LogError("The match history could not " + what + " (" + e.Message + ")");
+            return fallback;
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+        {
+            // A value of another type than its column's: someone else wrote to the file.
+            LogError("The match history could not " + what + " (" + e.Message + ")");
+            return fallback;
+        }
+    }
+
+    private object? Scalar(string sql)
+    {
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
+    private void Execute(string sql)
+    {
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private void LogError(string text) => log.Log(LogLevel.Error, default, text, null, static (s, _) => s);
+
+    private void Close()
+    {
+        DisposeCommands();
+        connection?.Dispose();
+        connection = null;
+    }
+
+    public void Dispose() => Close();
+}

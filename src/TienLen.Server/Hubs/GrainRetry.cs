@@ -1,0 +1,25 @@
+using Polly;
+using Polly.Retry;
+
+namespace TienLen.Server.Hubs;
+
+/// <summary>
+/// A call to a table that fails because its silo just died is tried again while the cluster moves the table to
+/// another silo (seconds), so a move made during a failover goes through instead of failing.
+/// </summary>
+public static class GrainRetry
+{
+    private static readonly ResiliencePipeline Pipeline = new ResiliencePipelineBuilder()
+        .AddRetry(new RetryStrategyOptions
+        {
+            MaxRetryAttempts = 40,
+            BackoffType = DelayBackoffType.Constant,
+            Delay = TimeSpan.FromMilliseconds(250),
+            ShouldHandle = new PredicateBuilder().Handle<SiloUnavailableException>().Handle<OrleansMessageRejectionException>()
+                .Handle<TimeoutException>(),
+        })
+        .Build();
+
+    public static async Task<T> Run<T>(Func<Task<T>> call, CancellationToken cancel) =>
+        await Pipeline.ExecuteAsync(async _ => await call(), cancel);
+}

@@ -1,0 +1,84 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace TienLen.Server.Tests.Cluster;
+
+/// <summary>Server processes on loopback, each a silo of one cluster, with their output kept per process.</summary>
+internal sealed class ServerProcesses : IDisposable
+{
+    public sealed class One
+    {
+        public required Process Process;
+        public required Uri Url;
+        public readonly ConcurrentQueue<string> Lines = new();
+        public bool Logged(string part) => Lines.Any(l => l.Contains(part, StringComparison.Ordinal));
+    }
+
+    public readonly List<One> Servers = new();
+
+    public static string ServerDll()
+    {
+        string config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string path = Path.Combine(dir.FullName, "src", "TienLen.Server", "bin", config, "net10.0", "TienLen.Server.dll");
+            if (File.Exists(Path.Combine(dir.FullName, "TienLen.slnx")) && File.Exists(path)) return path;
+        }
+        throw new InvalidOperationException("the server's build was not found");
+    }
+
+    public static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    public One Start(params string[] args)
+    {
+        var url = new Uri("http://127.0.0.1:" + FreePort());
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(ServerDll());
+        info.ArgumentList.Add("--urls");
+        info.ArgumentList.Add(url.ToString().TrimEnd('/'));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var one = new One { Process = Process.Start(info)!, Url = url };
+        one.Process.OutputDataReceived += (_, e) => { if (e.Data != null) one.Lines.Enqueue(e.Data); };
+        one.Process.ErrorDataReceived += (_, e) => { if (e.Data != null) one.Lines.Enqueue(e.Data); };
+        one.Process.BeginOutputReadLine();
+        one.Process.BeginErrorReadLine();
+        Servers.Add(one);
+        return one;
+    }
+
+    public static async Task<bool> Healthy(Uri url)
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+        try
+        {
+            return (await http.GetAsync(new Uri(url, "/healthz"))).IsSuccessStatusCode;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in Servers)
+        {
+            try
+            {
+                if (!s.Process.HasExited) s.Process.Kill(entireProcessTree: true);
+                s.Process.WaitForExit(10_000);
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            s.Process.Dispose();
+        }
+    }
+}
