@@ -17,15 +17,48 @@ public sealed class MatchHistory
 
     private readonly HistoryWorker worker;
 
+    /// <summary>How long the history's thread waits for work before it closes the database and ends.</summary>
+    public static readonly TimeSpan IdleTime = TimeSpan.FromSeconds(20);
+
     private MatchHistory(World world)
     {
         Path = System.IO.Path.Combine(world.Data.Path, HistoryStore.FileName);
         ILogger log = world.LoggerFactory.CreateLogger("History");
         string path = Path;
-        worker = new HistoryWorker(() => HistoryStore.Open(path, log), batchSize: 1, capacity: 4096, log);
+        // The whole file is checked when it is first opened; the thread lets it go when there is nothing to do, and
+        // opens it again (without the check) when there is.
+        bool check = true;
+        worker = new HistoryWorker(() =>
+        {
+            HistoryStore store = HistoryStore.Open(path, log, check);
+            check = false;
+            return store;
+        }, batchSize: 1, capacity: 4096, log, idle: IdleTime);
         // Something that outlives every screen sees the quit and waits for the last match to reach the disk.
         world.CreateNode("MatchHistory").AddComponent<MatchHistoryKeeper>().history = this;
+        CarryStatistics(Stats.StatisticsFigures.ToFigures(Stats.StatisticsStore.For(world).Current), log);
     }
+
+    /// <summary>
+    /// The record kept before the history (statistics.json) goes into it once, the first time the history is
+    /// opened; the file itself is left as it is.
+    /// </summary>
+    private void CarryStatistics(HistoryFigures file, ILogger log)
+    {
+        worker.Read(store =>
+        {
+            if (!store.IsUsable || store.HasCarriedStatistics) return false;
+            HistoryFigures carried = Stats.StatisticsFigures.Less(file, store.Figures());
+            bool done = store.CarryStatistics(carried);
+            if (done && log.IsEnabled(LogLevel.Information))
+                log.Log(LogLevel.Information, default, "Statistics carried over into the match history: " + carried.Matches + " matches",
+                    null, static (s, _) => s);
+            return done;
+        });
+    }
+
+    /// <summary>The player's record from the history, or null when the history cannot be read (the file's stands).</summary>
+    public Task<HistoryFigures?> Figures() => worker.Read(store => store.IsUsable ? store.Figures() : null);
 
     /// <summary>The history of the world's data folder, opened at the first use.</summary>
     public static MatchHistory For(World world) => All.GetValue(world, static w => new MatchHistory(w));

@@ -26,6 +26,9 @@ public partial class TLController
         // A match put in the table's place (a test's rigged deal) is followed from its first deal on.
         if (game != null && recorder?.Game != game)
             HistoryOnJoin();
+        // Opened by the first deal at the latest, so that the record kept before the history is carried over before
+        // a match's end adds to both.
+        MatchHistory.MatchHistory.For(World);
         recorder?.Begin(seriesMatch: series?.matches ?? 0);
     }
 

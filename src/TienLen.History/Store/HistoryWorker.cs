@@ -13,7 +13,9 @@ namespace TienLen.History;
 public sealed class HistoryWorker : IDisposable
 {
     private readonly BlockingCollection<object> queue;
-    private readonly Thread thread;
+    private readonly object gate = new();
+    private readonly TimeSpan idle;
+    private Thread? thread;
     private readonly Func<HistoryStore> open;
     private readonly int batchSize;
     private readonly ILogger log;
@@ -25,8 +27,14 @@ public sealed class HistoryWorker : IDisposable
     /// <param name="open">Opens the store; called on the worker's thread.</param>
     /// <param name="batchSize">At most this many waiting matches share a transaction.</param>
     /// <param name="recycle">Hand the stored records back for <see cref="Rent"/>: whoever saves one never reads it again.</param>
-    public HistoryWorker(Func<HistoryStore> open, int batchSize = 1, int capacity = 4096, ILogger? log = null, bool recycle = false)
+    /// <param name="idle">
+    /// With nothing to do for this long the thread closes the database and ends; the next piece of work opens it
+    /// again on a new one. Infinite (the default) keeps both to the end.
+    /// </param>
+    public HistoryWorker(Func<HistoryStore> open, int batchSize = 1, int capacity = 4096, ILogger? log = null, bool recycle = false,
+        TimeSpan? idle = null)
     {
+        this.idle = idle ?? Timeout.InfiniteTimeSpan;
         if (recycle) spare = new ConcurrentQueue<MatchRecord>();
         this.open = open;
         this.batchSize = Math.Max(1, batchSize);
@@ -34,8 +42,27 @@ public sealed class HistoryWorker : IDisposable
         Capacity = Math.Max(1, capacity);
         batch = new List<MatchRecord>(this.batchSize);
         queue = new BlockingCollection<object>(new ConcurrentQueue<object>(), Capacity);
-        thread = new Thread(Run) { IsBackground = true, Name = "history" };
-        thread.Start();
+        Wake();
+    }
+
+    /// <summary>A thread to do the work, when none is running.</summary>
+    private void Wake()
+    {
+        lock (gate)
+        {
+            if (thread != null || queue.IsAddingCompleted) return;
+            thread = new Thread(Run) { IsBackground = true, Name = "history" };
+            thread.Start();
+        }
+    }
+
+    /// <summary>True while a thread holds the database open.</summary>
+    public bool Running
+    {
+        get
+        {
+            lock (gate) return thread != null;
+        }
     }
 
     public int Capacity { get; }
@@ -72,6 +99,7 @@ public sealed class HistoryWorker : IDisposable
         try
         {
             queue.Add(match);
+            Wake();
             return true;
         }
         catch (InvalidOperationException)
@@ -90,6 +118,7 @@ public sealed class HistoryWorker : IDisposable
         try
         {
             queue.Add(matches);
+            Wake();
             return true;
         }
         catch (InvalidOperationException)
@@ -105,6 +134,7 @@ public sealed class HistoryWorker : IDisposable
         try
         {
             queue.Add(job);
+            Wake();
         }
         catch (InvalidOperationException)
         {
@@ -126,8 +156,21 @@ public sealed class HistoryWorker : IDisposable
         {
             log.Log(LogLevel.Error, default, "The match history could not be opened: " + e.Message, null, static (s, _) => s);
         }
-        foreach (object item in queue.GetConsumingEnumerable())
+        while (true)
         {
+            object? item;
+            try
+            {
+                if (!queue.TryTake(out item, idle))
+                {
+                    if (queue.IsCompleted || Quiet()) break;
+                    continue;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                break;
+            }
             if (item is IJob first)
             {
                 first.Run(store);
@@ -149,6 +192,18 @@ public sealed class HistoryWorker : IDisposable
         }
         WriteBatch();
         store?.Dispose();
+        store = null;
+    }
+
+    // Idle: the thread ends, unless work came in meanwhile (whoever brings it starts a new thread otherwise).
+    private bool Quiet()
+    {
+        lock (gate)
+        {
+            if (queue.Count > 0) return false;
+            thread = null;
+            return true;
+        }
     }
 
     private void Add(object item)
@@ -179,8 +234,19 @@ public sealed class HistoryWorker : IDisposable
     /// <summary>Stores what is waiting, then closes the database.</summary>
     public void Dispose()
     {
-        queue.CompleteAdding();
-        thread.Join();
+        Thread? running;
+        lock (gate)
+        {
+            queue.CompleteAdding();
+            running = thread;
+        }
+        running?.Join();
+        // Work handed over just before the close, with no thread left to do it, is done here.
+        if (queue.Count > 0)
+        {
+            lock (gate) thread = Thread.CurrentThread;
+            Run();
+        }
         queue.Dispose();
     }
 
