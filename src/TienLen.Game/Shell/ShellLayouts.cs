@@ -76,8 +76,10 @@ public static class ShellLayouts
 
         var banner = root.AddComponent<Notification>();
         banner.panel = panel;
-        banner.txtContent = DialogKit.Label(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 0), 32,
+        banner.txtContent = DialogKit.Label(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 8), 32,
             Palette.Ink, bold: false);
+        // A long notice (a save's cause) takes a second line before it gives up size.
+        banner.txtContent.Wrap = true;
         root.SetActive(false);
         return root;
     }
