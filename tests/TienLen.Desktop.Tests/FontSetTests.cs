@@ -29,4 +29,22 @@ public class FontSetTests
         Assert.True(next.WarmPending);
         Assert.Equal("", next.SizesInUse()); // warmed, not used
     }
+
+    // A kept list naming every size loaded them all (414 MB): only sizes a window can use, and only so many, are warmed.
+    [Fact]
+    public void A_kept_list_of_every_size_warms_only_those_a_window_can_use()
+    {
+        var every = new System.Text.StringBuilder();
+        for (int bold = 0; bold < 2; bold++)
+            for (float size = 4; size <= 512; size++)
+                if (FontSet.Quantize(size) == size)
+                    every.Append(bold).Append(' ').Append(size.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
+        int lines = every.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
+
+        using FontSet fonts = Load();
+        int skipped = fonts.WarmSizes(every.ToString());
+
+        Assert.Equal(lines - FontSet.MaxKeptSizes, skipped);
+        Assert.True(FontSet.MaxKeptSize < 512);
+    }
 }

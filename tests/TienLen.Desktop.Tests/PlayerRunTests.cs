@@ -46,9 +46,11 @@ public class PlayerRunTests(ITestOutputHelper output)
             Assert.True(x.WaitFor(" Save", 2), "the new game was not paid");
             CloseAd(x, places);
             x.Click(places.Back);
-            Thread.Sleep(500);
+            Assert.True(x.WaitFor("Message box: Message"), "Back did not ask");
+            Thread.Sleep(400);
             x.Keys("Return");
-            Thread.Sleep(500);
+            Assert.True(x.WaitFor("Start menu, with Resume"), "no Resume for the paid series\n" + string.Join('\n', x.Log()));
+            Thread.Sleep(400);
             x.Shot("2b-menu-paid");
             x.Keys("Return");
             Thread.Sleep(500);
@@ -110,10 +112,11 @@ public class PlayerRunTests(ITestOutputHelper output)
             x.Shot("9-second-menu");
             // New game over the kept series asks first, No focused: Enter keeps the series and the coins.
             x.Click(places.NewGame + new Vector2(0, -TienLen.Shell.StartLayout.ColumnStep));
-            Thread.Sleep(500);
+            Assert.True(x.WaitFor("Message box: New game"), "New game over the series did not ask");
+            Thread.Sleep(400);
             x.Shot("10-new-series-question");
             x.Keys("Return");
-            Thread.Sleep(500);
+            Thread.Sleep(600);
             // Resume, at the top where New game stood without it, back to the table; Back and Yes, and Quit, the
             // last button with Resume.
             x.Click(places.NewGame);

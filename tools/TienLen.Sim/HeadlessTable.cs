@@ -86,6 +86,7 @@ public sealed class HeadlessTable : ITLGameListener
     {
         Recorder = new MatchRecorder(game, now);
         Recorder.Completed += completed;
+        game.subscribe(Recorder);
     }
 
     /// <summary>Deals and plays one match to its end. False when it got stuck (no turn given, or no end).</summary>
@@ -147,25 +148,20 @@ public sealed class HeadlessTable : ITLGameListener
         game.isLastFirstBlood = now;
     }
 
-    public void OnCombatSuccess(TLPlayer p, List<int> cards) => Recorder?.OnCombatSuccess(p, cards);
-    public void OnPassTurnSuccess(TLPlayer p) => Recorder?.OnPassTurnSuccess(p);
 
     public void OnKillPig(TLPlayer killer, TLPlayer victim, int point)
     {
         Chops++;
-        Recorder?.OnKillPig(killer, victim, point);
     }
 
     public void OnTurn(TLPlayer p, bool isNewRound)
     {
         turnGiven = true;
         pendingTurn = p;
-        Recorder?.OnTurn(p, isNewRound);
     }
 
     public void OnEndGame()
     {
         ended = true;
-        Recorder?.OnEndGame();
     }
 }

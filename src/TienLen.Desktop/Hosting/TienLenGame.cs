@@ -110,6 +110,7 @@ public sealed class TienLenGame : Game
         world!.Drawer = trace != null ? trace.Wrap(renderer) : renderer;
         atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
         StartupTrace.Mark("atlas pages uploaded");
+        atlas.StartUpDone();
         // Start-up leaves some 14 MB of garbage (decoded bands, font and sound file bytes, the JSON read) in a heap
         // that would not collect for minutes, all of it resident; one compacting collection that gives the free pages
         // back costs about 3 ms here, before the first frame, and lowers the game's peak by as much.
@@ -230,11 +231,12 @@ public sealed class TienLenGame : Game
     }
 
     // Once the first frame is up, a worker plays private matches so the first deal and bot play find the rules' code
-    // compiled; it logs nothing and shares nothing with the table.
+    // compiled, and runs the saves' JSON code on throwaway records; it logs nothing and shares nothing with the table.
     void WarmBots() => Task.Run(() =>
     {
         try
         {
+            TienLen.Shell.SavesWarmUp.Run();
             TienLen.Rules.BotWarmUp.Run();
         }
         catch (Exception e)

@@ -39,6 +39,7 @@ public sealed class MessageBox : Component
             txtContent.Content = content;
         this.callback = callback;
         Init();
+        GameLog.Info("Message box: " + (title.Length > 0 ? title : content));
     }
 
     public void ShowMessageBox(string content, MESSAGETYPE type, CallbackOk? callback)

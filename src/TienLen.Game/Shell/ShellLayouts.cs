@@ -78,8 +78,9 @@ public static class ShellLayouts
         banner.panel = panel;
         banner.txtContent = DialogKit.Label(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 8), 32,
             Palette.Ink, bold: false);
-        // A long notice (a save's cause) takes a second line before it gives up size.
+        // A long notice (a failed save's cause) takes a second line rather than running past the plate.
         banner.txtContent.Wrap = true;
+        banner.txtContent.MinFontSize = 24;
         root.SetActive(false);
         return root;
     }

@@ -109,6 +109,7 @@ public sealed class StartDialog : BaseDialog
     {
         base.OnShow(data);
         btResume?.Node.SetActive(data is true);
+        GameLog.Info(data is true ? "Start menu, with Resume" : "Start menu");
         StackColumn();
     }
 

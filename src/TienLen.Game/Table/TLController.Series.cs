@@ -112,6 +112,7 @@ public partial class TLController
 
     private void RecordAbandoned()
     {
+        HistoryOnAbandon();
         StatisticsStore.For(World).Record(new MatchOutcome(4, 0, chopsMade, chopsSuffered, TLWhiteWinType.NONE));
         StatisticsOnStart();
         GameLog.Info("Match abandoned: counted as lost in 4th place");

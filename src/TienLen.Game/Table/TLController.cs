@@ -76,6 +76,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         game.random = new Random(World.Random.Range(0, int.MaxValue));
         foreach (var seat in seats)
             game.addPlayer(seat);
+        HistoryOnJoin();
         ApplyBotLevel(GameOptions.Get(World, GameOptions.BotLevel));
         foreach (var seat in seats)
         {
@@ -162,6 +163,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         }
         reading?.OnDealStart(game);
         StatisticsOnStart();
+        HistoryOnDeal();
         game.startGame();
         if (game.getPlayer("One") == null)
             GameLog.Error("Eo tim thay thang main");

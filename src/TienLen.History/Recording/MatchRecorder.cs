@@ -29,8 +29,14 @@ public sealed class MatchRecorder : ITLGameListener
 
     public Func<long>? GameClockMs { get; set; }
 
+    /// <summary>The match this recorder follows.</summary>
+    public TLGame Game => game;
+
     /// <summary>The seat a person plays, or -1 when every seat is a bot.</summary>
     public int MySeat { get; set; } = -1;
+
+    /// <summary>Where each match's record comes from: a new one by default, or one a writer is done with.</summary>
+    public Func<MatchRecord>? NewRecord { get; set; }
 
     public MatchMode Mode { get; set; }
     public string? TableId { get; set; }
@@ -51,16 +57,14 @@ public sealed class MatchRecorder : ITLGameListener
     public void Begin(long? seed = null, int seriesMatch = 0)
     {
         Abandon();
-        var m = new MatchRecord
-        {
-            Started = now(),
-            Seed = seed,
-            SeriesMatch = seriesMatch,
-            Mode = Mode,
-            TableId = TableId,
-            MySeat = MySeat,
-            ThreeSpadeRules = game.isLastFirstBlood,
-        };
+        MatchRecord m = NewRecord?.Invoke() ?? new MatchRecord();
+        m.Started = now();
+        m.Seed = seed;
+        m.SeriesMatch = seriesMatch;
+        m.Mode = Mode;
+        m.TableId = TableId;
+        m.MySeat = MySeat;
+        m.ThreeSpadeRules = game.isLastFirstBlood;
         for (int s = 0; s < MatchRecord.Seats && s < game.players.Count; s++)
         {
             var p = (TLPlayer)game.players[s];

@@ -76,7 +76,7 @@ public sealed class TableGrain : Grain, ITableGrain
         state.State = TableCore.NewRecord(Code, setup.Name, tokenHash, (BotLevel)setup.BotLevel, setup.TurnSeconds, setup.Private, time.GetUtcNow());
         Open();
         log.LogInformation("Table {Code}: opened by {Name}, bots {Level}, {Seconds} s turns, {Kind}", Code, setup.Name,
-            TableCore.LevelWord((BotLevel)setup.BotLevel), setup.TurnSeconds, setup.Private ? "private" : "public");
+            BotRoster.Of((BotLevel)setup.BotLevel).Name, setup.TurnSeconds, setup.Private ? "private" : "public");
         core!.Dirty = true;
         Bind(0, session, observer);
         core.Connect(0);
@@ -208,7 +208,7 @@ public sealed class TableGrain : Grain, ITableGrain
             await Close();
             return;
         }
-        var due = core.Thinking != null ? time.GetUtcNow() + TimeSpan.FromMilliseconds(20) : core.NextDue;
+        var due = core.Thinking ? time.GetUtcNow() + TimeSpan.FromMilliseconds(20) : core.NextDue;
         if (due == null) return;
         var wait = due.Value - time.GetUtcNow();
         if (wait < TimeSpan.Zero) wait = TimeSpan.Zero;

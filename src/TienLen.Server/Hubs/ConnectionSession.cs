@@ -132,11 +132,17 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
     }
 
     /// <summary>Tells the table the connection is alive, and catches up with the whole state when events went missing.</summary>
-    private async Task Touch()
+    private Task Touch() => TouchNow();
+
+    /// <summary>
+    /// The keep-alive, at once: a table just restored on another silo learns of the connection again. False when the
+    /// seat is no longer this connection's.
+    /// </summary>
+    public async Task<bool> TouchNow()
     {
         var table = Table;
         int seat = Seat;
-        if (table == null) return;
+        if (table == null) return false;
         try
         {
             var touch = await table.Touch(seat, Id, Reference);
@@ -146,7 +152,7 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
                 log.LogInformation("Connection {Connection} lost its seat at {Code}", ConnectionId, Code);
                 Unbind();
                 await hub.Clients.Client(ConnectionId).SendAsync(ProtocolInfo.ClosingMethod, Reply.Refuse(ErrorCodes.TableClosed, Refusals.SeatLost));
-                return;
+                return false;
             }
             bool resync;
             lock (gate)
@@ -158,10 +164,12 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
                 behindAt = behind ? lastSent : -1;
             }
             if (resync) await Resync(table, seat);
+            return true;
         }
         catch (Exception e)
         {
             log.LogDebug("Touch of {Code} from {Connection} failed: {Error}", Code, ConnectionId, e.Message);
+            return Seated;
         }
     }
 

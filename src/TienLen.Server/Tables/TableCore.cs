@@ -174,7 +174,7 @@ public sealed partial class TableCore
     public Reply Deal(int seat)
     {
         if (Playing) return Reply.Refuse(ErrorCodes.MatchInPlay, Refusals.MatchInPlay);
-        if (record.Matches.Count == 0 && seat != record.Creator) return Reply.Refuse(ErrorCodes.NotCreator, Refusals.NotCreator);
+        if (record.MatchCount == 0 && seat != record.Creator) return Reply.Refuse(ErrorCodes.NotCreator, Refusals.NotCreator);
         if (!record.Seats[seat].IsPerson) return Reply.Refuse(ErrorCodes.NotSeated, Refusals.NotSeated);
         var now = Now;
         for (int i = 0; i < ProtocolInfo.Seats; i++)
@@ -182,15 +182,17 @@ public sealed partial class TableCore
             var s = record.Seats[i];
             if (s.IsPerson && !connected[i] && graceEnds[i] is { } end && now >= end) s.BotUntilMatchEnd = true;
         }
-        if (record.Matches.Count == 0) StartSeries();
+        if (record.MatchCount == 0) StartSeries();
+        record.SeriesBefore = SeriesSnapshot.Write(game);
         int seed = settings.DealSeed is { } fixedSeed
-            ? unchecked(fixedSeed * 1_000_003 + record.Matches.Count * 7_919) & int.MaxValue
+            ? unchecked(fixedSeed * 1_000_003 + record.MatchCount * 7_919) & int.MaxValue
             : System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         var match = new MatchRecord { Seed = seed };
-        record.Matches.Add(match);
+        record.Current = match;
+        record.MatchCount++;
         Dirty = true;
         SyncSeats();
-        log.LogInformation("Table {Code}: match {Match} dealt", Code, record.Matches.Count);
+        log.LogInformation("Table {Code}: match {Match} dealt", Code, record.MatchCount);
         StartMatch(match, live: true);
         return Reply.Accepted;
     }
@@ -238,16 +240,9 @@ public sealed partial class TableCore
         for (int i = 0; i < players.Length; i++)
         {
             var s = record.Seats[i];
-            players[i].nickName = s.IsPerson ? s.Name! : "Bot · " + LevelWord(Level);
+            players[i].nickName = s.IsPerson ? s.Name! : "Bot · " + BotRoster.Of(Level).Name;
             players[i].isBots = !s.IsPerson;
             players[i].botLevel = Level;
         }
     }
-
-    public static string LevelWord(BotLevel level) => level switch
-    {
-        BotLevel.Easy => "Easy",
-        BotLevel.Strong => "Strong",
-        _ => "Normal",
-    };
 }
