@@ -72,7 +72,7 @@ public partial class TLController
             hub.OnFinish(p.getHand());
             hub.OnAddPoint(p.getPoint());
         }
-        reading?.ShowResults(game);
+        views.OnResultsShown(game);
         yield return new WaitForSeconds(TableMetrics.EndAdDelay);
         AdManager.Instance?.ShowInterstitial();
     }

@@ -177,7 +177,7 @@ public partial class TableAutoplay : Component
     private void Choose()
     {
         var game = screen!.Controller.getGame();
-        var me = game?.getPlayer("One");
+        var me = game?.seatAt(TLController.HumanSeat);
         if (game == null || me == null || !choose(game, me, wanted))
         {
             // The rules engine has moved on; the turn on screen is about to close.

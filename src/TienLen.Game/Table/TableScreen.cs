@@ -79,7 +79,8 @@ public sealed partial class TableScreen
         controller.hubs = hubs;
         controller.panelDealtCard = dealPanel;
         deal.OnClick.AddListener(controller.OnStartGame);
-        play.OnClick.AddListener(controller.OnCombat);
+        // The hand asks for its own play; the match tells the controller, and through it the views, what happened.
+        play.OnClick.AddListener(hand.OnClickPlay);
         pass.OnClick.AddListener(controller.OnPass);
         rePlay.OnClick.AddListener(mainHub.OnClickRePlay);
 
