@@ -157,6 +157,16 @@ public class TextFitTests
         daily.OnCloseDialog();
         Step(world);
         Look(world, fit, lang + "start menu");
+        // The no-coins notice in each of its forms, naming only what is open.
+        foreach (var (due, video) in new[] { (true, true), (true, false), (false, true), (false, false) })
+        {
+            LocalizedText.On(menu.txtNoCoins!, ShellTexts.NoCoinsKey(due, video), UIHelper.ParseMoney(StartDialog.EntryFee),
+                UIHelper.ParseMoney(StartDialog.VideoReward));
+            menu.dailyRewardMessage!.SetActive(true);
+            Step(world, 2);
+            Look(world, fit, lang + "no-coins notice");
+        }
+        menu.dailyRewardMessage!.SetActive(false);
 
         menu.OnClickSetting();
         Step(world);
@@ -227,6 +237,29 @@ public class TextFitTests
         Look(world, fit, lang + "quit question");
         manager.messageBox!.CloseMessageBox();
         Step(world);
+        foreach (var (title, question) in new[]
+            { (ShellTexts.NewSeriesTitle, ShellTexts.NewSeriesQuestion(-1234)), (ShellTexts.NewDealTitle, ShellTexts.NewDealQuestion) })
+        {
+            manager.AskNoFirst(title, question, static () => { });
+            Step(world);
+            Look(world, fit, lang + "question");
+            manager.messageBox!.CloseMessageBox();
+            Step(world);
+        }
+
+        // The notices a player may see, each at its longest.
+        foreach (string cause in new[] { "no permission to write in the data folder", "disk full", "disk quota exceeded",
+            "the disk is read-only", "the disk failed to write", "the disk refused the write" })
+        {
+            manager.ShowNotification(SaveNotice.Text(cause));
+            Step(world, 30);
+            Look(world, fit, lang + "save notice");
+            Step(world, 60);
+        }
+        manager.ShowNotification(ShellTexts.BrowserFailed);
+        Step(world, 30);
+        Look(world, fit, lang + "browser notice");
+        Step(world, 60);
 
         AdManager.Instance!.ShowRewardedVideo(null, null);
         Step(world, 120);

@@ -330,8 +330,9 @@ public sealed partial class TableScreen
         pill.RaycastTarget = false;
         var rimNode = world.CreateNode("Rim", node);
         rimNode.Size = TableStyle.MarkSize - new Vector2(TableStyle.MarkRimInset * 2, TableStyle.MarkRimInset * 2);
+        // A rim is a body with a border: only then are its corners round. The body is the plate's own colour.
         var rim = rimNode.AddComponent<Panel>();
-        rim.Color = Palette.Clear;
+        rim.Color = plate;
         rim.Border = ink;
         rim.BorderWidth = 3f;
         rim.CornerRadius = rimNode.Size.Y / 2;
