@@ -60,6 +60,19 @@ public class TextFitTests
         for (int i = 0; i < frames; i++) world.Step(1f / 60f);
     }
 
+    // Frames go by, in real time too, while the history's thread reads or replays.
+    static bool Until(World world, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            world.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+        world.Step(1f / 60f);
+        return done();
+    }
+
     static void Look(World world, TextFit fit, string scene)
     {
         foreach (var (w, h) in Windows) fit.Check(world, scene, w, h);
@@ -231,6 +244,24 @@ public class TextFitTests
         Step(world);
         Look(world, fit, lang + "key list");
         keys.Close();
+
+        // The match just played, in the history and in its replay: the start, a move with the bot's choice, the end.
+        var history = manager.OnShowDialog<TienLen.MatchHistory.HistoryDialog>(TienLen.MatchHistory.HistoryDialog.Path, null)!;
+        Assert.True(Until(world, () => !history.Loading && history.Shown.Count > 0), "the history did not list the match");
+        Look(world, fit, lang + "match history");
+        history.OnClickRow(0);
+        var replay = world.FindObjectOfType<TienLen.MatchHistory.ReplayDialog>()!;
+        Assert.True(Until(world, () => !replay.Loading && replay.BotChoicesKnown && replay.Replay != null), "the replay did not load");
+        Look(world, fit, lang + "replay at the deal");
+        replay.JumpToMove(Math.Min(6, replay.Replay!.Record.Moves.Count - 1));
+        Step(world, 2);
+        Look(world, fit, lang + "replay mid-match");
+        replay.OnClickEnd();
+        Step(world, 2);
+        Look(world, fit, lang + "replay at the end");
+        replay.OnCloseDialog();
+        history.OnCloseDialog();
+        Step(world);
 
         screen.Controller.tlScene!.OnClickBack();
         Step(world);

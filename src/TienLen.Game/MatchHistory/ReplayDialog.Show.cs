@@ -4,6 +4,7 @@ using TienLen.History;
 using TienLen.Language;
 using TienLen.Rules;
 using TienLen.Shell;
+using TienLen.Table;
 
 namespace TienLen.MatchHistory;
 
@@ -188,9 +189,11 @@ public sealed partial class ReplayDialog
         }
     }
 
-    /// <summary>A seat's name as the table showed it; the player's own in the language shown now.</summary>
+    /// <summary>A seat's name as the table showed it, in the language shown now: yours, and the bots' own names.</summary>
     private string SeatName(int seat) =>
-        seat == Me ? GameLanguage.Text(nameof(Texts.SeatYou)) : replay?.Record.SeatRecords[seat].Name ?? "";
+        seat == Me
+            ? GameLanguage.Text(nameof(Texts.SeatYou))
+            : SeatNames.Shown(replay?.Record.SeatRecords[seat].Name ?? "");
 
     private string Play(long cards) => cards == 0 ? GameLanguage.Text(nameof(Texts.ReplayPass)) : HistoryTexts.Cards(cards);
 
