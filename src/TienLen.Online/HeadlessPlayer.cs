@@ -87,6 +87,8 @@ public sealed class HeadlessPlayer
         switch (e.Kind)
         {
             case OnlineEventKind.Table when e.Event is { } t:
+                if (t.Kind is EventKinds.Played or EventKinds.Passed or EventKinds.Turn) refusedInARow = 0;
+                waitingForState = false;
                 if ((t.Kind == EventKinds.Played || t.Kind == EventKinds.Passed) && t.Seat == View.MySeat && sentAt != 0)
                 {
                     RoundTripsMs.Add(time.GetElapsedTime(sentAt, e.ReceivedAt).TotalMilliseconds);
@@ -111,12 +113,19 @@ public sealed class HeadlessPlayer
                     answeredTurn = -1;
                 }
                 resumed = false;
+                waitingForState = false;
                 break;
             case OnlineEventKind.Refused:
                 // A deal refused because a match is already in play is a race between two dealers, not an error.
                 if (e.Error is ErrorCodes.MatchInPlay) break;
                 sentAt = 0;
-                answeredTurn = -1;
+                // Asked again, once the table says more: a state now, and a move only when the state shows the turn.
+                if (++refusedInARow <= 3 && e.Intent is "play" or "pass")
+                {
+                    answeredTurn = -1;
+                    client.RequestState();
+                    waitingForState = true;
+                }
                 // An intent lost with its connection is asked again once the seat is back.
                 if (e.Error is OnlineClient.NotSent)
                 {
@@ -147,7 +156,7 @@ public sealed class HeadlessPlayer
     private async Task Act(CancellationToken cancel)
     {
         if (!View.HasState || !client.Connected) return;
-        if (View.MyTurn && answeredTurn != View.Seq && sentAt == 0)
+        if (View.MyTurn && answeredTurn != View.Seq && sentAt == 0 && !waitingForState)
         {
             answeredTurn = View.Seq;
             if (Think > TimeSpan.Zero) await Task.Delay(Think, time, cancel);
@@ -169,6 +178,8 @@ public sealed class HeadlessPlayer
 
     private int dealtFor = -1;
     private bool resumed;
+    private bool waitingForState;
+    private int refusedInARow;
 
     /// <summary>A seat that resumes its own earlier view (a restarted client) checks its state like a reconnect.</summary>
     public void ExpectResumeAt(int match, int[] played) => beforeDrop = (match, played);

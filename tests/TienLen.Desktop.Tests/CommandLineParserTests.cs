@@ -2,6 +2,7 @@ using TienLen.Desktop.CommandLine;
 
 namespace TienLen.Desktop.Tests;
 
+[Collection(ProcessConsoleCollection.Name)]
 public class CommandLineParserTests
 {
     [Fact]
@@ -83,6 +84,7 @@ public class CommandLineParserTests
     [InlineData("--speed NaN", "--speed needs a number from 0.1 to 100, not 'NaN'")]
     [InlineData("--speed 1e9", "--speed needs a number from 0.1 to 100, not '1e9'")]
     [InlineData("--matches 2", "--matches needs --autoplay")]
+    [InlineData("--deal --autoplay", "--deal and --autoplay cannot go together")]
     [InlineData("--autoplay --matches 0", "--matches needs a whole number of at least 1, not '0'")]
     [InlineData("--lesson --autoplay --matches 2", "--matches does not go with --lesson")]
     public void Bad_arguments_are_refused_with_a_reason(string line, string expected)

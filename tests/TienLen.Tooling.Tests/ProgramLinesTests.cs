@@ -38,6 +38,14 @@ public class ProgramLinesTests
         Assert.Equal(only, o.Only == null ? null : string.Join('|', o.Only));
     }
 
+    [Fact]
+    public void The_window_bench_reads_its_packages_and_soak()
+    {
+        var o = Assert.IsType<WindowBenchCommandLine.Options>(
+            WindowBenchCommandLine.Line.Parse(Words("--package out/pkg --baseline-package out/old --soak 3 1 0")).Options);
+        Assert.Equal(("out/pkg", "out/old", 3, 1, 0), (o.Package, o.BaselinePackage, o.Soaks, o.Starts, o.LongRuns));
+    }
+
     [Theory]
     [InlineData("--profile", 10)]
     [InlineData("--profile 3", 3)]

@@ -22,10 +22,16 @@ public static class CommandLineParser
         CommandOption.Flag("--fps", "show frame times; log frame statistics at exit", o => o.ShowFps = true),
         CommandOption.Flag("--autoplay", "from the start menu on, the bot plays your seat through the buttons and deals", o => o.Autoplay = true),
         CommandOption.Flag("--lesson", "open the lesson (Learn to play) at once; with --autoplay it plays itself, exit 0 at its end", o => o.Lesson = true),
+        CommandOption.Flag("--deal", "go through the start menu as the autoplay does and deal; your first turn is yours", o => o.Deal = true),
         CommandOption.Int("--matches", "N", "with --autoplay: exit after N matches", 1, (o, n) => o.Matches = n),
         CommandOption.Float("--speed", "X", "run the game clock X times faster (delays, sequences, tweens)", 0.1f, 100f, (o, x) => o.Speed = x),
         CommandOption.Flag("--show-quit", "ask the table's quit question at once, to look at it", o => o.ShowQuit = true),
         CommandOption.Flag("--show-daily", "open the daily reward over the table at once, to look at it", o => o.ShowDaily = true),
+        CommandOption.Flag("--show-history", "open the match history over the table at once, to look at it", o => o.ShowHistory = true),
+        CommandOption.Whole("--show-replay", "ID", "replay stored match ID at once, at your first turn where the strong bot would have played otherwise",
+            1, long.MaxValue, (o, n) => o.ShowReplay = n),
+        CommandOption.Text("--import", "FILE", "check a shared match file (*.tienlen.json), keep it in the history and replay it",
+            (o, v) => o.Import = v),
         // An unknown language is not refused: the game starts in English and says so in the log.
         new CommandOption("--lang", "en|vi", "the language of the game's texts for this run: en (English) or vi (Tiếng Việt)",
             (o, v) => { o.Lang = v; return null; }),
@@ -40,9 +46,10 @@ public static class CommandLineParser
         {
             Check = o => o.Matches != null && !o.Autoplay
                 ? "--matches needs --autoplay: only the autoplay finishes matches by itself"
-                : o.Matches != null && o.Lesson
-                    ? "--matches does not go with --lesson: the lesson is one match of its own"
-                    : null,
+                : o.Deal && o.Autoplay ? "--deal and --autoplay cannot go together: --deal leaves your seat to you"
+                : o.Matches != null && o.Lesson ? "--matches does not go with --lesson: the lesson is one match of its own"
+                : o.Deal && o.Lesson ? "--deal does not go with --lesson: the lesson deals its own match"
+                : null,
         };
 
     /// <summary>The game's version as built into the assembly (with the commit, where the build knew it).</summary>

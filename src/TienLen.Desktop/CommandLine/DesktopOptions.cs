@@ -31,6 +31,9 @@ public sealed class DesktopOptions
     /// <summary>The bot plays seat 0 through the same buttons a player uses, and deals every match.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>The autoplay's way through the start menu and the first deal, then seat 0 is left to the player.</summary>
+    public bool Deal { get; set; }
+
     /// <summary>With autoplay: exit after this many matches; null plays on.</summary>
     public int? Matches { get; set; }
 
@@ -42,4 +45,13 @@ public sealed class DesktopOptions
 
     /// <summary>Opens the daily-reward calendar at start, as the start menu does; it stays until collected or closed.</summary>
     public bool ShowDaily { get; set; }
+
+    /// <summary>Open the match history over the table at once.</summary>
+    public bool ShowHistory { get; set; }
+
+    /// <summary>Replay this stored match at once (at the first of your turns the strong bot would have played otherwise).</summary>
+    public long? ShowReplay { get; set; }
+
+    /// <summary>A shared match file to check, keep in the history and replay.</summary>
+    public string? Import { get; set; }
 }

@@ -34,7 +34,7 @@ public sealed class TienLenGame : Game
     World? world;
     Point windowedSize = new(1280, 720);
     bool resizing;
-    bool unpresented, exitAfterPresent, presentedOnce;
+    bool unpresented, exitAfterPresent, presentedOnce, collected;
     string? sizesFile;
 
     // Font warming's share of a frame's CPU, and the frame cost past which it waits for the next frame, so a frame
@@ -110,11 +110,7 @@ public sealed class TienLenGame : Game
         world!.Drawer = trace != null ? trace.Wrap(renderer) : renderer;
         atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
         StartupTrace.Mark("atlas pages uploaded");
-        // Start-up leaves some 14 MB of garbage (decoded bands, font and sound file bytes, the JSON read) in a heap
-        // that would not collect for minutes, all of it resident; one compacting collection that gives the free pages
-        // back costs about 3 ms here, before the first frame, and lowers the game's peak by as much.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        StartupTrace.Mark("garbage collected");
+        atlas.StartUpDone();
         // The loop's clock starts now: the time spent loading is not game time to catch up on before the first frame.
         ResetElapsedTime();
         // The loop's first pass would wait out a whole step before it updates and draws; the first frame need not.
@@ -227,14 +223,23 @@ public sealed class TienLenGame : Game
             StartupTrace.Mark(renderer.LastFrameComplete ? "complete frame presented" : "incomplete frame presented");
             if (renderer.LastFrameComplete) StartupTrace.Print();
         }
+        if (!collected)
+        {
+            // Start-up leaves some 14 MB of garbage (decoded bands, font and sound file bytes, the JSON read) in a
+            // heap that would not collect for minutes, all of it resident; one compacting collection that gives the
+            // free pages back costs about 3 ms, once the first frame is on screen rather than before it.
+            collected = true;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     // Once the first frame is up, a worker plays private matches so the first deal and bot play find the rules' code
-    // compiled; it logs nothing and shares nothing with the table.
+    // compiled, and runs the saves' JSON code on throwaway records; it logs nothing and shares nothing with the table.
     void WarmBots() => Task.Run(() =>
     {
         try
         {
+            TienLen.Shell.SavesWarmUp.Run();
             TienLen.Rules.BotWarmUp.Run();
         }
         catch (Exception e)

@@ -19,11 +19,16 @@ namespace TienLen.Desktop.Rendering;
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
-    /// <summary>Rows per band: 2 MiB of a 2048-wide page.</summary>
-    public const int BandRows = 256;
+    /// <summary>Rows per band: half a MiB of a 2048-wide page.</summary>
+    public const int BandRows = 64;
+
+    // Bands decoded ahead of their upload: the whole first screen while the window opens (they are uploaded before
+    // the first frame and collected with the start-up garbage), then two: a page asked for mid-game comes in at a
+    // few bands a frame anyway, and each buffer it leaves behind stays resident until a full collection.
+    const int StartBuffers = 24, LaterBuffers = 2;
 
     /// <summary>A band ready for upload; <see cref="Pixels"/> null means the page failed and is dropped.</summary>
-    sealed record Band(int Page, int Y, int Rows, byte[]? Pixels, bool Last);
+    sealed record Band(int Page, int Y, int Rows, byte[]? Pixels, bool Last, bool Pooled = false);
 
     readonly ILogger log;
     readonly string atlasDir;
@@ -34,6 +39,8 @@ public sealed class AtlasTextures : IDisposable
     readonly ConcurrentBag<byte[]> spare = [];
     readonly SemaphoreSlim arrived = new(0);
     readonly List<Task> decoding = [];
+    readonly object bufferLock = new();
+    int buffersOut, bufferLimit = StartBuffers;
     readonly Texture2D?[] filling;
     volatile bool disposed;
     Band? uploading;
@@ -133,7 +140,7 @@ public sealed class AtlasTextures : IDisposable
                 uploadedRows += rows;
                 rowBudget -= rows;
                 if (uploadedRows < band.Rows) return;
-                spare.Add(band.Pixels);
+                if (band.Pooled) ReturnBuffer(band.Pixels);
                 BandsUploaded++;
             }
             uploading = null;
@@ -147,6 +154,12 @@ public sealed class AtlasTextures : IDisposable
                 if (Interlocked.Decrement(ref pending) == 0) spare.Clear();
             }
         }
+    }
+
+    /// <summary>The first screen is in: from now on a page decodes only a couple of bands ahead of its upload.</summary>
+    public void StartUpDone()
+    {
+        lock (bufferLock) bufferLimit = LaterBuffers;
     }
 
     /// <summary>
@@ -239,11 +252,19 @@ public sealed class AtlasTextures : IDisposable
             {
                 if (disposed) return;
                 int rows = Math.Min(BandRows, page.Height - y);
-                byte[] buffer = TakeBuffer(page.Width * rows * 4);
-                Span<byte> band = buffer.AsSpan(0, page.Width * rows * 4);
-                reader.ReadRows(band, rows);
-                Premultiply.InPlace(band);
-                Publish(new Band(i, y, rows, buffer, y + rows >= page.Height));
+                if (TakeBuffer(page.Width * rows * 4) is not { } buffer) return;
+                try
+                {
+                    Span<byte> band = buffer.AsSpan(0, page.Width * rows * 4);
+                    reader.ReadRows(band, rows);
+                    Premultiply.InPlace(band);
+                }
+                catch
+                {
+                    ReturnBuffer(buffer);
+                    throw;
+                }
+                Publish(new Band(i, y, rows, buffer, y + rows >= page.Height, Pooled: true));
             }
             if (StartupTrace.Enabled) StartupTrace.Mark("atlas page " + i + " decoded");
         }
@@ -254,14 +275,31 @@ public sealed class AtlasTextures : IDisposable
         }
     }
 
-    // Every band buffer has the widest band's size, so any spare one fits.
-    byte[] TakeBuffer(int size)
+    // Every band buffer has the widest band's size, so any spare one fits. Waits while the bands ahead are many; null
+    // once the atlas is disposed.
+    byte[]? TakeBuffer(int size)
     {
+        lock (bufferLock)
+        {
+            while (buffersOut >= bufferLimit && !disposed) Monitor.Wait(bufferLock, 100);
+            if (disposed) return null;
+            buffersOut++;
+        }
         while (spare.TryTake(out byte[]? b))
             if (b.Length >= size) return b;
         int widest = 0;
         foreach (AtlasPage p in pages) widest = Math.Max(widest, p.Width);
         return new byte[Math.Max(size, widest * 4 * BandRows)];
+    }
+
+    void ReturnBuffer(byte[] buffer)
+    {
+        spare.Add(buffer);
+        lock (bufferLock)
+        {
+            buffersOut--;
+            Monitor.Pulse(bufferLock);
+        }
     }
 
     void Publish(Band band)
@@ -289,6 +327,7 @@ public sealed class AtlasTextures : IDisposable
     public void Dispose()
     {
         disposed = true;
+        lock (bufferLock) Monitor.PulseAll(bufferLock);
         Task[] running;
         lock (decoding) running = decoding.ToArray();
         Task.WaitAll(running, TimeSpan.FromSeconds(5));

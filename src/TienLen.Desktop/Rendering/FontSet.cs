@@ -23,6 +23,10 @@ public sealed class FontSet : IDisposable
     // A size asked for fewer times than this, about a second's worth of frames, passed by in a tween and is not
     // kept for the next run.
     const int KeptUses = 60;
+
+    // A size is warmed once a text has stayed at it for this many frames: half the sizes a run meets are passed
+    // through by a scaling text, and warming each of them cost a glyph page (a megabyte) per few sizes, for nothing.
+    const int WarmAfterUses = 20;
     readonly Queue<(SpriteFontBase Font, string Text)> toWarm = new();
     SpriteFontBase? warming;
     string warmText = "";
@@ -107,9 +111,8 @@ public sealed class FontSet : IDisposable
         float q = Quantize(pixelSize);
         residualScale = pixelSize / q;
         SpriteFontBase font = (isBold ? bold : regular).GetFont(q);
-        if (seen.Add(font)) toWarm.Enqueue((font, NumeralPairs));
         ref int used = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(uses, font, out _);
-        if (used < KeptUses) used++;
+        if (used < KeptUses && ++used == WarmAfterUses && seen.Add(font)) toWarm.Enqueue((font, NumeralPairs));
         return font;
     }
 

@@ -19,7 +19,15 @@ public static class TableLaunch
         TableScreen screen = TableScreen.Build(context.World);
         if (context.Options.Lesson) LessonLaunch.At(screen, context.Options.Autoplay);
         else if (context.Options.Autoplay) screen.StartAutoplay(context.Options.Matches ?? 0);
+        else if (context.Options.Deal) screen.StartAutoplay(0).handOver = true;
         if (context.Options.ShowQuit) screen.Controller.tlScene?.OnClickBack();
         if (context.Options.ShowDaily) screen.Root.AddComponent<DailyShowcase>();
+        if (context.Options.ShowHistory || context.Options.ShowReplay != null || context.Options.Import != null)
+        {
+            var showcase = screen.Root.AddComponent<TienLen.MatchHistory.HistoryShowcase>();
+            showcase.openList = context.Options.ShowHistory;
+            showcase.replayId = context.Options.ShowReplay;
+            showcase.importFile = context.Options.Import;
+        }
     }
 }

@@ -19,6 +19,8 @@ public static class DialogLayouts
         Add(resources, SettingLayout.Path, SettingLayout.Build);
         Add(resources, HelpLayout.Path, HelpLayout.Build);
         Add(resources, StatisticsDialog.Path, StatisticsLayout.Build);
+        Add(resources, MatchHistory.HistoryDialog.Path, MatchHistory.HistoryLayout.Build);
+        Add(resources, MatchHistory.ReplayDialog.Path, MatchHistory.ReplayLayout.Build);
         Add(resources, DailyReward.Path, DailyRewardLayout.BuildDialog);
         if (startMenu)
             Add(resources, StartLayout.Path, StartLayout.Build);

@@ -38,7 +38,7 @@ public partial class HandHint
             || TLController.Instance?.guide != null)
             return;
         var game = TLController.Instance?.getGame();
-        var me = game?.getPlayer("One");
+        var me = game?.seatAt(TLController.HumanSeat);
         if (game == null || me == null || finder.AnyBeats(me.getHand(), game.getCurrentCard(), -1))
             return;
         if (autoPassing != null)

@@ -13,8 +13,7 @@ public partial class TLController
     /// <summary>The match counts: kept in the series, the statistics and the history, and followed by an ad. A guided one does not.</summary>
     public bool Counts => guide == null;
 
-    private sealed record Aside(TLGame Game, bool IsResume, bool IsDealCard, bool IsNewRound, bool DealPanel,
-        TableReading.Memory? Reading);
+    private sealed record Aside(TLGame Game, bool IsResume, bool IsDealCard, bool IsNewRound, bool DealPanel);
 
     private Aside? aside;
 
@@ -27,7 +26,8 @@ public partial class TLController
         if (game == null || guide != null)
             return;
         StopAllCoroutines();
-        aside = new Aside(game, isResume, isDealCard, isNewRound, panelDealtCard?.ActiveSelf ?? false, reading?.Remember());
+        aside = new Aside(game, isResume, isDealCard, isNewRound, panelDealtCard?.ActiveSelf ?? false);
+        views.OnMatchAside(game);
         ClearTable();
         game = match;
         match.listener = this;
@@ -62,21 +62,8 @@ public partial class TLController
 
     private void ClearTable()
     {
-        CardInHand.Instance?.OnClear();
-        CardOnTable.Instance?.OnClear();
-        if (game != null)
-        {
-            foreach (var p in game.getPlayers())
-            {
-                var hub = Hub(p);
-                if (hub == null || p is not TLPlayer tp)
-                    continue;
-                hub.OnClear();
-                hub.OnStart(tp);
-                hub.OnEndTurn(tp);
-            }
-        }
-        reading?.OnClear();
+        ClearSeats(endTurns: true);
+        views.OnTableCleared();
     }
 
     /// <summary>The match as it stands, shown at once: hands, counts, marks, badges, the play to beat and the turn.</summary>
@@ -108,8 +95,7 @@ public partial class TLController
                 shown = made != before ? made : null;
             }
         }
-        if (was.Reading != null && game.isPlaying)
-            reading?.Recall(was.Reading, game, shown);
+        views.OnMatchBack(game, shown);
         // The turn that was due is given again; a bot's wait starts over.
         if (game.isPlaying && game.getWaitForPlayer() is { } turn)
         {

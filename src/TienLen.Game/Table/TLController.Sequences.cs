@@ -76,7 +76,7 @@ public partial class TLController
             hub.OnFinish(p.getHand());
             hub.OnAddPoint(p.getPoint());
         }
-        reading?.ShowResults(game);
+        views.OnResultsShown(game);
         yield return new WaitForSeconds(TableMetrics.EndAdDelay);
         if (Counts)
             AdManager.Instance?.ShowInterstitial();

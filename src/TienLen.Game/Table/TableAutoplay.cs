@@ -30,6 +30,9 @@ public partial class TableAutoplay : Component
     /// <summary>Game seconds a dealt match may go without a move before the run stops as stuck.</summary>
     public float stallLimit = 60f;
 
+    /// <summary>Stops at seat 0's first turn and leaves the table to the player: the way to a dealt, idle table.</summary>
+    public bool handOver;
+
     public int MatchesPlayed { get; private set; }
 
     /// <summary>Why the autoplay stopped the run, or null while it plays on.</summary>
@@ -119,6 +122,11 @@ public partial class TableAutoplay : Component
         if (!turnShown)
         {
             turnShown = true;
+            if (handOver)
+            {
+                phase = Phase.Stopped;
+                return;
+            }
             phase = Phase.Thinking;
             wait = thinkTime;
             retries = 0;
@@ -169,7 +177,7 @@ public partial class TableAutoplay : Component
     private void Choose()
     {
         var game = screen!.Controller.getGame();
-        var me = game?.getPlayer("One");
+        var me = game?.seatAt(TLController.HumanSeat);
         if (game == null || me == null || !choose(game, me, wanted))
         {
             // The rules engine has moved on; the turn on screen is about to close.

@@ -4,6 +4,18 @@ namespace TienLen.Table;
 
 public sealed partial class TableReading
 {
+    /// <summary>What the aids knew of the match put aside, or null.</summary>
+    private Memory? aside;
+
+    void ITableListener.OnMatchAside(TLGame game) => aside = Remember();
+
+    void ITableListener.OnMatchBack(TLGame game, CardGroup? shown)
+    {
+        if (aside != null && game.isPlaying)
+            Recall(aside, game, shown);
+        aside = null;
+    }
+
     /// <summary>What the aids know of a match while it is put aside for a guided one, to read it again as it was.</summary>
     public sealed class Memory
     {

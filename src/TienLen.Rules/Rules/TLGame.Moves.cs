@@ -52,7 +52,8 @@ public partial class TLGame
                 if (infoOn) logInfo(p.name + " danh bai khong hop le " + TLUtils.showCard(createCardList(moveCard)));
                 return;
             }
-            var cards = createCardList(moveCard);
+            var cards = NewTableList();
+            foreach (byte b in moveCard!) cards.Add(b);
             TLUtils.sortCard(cards);
             if (firstBlood && holdsLowestCard(moveCard!)) firstBlood = false;
 
@@ -65,7 +66,7 @@ public partial class TLGame
                 p.hand.Remove(c);
                 playedCards |= 1L << c;
             }
-            currentCard = cards;
+            SetTable(cards);
             lastStandPlayer = p;
             notify.OnCombatSuccess(p, cards);
             updatePigKill(p, cards);
@@ -171,7 +172,7 @@ public partial class TLGame
             if (vp is TLPlayer p && isActive(p)) p.isBanneds = false;
         }
         // A new list, not a cleared one: the controller may still hold the last play's list.
-        currentCard = new List<int>();
+        SetTable(NewTableList());
         forceDuel = true;
     }
 
@@ -200,6 +201,21 @@ public partial class TLGame
         return checkMove(p, bytes);
     }
 
+    /// <summary>
+    /// The verdict on the seat at <paramref name="seat"/> playing <paramref name="cards"/> now: why the move would be
+    /// refused (<see cref="checkMove(string, List{int})"/>) and what the beating rule says of the cards against the
+    /// table, in one answer. Changes nothing.
+    /// </summary>
+    public PlayCheck checkChoice(int seat, List<int> cards)
+    {
+        choiceScratch.Clear();
+        choiceScratch.AddRange(cards);
+        PlayRefusal combination = TLUtils.checkPlay(currentCard, choiceScratch);
+        TLPlayer? p = seatAt(seat);
+        return new PlayCheck(p == null ? PlayRefusal.NotYourTurn : checkMove(p.name, cards), combination);
+    }
+
+    private readonly List<int> choiceScratch = new(13);
     private readonly List<int> checkScratch = new(13);
 
     /// <summary>The checks of a play by the seat that has the turn, in the order the move makes them.</summary>
@@ -237,6 +253,23 @@ public partial class TLGame
             if (!hand.Contains(b)) return false;
         }
         return true;
+    }
+
+    /// <summary>An empty list for the next table combination: new, or with <see cref="reuseLists"/> the one before the current.</summary>
+    private List<int> NewTableList()
+    {
+        if (!reuseLists) return new List<int>(4);
+        List<int> list = spareTable ?? new List<int>(TLConstant.PLAYER_STARTER_CARDS);
+        spareTable = null;
+        list.Clear();
+        return list;
+    }
+
+    /// <summary>Makes <paramref name="cards"/> the table combination; with <see cref="reuseLists"/> the one it replaces is kept for the next.</summary>
+    private void SetTable(List<int> cards)
+    {
+        if (reuseLists && !ReferenceEquals(cards, currentCard)) spareTable = currentCard;
+        currentCard = cards;
     }
 
     public List<int> createCardList(byte[]? moveCard)

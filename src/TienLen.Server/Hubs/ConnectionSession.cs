@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Logging;
+using Orleans.Concurrency;
 using TienLen.Online.Protocol;
 using TienLen.Server.Grains;
 
@@ -87,8 +88,9 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
         }
     }
 
-    public Task OnEvents(TableEvent[] events)
+    public Task OnEvents(Immutable<TableEvent[]> batch)
     {
+        var events = batch.Value;
         List<TableEvent> ready;
         lock (gate)
         {
@@ -132,11 +134,17 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
     }
 
     /// <summary>Tells the table the connection is alive, and catches up with the whole state when events went missing.</summary>
-    private async Task Touch()
+    private Task Touch() => TouchNow();
+
+    /// <summary>
+    /// The keep-alive, at once: a table just restored on another silo learns of the connection again. False when the
+    /// seat is no longer this connection's.
+    /// </summary>
+    public async Task<bool> TouchNow()
     {
         var table = Table;
         int seat = Seat;
-        if (table == null) return;
+        if (table == null) return false;
         try
         {
             var touch = await table.Touch(seat, Id, Reference);
@@ -146,7 +154,7 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
                 log.LogInformation("Connection {Connection} lost its seat at {Code}", ConnectionId, Code);
                 Unbind();
                 await hub.Clients.Client(ConnectionId).SendAsync(ProtocolInfo.ClosingMethod, Reply.Refuse(ErrorCodes.TableClosed, Refusals.SeatLost));
-                return;
+                return false;
             }
             bool resync;
             lock (gate)
@@ -158,10 +166,12 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
                 behindAt = behind ? lastSent : -1;
             }
             if (resync) await Resync(table, seat);
+            return true;
         }
         catch (Exception e)
         {
             log.LogDebug("Touch of {Code} from {Connection} failed: {Error}", Code, ConnectionId, e.Message);
+            return Seated;
         }
     }
 
@@ -191,6 +201,8 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
             try { await table.Detach(seat, Id); }
             catch (Exception e) { log.LogDebug("Detach from {Code} failed: {Error}", Code, e.Message); }
         }
-        grains.DeleteObjectReference<ITableObserver>(Reference);
+        // Events already on their way still find this (now unseated) session, which drops them, rather than an
+        // address that no longer answers.
+        _ = Task.Delay(TimeSpan.FromSeconds(10), time).ContinueWith(_ => grains.DeleteObjectReference<ITableObserver>(Reference), TaskScheduler.Default);
     }
 }

@@ -148,7 +148,9 @@ public sealed class TableHub(
     {
         var session = sessions.Get(Context.ConnectionId);
         if (session?.Table is not { } table) return null;
-        return await table.State(session.Seat, session.Id);
+        var state = await GrainRetry.Run(() => table.State(session.Seat, session.Id), Context.ConnectionAborted);
+        if (state == null && await session.TouchNow()) state = await table.State(session.Seat, session.Id);
+        return state;
     }
 
     private async Task<Reply> Intent(IntentKind kind, int[]? cards)
@@ -157,6 +159,9 @@ public sealed class TableHub(
         if (session?.Table is not { } table) return Reply.Refuse(ErrorCodes.NotSeated, Refusals.NotSeated);
         if (cards != null && cards.Length > ProtocolInfo.MaxCardsPerPlay) return Reply.Refuse(ErrorCodes.NotInHand, Refusals.NotInHand);
         var reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards), Context.ConnectionAborted);
+        // A table restored on another silo has not met this connection yet: introduce it, then try once more.
+        if (reply.Error == ErrorCodes.NotSeated && kind != IntentKind.Leave && await session.TouchNow())
+            reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards), Context.ConnectionAborted);
         if (!reply.Ok) log.LogInformation("Table {Code}: {Kind} from seat {Seat} refused: {Error}", session.Code, kind, session.Seat, reply.Error);
         return reply;
     }

@@ -16,6 +16,9 @@ public sealed class FrameStats
     /// <summary>The frame after which the peak memory is noted apart: what a run of this many frames would reach.</summary>
     public const int PeakFrame = 720;
 
+    /// <summary>The frame that ends the first minute at 60 frames a second: a long run should not grow after it.</summary>
+    public const int MinuteFrame = 3600;
+
     readonly int warmupFrames;
     double frameStart = -1;
     long lastAlloc;
@@ -26,7 +29,8 @@ public sealed class FrameStats
     double processCpuAtWarmup = -1;
     long allAllocAtWarmup = -1, allAllocLast;
     long wallAtWarmup;
-    long peakAtFrameKb = -1;
+    long peakAtFrameKb = -1, peakAtMinuteKb = -1;
+    long ownAllocated; // by the memory readings themselves, kept out of every thread's count
     readonly StringBuilder line = new(160);
 
     public FrameStats(int warmupFrames = 120) => this.warmupFrames = warmupFrames;
@@ -65,17 +69,23 @@ public sealed class FrameStats
             cpuTotalMs += lastCpuMs;
             cpuMaxMs = Math.Max(cpuMaxMs, lastCpuMs);
             allocTotal += alloc - lastAlloc;
-            allAllocLast = GC.GetTotalAllocatedBytes();
+            allAllocLast = GC.GetTotalAllocatedBytes(precise: true);
         }
         if (frames == warmupFrames)
         {
             processCpuAtWarmup = ThreadCpuClock.ProcessMs();
-            allAllocAtWarmup = GC.GetTotalAllocatedBytes();
+            allAllocAtWarmup = GC.GetTotalAllocatedBytes(precise: true);
             wallAtWarmup = Stopwatch.GetTimestamp();
         }
         // Reading the memory figure allocates; it happens once and stays out of the frames' count.
-        if (frames == PeakFrame) peakAtFrameKb = PeakMemoryKb();
-        lastAlloc = frames == PeakFrame ? GC.GetAllocatedBytesForCurrentThread() : alloc;
+        if (frames is PeakFrame or MinuteFrame)
+        {
+            long before = GC.GetTotalAllocatedBytes(precise: true);
+            if (frames == PeakFrame) peakAtFrameKb = PeakMemoryKb();
+            else peakAtMinuteKb = PeakMemoryKb();
+            ownAllocated += GC.GetTotalAllocatedBytes(precise: true) - before;
+        }
+        lastAlloc = frames is PeakFrame or MinuteFrame ? GC.GetAllocatedBytesForCurrentThread() : alloc;
     }
 
     /// <summary>Call once a frame has been presented; <paramref name="complete"/> when no picture of it was missing.</summary>
@@ -112,7 +122,7 @@ public sealed class FrameStats
 
     /// <summary>Bytes allocated by every thread of the process per frame after the warm-up, or -1 before it.</summary>
     public double AllThreadsAllocatedPerFrame() =>
-        allAllocAtWarmup < 0 || measured == 0 ? -1 : (allAllocLast - allAllocAtWarmup) / (double)measured;
+        allAllocAtWarmup < 0 || measured == 0 ? -1 : (allAllocLast - allAllocAtWarmup - ownAllocated) / (double)measured;
 
     /// <summary>Cores the whole process kept busy since the warm-up (1 = one core all the time), or -1.</summary>
     public double CpuShareSinceWarmup()
@@ -128,7 +138,7 @@ public sealed class FrameStats
     {
         line.Clear();
         line.Append(CultureInfo.InvariantCulture,
-            $"frame-stats frames={frames} drawn={drawn} thread_clock={(ThreadCpuClock.IsThreadTime ? 1 : 0)} measured={measured} first_frame_ms={firstFrameMs:F1} first_complete_ms={firstCompleteMs:F1} cpu_ms_avg={AverageCpuMs:F3} cpu_ms_max={cpuMaxMs:F3} cpu_ms_max_after_complete={maxAfterCompleteMs:F3} alloc_bytes_per_frame={AllocatedPerFrame:F1} alloc_all_threads_per_frame={AllThreadsAllocatedPerFrame():F1} cpu_share={CpuShareSinceWarmup():F3} peak_rss_at_frame_kb={peakAtFrameKb} peak_rss_kb={PeakMemoryKb()} gc_committed_kb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1024} {Status("RssAnon")} {Status("RssFile")}");
+            $"frame-stats frames={frames} drawn={drawn} thread_clock={(ThreadCpuClock.IsThreadTime ? 1 : 0)} measured={measured} first_frame_ms={firstFrameMs:F1} first_complete_ms={firstCompleteMs:F1} cpu_ms_avg={AverageCpuMs:F3} cpu_ms_max={cpuMaxMs:F3} cpu_ms_max_after_complete={maxAfterCompleteMs:F3} alloc_bytes_per_frame={AllocatedPerFrame:F1} alloc_all_threads_per_frame={AllThreadsAllocatedPerFrame():F1} cpu_share={CpuShareSinceWarmup():F3} peak_rss_at_frame_kb={peakAtFrameKb} peak_rss_at_minute_kb={peakAtMinuteKb} peak_rss_kb={PeakMemoryKb()} gc_committed_kb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1024} {Status("RssAnon")} {Status("RssFile")}");
         return line.ToString();
     }
 }

@@ -23,9 +23,9 @@ public sealed class LessonTableTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    private TableWorld Table(bool startMenu = false)
+    private TableWorld Table(bool startMenu = false, bool lessonOffer = false)
     {
-        var t = new TableWorld(5, startMenu: startMenu, dataFolder: folder);
+        var t = new TableWorld(5, startMenu: startMenu, dataFolder: folder, lessonOffer: lessonOffer);
         Assert.True(t.Screen.Lesson.Available, t.Screen.Lesson.Problem);
         return t;
     }
@@ -219,7 +219,7 @@ public sealed class LessonTableTests : IDisposable
     [Fact]
     public void A_newcomer_is_offered_the_lesson_once_and_the_menu_ticks_it_once_finished()
     {
-        using (var t = Table(startMenu: true))
+        using (var t = Table(startMenu: true, lessonOffer: true))
         {
             var menu = t.World.FindObjectOfType<StartDialog>()!;
             var box = () => t.World.FindObjectOfType<GameManager>()!.messageBox;
@@ -242,7 +242,7 @@ public sealed class LessonTableTests : IDisposable
             Assert.Equal("Learn to play  \u2713", menu.btLearn.Node.Find("Label")!.GetComponent<Text>()!.Content);
             t.World.Settings.Save();
         }
-        using (var t = Table(startMenu: true))
+        using (var t = Table(startMenu: true, lessonOffer: true))
         {
             t.World.FindObjectOfType<DailyReward>()!.OnCloseDialog();
             t.Run(1f);

@@ -24,7 +24,7 @@ public class BadInputTests
         await using var server = await LiveServer.StartAsync();
         await using var owner = server.Client("Owner");
         var created = await owner.CreateAsync(new CreateTableRequest { Name = "Owner" });
-        Assert.True(created.Ok);
+        Assert.True(created.Ok, created.Reason);
         string code = created.Code!;
         // The owner's turn: the test plays against the one person's table, bots elsewhere.
         owner.Deal();
@@ -60,7 +60,8 @@ public class BadInputTests
             case "cards not held":
             {
                 await using var other = server.Client("Other");
-                Assert.True((await other.JoinAsync(code)).Ok);
+                var joined = await other.JoinAsync(code);
+                Assert.True(joined.Ok, joined.Reason);
                 var ov = new TableView();
                 await Wait.For(() => { Drain(other, ov); return ov.HasState; }, "the joiner's state");
                 if (what == "out of turn") other.Play([ov.Hand.Count > 0 ? ov.Hand[0] : 0]);
@@ -123,7 +124,7 @@ public class BadInputTests
         await Wait.For(() => server.Lines.Count > before, "a log line");
         var state = await owner.GetStateAsync();
         Assert.NotNull(state);
-        Assert.True(state.Seq >= seq);
+        Assert.True(state.Seq >= seq, "the table went back to " + state.Seq + " from " + seq);
         Assert.Equal(1, state.Match);
         Assert.Equal(52, state.Counts.Sum() + state.Played.Length);
         Assert.Equal(state.Counts[state.MySeat], state.Hand.Length);

@@ -40,6 +40,8 @@ public class HiddenCardsTests
         foreach (var k in new[] { EventKinds.Seats, EventKinds.Dealt, EventKinds.Turn, EventKinds.Played, EventKinds.Passed, EventKinds.NewRound, EventKinds.Chop, EventKinds.Out, EventKinds.MatchEnded })
             Assert.Contains(k, kinds);
         Assert.True(server.Logged("fire "), "the rules engine's own lines are in the server's log");
+        // The seats' secrets never reach the log.
+        foreach (var c in clients) Assert.False(server.Logged(c.Token!), "a token was logged");
         foreach (var c in clients) await c.DisposeAsync();
     }
 

@@ -13,7 +13,7 @@ public class RestartTests
         await using var server = await LiveServer.StartAsync();
         await using var client = server.Client("Ann");
         var created = await client.CreateAsync(new CreateTableRequest { Name = "Ann", TurnSeconds = 60 });
-        Assert.True(created.Ok);
+        Assert.True(created.Ok, created.Reason);
         client.Deal();
         var view = new TableView();
         // Wait for the person's own turn: the table then stands still until they move.
@@ -39,8 +39,8 @@ public class RestartTests
         Assert.Equal(before.Played, after.Played);
         Assert.Equal(before.Table, after.Table);
         Assert.Equal(before.Counts, after.Counts);
-        Assert.True(after.Seq >= before.Seq);
-        Assert.True(server.Logged("restored at match 1"));
+        Assert.True(after.Seq >= before.Seq, "state " + after.Seq + " after, " + before.Seq + " before");
+        Assert.True(server.Logged("restored at match 1"), "the restore is logged");
 
         // And the match goes on from there.
         await Wait.For(() => { while (client.Events.TryRead(out var e)) view.Apply(e); return view.MyTurn; }, "Ann's turn again");

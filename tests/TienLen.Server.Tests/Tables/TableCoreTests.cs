@@ -10,7 +10,7 @@ public class TableCoreTests
     public void A_person_who_lets_the_time_run_out_opening_a_round_plays_the_lowest_card_then_passes_later()
     {
         var t = new TableFixture(turnSeconds: 10);
-        Assert.True(t.Core.Deal(0).Ok);
+        Assert.True(t.Core.Deal(0).Ok, "the deal");
         t.UntilTurnOf(0);
         var turn = t.State(0).Turn!;
         Assert.Equal(10_000, turn.TurnMs);
@@ -27,7 +27,7 @@ public class TableCoreTests
             t.UntilTurnOf(0);
         }
         // Somewhere in the match the person may pass: the timer then passes for them.
-        Assert.True(t.RunUntil(() => t.TurnOf(0) && t.State(0).Turn!.MayPass || t.State(0).Phase == Phases.Waiting, 600));
+        Assert.True(t.RunUntil(() => t.TurnOf(0) && t.State(0).Turn!.MayPass || t.State(0).Phase == Phases.Waiting, 600), "the table got there in time");
         if (t.State(0).Phase == Phases.Waiting) return;
         int passes = t.Sent[1].Count(e => e.Kind == EventKinds.Passed && e.Seat == 0);
         t.Clock.Advance(TimeSpan.FromSeconds(10));
@@ -40,7 +40,7 @@ public class TableCoreTests
     public void A_dropped_seat_is_kept_for_the_grace_then_a_bot_plays_it_and_the_person_resumes_with_the_whole_state()
     {
         var t = new TableFixture(people: 2);
-        Assert.True(t.Core.Deal(0).Ok);
+        Assert.True(t.Core.Deal(0).Ok, "the deal");
         t.Core.Disconnect(1);
         t.Drain();
         Assert.Equal(Presences.Reconnecting, t.Last(0, EventKinds.Seats)!.Seats![1].Presence);
@@ -52,7 +52,7 @@ public class TableCoreTests
         Assert.Equal(Presences.BotPlaying, t.Last(0, EventKinds.Seats)!.Seats![1].Presence);
         // Now the bot answers the seat's turns after its wait, not the timer.
         Assert.True(t.RunUntil(() => t.Sent[0].Count(e => e.Kind is EventKinds.Played or EventKinds.Passed && e.Seat == 1) >= 2
-                                     || t.State(0).Phase == Phases.Waiting, 300));
+                                     || t.State(0).Phase == Phases.Waiting, 300), "the table got there in time");
 
         Assert.Equal(1, t.Core.SeatOfToken(t.Hashes[1]));
         t.Core.Connect(1);
@@ -64,9 +64,24 @@ public class TableCoreTests
         {
             // Back mid-match: the bot finishes the match, the person has the seat from the next one.
             Assert.Equal(Presences.BotPlaying, state.Seats[1].Presence);
-            Assert.True(t.RunUntil(() => t.State(0).Phase == Phases.Waiting, 900));
+            Assert.True(t.RunUntil(() => t.State(0).Phase == Phases.Waiting, 900), "the table got there in time");
         }
         Assert.Equal(Presences.Here, t.State(0).Seats[1].Presence);
+    }
+
+    [Fact]
+    public void When_the_creator_leaves_before_the_first_deal_the_next_person_starts_the_series()
+    {
+        var t = new TableFixture(people: 2);
+        Assert.True(t.Core.Leave(0).Ok, "the leave");
+        Assert.Equal(1, t.State(1).Creator);
+        Assert.True(t.Core.Deal(1).Ok, "the new creator's deal");
+        // A table whose people all left: the next to sit down starts it.
+        var lone = new TableFixture();
+        Assert.True(lone.Core.Leave(0).Ok);
+        Assert.Equal(0, lone.Core.TakeSeat("Late", lone.Hashes[1]));
+        Assert.True(lone.Core.Deal(0).Ok, "the late one's deal");
+        Assert.Equal(-1, new TableFixture(people: 4).Core.TakeSeat("Fifth", lone.Hashes[2]));
     }
 
     [Fact]
@@ -106,7 +121,7 @@ public class TableCoreTests
             Check(t, t.Core.Deal(1), error);
             return;
         }
-        Assert.True(t.Core.Deal(0).Ok);
+        Assert.True(t.Core.Deal(0).Ok, "the deal");
         t.UntilTurnOf(0);
         var hand = t.State(0).Hand;
         var other = Enumerable.Range(0, 52).First(c => !hand.Contains(c));
@@ -148,11 +163,14 @@ public class TableCoreTests
     }
 
     [Fact]
-    public void A_table_rebuilt_from_its_record_is_at_the_same_move_with_the_same_hands()
+    public void A_table_rebuilt_from_its_record_is_at_the_same_move_with_the_same_hands_and_scores()
     {
-        var t = new TableFixture(people: 2);
-        Assert.True(t.Core.Deal(0).Ok);
-        Assert.True(t.RunUntil(() => t.Core.Record.Matches[^1].Moves.Count >= 6 || t.State(0).Phase == Phases.Waiting, 300));
+        var t = new TableFixture(people: 2, turnSeconds: 10);
+        // The second match of the series: the first one's scores and leader come back from the stored series.
+        Assert.True(t.Core.Deal(0).Ok, "the deal");
+        Assert.True(t.RunUntil(() => t.State(0).Phase == Phases.Waiting, 1200), "the first match ended");
+        Assert.True(t.Core.Deal(1).Ok, "the second deal");
+        Assert.True(t.RunUntil(() => t.Core.Record.Current!.Moves.Count >= 6 || t.State(0).Phase == Phases.Waiting, 300), "the table got there in time");
         var before0 = t.State(0);
         var before1 = t.State(1);
         var again = new TableCore(t.Core.Record, t.Clock, t.Settings, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance,
@@ -166,5 +184,8 @@ public class TableCoreTests
         Assert.Equal(before0.Played, after0.Played);
         Assert.Equal(before0.Seq, after0.Seq);
         Assert.Equal(before0.Phase, after0.Phase);
+        Assert.Equal(before0.Seats.Select(s => s.Total), after0.Seats.Select(s => s.Total));
+        Assert.Equal(before0.Seats.Select(s => s.Name), after0.Seats.Select(s => s.Name));
+        Assert.Equal(2, after0.Match);
     }
 }
