@@ -251,6 +251,75 @@ public sealed class LessonTableTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("skip")]
+    [InlineData("back")]
+    [InlineData("escape")]
+    public void The_lesson_is_left_at_once_by_Skip_Back_or_Escape_and_speaks_the_language_switched_to(string how)
+    {
+        using var t = Table(startMenu: true);
+        t.World.FindObjectOfType<DailyReward>()?.OnCloseDialog();
+        t.Step();
+        var lesson = t.Screen.Lesson;
+        t.World.FindObjectOfType<StartDialog>()!.btLearn!.Click();
+        Assert.True(t.RunUntil(() => lesson.NoteShown, 10f));
+        TienLen.Language.GameLanguage.Apply(TienLen.Language.GameLanguage.Vietnamese);
+        t.Step();
+        AssertSays(lesson, "LessonWelcome");
+        TienLen.Language.GameLanguage.Apply(TienLen.Language.GameLanguage.English);
+        t.Step();
+        AssertSays(lesson, "LessonWelcome");
+
+        switch (how)
+        {
+            case "skip":
+                t.Screen.Lesson.btSkip!.Click();
+                break;
+            case "back":
+                t.Controller.tlScene!.btBack!.Click();
+                break;
+            default:
+                t.World.PostKey(Key.Escape);
+                break;
+        }
+        t.Step(2);
+        Assert.False(lesson.IsActive);
+        Assert.False(lesson.Finished);
+        Assert.False(LessonProgress.IsFinished(t.World));
+        Assert.True(t.Controller.Counts);
+        Assert.True(t.World.FindObjectOfType<StartDialog>()!.Node.ActiveInHierarchy);
+        // Leaving asks nothing: nothing of the lesson is lost.
+        Assert.False(t.World.FindObjectOfType<GameManager>()!.messageBox is { } box && box.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Opened_at_start_a_lesson_that_cannot_be_read_or_a_step_that_cannot_be_made_ends_the_run_with_code_1()
+    {
+        using (var t = Table())
+        {
+            t.Screen.Lesson.script = null;
+            t.Screen.Lesson.Problem = "step 3: the rules refuse 3♣ 5♣";
+            LessonLaunch.At(t.Screen, autoplay: true);
+            t.Step(2);
+            Assert.Equal(1, t.World.ExitCode);
+            Assert.Contains(t.Errors(), e => e.Contains("The lesson cannot be opened: step 3: the rules refuse 3♣ 5♣", StringComparison.Ordinal));
+        }
+        using (var t = Table())
+        {
+            // The player's first move changed to one the rules refuse (the first play must hold 3♠).
+            var script = t.Screen.Lesson.script!;
+            var first = script.Steps[1];
+            var steps = script.Steps.ToList();
+            steps[1] = new LessonStep { Number = first.Number, Seat = 0, Cards = [4], Say = first.Say, Hint = first.Hint, About = first.About };
+            t.Screen.Lesson.script = new LessonScript { Deal = script.Deal, Steps = steps };
+            var launch = LessonLaunch.At(t.Screen, autoplay: true);
+            Assert.True(t.RunUntil(() => t.World.ExitCode != 0, 60f), "the run did not stop");
+            Assert.Equal(1, t.World.ExitCode);
+            Assert.Contains(t.Errors(), e => e.StartsWith("Lesson autoplay stopped: step 2: 4♠ was not taken", StringComparison.Ordinal));
+            Assert.True(t.Controller.Counts);
+        }
+    }
+
     private static void Tap(TableWorld t, int id)
     {
         t.Screen.Hand.TapExact(t.Screen.Hand.cards[id]);
