@@ -12,6 +12,8 @@ public sealed class TableListeners : TLGameListeners
     public void OnMatchAbandoned(TLGame game) => TellMembers(new Abandoned(game));
     public void OnResultsShown(TLGame game) => TellMembers(new Results(game));
     public void OnTableCleared() => TellMembers(new Cleared());
+    public void OnMatchAside(TLGame game) => TellMembers(new Aside(game));
+    public void OnMatchBack(TLGame game, CardGroup? shown) => TellMembers(new Back(game, shown));
 
     private readonly record struct DealStart(TLGame Game) : ITLGameNotice
     {
@@ -35,5 +37,17 @@ public sealed class TableListeners : TLGameListeners
     {
         public void To(ITLGameListener v) => (v as ITableListener)?.OnTableCleared();
         public string Name => nameof(OnTableCleared);
+    }
+
+    private readonly record struct Aside(TLGame Game) : ITLGameNotice
+    {
+        public void To(ITLGameListener v) => (v as ITableListener)?.OnMatchAside(Game);
+        public string Name => nameof(OnMatchAside);
+    }
+
+    private readonly record struct Back(TLGame Game, CardGroup? Shown) : ITLGameNotice
+    {
+        public void To(ITLGameListener v) => (v as ITableListener)?.OnMatchBack(Game, Shown);
+        public string Name => nameof(OnMatchBack);
     }
 }

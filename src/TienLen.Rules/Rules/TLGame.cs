@@ -14,6 +14,16 @@ public partial class TLGame : VNGame
     public int forcedPlays;
     public int minCard;
     public List<int> currentCard = new();
+
+    /// <summary>
+    /// The match refills its own lists (the table combination, the hands at a deal, the places at the end) instead of
+    /// making new ones: for a table whose listeners read them only while they are told (the simulator, the bots'
+    /// private matches). The window's views keep the last play's list, so the game leaves this off.
+    /// </summary>
+    public bool reuseLists;
+
+    // With reuseLists, the table combination before the current one, refilled for the next.
+    private List<int>? spareTable;
     public TLPigKillInfo pigKillInfo = new();
     public TLPlayer? lastStandPlayer;
     public List<int> freeRanks = new();
