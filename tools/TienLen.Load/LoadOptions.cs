@@ -15,4 +15,5 @@ internal sealed class LoadOptions
     public bool RestartServer { get; set; }
     public int IdleTables { get; set; }
     public int TimeoutSeconds { get; set; } = 900;
+    public string? ServerDll { get; set; }
 }

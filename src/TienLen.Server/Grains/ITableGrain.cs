@@ -12,7 +12,8 @@ public interface ITableGrain : IGrainWithStringKey
 
     Task<SeatResultOf> Resume(byte[] tokenHash, Guid session, ITableObserver observer);
 
-    Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards);
+    /// <summary>A seat's intent; <paramref name="arrived"/> is when the hub read it, for the stage times (0: not timed).</summary>
+    Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards, long arrived);
 
     Task<TableState?> State(int seat, Guid session);
 

@@ -4,6 +4,7 @@ using Orleans.Concurrency;
 using Orleans.Placement;
 using TienLen.Online.Protocol;
 using TienLen.Rules;
+using TienLen.Server.Diagnostics;
 using TienLen.Server.Tables;
 
 namespace TienLen.Server.Grains;
@@ -110,11 +111,13 @@ public sealed class TableGrain : Grain, ITableGrain
         return new SeatResultOf { Ok = true, Seat = seat, State = core.StateFor(seat) };
     }
 
-    public async Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards)
+    public async Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards, long arrived)
     {
         if (core == null) return Reply.Refuse(ErrorCodes.TableClosed, Refusals.TableClosed);
         if (!Owns(seat, session)) return Reply.Refuse(ErrorCodes.NotSeated, Refusals.NotSeated);
+        StageTimes.Since(StageTimes.Queue, arrived);
         bindings[seat]!.Touched = time.GetUtcNow();
+        long applying = StageTimes.Start(StageTimes.Apply);
         var reply = kind switch
         {
             IntentKind.Deal => core.Deal(seat),
@@ -123,8 +126,9 @@ public sealed class TableGrain : Grain, ITableGrain
             IntentKind.Leave => core.Leave(seat),
             _ => Reply.Refuse(ErrorCodes.BadRequest, Refusals.ServerError),
         };
+        StageTimes.Since(StageTimes.Apply, applying);
         if (kind == IntentKind.Leave && reply.Ok) bindings[seat] = null;
-        await Settle();
+        await Settle(arrived);
         return reply;
     }
 
@@ -194,15 +198,17 @@ public sealed class TableGrain : Grain, ITableGrain
     }
 
     /// <summary>Stores what changed, then tells the seats, then sets the clock for what is due next.</summary>
-    private async Task Settle()
+    private async Task Settle(long arrived = 0)
     {
         if (core == null) return;
         if (core.Dirty)
         {
             core.Dirty = false;
+            long storing = StageTimes.Start(StageTimes.Store);
             await state.WriteStateAsync();
+            StageTimes.Since(StageTimes.Store, storing);
         }
-        Flush();
+        Flush(arrived);
         await List();
         if (core.Closed)
         {
@@ -219,7 +225,7 @@ public sealed class TableGrain : Grain, ITableGrain
             wake.Change(wait, Timeout.InfiniteTimeSpan);
     }
 
-    private void Flush()
+    private void Flush(long arrived)
     {
         var outbox = core!.Outbox;
         if (outbox.Count == 0) return;
@@ -233,7 +239,7 @@ public sealed class TableGrain : Grain, ITableGrain
             var events = new TableEvent[n];
             int k = 0;
             foreach (var (s, e) in outbox) if (s == seat) events[k++] = e;
-            b.Observer.OnEvents(events.AsImmutable()).Ignore();
+            b.Observer.OnEvents(events.AsImmutable(), arrived).Ignore();
         }
         outbox.Clear();
     }

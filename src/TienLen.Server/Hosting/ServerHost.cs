@@ -14,6 +14,7 @@ using Orleans.Serialization;
 using Orleans.Storage;
 using TienLen.Online;
 using TienLen.Online.Protocol;
+using TienLen.Server.Diagnostics;
 using TienLen.Server.Grains;
 using TienLen.Server.Hubs;
 using TienLen.Server.Storage;
@@ -40,6 +41,7 @@ public static class ServerHost
         o.Pace = Double(config, "pace", 1.0, 0.0, 10.0);
         if (config["deal-seed"] is { Length: > 0 } ds && int.TryParse(ds, System.Globalization.CultureInfo.InvariantCulture, out int dealSeed)) o.DealSeed = dealSeed;
         o.GraceSeconds = Double(config, "grace-seconds", ProtocolInfo.GraceSeconds, 1, 3600);
+        o.StageTimes = config["stage-times"] is "1" or "true" or "True";
         return o;
     }
 
@@ -71,6 +73,7 @@ public static class ServerHost
             t.DealSeed = options.DealSeed;
         });
         builder.Services.AddSingleton<SessionRegistry>();
+        if (options.StageTimes) builder.Services.AddSingleton<StageRecorder>();
         builder.Services.AddSingleton<JoinGuard>();
         builder.Services.AddSignalR(s =>
             {
@@ -110,6 +113,11 @@ public static class ServerHost
                 new ServerHealth { Tables = tables, Connections = sessions.Count, Version = Version },
                 OnlineJsonContext.Default.ServerHealth);
         });
+        if (options.StageTimes)
+        {
+            var stages = app.Services.GetRequiredService<StageRecorder>();
+            app.MapGet("/stages", () => Microsoft.AspNetCore.Http.Results.Json(stages.Report(), StageJsonContext.Default.StageReport));
+        }
         return app;
     }
 

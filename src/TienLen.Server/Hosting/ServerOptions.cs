@@ -27,6 +27,9 @@ public sealed class ServerOptions
 
     public double GraceSeconds { get; set; } = Online.Protocol.ProtocolInfo.GraceSeconds;
 
+    /// <summary>Keeps each stage of a move's way through the server and serves them at <c>GET /stages</c>.</summary>
+    public bool StageTimes { get; set; }
+
     public static string DefaultDataDir()
     {
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);

@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Logging;
 using Orleans.Concurrency;
 using TienLen.Online.Protocol;
+using TienLen.Server.Diagnostics;
 using TienLen.Server.Grains;
 
 namespace TienLen.Server.Hubs;
@@ -88,9 +89,10 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
         }
     }
 
-    public Task OnEvents(Immutable<TableEvent[]> batch)
+    public Task OnEvents(Immutable<TableEvent[]> batch, long arrived)
     {
         var events = batch.Value;
+        StageTimes.Since(StageTimes.Deliver, arrived);
         List<TableEvent> ready;
         lock (gate)
         {
@@ -99,7 +101,7 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
             if (Code == null) return Task.CompletedTask;
             ready = Drain();
         }
-        return Send(ready);
+        return Send(ready, arrived);
     }
 
     /// <summary>The events that follow the last one sent without a gap, in order; the rest wait.</summary>
@@ -120,12 +122,13 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
         return ready;
     }
 
-    private async Task Send(List<TableEvent> ready)
+    private async Task Send(List<TableEvent> ready, long arrived = 0)
     {
         try
         {
             var client = hub.Clients.Client(ConnectionId);
             foreach (var e in ready) await client.SendAsync(ProtocolInfo.EventMethod, e);
+            StageTimes.Since(StageTimes.Sent, arrived);
         }
         catch (Exception e)
         {

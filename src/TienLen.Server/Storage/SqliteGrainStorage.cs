@@ -4,6 +4,7 @@ using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Orleans.Serialization;
 using Orleans.Storage;
+using TienLen.Server.Diagnostics;
 
 namespace TienLen.Server.Storage;
 
@@ -17,7 +18,10 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
 {
     private const int MostPerCommit = 512;
 
-    private sealed record Op(string Id, byte[]? Data, string? ETag, TaskCompletionSource<long> Done);
+    private sealed record Op(string Id, byte[]? Data, string? ETag, TaskCompletionSource<long> Done)
+    {
+        public readonly long Queued = StageTimes.Start(StageTimes.Commit);
+    }
 
     private readonly SqliteConnection writer;
     private readonly SqliteConnection reader;
@@ -152,8 +156,10 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
                 foreach (var op in batch) op.Done.TrySetException(e);
                 continue;
             }
+            StageTimes.Batch.Record(batch.Count);
             foreach (var (op, version, error) in results)
             {
+                StageTimes.Since(StageTimes.Commit, op.Queued);
                 if (error != null) op.Done.TrySetException(error);
                 else op.Done.TrySetResult(version);
             }
