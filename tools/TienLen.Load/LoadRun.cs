@@ -16,6 +16,7 @@ internal sealed class LoadRun(LoadOptions o)
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(o.TimeoutSeconds));
         double loadAtStart = MachineLoad();
         var cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        var pausedAtStart = GC.GetTotalPauseDuration();
         if (o.Server == null)
         {
             server = new ServerProcess(o.Pace, o.ServerDll);
@@ -44,6 +45,7 @@ internal sealed class LoadRun(LoadOptions o)
                 if (summary.ServerStages is { } st && summary.Moves > 0) st.AllocatedKiBPerMove = Math.Round(st.AllocatedMiB * 1024 / summary.Moves, 2);
             }
             summary.LoadCpuSeconds = Math.Round((System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds, 2);
+            summary.LoadGcPauseMs = Math.Round((GC.GetTotalPauseDuration() - pausedAtStart).TotalMilliseconds, 1);
             summary.MachineLoad = [loadAtStart, MachineLoad()];
             return summary;
         }

@@ -17,6 +17,9 @@ internal sealed class LoadSummary
     /// <summary>This tool's own CPU time (its clients share the machine with the server).</summary>
     public double LoadCpuSeconds { get; set; }
 
+    /// <summary>This tool's own collections' pauses: every client in it waits them out, and they count in its round trips.</summary>
+    public double LoadGcPauseMs { get; set; }
+
     /// <summary>The machine's load (runnable threads, the kernel's one-minute average) at the start and the end, and its cores.</summary>
     public double[] MachineLoad { get; set; } = [];
     public int Cores { get; set; } = Environment.ProcessorCount;

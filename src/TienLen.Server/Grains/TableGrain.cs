@@ -27,23 +27,28 @@ public sealed class TableGrain : Grain, ITableGrain
     private readonly TableSettings settings;
     private readonly ILoggerFactory loggers;
     private readonly ILogger log;
+    private readonly LocalObservers locals;
     private readonly Binding?[] bindings = new Binding?[ProtocolInfo.Seats];
     private TableCore? core;
     private IGrainTimer? wake;
     private IGrainTimer? housekeeping;
     private (bool Open, int Free)? listed;
 
-    private sealed class Binding(Guid session, ITableObserver observer, DateTimeOffset touched)
+    private sealed class Binding(Guid session, ITableObserver observer, ITableObserver? local, DateTimeOffset touched)
     {
         public Guid Session = session;
         public ITableObserver Observer = observer;
+
+        /// <summary>The connection's end itself, when it lives in this process.</summary>
+        public ITableObserver? Local = local;
         public DateTimeOffset Touched = touched;
     }
 
     public TableGrain(
         [PersistentState("table", StorageNames.Tables)] IPersistentState<TableRecord> state,
-        TimeProvider time, IOptions<TableSettings> settings, ILoggerFactory loggers)
+        TimeProvider time, IOptions<TableSettings> settings, ILoggerFactory loggers, LocalObservers locals)
     {
+        this.locals = locals;
         this.state = state;
         this.time = time;
         this.settings = settings.Value;
@@ -151,7 +156,11 @@ public sealed class TableGrain : Grain, ITableGrain
             return new TouchReply { Seq = state.State.Seq, Rebound = true };
         }
         b.Touched = time.GetUtcNow();
-        b.Observer = observer;
+        if (!b.Observer.Equals(observer))
+        {
+            b.Observer = observer;
+            b.Local = locals.Find(observer);
+        }
         return new TouchReply { Seq = state.State.Seq };
     }
 
@@ -171,7 +180,7 @@ public sealed class TableGrain : Grain, ITableGrain
         seat is >= 0 and < ProtocolInfo.Seats && bindings[seat] is { } b && b.Session == session;
 
     private void Bind(int seat, Guid session, ITableObserver observer) =>
-        bindings[seat] = new Binding(session, observer, time.GetUtcNow());
+        bindings[seat] = new Binding(session, observer, locals.Find(observer), time.GetUtcNow());
 
     private async Task Housekeep(CancellationToken cancel)
     {
@@ -239,7 +248,7 @@ public sealed class TableGrain : Grain, ITableGrain
             var events = new TableEvent[n];
             int k = 0;
             foreach (var (s, e) in outbox) if (s == seat) events[k++] = e;
-            b.Observer.OnEvents(events.AsImmutable(), arrived).Ignore();
+            (b.Local ?? b.Observer).OnEvents(events.AsImmutable(), arrived).Ignore();
         }
         outbox.Clear();
     }

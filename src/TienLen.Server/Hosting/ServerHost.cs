@@ -73,6 +73,7 @@ public static class ServerHost
             t.DealSeed = options.DealSeed;
         });
         builder.Services.AddSingleton<SessionRegistry>();
+        builder.Services.AddSingleton<LocalObservers>();
         if (options.StageTimes) builder.Services.AddSingleton<StageRecorder>();
         builder.Services.AddSingleton<JoinGuard>();
         builder.Services.AddSignalR(s =>
@@ -92,7 +93,8 @@ public static class ServerHost
                 silo.UseLocalhostClustering(FreePort(options.SiloPort), FreePort(options.GatewayPort), null, options.ServiceId, options.ClusterId);
                 string file = Path.Combine(options.DataDir, "tables.db");
                 silo.Services.AddKeyedSingleton<IGrainStorage>(StorageNames.Tables, (sp, _) =>
-                    new SqliteGrainStorage(file, sp.GetRequiredService<Serializer>(), sp.GetRequiredService<ILogger<SqliteGrainStorage>>()));
+                    new SqliteGrainStorage(file, sp.GetRequiredService<Serializer>(), sp.GetRequiredService<Orleans.Serialization.Session.SerializerSessionPool>(),
+                        sp.GetRequiredService<ILogger<SqliteGrainStorage>>()));
             }
             else
             {

@@ -14,11 +14,11 @@ namespace TienLen.Server.Hubs;
 /// </summary>
 public sealed class TableHub(
     IGrainFactory grains, SessionRegistry sessions, JoinGuard guard, ILogger<TableHub> log, TimeProvider time,
-    IHubContext<TableHub> context) : Hub
+    IHubContext<TableHub> context, LocalObservers locals) : Hub
 {
     public override Task OnConnectedAsync()
     {
-        sessions.Add(new ConnectionSession(Context.ConnectionId, context, grains, log, time));
+        sessions.Add(new ConnectionSession(Context.ConnectionId, context, grains, locals, log, time));
         return Task.CompletedTask;
     }
 
