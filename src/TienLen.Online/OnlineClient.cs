@@ -77,6 +77,21 @@ public sealed partial class OnlineClient : IAsyncDisposable
     /// <summary>Gives the seat up: a bot plays it from now on.</summary>
     public void Leave() => Send("Leave", null);
 
+    /// <summary>
+    /// Gives the seat up and waits for the server's answer (off the drawing thread), for a caller about to close the
+    /// client: a queued <see cref="Leave"/> could be cut off by the close. Null when not connected.
+    /// </summary>
+    public async Task<Reply?> LeaveAsync(CancellationToken cancel = default)
+    {
+        HubConnection? c;
+        lock (gate) c = connection;
+        if (c == null || !online) return null;
+        var reply = await c.InvokeAsync<Reply>("Leave", cancel);
+        // The seat is given up: a drop from now on is no seat to resume.
+        if (reply.Ok) Token = null;
+        return reply;
+    }
+
     /// <summary>The whole state now, awaited (off the drawing thread); null when not seated or not connected.</summary>
     public async Task<TableState?> GetStateAsync(CancellationToken cancel = default)
     {

@@ -11,6 +11,7 @@ if (args.Contains("--help") || args.Contains("-h"))
           --silo-port N, --gateway-port N, --silo-address IP, --cluster-id ID, --service-id ID
                                  the cluster's endpoints and names
           --pace X               every pause of a match times X (1 as the game plays; less for load runs)
+          --exit-with PID        stop when the process PID ends (the game that started this server to host)
           --version              the server's version
         """);
     return 0;

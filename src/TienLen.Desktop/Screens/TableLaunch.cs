@@ -1,3 +1,4 @@
+using TienLen.OnlinePlay;
 using TienLen.Profile;
 using TienLen.Shell;
 using TienLen.Table;
@@ -19,5 +20,21 @@ public static class TableLaunch
         else if (context.Options.Deal) screen.StartAutoplay(0).handOver = true;
         if (context.Options.ShowQuit) screen.Controller.tlScene?.OnClickBack();
         if (context.Options.ShowDaily) screen.Root.AddComponent<DailyShowcase>();
+        var o = context.Options;
+        var online = screen.Root.AddComponent<OnlineSession>();
+        online.screen = screen;
+        online.autoplay = o.Autoplay;
+        online.people = o.People ?? 1;
+        online.start = new OnlineStart
+        {
+            Way = o.Way switch { "create" => OnlineWay.Create, "join" => OnlineWay.Join, "quick" => OnlineWay.Quick, _ => null },
+            Host = o.Host,
+            Server = o.Online,
+            Name = o.Name,
+            Code = o.Code,
+            Bots = o.Bots,
+            TurnSeconds = o.TurnSeconds,
+            Show = o.ShowOnline,
+        };
     }
 }

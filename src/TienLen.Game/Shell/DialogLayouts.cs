@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.OnlinePlay;
 using TienLen.Profile;
 using TienLen.Stats;
 
@@ -20,6 +21,9 @@ public static class DialogLayouts
         Add(resources, HelpLayout.Path, HelpLayout.Build);
         Add(resources, StatisticsDialog.Path, StatisticsLayout.Build);
         Add(resources, DailyReward.Path, DailyRewardLayout.BuildDialog);
+        Add(resources, OnlineDialog.Path, OnlineLayout.Build);
+        Add(resources, OnlineCodeDialog.Path, OnlineCodeDialog.Build);
+        Add(resources, OnlineWaitDialog.Path, OnlineWaitDialog.Build);
         if (startMenu)
             Add(resources, StartLayout.Path, StartLayout.Build);
     }

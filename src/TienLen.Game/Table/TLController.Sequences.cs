@@ -73,6 +73,9 @@ public partial class TLController
             hub.OnAddPoint(p.getPoint());
         }
         reading?.ShowResults(game);
+        // A remote table plays on for the others at its own pace: no ad covers it.
+        if (remote != null)
+            yield break;
         yield return new WaitForSeconds(TableMetrics.EndAdDelay);
         AdManager.Instance?.ShowInterstitial();
     }

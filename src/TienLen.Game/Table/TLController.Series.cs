@@ -110,6 +110,28 @@ public partial class TLController
         KeepSeries();
     }
 
+    /// <summary>
+    /// The match in play is left for a table elsewhere: it counts as lost in 4th place, the scoreboard stays as the
+    /// last finished match left it, and the next deal here starts a fresh match of the same series.
+    /// </summary>
+    public void AbandonMatch()
+    {
+        if (game is not { isPlaying: true })
+            return;
+        RecordAbandoned();
+        var players = game.getPlayers();
+        if (series != null)
+        {
+            for (int i = 0; i < players.Count && i < 4; i++)
+                players[i].setPoint(series.points[i]);
+            series.matchInProgress = false;
+            KeepSeries();
+        }
+        StopAllCoroutines();
+        game.isPlaying = false;
+        game.waitForPlayer = null;
+    }
+
     private void RecordAbandoned()
     {
         StatisticsStore.For(World).Record(new MatchOutcome(4, 0, chopsMade, chopsSuffered, TLWhiteWinType.NONE));

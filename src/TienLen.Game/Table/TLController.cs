@@ -143,6 +143,13 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
 
     public void OnStartGame()
     {
+        // At a remote table the deal is the table's: the button asks it.
+        if (remote != null)
+        {
+            SoundManager.Instance?.OnPlaySound("CLICK");
+            remote.Deal();
+            return;
+        }
         if (game == null)
             return;
         SeriesOnDeal();
@@ -193,6 +200,11 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         if (game == null)
             return;
         SoundManager.Instance?.OnPlaySound("PASS");
+        if (remote != null)
+        {
+            remote.Pass();
+            return;
+        }
         var one = game.getPlayer("One");
         if (one != null)
             game.logicMakeMove(one.getName(), null, true, false);

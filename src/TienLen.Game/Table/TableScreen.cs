@@ -102,6 +102,7 @@ public sealed partial class TableScreen
         screen.BuildHandAids(world);
         controller.tlScene = BuildScene(world, screen);
         screen.BuildStatistics(world);
+        screen.BuildRemote(world);
         return screen;
     }
 
