@@ -15,7 +15,7 @@ public sealed partial class OnlineSession
 
     public void Play(IReadOnlyList<int> cards)
     {
-        if (client == null || Table is not { } t || !t.View.MyTurn || pendingMove)
+        if (client == null || Table is not { } t || !t.MayAct || pendingMove)
             return;
         pendingMove = true;
         client.Play(cards);
@@ -24,7 +24,7 @@ public sealed partial class OnlineSession
 
     public void Pass()
     {
-        if (client == null || Table is not { } t || !t.View.MyTurn || pendingMove)
+        if (client == null || Table is not { } t || !t.MayAct || pendingMove)
             return;
         pendingMove = true;
         client.Pass();
@@ -81,7 +81,7 @@ public sealed partial class OnlineSession
     public bool ChooseForPlayer(List<int> into)
     {
         into.Clear();
-        if (Table is not { } t || !t.View.MyTurn || pendingMove)
+        if (Table is not { } t || !t.MayAct || pendingMove)
             return false;
         autoplayRandom ??= new Random(World.Random.Range(0, int.MaxValue));
         var choice = TienLen.Online.BotSeat.Choose(t.View, TienLen.Rules.BotLevel.Normal, autoplayRandom);
@@ -98,7 +98,7 @@ public sealed partial class OnlineSession
     /// <summary>After a refusal the turn is the player's again, with the time the table still gives.</summary>
     private void ShowTurnAgain()
     {
-        if (Table is not { } t || !t.View.MyTurn || t.View.Turn is not { } turn || screen == null)
+        if (Table is not { } t || !t.MayAct || t.View.Turn is not { } turn || screen == null)
             return;
         float left = turn.TimeLeftMs >= 0 ? (float)(t.View.TimeLeft?.TotalSeconds ?? 0) : -1f;
         screen.Controller.RemoteTurn(t.SeatOf(turn.Seat), !turn.MayPass, left, turn.TurnMs / 1000f);

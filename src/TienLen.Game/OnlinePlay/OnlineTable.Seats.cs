@@ -17,7 +17,9 @@ public sealed partial class OnlineTable
             if (hub?.info?.txtNickName is { } name)
                 SeatNames.Put(name, p.nickName);
             var info = s < view.Seats.Length ? view.Seats[s] : null;
-            var away = info == null || info.Kind != SeatKinds.Person || s == view.MySeat ? SeatPresence.Away.Here
+            // The player's own seat shows only a bot playing it for them; they know when they are reconnecting.
+            var away = info == null || info.Kind != SeatKinds.Person ? SeatPresence.Away.Here
+                : s == view.MySeat ? (info.Presence == Presences.BotPlaying ? SeatPresence.Away.Bot : SeatPresence.Away.Here)
                 : info.Presence == Presences.Reconnecting ? SeatPresence.Away.Reconnecting
                 : info.Presence == Presences.BotPlaying ? SeatPresence.Away.Bot
                 : SeatPresence.Away.Here;

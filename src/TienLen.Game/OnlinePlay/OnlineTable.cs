@@ -1,3 +1,4 @@
+using TienLen.Engine;
 using TienLen.Language;
 using TienLen.Online;
 using TienLen.Online.Protocol;
@@ -69,6 +70,9 @@ public sealed partial class OnlineTable
     /// <summary>True when the player may deal now: between matches, the creator first, anyone seated later.</summary>
     public bool MayDeal => View.HasState && View.Phase == Phases.Waiting && (View.Match > 0 || View.MySeat == View.Creator);
 
+    /// <summary>The player's own timed turn: a bot playing the seat for them (a seat taken back mid-match) leaves them watching.</summary>
+    public bool MayAct => View.MyTurn && View.Turn is { TimeLeftMs: >= 0 };
+
     /// <summary>The name of the table's creator, as shown.</summary>
     public string CreatorName => View.Creator >= 0 && View.Creator < View.Seats.Length ? Shown(View.Seats[View.Creator]) : "";
 
@@ -112,6 +116,7 @@ public sealed partial class OnlineTable
                 ShowSeats();
                 break;
             case EventKinds.Dealt:
+                GameLog.Info("Online: match " + View.Match + " of table " + View.Code + " dealt");
                 threeSpadeMatch = View.Match <= 1 || lastWasInstantWin;
                 Sync();
                 controller.RemoteDealt();
@@ -147,6 +152,7 @@ public sealed partial class OnlineTable
                 controller.OnDeadSuccess(SeatOf(t.Seat));
                 break;
             case EventKinds.MatchEnded:
+                GameLog.Info("Online: match " + t.Match + " of table " + View.Code + " ended");
                 if (t.Results != null)
                     EndedAt(t.Match, t.Results);
                 Sync();
@@ -177,7 +183,7 @@ public sealed partial class OnlineTable
     private void ShowTurn(TurnInfo turn)
     {
         float left = turn.TimeLeftMs >= 0 ? (float)(View.TimeLeft?.TotalSeconds ?? turn.TimeLeftMs / 1000.0) : -1f;
-        controller.RemoteTurn(SeatOf(turn.Seat), !turn.MayPass, left, turn.TurnMs / 1000f);
+        controller.RemoteTurn(SeatOf(turn.Seat), !turn.MayPass, left, turn.TurnMs / 1000f, turn.Seat == View.MySeat && !MayAct);
     }
 
     /// <summary>Draws the whole table again from the view.</summary>
@@ -187,7 +193,7 @@ public sealed partial class OnlineTable
         bool playing = View.Phase == Phases.Playing;
         float left = turn is { TimeLeftMs: >= 0 } ? (float)(View.TimeLeft?.TotalSeconds ?? 0) : -1f;
         controller.RemoteRedraw(playing, playing && turn != null ? SeatOf(turn.Seat) : null, turn is { MayPass: false },
-            left, (turn?.TurnMs ?? 0) / 1000f, !playing && View.Results != null);
+            left, (turn?.TurnMs ?? 0) / 1000f, !playing && View.Results != null, !MayAct);
         ShowSeats();
         ShowDeal();
     }

@@ -50,6 +50,8 @@ public partial class TLController
         tlScene?.OnUpdatePoint(game.getPlayers());
     }
 
+    private const int HumanSeatIndex = 0;
+
     private BaseMainHub? MainHub => registered.Count > 0 ? registered[0] as BaseMainHub : null;
 
     /// <summary>The hub of a seat by index (0 the player's).</summary>
@@ -90,12 +92,18 @@ public partial class TLController
     /// A seat's turn on show. <paramref name="secondsLeft"/> and <paramref name="turnSeconds"/> are the remote
     /// table's clock for a person's turn (its ring counts down from them); negative for a bot's.
     /// </summary>
-    public void RemoteTurn(TLPlayer p, bool opensRound, float secondsLeft, float turnSeconds)
+    /// <param name="watching">A bot plays the seat for its person for now: the turn shows, the controls do not.</param>
+    public void RemoteTurn(TLPlayer p, bool opensRound, float secondsLeft, float turnSeconds, bool watching = false)
     {
         isNewRound = opensRound;
         var hub = Hub(p);
         if (hub == null)
             return;
+        if (watching)
+        {
+            hub.panelLight?.SetActive(true);
+            return;
+        }
         hub.OnTurn(p, opensRound);
         if (secondsLeft >= 0 && turnSeconds > 0)
         {
@@ -148,7 +156,7 @@ public partial class TLController
     /// hand, the counts, the table's combination and its owner, passes, places, and the last results between matches.
     /// </summary>
     public void RemoteRedraw(bool playing, TLPlayer? turn, bool opensRound, float secondsLeft, float turnSeconds,
-        bool resultsShown)
+        bool resultsShown, bool watching = false)
     {
         if (game == null)
             return;
@@ -201,7 +209,7 @@ public partial class TLController
         if (game.lastStandPlayer is { } owner && game.getCurrentCard().Count > 0)
             LayGroup(owner, game.getCurrentCard());
         if (turn != null)
-            RemoteTurn(turn, opensRound, secondsLeft, turnSeconds);
+            RemoteTurn(turn, opensRound, secondsLeft, turnSeconds, watching && turn.getPosition() == HumanSeatIndex);
     }
 
     /// <summary>The combination to beat, laid on the table at once under its owner's tag.</summary>

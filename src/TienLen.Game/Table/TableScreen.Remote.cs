@@ -8,8 +8,8 @@ namespace TienLen.Table;
 public sealed partial class TableScreen
 {
     /// <summary>Left of the table under the statistics button: the code of a remote table, to tell friends.</summary>
-    public static readonly Vector2 CodePlatePos = new(-960 + 24 + 170, 540 - 24 - 36 - 86 - 100);
-    public static readonly Vector2 CodePlateSize = new(340, 76);
+    public static readonly Vector2 CodePlatePos = new(-960 + 24 + 200, 540 - 24 - 36 - 86 - 100);
+    public static readonly Vector2 CodePlateSize = new(400, 76);
 
     /// <summary>The remote table's code and its copy button; hidden on the table played here.</summary>
     public Node CodePlate { get; private set; } = null!;
@@ -24,10 +24,11 @@ public sealed partial class TableScreen
 
     private void BuildRemote(World world)
     {
-        for (int seat = 1; seat < Hubs.Count; seat++)
+        for (int seat = 0; seat < Hubs.Count; seat++)
         {
             var hub = Hubs[seat];
-            var at = ReadingStyle.CountPos[seat] + new Vector2(0, -48);
+            // The player's over their avatar; the others' under their card count.
+            var at = seat == 0 ? TableStyle.SeatPos[0] - TableStyle.HandPos + new Vector2(0, 150) : ReadingStyle.CountPos[seat] + new Vector2(0, -48);
             var plate = DialogKit.Box(hub.Node, "Presence", at, new Vector2(300, 40), ReadingStyle.CountPlate, 20,
                 TableStyle.Gold);
             plate.RaycastTarget = false;
@@ -64,8 +65,8 @@ public sealed partial class TableScreen
 
         var code = DialogKit.Box(Scene, "TableCode", CodePlatePos, CodePlateSize, Palette.MenuPlate, 18, Palette.Gold);
         CodePlate = code.Node;
-        CodeText = AddText(world, CodePlate, "Code", new Vector2(-56, 1), new Vector2(212, 60), 30, TableStyle.Gold, bold: true);
-        CopyCodeButton = AddButton(world, CodePlate, "Copy", TableStyle.ButtonBlue, new Vector2(106, 0), new Vector2(112, 56),
+        CodeText = AddText(world, CodePlate, "Code", new Vector2(-64, 1), new Vector2(250, 60), 30, TableStyle.Gold, bold: true);
+        CopyCodeButton = AddButton(world, CodePlate, "Copy", TableStyle.ButtonBlue, new Vector2(132, 0), new Vector2(120, 56),
             "", fontSize: 24);
         LocalizedText.OnLabel(CopyCodeButton, nameof(Texts.OnlineCopy));
         CodePlate.SetActive(false);
