@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.Extensions.Logging;
 using TienLen.Engine;
+using TienLen.Online;
 using TienLen.Language;
 using TienLen.Shell;
 

@@ -5,7 +5,7 @@ using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
-namespace TienLen.OnlinePlay;
+namespace TienLen.Online;
 
 /// <summary>
 /// The table server that ships beside the game (the same program as <c>src/TienLen.Server</c>), started by the game
@@ -158,7 +158,7 @@ public sealed class BundledServer : IDisposable
         try
         {
             var health = await http.GetFromJsonAsync(new Uri(LocalUrl, "/healthz"),
-                TienLen.Online.Protocol.OnlineJsonContext.Default.ServerHealth, cancel);
+                Protocol.OnlineJsonContext.Default.ServerHealth, cancel);
             return health?.Connections ?? -1;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException)
