@@ -52,8 +52,9 @@ public sealed partial class OnlineClient : IAsyncDisposable
     public Task<SeatReply> JoinAsync(string code, CancellationToken cancel = default) =>
         EnterAsync("join", c => c.InvokeAsync<SeatReply>("JoinTable", new JoinTableRequest { Name = options.Name, Code = code }, cancel), cancel);
 
-    public Task<SeatReply> QuickAsync(string bots = BotLevels.Normal, CancellationToken cancel = default) =>
-        EnterAsync("quick", c => c.InvokeAsync<SeatReply>("QuickGame", new QuickGameRequest { Name = options.Name, Bots = bots }, cancel), cancel);
+    /// <summary>A seat at a public table with room, or at a new public table whose bots play at <paramref name="bots"/> (normal by default).</summary>
+    public Task<SeatReply> QuickAsync(string? bots = null, CancellationToken cancel = default) =>
+        EnterAsync("quick", c => c.InvokeAsync<SeatReply>("QuickGame", new QuickGameRequest { Name = options.Name, Bots = bots ?? BotLevels.Normal }, cancel), cancel);
 
     public Task<SeatReply> ResumeAsync(string code, string token, CancellationToken cancel = default)
     {

@@ -2,6 +2,7 @@ using TienLen.Desktop.CommandLine;
 
 namespace TienLen.Desktop.Tests;
 
+[Collection(ProcessConsoleCollection.Name)]
 public class CommandLineParserTests
 {
     [Fact]

@@ -60,6 +60,19 @@ public class TextFitTests
         for (int i = 0; i < frames; i++) world.Step(1f / 60f);
     }
 
+    // Frames go by, in real time too, while the history's thread reads or replays.
+    static bool Until(World world, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            world.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+        world.Step(1f / 60f);
+        return done();
+    }
+
     static void Look(World world, TextFit fit, string scene)
     {
         foreach (var (w, h) in Windows) fit.Check(world, scene, w, h);
@@ -157,6 +170,16 @@ public class TextFitTests
         daily.OnCloseDialog();
         Step(world);
         Look(world, fit, lang + "start menu");
+        // The no-coins notice in each of its forms, naming only what is open.
+        foreach (var (due, video) in new[] { (true, true), (true, false), (false, true), (false, false) })
+        {
+            LocalizedText.On(menu.txtNoCoins!, ShellTexts.NoCoinsKey(due, video), UIHelper.ParseMoney(StartDialog.EntryFee),
+                UIHelper.ParseMoney(StartDialog.VideoReward));
+            menu.dailyRewardMessage!.SetActive(true);
+            Step(world, 2);
+            Look(world, fit, lang + "no-coins notice");
+        }
+        menu.dailyRewardMessage!.SetActive(false);
 
         menu.OnClickSetting();
         Step(world);
@@ -222,11 +245,52 @@ public class TextFitTests
         Look(world, fit, lang + "key list");
         keys.Close();
 
+        // The match just played, in the history and in its replay: the start, a move with the bot's choice, the end.
+        var history = manager.OnShowDialog<TienLen.MatchHistory.HistoryDialog>(TienLen.MatchHistory.HistoryDialog.Path, null)!;
+        Assert.True(Until(world, () => !history.Loading && history.Shown.Count > 0), "the history did not list the match");
+        Look(world, fit, lang + "match history");
+        history.OnClickRow(0);
+        var replay = world.FindObjectOfType<TienLen.MatchHistory.ReplayDialog>()!;
+        Assert.True(Until(world, () => !replay.Loading && replay.BotChoicesKnown && replay.Replay != null), "the replay did not load");
+        Look(world, fit, lang + "replay at the deal");
+        replay.JumpToMove(Math.Min(6, replay.Replay!.Record.Moves.Count - 1));
+        Step(world, 2);
+        Look(world, fit, lang + "replay mid-match");
+        replay.OnClickEnd();
+        Step(world, 2);
+        Look(world, fit, lang + "replay at the end");
+        replay.OnCloseDialog();
+        history.OnCloseDialog();
+        Step(world);
+
         screen.Controller.tlScene!.OnClickBack();
         Step(world);
         Look(world, fit, lang + "quit question");
         manager.messageBox!.CloseMessageBox();
         Step(world);
+        foreach (var (title, question) in new[]
+            { (ShellTexts.NewSeriesTitle, ShellTexts.NewSeriesQuestion(-1234)), (ShellTexts.NewDealTitle, ShellTexts.NewDealQuestion) })
+        {
+            manager.AskNoFirst(title, question, static () => { });
+            Step(world);
+            Look(world, fit, lang + "question");
+            manager.messageBox!.CloseMessageBox();
+            Step(world);
+        }
+
+        // The notices a player may see, each at its longest.
+        foreach (string cause in new[] { "no permission to write in the data folder", "disk full", "disk quota exceeded",
+            "the disk is read-only", "the disk failed to write", "the disk refused the write" })
+        {
+            manager.ShowNotification(SaveNotice.Text(cause));
+            Step(world, 30);
+            Look(world, fit, lang + "save notice");
+            Step(world, 60);
+        }
+        manager.ShowNotification(ShellTexts.BrowserFailed);
+        Step(world, 30);
+        Look(world, fit, lang + "browser notice");
+        Step(world, 60);
 
         AdManager.Instance!.ShowRewardedVideo(null, null);
         Step(world, 120);

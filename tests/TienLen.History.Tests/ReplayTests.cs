@@ -91,10 +91,10 @@ public class ReplayTests
     public void The_bots_choice_is_worked_out_from_what_the_players_seat_knew()
     {
         MatchRecord m = PlayedMatches.Play(Seed, 1, firstSeries: 40).First(x => x.Ending == MatchEnding.Finished && x.MySeat == 0);
-        ReplayResult replay = MatchReplay.Run(m, withBotTurns: true);
+        ReplayResult replay = MatchReplay.Run(m, withSuggestions: true);
         Assert.True(replay.Agrees, replay.Problem);
-        Assert.Equal(m.Moves.Count(mv => mv.Seat == 0), replay.BotTurns.Count);
-        foreach (BotTurn turn in replay.BotTurns)
+        Assert.Equal(m.Moves.Count(mv => mv.Seat == 0), replay.Suggestions.Count);
+        foreach (BotSuggestion turn in replay.Suggestions)
         {
             ReplayPosition at = replay.Positions[turn.Step];
             Assert.Equal(0, at.Turn);
@@ -105,8 +105,8 @@ public class ReplayTests
             Assert.Equal(turn.StrongChoice != turn.Actual.Cards, turn.Differs);
         }
         // The same knowledge gives the same choice again.
-        ReplayResult again = MatchReplay.Run(m, withBotTurns: true);
-        Assert.Equal(replay.BotTurns.Select(t => t.StrongChoice), again.BotTurns.Select(t => t.StrongChoice));
+        ReplayResult again = MatchReplay.Run(m, withSuggestions: true);
+        Assert.Equal(replay.Suggestions.Select(t => t.StrongChoice), again.Suggestions.Select(t => t.StrongChoice));
     }
 
     [Fact]

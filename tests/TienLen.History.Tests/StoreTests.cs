@@ -165,7 +165,7 @@ public class StoreTests
         (f.Place == null || m.MyPlace == f.Place) && (f.Level == null || m.BotsLevel == f.Level) && (f.Mode == null || m.Mode == f.Mode);
 
     [Fact]
-    public void The_figures_add_the_carried_record_to_the_matches_played_here()
+    public void The_figures_add_the_carried_record_to_the_matches_played_here_and_a_match_left_is_a_4th_place()
     {
         using var folder = new TempFolder();
         using var store = HistoryStore.Open(folder.File(HistoryStore.FileName));
@@ -191,11 +191,14 @@ public class StoreTests
         imported.Imported = true;
         store.SaveBatch([first, second, abandoned, imported]);
 
+        // The two wins run the carried streak on; the match left after them counts as a 4th place and ends it; the
+        // imported one counts nowhere.
         HistoryFigures f = store.Figures();
-        Assert.Equal(12, f.Matches);
+        Assert.Equal(13, f.Matches);
         Assert.Equal(6, f.Places[0]);
+        Assert.Equal(7, f.Places[3]);
         Assert.Equal(4, f.BestStreak);
-        Assert.Equal(4, f.Streak);
+        Assert.Equal(0, f.Streak);
         Assert.Equal(1, f.InstantWins["SAU_DOI"]);
         Assert.Equal(30 + Math.Max(0, first.Me!.Points) + Math.Max(0, second.Me!.Points), f.PointsWon);
     }
@@ -206,6 +209,20 @@ public class StoreTests
         m.Ending = MatchEnding.Finished;
         foreach (SeatRecord s in m.SeatRecords) s.InstantWin = TLWhiteWinType.NONE;
         m.Me!.Place = place;
+    }
+
+    [Theory]
+    [InlineData("Tuấn")]
+    [InlineData("say \"hi\" \\ back")]
+    [InlineData("🂡 {0} </data>")]
+    public void A_seat_name_is_kept_as_it_was_written(string name)
+    {
+        using var folder = new TempFolder();
+        using var store = HistoryStore.Open(folder.File(HistoryStore.FileName));
+        MatchRecord m = Matches()[0];
+        m.SeatRecords[2].Name = name;
+        long id = store.Save(m);
+        Assert.Equal(name, store.Load(id)!.SeatRecords[2].Name);
     }
 
     [Fact]

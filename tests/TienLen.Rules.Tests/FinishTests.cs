@@ -66,16 +66,23 @@ public class FinishTests
         Assert.Equal(money > 0 ? new[] { "Two ung bai mat " + money } : Array.Empty<string>(), leftover);
     }
 
-    [Fact]
-    public void LoserHoldingAFourAndARunOfThreePairsPaysBoth()
+    // The bombs left in the loser's hand: a four of a kind 4, a run of three pairs 3, of four pairs 5; the money
+    // figure is the points × the bet × the table's ratio of 2.
+    [Theory]
+    [InlineData("6♠ 6♣ 7♠ 7♣ 8♠ 8♣ 9♠ 9♣ 9♦ 9♥ K♦", 4 + 3)]
+    [InlineData("9♠ 9♣ 9♦ 9♥ K♦", 4)]
+    [InlineData("6♠ 6♣ 7♠ 7♣ 8♠ 8♣ K♦", 3)]
+    [InlineData("6♠ 6♣ 7♠ 7♣ 8♠ 8♣ 9♠ 9♣ K♦", 5)]
+    public void TheLoserPaysForTheBombsLeftInItsHand(string hand, int points)
     {
         var g = new TestGame();
-        g.Begin(0, "3♠", "4♠", "5♠", "6♠ 6♣ 7♠ 7♣ 8♠ 8♣ 9♠ 9♣ 9♦ 9♥ K♦");
+        g.Begin(0, "3♠", "4♠", "5♠", hand);
         g.Play(0, "3♠");
         g.Play(1, "4♠");
         g.Play(2, "5♠");
-        Assert.Equal(new[] { 3, 2, 8, -7 }, g.Points);
-        Assert.True(g.Logger.Has("Four ung bai mat 1400"));
+        Assert.Equal(new[] { 3, 2, 1 + points, -points }, g.Points);
+        Assert.True(g.Logger.Has("Four ung bai mat " + points * 200));
+        Assert.Equal("Four " + points * 200, g.Charges[0]);
     }
 
     [Fact]

@@ -31,16 +31,17 @@ public class RefusalTests
     public void The_beating_rule_gives_its_reason(string table, string offer, PlayRefusal refusal) =>
         Assert.Equal(refusal, TLUtils.checkPlay(L(table), L(offer)));
 
-    /// <summary>Seat 0 has the turn on an empty table, holding 4♠ 5♦ 9♣.</summary>
+    /// <summary>Seat 0 has the turn on an empty table, holding 4♠ 5♦ 9♣ 2♥.</summary>
     private static TestGame Leading()
     {
         var g = new TestGame();
-        g.Begin(0, "4♠ 5♦ 9♣", "3♦ 4♦", "3♣ 4♣", "3♥ 4♥");
+        g.Begin(0, "4♠ 5♦ 9♣ 2♥", "3♦ 4♦", "3♣ 4♣", "3♥ 4♥");
         return g;
     }
 
     [Theory]
     [InlineData("One", "5♦", PlayRefusal.None)]
+    [InlineData("One", "2♥", PlayRefusal.None)]
     [InlineData("Two", "3♦", PlayRefusal.NotYourTurn)]
     [InlineData("one", "5♦", PlayRefusal.NotYourTurn)]
     [InlineData("One", "3♦", PlayRefusal.NotInHand)]
@@ -51,7 +52,7 @@ public class RefusalTests
         var g = Leading();
         Assert.Equal(refusal, g.checkMove(seat, L(cards)));
         // Only a check: no card moves and the turn stays.
-        Assert.Equal(Sorted("4♠ 5♦ 9♣"), g.P(0).hand);
+        Assert.Equal(Sorted("4♠ 5♦ 9♣ 2♥"), g.P(0).hand);
         Assert.Equal("One", g.Turn);
         Assert.Empty(g.Listener.Events);
     }

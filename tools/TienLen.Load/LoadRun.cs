@@ -55,32 +55,44 @@ internal sealed class LoadRun(LoadOptions o)
         MaxRetryDelay = TimeSpan.FromSeconds(2),
     });
 
+    /// <summary>
+    /// Opens the tables in two halves and reads the server's memory after each: the growth from the first half to
+    /// the second, per table, is the cost of an idle table without the one-off costs (code compiled, pools filled)
+    /// that the first tables bring.
+    /// </summary>
     private async Task Idle(CancellationToken cancel)
     {
         var clients = new List<OnlineClient>();
         using var gate = new SemaphoreSlim(64);
-        var opening = Enumerable.Range(0, o.IdleTables).Select(async i =>
+        async Task Open(int from, int to)
         {
-            await gate.WaitAsync(cancel);
-            try
+            await Task.WhenAll(Enumerable.Range(from, to - from).Select(async i =>
             {
-                var c = NewClient(i);
-                lock (clients) clients.Add(c);
-                var r = await c.CreateAsync(new CreateTableRequest { Name = "Idle" + i }, cancel);
-                if (!r.Ok) lock (summary) { summary.Errors++; summary.ErrorLines.Add(r.Reason ?? "create refused"); }
-            }
-            finally
-            {
-                gate.Release();
-            }
-        });
-        await Task.WhenAll(opening);
-        // Let the tables settle, then read the server's memory with every table open and idle.
-        await Task.Delay(5000, cancel);
-        long rss = server!.ResidentKiB();
+                await gate.WaitAsync(cancel);
+                try
+                {
+                    var c = NewClient(i);
+                    lock (clients) clients.Add(c);
+                    var r = await c.CreateAsync(new CreateTableRequest { Name = "Idle" + i }, cancel);
+                    if (!r.Ok) lock (summary) { summary.Errors++; summary.ErrorLines.Add(r.Reason ?? "create refused"); }
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            }));
+            // Let the tables settle before the memory is read.
+            await Task.Delay(5000, cancel);
+        }
+        int half = o.IdleTables / 2;
+        await Open(0, half);
+        long first = server!.ResidentKiB();
+        await Open(half, o.IdleTables);
+        long all = server.ResidentKiB();
         summary.Tables = o.IdleTables;
         summary.Clients = o.IdleTables;
-        summary.IdleKiBPerTable = Math.Round((rss - summary.EmptyServerMiB * 1024) / o.IdleTables, 1);
+        summary.IdleKiBPerTable = Math.Round((all - summary.EmptyServerMiB * 1024) / o.IdleTables, 1);
+        summary.IdleKiBPerTableMarginal = half == 0 || o.IdleTables == half ? 0 : Math.Round((double)(all - first) / (o.IdleTables - half), 1);
         foreach (var c in clients) await c.DisposeAsync();
     }
 

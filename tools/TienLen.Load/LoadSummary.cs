@@ -19,6 +19,9 @@ internal sealed class LoadSummary
     public int ResumedOffMove { get; set; }
     public double EmptyServerMiB { get; set; }
     public double IdleKiBPerTable { get; set; }
+
+    /// <summary>The same from the second half of the tables alone: without the first tables' one-off costs.</summary>
+    public double IdleKiBPerTableMarginal { get; set; }
     public List<string> ErrorLines { get; set; } = new();
 }
 

@@ -84,7 +84,8 @@ public sealed class HeadlessTable : ITLGameListener
     /// <summary>Keeps every match of this table in a record handed to <paramref name="completed"/> at its end.</summary>
     public void RecordInto(Action<MatchRecord> completed, Func<DateTimeOffset> now)
     {
-        Recorder = new MatchRecorder(game, now);
+        // Told of the deal, the chops and the end only; the moves are read from the match when it ends.
+        Recorder = new MatchRecorder(game, now) { ReadsMovesAtEnd = true };
         Recorder.Completed += completed;
     }
 
@@ -101,6 +102,7 @@ public sealed class HeadlessTable : ITLGameListener
 
         Recorder?.Begin(Seed, seriesMatch++);
         game.startGame();
+        Recorder?.Dealt();
         if (ended && !turnGiven)
         {
             RecordInstantWins(threeOfSpadesRules);
@@ -147,8 +149,6 @@ public sealed class HeadlessTable : ITLGameListener
         game.isLastFirstBlood = now;
     }
 
-    public void OnCombatSuccess(TLPlayer p, List<int> cards) => Recorder?.OnCombatSuccess(p, cards);
-    public void OnPassTurnSuccess(TLPlayer p) => Recorder?.OnPassTurnSuccess(p);
 
     public void OnKillPig(TLPlayer killer, TLPlayer victim, int point)
     {
@@ -160,7 +160,6 @@ public sealed class HeadlessTable : ITLGameListener
     {
         turnGiven = true;
         pendingTurn = p;
-        Recorder?.OnTurn(p, isNewRound);
     }
 
     public void OnEndGame()

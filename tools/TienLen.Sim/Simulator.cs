@@ -12,7 +12,7 @@ namespace TienLen.Sim;
 public static class Simulator
 {
     /// <summary>Matches waiting for the history's writer, at most, before a player thread waits for room.</summary>
-    private const int HistoryBacklog = 50_000;
+    private const int HistoryBacklog = 8_000;
 
     /// <summary>Matches the history's writer puts in one transaction, at most.</summary>
     public const int HistoryBatch = 2_000;
@@ -20,7 +20,8 @@ public static class Simulator
     public static SimSummary Run(SimOptions options, Action<long>? progress = null)
     {
         HistoryWorker? history = options.History is { } file
-            ? new HistoryWorker(() => HistoryStore.Open(file, new SimHistoryLog(), check: false), HistoryBatch, HistoryBacklog)
+            ? new HistoryWorker(() => HistoryStore.Open(file, new SimHistoryLog(), check: false, setAside: false), HistoryBatch, HistoryBacklog,
+                recycle: true)
             : null;
         long seriesCount = (options.Matches + SimOptions.SeriesLength - 1) / SimOptions.SeriesLength;
         int threads = (int)Math.Min(options.Threads, Math.Max(1, seriesCount));
@@ -102,7 +103,9 @@ public static class Simulator
         long series = 0, HistoryWorker? history = null)
     {
         var logger = new SimLogger();
-        var table = NewTable(seed, logger, levels, history);
+        // The series' matches go to the history's writer together, once the series is over: one hand-over a series.
+        var kept = history != null ? new List<MatchRecord>(matches) : null;
+        var table = NewTable(seed, logger, levels, history, kept);
         table.NewSeries();
         for (int m = 0; m < matches; m++)
         {
@@ -122,23 +125,29 @@ public static class Simulator
                 if (logger.OtherErrors == 0) logger.RecordError("match " + m + " of series seed " + seed + " got stuck");
                 // A match left half-played is no start for the next: begin a new series.
                 AddTimes(table, into);
-                table = NewTable(seed + m + 1, logger, levels, history);
+                table = NewTable(seed + m + 1, logger, levels, history, kept);
                 table.NewSeries();
                 continue;
             }
             Record(table, into);
         }
         AddTimes(table, into);
+        if (kept != null) history!.SaveAll(kept.ToArray());
         into.ChoiceFallbacks += logger.ChoiceFallbacks;
         into.ForcedPlays += logger.ForcedPlays;
         into.OtherErrors += logger.OtherErrors;
         into.KeepFirstError(logger.FirstError, series);
     }
 
-    private static HeadlessTable NewTable(int seed, SimLogger logger, IReadOnlyList<BotLevel>? levels, HistoryWorker? history)
+    private static HeadlessTable NewTable(int seed, SimLogger logger, IReadOnlyList<BotLevel>? levels, HistoryWorker? history,
+        List<MatchRecord>? kept)
     {
         var table = new HeadlessTable(new Random(seed), logger, levels) { Seed = seed };
-        if (history != null) table.RecordInto(m => history.Save(m), static () => DateTimeOffset.UtcNow);
+        if (history != null)
+        {
+            table.RecordInto(kept!.Add, static () => DateTimeOffset.UtcNow);
+            table.Recorder!.NewRecord = history.Rent;
+        }
         return table;
     }
 

@@ -24,7 +24,7 @@ mkdir -p "$run/home"
 cat > "$run/probe.sh" <<'PROBE'
 #!/bin/sh
 game=$1 keep=$2 sdk=$3
-"$game" --data-dir "$HOME/data" --seed 1 --frames 600 --screenshot "$keep/screenshot.png" > "$keep/output.txt" 2>&1 &
+"$game" --data-dir "$HOME/data" --seed 1 --frames 600 --show-history --screenshot "$keep/screenshot.png" > "$keep/output.txt" 2>&1 &
 pid=$!
 window=""
 for _ in $(seq 1 100); do
@@ -49,6 +49,8 @@ grep -q '^exit 0$' "$keep/output.txt" || fail "the game did not exit 0: $(tail -
 [ -s "$keep/screenshot.png" ] || fail "no screenshot written"
 if [ -s "$keep/sdk-files.txt" ]; then fail "the game loaded files of the installed .NET: $(head -3 "$keep/sdk-files.txt")"; fi
 if grep -q 'ALSA lib' "$keep/output.txt"; then fail "the sound library's errors reached the console"; fi
+# The match history opened over the menu: its database library is in the package and loads.
+if grep -Eq 'match history (could not|cannot)' "$keep/output.txt"; then fail "the match history did not open: $(grep -E 'match history' "$keep/output.txt" | head -1)"; fi
 # _NET_WM_ICON is width, height, then one ARGB number per pixel.
 read -r width height < <(sed -n 's/^_NET_WM_ICON = \([0-9]*\), \([0-9]*\),.*/\1 \2/p' "$keep/icon.txt" 2>/dev/null)
 [ "${width:-0}" -ge 16 ] && [ "${height:-0}" -ge 16 ] || fail "the window has no icon"

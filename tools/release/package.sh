@@ -26,9 +26,13 @@ for rid in "${rids[@]}"; do
   mkdir -p "$work"
   echo "== $name"
   # Single-file bundles the managed code; MonoGame loads SDL and OpenAL from files beside the program, so those
-  # stay outside the bundle (and so do the assets, which the game reads as files).
+  # stay outside the bundle (and so do the assets, which the game reads as files). Partial trimming cuts the
+  # framework's trimmable assemblies to what the game uses (the program 93 -> 36 MB, 20 MB less resident) and keeps
+  # the game's, MonoGame's and the font library's whole: the engine builds components and copies their fields
+  # by reflection, and MonoGame is not annotated for trimming.
   dotnet publish "$project" -c Release -r "$rid" --self-contained true -o "$work/app" \
-    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:IncludeNativeLibrariesForSelfExtract=false \
+    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial \
+    -p:IncludeNativeLibrariesForSelfExtract=false \
     -p:DebugType=none -p:DebugSymbols=false -p:GenerateDocumentationFile=false -nologo -v:quiet
 
   out="$work/$name"

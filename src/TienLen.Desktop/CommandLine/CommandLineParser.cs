@@ -28,6 +28,11 @@ public static class CommandLineParser
         CommandOption.Float("--speed", "X", "run the game clock X times faster (delays, sequences, tweens)", 0.1f, 100f, (o, x) => o.Speed = x),
         CommandOption.Flag("--show-quit", "ask the table's quit question at once, to look at it", o => o.ShowQuit = true),
         CommandOption.Flag("--show-daily", "open the daily reward over the table at once, to look at it", o => o.ShowDaily = true),
+        CommandOption.Flag("--show-history", "open the match history over the table at once, to look at it", o => o.ShowHistory = true),
+        CommandOption.Whole("--show-replay", "ID", "replay stored match ID at once, at your first turn where the strong bot would have played otherwise",
+            1, long.MaxValue, (o, n) => o.ShowReplay = n),
+        CommandOption.Text("--import", "FILE", "check a shared match file (*.tienlen.json), keep it in the history and replay it",
+            (o, v) => o.Import = v),
         // An unknown language is not refused: the game starts in English and says so in the log.
         new CommandOption("--lang", "en|vi", "the language of the game's texts for this run: en (English) or vi (Tiếng Việt)",
             (o, v) => { o.Lang = v; return null; }),

@@ -23,6 +23,9 @@ public sealed record CommandOption : CommandOption<DesktopOptions>
     public static new CommandOption Int(string name, string valueName, string help, int min, Action<DesktopOptions, int> set) =>
         new(CommandOption<DesktopOptions>.Int(name, valueName, help, min, set));
 
+    public static new CommandOption Whole(string name, string valueName, string help, long min, long max, Action<DesktopOptions, long> set) =>
+        new(CommandOption<DesktopOptions>.Whole(name, valueName, help, min, max, set));
+
     public static new CommandOption Float(string name, string valueName, string help, float min, float max, Action<DesktopOptions, float> set) =>
         new(CommandOption<DesktopOptions>.Float(name, valueName, help, min, max, set));
 }

@@ -43,6 +43,15 @@ public sealed class DesktopOptions
     /// <summary>Opens the daily-reward calendar at start, as the start menu does; it stays until collected or closed.</summary>
     public bool ShowDaily { get; set; }
 
+    /// <summary>Open the match history over the table at once.</summary>
+    public bool ShowHistory { get; set; }
+
+    /// <summary>Replay this stored match at once (at the first of your turns the strong bot would have played otherwise).</summary>
+    public long? ShowReplay { get; set; }
+
+    /// <summary>A shared match file to check, keep in the history and replay.</summary>
+    public string? Import { get; set; }
+
     /// <summary>The table server to play at (--online); null: this computer, when a way to a table is asked for.</summary>
     public Uri? Online { get; set; }
 

@@ -20,6 +20,13 @@ public static class TableLaunch
         else if (context.Options.Deal) screen.StartAutoplay(0).handOver = true;
         if (context.Options.ShowQuit) screen.Controller.tlScene?.OnClickBack();
         if (context.Options.ShowDaily) screen.Root.AddComponent<DailyShowcase>();
+        if (context.Options.ShowHistory || context.Options.ShowReplay != null || context.Options.Import != null)
+        {
+            var showcase = screen.Root.AddComponent<TienLen.MatchHistory.HistoryShowcase>();
+            showcase.openList = context.Options.ShowHistory;
+            showcase.replayId = context.Options.ShowReplay;
+            showcase.importFile = context.Options.Import;
+        }
         var o = context.Options;
         var online = screen.Root.AddComponent<OnlineSession>();
         online.screen = screen;

@@ -114,7 +114,7 @@ public sealed partial class OnlineSession
         if (screen != null)
             foreach (var id in screen.Hand.choses.Keys)
                 choice.Add(id);
-        var refusal = game.checkMove(TableReading.HumanName, choice);
+        var refusal = game.checkMove(game.seatAt(TLController.HumanSeat)?.getName() ?? "", choice);
         string why = ReadingTexts.WhyNot(refusal, game.getCurrentCard(), game.minCard);
         return why.Length > 0 ? why : null;
     }

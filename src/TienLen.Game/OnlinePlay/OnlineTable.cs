@@ -203,10 +203,11 @@ public sealed partial class OnlineTable
     {
         if (s.Kind != SeatKinds.Bot)
             return s.Name;
-        string level = s.Level switch
+        BotLevels.TryParse(s.Level, out var known);
+        string level = known switch
         {
-            BotLevels.Easy => GameLanguage.Text(nameof(Texts.ChoiceEasy)),
-            BotLevels.Strong => GameLanguage.Text(nameof(Texts.ChoiceStrong)),
+            BotLevel.Easy => GameLanguage.Text(nameof(Texts.ChoiceEasy)),
+            BotLevel.Strong => GameLanguage.Text(nameof(Texts.ChoiceStrong)),
             _ => GameLanguage.Text(nameof(Texts.ChoiceNormal)),
         };
         return GameLanguage.Format(GameLanguage.Text(nameof(Texts.OnlineBotName)), level);

@@ -20,6 +20,8 @@ public static class DialogLayouts
         Add(resources, SettingLayout.Path, SettingLayout.Build);
         Add(resources, HelpLayout.Path, HelpLayout.Build);
         Add(resources, StatisticsDialog.Path, StatisticsLayout.Build);
+        Add(resources, MatchHistory.HistoryDialog.Path, MatchHistory.HistoryLayout.Build);
+        Add(resources, MatchHistory.ReplayDialog.Path, MatchHistory.ReplayLayout.Build);
         Add(resources, DailyReward.Path, DailyRewardLayout.BuildDialog);
         Add(resources, OnlineDialog.Path, OnlineLayout.Build);
         Add(resources, OnlineCodeDialog.Path, OnlineCodeDialog.Build);

@@ -7,8 +7,8 @@ using TienLen.Shell;
 namespace TienLen.Stats;
 
 /// <summary>
-/// The statistics dialog ("GUI/Statistics"): the player's record with a bar chart of the places. Filled from the
-/// store each time it opens; nothing here runs per frame.
+/// The statistics dialog ("GUI/Statistics"): the player's record with a bar chart of the places, summed from the
+/// match history each time it opens; nothing runs per frame but a look for the answer.
 /// </summary>
 public sealed class StatisticsDialog : BaseDialog
 {
@@ -28,11 +28,38 @@ public sealed class StatisticsDialog : BaseDialog
     public float barWidth = 560f;
 
     public Button? btnClose;
+    public Button? btnHistory;
 
+    /// <summary>Every match played, over this dialog: the menu's and the table's way to the history.</summary>
+    public void OnClickHistory()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<MatchHistory.HistoryDialog>(MatchHistory.HistoryDialog.Path, null);
+    }
+
+    private Task<History.HistoryFigures?>? reading;
+
+    /// <summary>The history has not answered yet: the file's figures are shown meanwhile.</summary>
+    public bool Reading => reading != null;
+
+    /// <summary>
+    /// Shows the record at once as the statistics file has it, then as the match history sums it, once the
+    /// history's thread has (a history that cannot be read leaves the file's).
+    /// </summary>
     public override void OnShow(object? data)
     {
         base.OnShow(data);
         Refresh(StatisticsStore.For(World).Current);
+        reading = MatchHistory.MatchHistory.For(World).Figures();
+    }
+
+    protected override void Update()
+    {
+        if (reading is not { IsCompleted: true } done)
+            return;
+        reading = null;
+        if (done.IsCompletedSuccessfully && done.Result is { } figures)
+            Refresh(StatisticsFigures.ToStatistics(figures));
     }
 
     public void OnClickClose()

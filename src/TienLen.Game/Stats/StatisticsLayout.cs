@@ -84,14 +84,20 @@ public static class StatisticsLayout
 
         // The focus mark is drawn under the control it frames, so it comes first.
         var mark = DialogKit.FocusMark(frame);
-        var button = DialogKit.PictureButton(frame, "BtnClose", DialogKit.ButtonGray, new Vector2(0, -FrameSize.Y / 2 + 65),
+        var history = DialogKit.PictureButton(frame, "BtnHistory", DialogKit.ButtonBlue, new Vector2(-150, -FrameSize.Y / 2 + 65),
+            new Vector2(300, 80), "");
+        LocalizedText.OnLabel(history, nameof(Texts.StatsHistory));
+        history.OnClick.AddListener(dialog.OnClickHistory);
+        dialog.btnHistory = history;
+        var button = DialogKit.PictureButton(frame, "BtnClose", DialogKit.ButtonGray, new Vector2(170, -FrameSize.Y / 2 + 65),
             new Vector2(240, 80), "");
         LocalizedText.OnLabel(button, nameof(Texts.Close));
         button.OnClick.AddListener(dialog.OnClickClose);
         dialog.btnClose = button;
         var focus = DialogKit.Focusable(root, dialog, mark);
+        focus.controls.Add(history);
         focus.controls.Add(button);
-        focus.firstFocus = 0;
+        focus.firstFocus = 1;
 
         root.SetActive(false);
         return root;

@@ -35,7 +35,7 @@ public class BaseMainHub : BaseHub
 
     public override void OnCompleteDealtCard(Node obj)
     {
-        var player = TLController.Instance?.getGame()?.getPlayer("One");
+        var player = TLController.Instance?.Human;
         if (player != null)
         {
             // One flight per card of the hand; a stray extra flight adds nothing.
@@ -152,7 +152,7 @@ public class BaseMainHub : BaseHub
     /// <summary>The star shows when the hand, twos aside, holds a four of a kind or a run of pairs.</summary>
     private void ShowBombHint()
     {
-        var player = TLController.Instance?.getGame()?.getPlayer("One");
+        var player = TLController.Instance?.Human;
         if (player == null || panelStar == null)
             return;
         var hand = new List<int>(player.getHand());

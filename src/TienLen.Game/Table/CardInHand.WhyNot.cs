@@ -17,12 +17,12 @@ public partial class CardInHand
     private bool whyNotGame;
     private bool whyNotAfterInstantWin;
 
-    /// <summary>Asks the rules engine why the choice may not be played, and says so in plain words.</summary>
-    private void ExplainChoice(TLGame? game, List<int> choice)
+    /// <summary>Says in plain words why the rules engine would refuse the choice.</summary>
+    private void ExplainChoice(TLGame? game, PlayCheck check)
     {
         if (txtWhyNot == null)
             return;
-        refusal = game?.checkMove(TableReading.HumanName, choice) ?? PlayRefusal.NotYourTurn;
+        refusal = check.Refusal;
         whyNotGame = game != null;
         whyNotTable.Clear();
         if (game != null)

@@ -69,14 +69,26 @@ public partial class CardInHand : MonoSingleton<CardInHand>
         foreach (var id in choses.Keys)
             checkList.Add(id);
         var game = TLController.Instance?.getGame();
+        // One verdict of the rules for both: Play lights for cards that beat the table, the line says why not.
+        var check = game?.checkChoice(TLController.HumanSeat, checkList) ?? PlayCheck.NoMatch;
         if (btPlay != null)
-            btPlay.Interactable = game != null && TLUtils.checkCardValid(game.getCurrentCard(), checkList);
-        ExplainChoice(game, checkList);
+            btPlay.Interactable = check.BeatsTable;
+        ExplainChoice(game, check);
     }
 
     public void OnTurn()
     {
         StartCoroutine(OnWaitingCheckCardValid());
+    }
+
+    /// <summary>The play button: asks the rules engine to play the chosen cards; the match reports the outcome.</summary>
+    public void OnClickPlay()
+    {
+        var game = TLController.Instance?.getGame();
+        if (game == null)
+            return;
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        Combat(game);
     }
 
     public void Combat(TLGame game)
@@ -88,7 +100,7 @@ public partial class CardInHand : MonoSingleton<CardInHand>
             remote.Play(list);
             return;
         }
-        var player = game.getPlayer("One");
+        var player = game.seatAt(TLController.HumanSeat);
         var bytes = new byte[list.Count];
         for (int i = 0; i < list.Count; i++)
             bytes[i] = (byte)list[i];

@@ -36,7 +36,7 @@ public partial class HandHint
         if (btPass == null || !btPass.Node.ActiveInHierarchy || !GameOptions.IsOn(World, GameOptions.AutoPass))
             return;
         var game = TLController.Instance?.getGame();
-        var me = game?.getPlayer("One");
+        var me = game?.seatAt(TLController.HumanSeat);
         if (game == null || me == null || finder.AnyBeats(me.getHand(), game.getCurrentCard(), -1))
             return;
         if (autoPassing != null)

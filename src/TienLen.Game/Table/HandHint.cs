@@ -35,7 +35,7 @@ public partial class HandHint : Component
     {
         SoundManager.Instance?.OnPlaySound("CLICK");
         var game = TLController.Instance?.getGame();
-        var me = game?.getPlayer("One");
+        var me = game?.seatAt(TLController.HumanSeat);
         var hand = CardInHand.Instance;
         if (game == null || me == null || hand == null)
             return;

@@ -76,7 +76,7 @@ public partial class TLController
             hub.OnStart(tp);
             hub.OnEndTurn(tp);
         }
-        reading?.OnDealStart(game);
+        views.OnDealStart(game);
         foreach (var p in game.getPlayers())
         {
             if (p is not TLPlayer tp || Hub(tp) is not { } hub)
@@ -136,7 +136,7 @@ public partial class TLController
     {
         Hub(killer)?.OnAddPoint(point);
         Hub(victim)?.OnAddPoint(-point);
-        reading?.OnChop(killer, victim, point);
+        views.OnKillPig(killer, victim, point);
     }
 
     /// <summary>The match ended, settled and with every hand shown: the results follow as here, without an ad.</summary>
@@ -147,7 +147,7 @@ public partial class TLController
         foreach (var p in game.getPlayers())
             if (p is TLPlayer tp)
                 RemoteEndTurn(tp);
-        reading?.OnMatchEnd(game);
+        views.OnEndGame();
         StartCoroutine(OnWaitingEndGame());
     }
 
@@ -163,7 +163,7 @@ public partial class TLController
         StopAllCoroutines();
         CardInHand.Instance?.OnClear();
         CardOnTable.Instance?.OnClear();
-        reading?.OnClear();
+        views.OnTableCleared();
         foreach (var p in game.getPlayers())
         {
             if (p is not TLPlayer tp || Hub(tp) is not { } hub)
@@ -178,10 +178,10 @@ public partial class TLController
         {
             if (resultsShown)
             {
-                reading?.OnMatchEnd(game);
+                views.OnEndGame();
                 foreach (var p in game.getPlayers())
                     Hub(p)?.OnFinish(p.getHand());
-                reading?.ShowResults(game);
+                views.OnResultsShown(game);
             }
             return;
         }
@@ -232,6 +232,7 @@ public partial class TLController
             node.LocalPosition = group.getPosition();
             group.OnAddCard(view);
         }
-        reading?.OnPlayed(owner, cards, group);
+        PlayShown = group;
+        views.OnCombatSuccess(owner, cards);
     }
 }

@@ -72,7 +72,7 @@ public partial class TLController
             hub.OnFinish(p.getHand());
             hub.OnAddPoint(p.getPoint());
         }
-        reading?.ShowResults(game);
+        views.OnResultsShown(game);
         // A remote table plays on for the others at its own pace: no ad covers it.
         if (remote != null)
             yield break;

@@ -1,6 +1,5 @@
 using TienLen.Engine;
 using TienLen.Rules;
-using TienLen.Stats;
 
 namespace TienLen.Table;
 
@@ -14,7 +13,7 @@ public partial class TLController
     private SeriesRecord? series;
 
     /// <summary>The player's series total, which a new series would end.</summary>
-    public int SeriesPoints => game?.getPlayer("One")?.getTotal() ?? 0;
+    public int SeriesPoints => Human?.getTotal() ?? 0;
 
     /// <summary>The match in play, or the next one, follows an instant win: its holder of 3♠ leads it again.</summary>
     public bool OpensAfterInstantWin => game is { isLastFirstBlood: true } && series is { matches: > 0 };
@@ -134,8 +133,9 @@ public partial class TLController
 
     private void RecordAbandoned()
     {
-        StatisticsStore.For(World).Record(new MatchOutcome(4, 0, chopsMade, chopsSuffered, TLWhiteWinType.NONE));
-        StatisticsOnStart();
+        HistoryOnAbandon();
+        if (game != null)
+            views.OnMatchAbandoned(game);
         GameLog.Info("Match abandoned: counted as lost in 4th place");
     }
 

@@ -9,9 +9,14 @@ namespace TienLen.Table;
 /// <summary>
 /// Runs a match on the table screen: seats the players, turns the rules engine's notifications into view
 /// updates, sounds and pauses, and passes the human's buttons to the rules engine. It decides nothing about the rules.
+/// It is the match's one listener on the table: after its own steps it tells the table's views
+/// (<see cref="ITableListener"/>), which subscribe themselves.
 /// </summary>
 public partial class TLController : MonoSingleton<TLController>, ITLGameListener
 {
+    /// <summary>The player's seat; the bots hold the others.</summary>
+    public const int HumanSeat = 0;
+
     public TLGame? game;
     public TLScene? tlScene;
     public List<BaseHub> hubs = new();
@@ -22,8 +27,22 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     public bool isNewRound;
     public readonly Dictionary<int, Sprite> cards = new();
 
-    /// <summary>The reading aids beside the table (owners, counts, call-outs, results); set by the layout, may be absent.</summary>
-    public TableReading? reading;
+    /// <summary>The table's views, told of the match after the controller's own steps, in the order they subscribed.</summary>
+    private readonly TableListeners views = new();
+
+    /// <summary>Set while a new series clears the match: the end it announces is no match played.</summary>
+    private bool clearingSeries;
+
+    /// <summary>The player's seat, when the table is set up.</summary>
+    public TLPlayer? Human => game?.seatAt(HumanSeat);
+
+    /// <summary>The group the last accepted play was shown in; null when none was made for it.</summary>
+    public CardGroup? PlayShown { get; private set; }
+
+    /// <summary>Follows the match from now on, after the views that subscribed before; twice changes nothing.</summary>
+    public void Subscribe(ITableListener view) => views.Add(view);
+
+    public void Unsubscribe(ITableListener view) => views.Remove(view);
 
     /// <summary>Seat views in the order they were registered (seat 0 to 3).</summary>
     private readonly List<BaseHub> registered = new(4);
@@ -76,6 +95,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         game.random = new Random(World.Random.Range(0, int.MaxValue));
         foreach (var seat in seats)
             game.addPlayer(seat);
+        HistoryOnJoin();
         ApplyBotLevel(GameOptions.Get(World, GameOptions.BotLevel));
         foreach (var seat in seats)
         {
@@ -121,22 +141,9 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
 
     public void OnClear()
     {
-        CardInHand.Instance?.OnClear();
-        CardOnTable.Instance?.OnClear();
-        if (game != null)
-        {
-            foreach (var p in game.getPlayers())
-            {
-                var hub = Hub(p);
-                if (hub == null || p is not TLPlayer tp)
-                    continue;
-                hub.OnClear();
-                hub.OnStart(tp);
-                hub.OnEndTurn(tp);
-            }
-        }
+        ClearSeats(endTurns: true);
         panelDealtCard?.SetActive(true);
-        reading?.OnClear();
+        views.OnTableCleared();
         // A stopped sequence never resumes: a pending bot move or end-of-match display is dropped here.
         StopAllCoroutines();
     }
@@ -157,20 +164,11 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         isDealCard = false;
         isNewRound = true;
         tlScene?.OnUpdatePoint(game.getPlayers());
-        CardInHand.Instance?.OnClear();
-        CardOnTable.Instance?.OnClear();
-        foreach (var p in game.getPlayers())
-        {
-            var hub = Hub(p);
-            if (hub == null || p is not TLPlayer tp)
-                continue;
-            hub.OnClear();
-            hub.OnStart(tp);
-        }
-        reading?.OnDealStart(game);
-        StatisticsOnStart();
+        ClearSeats(endTurns: false);
+        views.OnDealStart(game);
+        HistoryOnDeal();
         game.startGame();
-        if (game.getPlayer("One") == null)
+        if (Human == null)
             GameLog.Error("Eo tim thay thang main");
         foreach (var p in game.getPlayers())
         {
@@ -187,13 +185,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         StartCoroutine(OnWaitingStartgame());
     }
 
-    public void OnCombat()
-    {
-        if (game == null)
-            return;
-        SoundManager.Instance?.OnPlaySound("CLICK");
-        CardInHand.Instance?.Combat(game);
-    }
+    /// <summary>The play button's own handler is the hand's (<see cref="CardInHand.OnClickPlay"/>); this is the same press.</summary>
+    public void OnCombat() => CardInHand.Instance?.OnClickPlay();
 
     public void OnPass()
     {
@@ -205,59 +198,65 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             remote.Pass();
             return;
         }
-        var one = game.getPlayer("One");
-        if (one != null)
-            game.logicMakeMove(one.getName(), null, true, false);
+        var me = Human;
+        if (me != null)
+            game.logicMakeMove(me.getName(), null, true, false);
     }
 
     public void OnCombatSuccess(TLPlayer p, List<int> cards)
     {
         CardOnTable.Instance?.OnEndTurn();
         isNewRound = false;
+        PlayShown = null;
         var hub = Hub(p);
         if (hub != null)
         {
             var before = CardOnTable.Instance?.groupCurrent;
             hub.OnCombat(p, cards);
             var made = CardOnTable.Instance?.groupCurrent;
-            reading?.OnPlayed(p, cards, made != before ? made : null);
+            PlayShown = made != before ? made : null;
         }
         else
             GameLog.Error("Eo co tren UI");
+        views.OnCombatSuccess(p, cards);
     }
 
     public void OnPassTurnSuccess(TLPlayer p)
     {
         Hub(p)?.OnPass(true);
+        views.OnPassTurnSuccess(p);
     }
 
     public void OnKillPig(TLPlayer killer, TLPlayer victim, int point)
     {
         Hub(killer)?.OnAddPoint(point);
         Hub(victim)?.OnAddPoint(-point);
-        reading?.OnChop(killer, victim, point);
-        StatisticsOnChop(killer, victim);
+        views.OnKillPig(killer, victim, point);
     }
 
     public void OnWin(TLPlayer p)
     {
         Hub(p)?.OnWin(p.getRank() - 1);
+        views.OnWin(p);
     }
 
     public void OnDeadSuccess(TLPlayer p)
     {
         Hub(p)?.info?.OnDead(true);
+        views.OnDeadSuccess(p);
     }
 
     public void OnNewRound()
     {
         CardOnTable.Instance?.OnNewRound();
         StartCoroutine(OnWaitingNewRound());
+        views.OnNewRound();
     }
 
     public void OnEndTurn(TLPlayer p)
     {
         Hub(p)?.OnEndTurn(p);
+        views.OnEndTurn(p);
     }
 
     public void OnEndGame()
@@ -265,11 +264,11 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         var waiting = game?.getWaitForPlayer();
         if (waiting != null)
             OnEndTurn(waiting);
-        if (game != null)
-            reading?.OnMatchEnd(game);
-        StatisticsOnEnd();
         SeriesOnEnd();
         StartCoroutine(OnWaitingEndGame());
+        // A new series only resets the match: no match was played to its end.
+        if (!clearingSeries)
+            views.OnEndGame();
     }
 
     public void OnFinish()
@@ -284,6 +283,26 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         this.isNewRound = isNewRound;
         StartCoroutine(OnWaitingOnTurn(p));
+        views.OnTurn(p, isNewRound);
+    }
+
+    /// <summary>The hand, the table centre and every seat cleared for a deal; the turns closed too when the table is cleared.</summary>
+    private void ClearSeats(bool endTurns)
+    {
+        CardInHand.Instance?.OnClear();
+        CardOnTable.Instance?.OnClear();
+        if (game == null)
+            return;
+        foreach (var p in game.getPlayers())
+        {
+            var hub = Hub(p);
+            if (hub == null || p is not TLPlayer tp)
+                continue;
+            hub.OnClear();
+            hub.OnStart(tp);
+            if (endTurns)
+                hub.OnEndTurn(tp);
+        }
     }
 
     private BaseHub? Hub(VNPlayer p) => player.TryGetValue(p.getName(), out var hub) ? hub : null;

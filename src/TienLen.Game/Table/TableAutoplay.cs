@@ -220,7 +220,7 @@ public partial class TableAutoplay : Component
     private void Choose()
     {
         var game = screen!.Controller.getGame();
-        var me = game?.getPlayer("One");
+        var me = game?.seatAt(TLController.HumanSeat);
         var remote = screen.Controller.remote;
         if (game == null || me == null || (remote != null ? !remote.ChooseForPlayer(wanted) : !choose(game, me, wanted)))
         {

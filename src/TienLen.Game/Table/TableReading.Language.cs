@@ -10,7 +10,7 @@ public sealed partial class TableReading
     private ChopNews? lastChop;
     private OnChangeLanguage? onLanguage;
 
-    protected override void Awake()
+    private void ListenToLanguage()
     {
         onLanguage ??= OnLanguage;
         GameLanguage.Listen(onLanguage);

@@ -5,16 +5,13 @@ namespace TienLen.Table;
 
 /// <summary>
 /// What lets a newcomer read the table, beside the controller's own steps: who played each group, the bots' card
-/// counts, chops called out by name, the results of a match and the last seat's badge. The controller hands it the
-/// same notifications it shows; nothing here changes the match, its delays, logs or sounds.
+/// counts, chops called out by name, the results of a match and the last seat's badge. It follows the table as one of
+/// the controller's views; nothing here changes the match, its delays, logs or sounds.
 /// </summary>
-public sealed partial class TableReading : Component
+public sealed partial class TableReading : Component, ITableListener
 {
     /// <summary>The settings key of the bots' card counts: 1 (the default) shows them, 0 is the plain table.</summary>
     public const string CardCountKey = "KEY_SHOW_CARD_COUNT";
-
-    /// <summary>The human's seat, by name.</summary>
-    public const string HumanName = "One";
 
     public TLController? controller;
     public ChopCallout? callout;
@@ -31,6 +28,27 @@ public sealed partial class TableReading : Component
     private bool countsRead;
 
     public static bool CardCountsOn(SettingsStore settings) => settings.GetInt(CardCountKey, 1) != 0;
+
+    /// <summary>Follows the table from its build on (the layout sets <see cref="controller"/> first), and the language.</summary>
+    protected override void Awake()
+    {
+        controller?.Subscribe(this);
+        ListenToLanguage();
+    }
+
+    void ITLGameListener.OnCombatSuccess(TLPlayer p, List<int> cards) => OnPlayed(p, cards, controller?.PlayShown);
+
+    void ITLGameListener.OnKillPig(TLPlayer killer, TLPlayer victim, int point) => OnChop(killer, victim, point);
+
+    void ITLGameListener.OnEndGame()
+    {
+        if (controller?.game is { } game)
+            OnMatchEnd(game);
+    }
+
+    void ITableListener.OnResultsShown(TLGame game) => ShowResults(game);
+
+    void ITableListener.OnTableCleared() => OnClear();
 
     /// <summary>A deal begins (before the rules engine deals).</summary>
     public void OnDealStart(TLGame game)
@@ -82,8 +100,8 @@ public sealed partial class TableReading : Component
         int k = killer.getPosition(), v = victim.getPosition();
         chopPoints[k] += point;
         chopPoints[v] -= point;
-        lastChop = new ChopNews(killer.getNickName(), victim.getNickName(), killer.getName() == HumanName,
-            victim.getName() == HumanName, new List<int>(lastPlay[v]), point);
+        lastChop = new ChopNews(killer.getNickName(), victim.getNickName(), k == TLController.HumanSeat,
+            v == TLController.HumanSeat, new List<int>(lastPlay[v]), point);
         callout?.Show(lastChop.Value.Text());
     }
 

@@ -52,7 +52,6 @@ public sealed partial class TableScreen
 
         var reading = screen.Root.AddComponent<TableReading>();
         reading.controller = screen.Controller;
-        screen.Controller.reading = reading;
         reading.callout = BuildCallout(world, screen.Root);
         reading.results = BuildResults(world, screen.Root);
         screen.Reading = reading;

@@ -20,6 +20,8 @@ public sealed partial class TableScreen
             TLSceneLayout.MenuButtonSize, "", fontSize: 30);
         LocalizedText.OnLabel(StatisticsButton, nameof(Texts.TableStats));
         StatisticsButton.OnClick.AddListener(OnClickStatistics);
+        // After the reading aids, as the table's views subscribe in the order they are made.
+        Root.AddComponent<MatchStatistics>().controller = Controller;
     }
 
     public static void OnClickStatistics()

@@ -79,7 +79,8 @@ public sealed partial class TableScreen
         controller.hubs = hubs;
         controller.panelDealtCard = dealPanel;
         deal.OnClick.AddListener(controller.OnStartGame);
-        play.OnClick.AddListener(controller.OnCombat);
+        // The hand asks for its own play; the match tells the controller, and through it the views, what happened.
+        play.OnClick.AddListener(hand.OnClickPlay);
         pass.OnClick.AddListener(controller.OnPass);
         rePlay.OnClick.AddListener(mainHub.OnClickRePlay);
 
@@ -330,8 +331,9 @@ public sealed partial class TableScreen
         pill.RaycastTarget = false;
         var rimNode = world.CreateNode("Rim", node);
         rimNode.Size = TableStyle.MarkSize - new Vector2(TableStyle.MarkRimInset * 2, TableStyle.MarkRimInset * 2);
+        // A rim is a body with a border: only then are its corners round. The body is the plate's own colour.
         var rim = rimNode.AddComponent<Panel>();
-        rim.Color = Palette.Clear;
+        rim.Color = plate;
         rim.Border = ink;
         rim.BorderWidth = 3f;
         rim.CornerRadius = rimNode.Size.Y / 2;

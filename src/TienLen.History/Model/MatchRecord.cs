@@ -73,6 +73,25 @@ public sealed class MatchRecord
         }
     }
 
+    /// <summary>Back to a new record's state, keeping the lists' room, for one more match.</summary>
+    public void Reset()
+    {
+        Id = 0;
+        Started = Ended = default;
+        Seed = null;
+        SeriesMatch = 0;
+        Mode = MatchMode.Offline;
+        TableId = null;
+        Ending = MatchEnding.Finished;
+        Imported = false;
+        ThreeSpadeRules = true;
+        Leader = -1;
+        MySeat = 0;
+        foreach (SeatRecord s in SeatRecords) s.Reset();
+        Moves.Clear();
+        Chops.Clear();
+    }
+
     public MatchRecord Copy()
     {
         var copy = (MatchRecord)MemberwiseClone();

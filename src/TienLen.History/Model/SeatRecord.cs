@@ -28,4 +28,14 @@ public sealed class SeatRecord
     public TLWhiteWinType InstantWin;
 
     public SeatRecord Copy() => (SeatRecord)MemberwiseClone();
+
+    public void Reset()
+    {
+        Name = "";
+        Level = null;
+        Deal = 0;
+        Place = Points = Total = 0;
+        Dead = false;
+        InstantWin = TLWhiteWinType.NONE;
+    }
 }

@@ -13,8 +13,8 @@ public static class MatchReplay
 {
     private static readonly string[] Names = ["One", "Two", "Three", "Four"];
 
-    /// <param name="withBotTurns">Also keep what the player's seat knew at each of their turns.</param>
-    public static ReplayResult Run(MatchRecord record, bool withBotTurns = false)
+    /// <param name="withSuggestions">Also keep what the player's seat knew at each of their turns.</param>
+    public static ReplayResult Run(MatchRecord record, bool withSuggestions = false)
     {
         var result = new ReplayResult(record);
         string? problem = MatchCheck.Problem(record);
@@ -23,7 +23,7 @@ public static class MatchReplay
             result.Problem = problem;
             return result;
         }
-        var table = new ReplayTable(record, result, withBotTurns);
+        var table = new ReplayTable(record, result, withSuggestions);
         result.Problem = table.Run();
         return result;
     }
@@ -33,18 +33,18 @@ public static class MatchReplay
     {
         private readonly MatchRecord record;
         private readonly ReplayResult result;
-        private readonly bool withBotTurns;
+        private readonly bool withSuggestions;
         private readonly TLGame game;
         private readonly List<ChopRecord> stepChops = new();
         private bool roundClosed;
         private bool ended;
         private int movesMade;
 
-        public ReplayTable(MatchRecord record, ReplayResult result, bool withBotTurns)
+        public ReplayTable(MatchRecord record, ReplayResult result, bool withSuggestions)
         {
             this.record = record;
             this.result = result;
-            this.withBotTurns = withBotTurns;
+            this.withSuggestions = withSuggestions;
             Span<long> deals = stackalloc long[MatchRecord.Seats];
             for (int s = 0; s < MatchRecord.Seats; s++) deals[s] = record.SeatRecords[s].Deal;
             game = new TLGame(100, 10) { random = new DealRandom(deals, SeedOf(record, -1)), listener = this };
@@ -91,10 +91,10 @@ public static class MatchReplay
                 if (turn.position != move.Seat) return HistoryTexts.WrongSeat(i, move.Seat, turn.position);
                 string? refused = Check(i, move, turn);
                 if (refused != null) return refused;
-                if (withBotTurns && move.Seat == record.MySeat)
+                if (withSuggestions && move.Seat == record.MySeat)
                 {
                     var knowledge = new BotKnowledge();
-                    if (knowledge.Capture(game, turn, SeedOf(record, i))) result.BotTurns.Add(new BotTurn(i, move, knowledge));
+                    if (knowledge.Capture(game, turn, SeedOf(record, i))) result.Suggestions.Add(new BotSuggestion(i, move, knowledge));
                 }
 
                 int before = game.moveHistory.Count;
@@ -146,16 +146,15 @@ public static class MatchReplay
             for (int s = 0; s < MatchRecord.Seats; s++)
             {
                 SeatRecord seat = record.SeatRecords[s];
-                string who = HistoryTexts.SeatName(s);
-                if (seat.Place != result.Places[s]) return HistoryTexts.ResultDiffers(who + "'s place");
-                if (seat.Points != result.Points[s]) return HistoryTexts.ResultDiffers(who + "'s points");
-                if (seat.Dead != result.Dead[s]) return HistoryTexts.ResultDiffers(who + " dead or not");
-                if (seat.InstantWin != result.InstantWins[s]) return HistoryTexts.ResultDiffers(who + "'s instant win");
+                if (seat.Place != result.Places[s]) return HistoryTexts.PlaceDiffers(s);
+                if (seat.Points != result.Points[s]) return HistoryTexts.PointsDiffers(s);
+                if (seat.Dead != result.Dead[s]) return HistoryTexts.DeadDiffers(s);
+                if (seat.InstantWin != result.InstantWins[s]) return HistoryTexts.InstantWinDiffers(s);
             }
-            if (record.Chops.Count != result.Chops.Count) return HistoryTexts.ResultDiffers("the chops");
+            if (record.Chops.Count != result.Chops.Count) return HistoryTexts.ChopsDiffer;
             for (int i = 0; i < record.Chops.Count; i++)
             {
-                if (record.Chops[i] != result.Chops[i]) return HistoryTexts.ResultDiffers("the chops");
+                if (record.Chops[i] != result.Chops[i]) return HistoryTexts.ChopsDiffer;
             }
             return null;
         }

@@ -18,7 +18,7 @@ public sealed class ReplayResult
     public bool Agrees => Problem == null;
 
     /// <summary>The player's turns with what their seat knew, when asked for.</summary>
-    public List<BotTurn> BotTurns { get; } = new();
+    public List<BotSuggestion> Suggestions { get; } = new();
 
     /// <summary>What the rules made of the match: chops in order, places, points, dead seats, instant wins.</summary>
     public List<ChopRecord> Chops { get; } = new();

@@ -7,21 +7,25 @@ namespace TienLen.History;
 public sealed partial class HistoryStore
 {
     /// <summary>
-    /// The player's record: the carried-over one, then every match the player played to its end here, oldest first (the
-    /// streak runs on from the carried one). An abandoned match counts nowhere.
+    /// The player's record: the carried-over one, then every match the player played here, oldest first (the streak
+    /// runs on from the carried one). A match left before its end counts as lost in 4th place, with no points.
     /// </summary>
     public HistoryFigures Figures() =>
         Guard("read the statistics", new HistoryFigures(), c =>
         {
             HistoryFigures f = Carried(c) ?? new HistoryFigures();
             using var cmd = c.CreateCommand();
-            cmd.CommandText = "SELECT my_place, my_points, my_instant, my_chops_made, my_chops_suffered FROM match " +
-                              "WHERE my_seat >= 0 AND ending <> $abandoned AND imported = 0 ORDER BY id";
-            cmd.Parameters.AddWithValue("$abandoned", (int)MatchEnding.Abandoned);
+            cmd.CommandText = "SELECT my_place, my_points, my_instant, my_chops_made, my_chops_suffered, ending FROM match " +
+                              "WHERE my_seat >= 0 AND imported = 0 ORDER BY id";
             using var r = cmd.ExecuteReader();
             while (r.Read())
             {
                 int place = r.GetInt32(0), points = r.GetInt32(1), instant = r.GetInt32(2);
+                if (r.GetInt32(5) == (int)MatchEnding.Abandoned)
+                {
+                    place = 4;
+                    points = 0;
+                }
                 f.Matches++;
                 if (place is >= 1 and <= 4) f.Places[place - 1]++;
                 if (points > 0) f.PointsWon += points;

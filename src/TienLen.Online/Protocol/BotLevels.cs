@@ -2,28 +2,17 @@ using TienLen.Rules;
 
 namespace TienLen.Online.Protocol;
 
-/// <summary>The bot levels as the protocol writes them.</summary>
+/// <summary>The bot levels as the protocol writes them: the rules' own level names in lower case ("easy", "normal", "strong").</summary>
 public static class BotLevels
 {
-    public const string Easy = "easy";
-    public const string Normal = "normal";
-    public const string Strong = "strong";
+    public static readonly string Normal = Name(BotLevel.Normal);
 
+    /// <summary>The level a request names; any case is read, and false for a name no level has.</summary>
     public static bool TryParse(string? text, out BotLevel level)
     {
-        switch (text)
-        {
-            case Easy: level = BotLevel.Easy; return true;
-            case Normal: level = BotLevel.Normal; return true;
-            case Strong: level = BotLevel.Strong; return true;
-            default: level = BotLevel.Normal; return false;
-        }
+        level = BotLevel.Normal;
+        return text != null && BotRoster.TryParse(text, out level);
     }
 
-    public static string Name(BotLevel level) => level switch
-    {
-        BotLevel.Easy => Easy,
-        BotLevel.Strong => Strong,
-        _ => Normal,
-    };
+    public static string Name(BotLevel level) => BotRoster.Of(level).Name.ToLowerInvariant();
 }

@@ -200,6 +200,21 @@ public partial class TLGame
         return checkMove(p, bytes);
     }
 
+    /// <summary>
+    /// The verdict on the seat at <paramref name="seat"/> playing <paramref name="cards"/> now: why the move would be
+    /// refused (<see cref="checkMove(string, List{int})"/>) and what the beating rule says of the cards against the
+    /// table, in one answer. Changes nothing.
+    /// </summary>
+    public PlayCheck checkChoice(int seat, List<int> cards)
+    {
+        choiceScratch.Clear();
+        choiceScratch.AddRange(cards);
+        PlayRefusal combination = TLUtils.checkPlay(currentCard, choiceScratch);
+        TLPlayer? p = seatAt(seat);
+        return new PlayCheck(p == null ? PlayRefusal.NotYourTurn : checkMove(p.name, cards), combination);
+    }
+
+    private readonly List<int> choiceScratch = new(13);
     private readonly List<int> checkScratch = new(13);
 
     /// <summary>The checks of a play by the seat that has the turn, in the order the move makes them.</summary>

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
+using Orleans.Concurrency;
 using Orleans.Placement;
 using TienLen.Online.Protocol;
 using TienLen.Rules;
@@ -76,7 +77,7 @@ public sealed class TableGrain : Grain, ITableGrain
         state.State = TableCore.NewRecord(Code, setup.Name, tokenHash, (BotLevel)setup.BotLevel, setup.TurnSeconds, setup.Private, time.GetUtcNow());
         Open();
         log.LogInformation("Table {Code}: opened by {Name}, bots {Level}, {Seconds} s turns, {Kind}", Code, setup.Name,
-            TableCore.LevelWord((BotLevel)setup.BotLevel), setup.TurnSeconds, setup.Private ? "private" : "public");
+            BotRoster.Of((BotLevel)setup.BotLevel).Name, setup.TurnSeconds, setup.Private ? "private" : "public");
         core!.Dirty = true;
         Bind(0, session, observer);
         core.Connect(0);
@@ -208,7 +209,7 @@ public sealed class TableGrain : Grain, ITableGrain
             await Close();
             return;
         }
-        var due = core.Thinking != null ? time.GetUtcNow() + TimeSpan.FromMilliseconds(20) : core.NextDue;
+        var due = core.Thinking ? time.GetUtcNow() + TimeSpan.FromMilliseconds(20) : core.NextDue;
         if (due == null) return;
         var wait = due.Value - time.GetUtcNow();
         if (wait < TimeSpan.Zero) wait = TimeSpan.Zero;
@@ -232,7 +233,7 @@ public sealed class TableGrain : Grain, ITableGrain
             var events = new TableEvent[n];
             int k = 0;
             foreach (var (s, e) in outbox) if (s == seat) events[k++] = e;
-            b.Observer.OnEvents(events).Ignore();
+            b.Observer.OnEvents(events.AsImmutable()).Ignore();
         }
         outbox.Clear();
     }

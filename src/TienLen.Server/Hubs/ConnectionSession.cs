@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Logging;
+using Orleans.Concurrency;
 using TienLen.Online.Protocol;
 using TienLen.Server.Grains;
 
@@ -87,8 +88,9 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
         }
     }
 
-    public Task OnEvents(TableEvent[] events)
+    public Task OnEvents(Immutable<TableEvent[]> batch)
     {
+        var events = batch.Value;
         List<TableEvent> ready;
         lock (gate)
         {

@@ -17,7 +17,7 @@ public sealed partial class TableCore : ITLGameListener
     {
         if (replaying) return;
         current?.Moves.Add(new MoveRecord(p.position, Mask(cards)));
-        var e = new TableEvent { Kind = EventKinds.Played, Seat = p.position, Cards = cards.ToArray(), Counts = Counts(), Match = record.Matches.Count };
+        var e = new TableEvent { Kind = EventKinds.Played, Seat = p.position, Cards = cards.ToArray(), Counts = Counts(), Match = record.MatchCount };
         log.LogInformation("Table {Code}: seat {Seat} plays {Cards}", Code, p.position, PlayRefusalText.TableCards(cards));
         Stamp(e);
         for (int s = 0; s < ProtocolInfo.Seats; s++)
@@ -34,33 +34,33 @@ public sealed partial class TableCore : ITLGameListener
         if (replaying) return;
         current?.Moves.Add(new MoveRecord(p.position, 0));
         log.LogInformation("Table {Code}: seat {Seat} passes", Code, p.position);
-        Broadcast(new TableEvent { Kind = EventKinds.Passed, Seat = p.position, Match = record.Matches.Count });
+        Broadcast(new TableEvent { Kind = EventKinds.Passed, Seat = p.position, Match = record.MatchCount });
     }
 
     public void OnKillPig(TLPlayer killer, TLPlayer victim, int point)
     {
         if (replaying) return;
         log.LogInformation("Table {Code}: seat {Killer} chops seat {Victim} for {Points}", Code, killer.position, victim.position, point);
-        Broadcast(new TableEvent { Kind = EventKinds.Chop, Seat = killer.position, Victim = victim.position, Points = point, Match = record.Matches.Count });
+        Broadcast(new TableEvent { Kind = EventKinds.Chop, Seat = killer.position, Victim = victim.position, Points = point, Match = record.MatchCount });
     }
 
     public void OnWin(TLPlayer p)
     {
         if (replaying) return;
         log.LogInformation("Table {Code}: seat {Seat} out, place {Rank}", Code, p.position, p.rank);
-        Broadcast(new TableEvent { Kind = EventKinds.Out, Seat = p.position, Rank = p.rank, Match = record.Matches.Count });
+        Broadcast(new TableEvent { Kind = EventKinds.Out, Seat = p.position, Rank = p.rank, Match = record.MatchCount });
     }
 
     public void OnDeadSuccess(TLPlayer p)
     {
         if (replaying) return;
-        Broadcast(new TableEvent { Kind = EventKinds.Dead, Seat = p.position, Match = record.Matches.Count });
+        Broadcast(new TableEvent { Kind = EventKinds.Dead, Seat = p.position, Match = record.MatchCount });
     }
 
     public void OnNewRound()
     {
         if (replaying) return;
-        Broadcast(new TableEvent { Kind = EventKinds.NewRound, Match = record.Matches.Count });
+        Broadcast(new TableEvent { Kind = EventKinds.NewRound, Match = record.MatchCount });
     }
 
     public void OnEndTurn(TLPlayer p)
@@ -90,8 +90,8 @@ public sealed partial class TableCore : ITLGameListener
         Dirty = true;
         if (replaying) return;
         var results = Results();
-        log.LogInformation("Table {Code}: match {Match} ended: {Ranks}", Code, record.Matches.Count, RanksText(results));
-        Broadcast(new TableEvent { Kind = EventKinds.MatchEnded, Results = results, Counts = Counts(), Match = record.Matches.Count });
+        log.LogInformation("Table {Code}: match {Match} ended: {Ranks}", Code, record.MatchCount, RanksText(results));
+        Broadcast(new TableEvent { Kind = EventKinds.MatchEnded, Results = results, Counts = Counts(), Match = record.MatchCount });
         // A person back during the match takes the seat over from its bot now.
         for (int i = 0; i < ProtocolInfo.Seats; i++)
         {
@@ -104,33 +104,35 @@ public sealed partial class TableCore : ITLGameListener
     /// <summary>Rebuilds the series from the record: each match dealt from its seed and its moves played again.</summary>
     private void Restore()
     {
-        if (record.Matches.Count == 0) return;
-        StartSeries();
-        foreach (var match in record.Matches)
+        if (record.MatchCount == 0 || record.Current is not { } match) return;
+        if (!SeriesSnapshot.Read(record.SeriesBefore, game))
         {
-            StartMatch(match, live: false);
-            replaying = true;
-            foreach (var move in match.Moves)
-            {
-                var name = EngineNames[move.Seat];
-                if (game.waitForPlayer?.name != name || ended)
-                {
-                    log.LogError("Table {Code}: stored move of seat {Seat} does not follow; the match stops there", Code, move.Seat);
-                    break;
-                }
-                if (move.Cards == 0) game.logicMakeMove(name, null, true, false);
-                else game.logicMakeMove(name, Bytes(move.Cards), false, false);
-            }
-            if (ended) FinishMatch();
-            replaying = false;
+            log.LogError("Table {Code}: the stored series does not read; it starts again from this match", Code);
+            StartSeries();
         }
+        SyncSeats();
+        StartMatch(match, live: false);
+        replaying = true;
+        foreach (var move in match.Moves)
+        {
+            var name = EngineNames[move.Seat];
+            if (game.waitForPlayer?.name != name || ended)
+            {
+                log.LogError("Table {Code}: stored move of seat {Seat} does not follow; the match stops there", Code, move.Seat);
+                break;
+            }
+            if (move.Cards == 0) game.logicMakeMove(name, null, true, false);
+            else game.logicMakeMove(name, Bytes(move.Cards), false, false);
+        }
+        if (ended) FinishMatch();
+        replaying = false;
         if (Playing && pendingTurn >= 0)
         {
             // The turn in play is given afresh from now: a person gets the whole turn time again.
             dealStartedAt = DateTimeOffset.MinValue;
             turnShowAt = Now + Paced(TLTimings.TurnDelay(true, pendingOpens));
         }
-        log.LogInformation("Table {Code}: restored at match {Match}, move {Move}", Code, record.Matches.Count, record.Matches[^1].Moves.Count);
+        log.LogInformation("Table {Code}: restored at match {Match}, move {Move}", Code, record.MatchCount, match.Moves.Count);
     }
 
     private void Stamp(TableEvent e) => e.Seq = ++record.Seq;
@@ -149,7 +151,7 @@ public sealed partial class TableCore : ITLGameListener
         for (int s = 0; s < ProtocolInfo.Seats; s++) Add(s, e);
     }
 
-    private void BroadcastSeats() => Broadcast(new TableEvent { Kind = EventKinds.Seats, Seats = SeatInfos(), Match = record.Matches.Count });
+    private void BroadcastSeats() => Broadcast(new TableEvent { Kind = EventKinds.Seats, Seats = SeatInfos(), Match = record.MatchCount });
 
     private int[] Counts()
     {
@@ -207,11 +209,11 @@ public sealed partial class TableCore : ITLGameListener
             TurnSeconds = record.TurnSeconds,
             Private = record.Private,
             Phase = Playing ? Phases.Playing : Phases.Waiting,
-            Match = record.Matches.Count,
+            Match = record.MatchCount,
             Seats = SeatInfos(),
             Counts = Counts(),
         };
-        if (record.Matches.Count == 0) return state;
+        if (record.MatchCount == 0) return state;
         if (seat >= 0) state.Hand = players[seat].hand.ToArray();
         if (!Playing)
         {

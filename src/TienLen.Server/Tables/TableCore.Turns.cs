@@ -17,10 +17,10 @@ public sealed partial class TableCore
     private int shownTurn = -1;
     private DateTimeOffset? turnDeadline;
     private DateTimeOffset? botMoveAt;
-    private Task<List<int>>? thinking;
+    private BotMove? botMove;
 
-    /// <summary>A strong decision still running on a worker; the host waits for it, then calls <see cref="Advance"/>.</summary>
-    public Task? Thinking => thinking is { IsCompleted: false } ? thinking : null;
+    /// <summary>A bot whose wait is over is still thinking on a worker: the host looks again shortly.</summary>
+    public bool Thinking => botMove != null && botMoveAt is { } at && Now >= at;
 
     private TimeSpan Paced(double seconds) => TimeSpan.FromSeconds(seconds * settings.Pace);
 
@@ -78,10 +78,12 @@ public sealed partial class TableCore
             AfterMove();
             return true;
         }
-        if (botMoveAt is { } at && now >= at && shownTurn >= 0)
+        if (botMoveAt is { } at && now >= at && shownTurn >= 0 && botMove != null)
         {
-            if (thinking is { IsCompleted: false }) return false;
-            BotMove(shownTurn);
+            // The rules give the next turn while the move is made; it is shown by a later step.
+            if (!botMove.TryPlay()) return false;
+            EndShownTurn();
+            AfterMove();
             return true;
         }
         if (!AnyPersonConnected && !record.Closed && now >= record.LastPersonAt + settings.EmptyClose)
@@ -138,7 +140,7 @@ public sealed partial class TableCore
         holding = false;
         if (!live) return;
         var counts = Counts();
-        int n = record.Matches.Count;
+        int n = record.MatchCount;
         var dealt = new TableEvent { Kind = EventKinds.Dealt, Match = n, Counts = counts };
         Stamp(dealt);
         for (int s = 0; s < ProtocolInfo.Seats; s++)
@@ -164,14 +166,14 @@ public sealed partial class TableCore
             turnDeadline = null;
             double wait = TLTimings.BotWaitMin + waits.NextDouble() * (TLTimings.BotWaitMax - TLTimings.BotWaitMin);
             botMoveAt = now + Paced(wait);
-            StartThinking(seat);
+            botMove = game.beginBotMove(players[seat]);
         }
         else
         {
             botMoveAt = null;
             turnDeadline = now + TimeSpan.FromSeconds(record.TurnSeconds);
         }
-        var e = new TableEvent { Kind = EventKinds.Turn, Seat = seat, Turn = TurnNow(seat), Match = record.Matches.Count };
+        var e = new TableEvent { Kind = EventKinds.Turn, Seat = seat, Turn = TurnNow(seat), Match = record.MatchCount };
         Broadcast(e);
     }
 
@@ -181,42 +183,7 @@ public sealed partial class TableCore
         turnDeadline = null;
         double wait = TLTimings.BotWaitMin + waits.NextDouble() * (TLTimings.BotWaitMax - TLTimings.BotWaitMin);
         botMoveAt = Now + Paced(wait);
-        StartThinking(seat);
-    }
-
-    private void StartThinking(int seat)
-    {
-        thinking = null;
-        if (players[seat].botLevel != BotLevel.Strong) return;
-        var knowledge = game.knowledgeForBot(players[seat]);
-        if (knowledge == null) return;
-        // The worker reads only its copy of what the seat knows, never the match.
-        thinking = Task.Run(() =>
-        {
-            Span<int> chosen = stackalloc int[52];
-            int count = StrongBot.Choose(knowledge, chosen);
-            var cards = new List<int>(count);
-            for (int i = 0; i < count; i++) cards.Add(chosen[i]);
-            return cards;
-        });
-    }
-
-    private void BotMove(int seat)
-    {
-        var think = thinking;
-        EndShownTurn();
-        if (think != null)
-        {
-            if (think.IsCompletedSuccessfully)
-            {
-                game.playForBot(players[seat], think.Result);
-                AfterMove();
-                return;
-            }
-            log.LogError("Table {Code}: strong bot failed: {Error}", Code, think.Exception?.GetBaseException().Message);
-        }
-        game.processForBot(players[seat]);
-        AfterMove();
+        botMove = game.beginBotMove(players[seat]);
     }
 
     private void EndShownTurn()
@@ -224,7 +191,7 @@ public sealed partial class TableCore
         shownTurn = -1;
         turnDeadline = null;
         botMoveAt = null;
-        thinking = null;
+        botMove = null;
     }
 
     private void ClearTurn()

@@ -101,6 +101,7 @@ public sealed partial class TableCore
             if (s.IsPerson) continue;
             s.Name = name;
             s.TokenHash = tokenHash;
+            if (!record.Seats[record.Creator].IsPerson) record.Creator = i;
             // A seat taken mid-match is played by its bot until the match ends: the person watches until then.
             s.BotUntilMatchEnd = Playing;
             connected[i] = true;
@@ -163,6 +164,8 @@ public sealed partial class TableCore
         connected[seat] = false;
         graceEnds[seat] = null;
         record.LastPersonAt = Now;
+        // The series needs someone to start it: the next person seated takes the creator's part.
+        if (record.Creator == seat) record.Creator = NextPerson(seat);
         Dirty = true;
         SyncSeats();
         BroadcastSeats();
@@ -174,7 +177,7 @@ public sealed partial class TableCore
     public Reply Deal(int seat)
     {
         if (Playing) return Reply.Refuse(ErrorCodes.MatchInPlay, Refusals.MatchInPlay);
-        if (record.Matches.Count == 0 && seat != record.Creator) return Reply.Refuse(ErrorCodes.NotCreator, Refusals.NotCreator);
+        if (record.MatchCount == 0 && seat != record.Creator) return Reply.Refuse(ErrorCodes.NotCreator, Refusals.NotCreator);
         if (!record.Seats[seat].IsPerson) return Reply.Refuse(ErrorCodes.NotSeated, Refusals.NotSeated);
         var now = Now;
         for (int i = 0; i < ProtocolInfo.Seats; i++)
@@ -182,15 +185,17 @@ public sealed partial class TableCore
             var s = record.Seats[i];
             if (s.IsPerson && !connected[i] && graceEnds[i] is { } end && now >= end) s.BotUntilMatchEnd = true;
         }
-        if (record.Matches.Count == 0) StartSeries();
+        if (record.MatchCount == 0) StartSeries();
+        record.SeriesBefore = SeriesSnapshot.Write(game);
         int seed = settings.DealSeed is { } fixedSeed
-            ? unchecked(fixedSeed * 1_000_003 + record.Matches.Count * 7_919) & int.MaxValue
+            ? unchecked(fixedSeed * 1_000_003 + record.MatchCount * 7_919) & int.MaxValue
             : System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         var match = new MatchRecord { Seed = seed };
-        record.Matches.Add(match);
+        record.Current = match;
+        record.MatchCount++;
         Dirty = true;
         SyncSeats();
-        log.LogInformation("Table {Code}: match {Match} dealt", Code, record.Matches.Count);
+        log.LogInformation("Table {Code}: match {Match} dealt", Code, record.MatchCount);
         StartMatch(match, live: true);
         return Reply.Accepted;
     }
@@ -226,6 +231,17 @@ public sealed partial class TableCore
         return Reply.Accepted;
     }
 
+    /// <summary>The first person's seat after <paramref name="seat"/>, or the seat itself when none is left.</summary>
+    private int NextPerson(int seat)
+    {
+        for (int k = 1; k < ProtocolInfo.Seats; k++)
+        {
+            int i = (seat + k) % ProtocolInfo.Seats;
+            if (record.Seats[i].IsPerson) return i;
+        }
+        return seat;
+    }
+
     private bool PersonHasTurn(int seat) => Playing && shownTurn == seat && turnDeadline != null && game.waitForPlayer == players[seat];
 
     private bool MayPass => !(game.forceDuel || game.firstBlood);
@@ -238,16 +254,9 @@ public sealed partial class TableCore
         for (int i = 0; i < players.Length; i++)
         {
             var s = record.Seats[i];
-            players[i].nickName = s.IsPerson ? s.Name! : "Bot · " + LevelWord(Level);
+            players[i].nickName = s.IsPerson ? s.Name! : "Bot · " + BotRoster.Of(Level).Name;
             players[i].isBots = !s.IsPerson;
             players[i].botLevel = Level;
         }
     }
-
-    public static string LevelWord(BotLevel level) => level switch
-    {
-        BotLevel.Easy => "Easy",
-        BotLevel.Strong => "Strong",
-        _ => "Normal",
-    };
 }

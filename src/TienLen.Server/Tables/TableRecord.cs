@@ -2,8 +2,8 @@ namespace TienLen.Server.Tables;
 
 /// <summary>
 /// What a table keeps across restarts and moves between machines: its settings, who sits where (with the seats'
-/// token hashes, never the tokens), and the series as the seed and the moves of each match, from which the match
-/// in play is rebuilt exactly.
+/// token hashes, never the tokens), the series as it stood before the last deal, and that match's seed and moves,
+/// from which the match is rebuilt exactly. Its size does not grow with the series.
 /// </summary>
 [GenerateSerializer]
 public sealed class TableRecord
@@ -16,7 +16,14 @@ public sealed class TableRecord
     [Id(5)] public int TurnSeconds { get; set; } = 20;
     [Id(6)] public int Creator { get; set; }
     [Id(7)] public SeatRecord[] Seats { get; set; } = [new(), new(), new(), new()];
-    [Id(8)] public List<MatchRecord> Matches { get; set; } = new();
+    /// <summary>How many matches of the series have been dealt.</summary>
+    [Id(8)] public int MatchCount { get; set; }
+
+    /// <summary>The match dealt last (in play, or ended), from which it is rebuilt.</summary>
+    [Id(12)] public MatchRecord? Current { get; set; }
+
+    /// <summary>The series as it stood just before that match was dealt (the rules engine's snapshot, as JSON).</summary>
+    [Id(13)] public string? SeriesBefore { get; set; }
     [Id(9)] public long Seq { get; set; }
     [Id(10)] public DateTimeOffset LastPersonAt { get; set; }
     [Id(11)] public DateTimeOffset CreatedAt { get; set; }

@@ -70,6 +70,21 @@ public class TableCoreTests
     }
 
     [Fact]
+    public void When_the_creator_leaves_before_the_first_deal_the_next_person_starts_the_series()
+    {
+        var t = new TableFixture(people: 2);
+        Assert.True(t.Core.Leave(0).Ok, "the leave");
+        Assert.Equal(1, t.State(1).Creator);
+        Assert.True(t.Core.Deal(1).Ok, "the new creator's deal");
+        // A table whose people all left: the next to sit down starts it.
+        var lone = new TableFixture();
+        Assert.True(lone.Core.Leave(0).Ok);
+        Assert.Equal(0, lone.Core.TakeSeat("Late", lone.Hashes[1]));
+        Assert.True(lone.Core.Deal(0).Ok, "the late one's deal");
+        Assert.Equal(-1, new TableFixture(people: 4).Core.TakeSeat("Fifth", lone.Hashes[2]));
+    }
+
+    [Fact]
     public void A_table_without_people_for_ten_minutes_closes()
     {
         var t = new TableFixture();
@@ -148,11 +163,14 @@ public class TableCoreTests
     }
 
     [Fact]
-    public void A_table_rebuilt_from_its_record_is_at_the_same_move_with_the_same_hands()
+    public void A_table_rebuilt_from_its_record_is_at_the_same_move_with_the_same_hands_and_scores()
     {
-        var t = new TableFixture(people: 2);
+        var t = new TableFixture(people: 2, turnSeconds: 10);
+        // The second match of the series: the first one's scores and leader come back from the stored series.
         Assert.True(t.Core.Deal(0).Ok, "the deal");
-        Assert.True(t.RunUntil(() => t.Core.Record.Matches[^1].Moves.Count >= 6 || t.State(0).Phase == Phases.Waiting, 300), "the table got there in time");
+        Assert.True(t.RunUntil(() => t.State(0).Phase == Phases.Waiting, 1200), "the first match ended");
+        Assert.True(t.Core.Deal(1).Ok, "the second deal");
+        Assert.True(t.RunUntil(() => t.Core.Record.Current!.Moves.Count >= 6 || t.State(0).Phase == Phases.Waiting, 300), "the table got there in time");
         var before0 = t.State(0);
         var before1 = t.State(1);
         var again = new TableCore(t.Core.Record, t.Clock, t.Settings, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance,
@@ -166,5 +184,8 @@ public class TableCoreTests
         Assert.Equal(before0.Played, after0.Played);
         Assert.Equal(before0.Seq, after0.Seq);
         Assert.Equal(before0.Phase, after0.Phase);
+        Assert.Equal(before0.Seats.Select(s => s.Total), after0.Seats.Select(s => s.Total));
+        Assert.Equal(before0.Seats.Select(s => s.Name), after0.Seats.Select(s => s.Name));
+        Assert.Equal(2, after0.Match);
     }
 }

@@ -6,9 +6,9 @@ namespace TienLen.History;
 /// One of the player's turns in a replay, with what their seat knew then (never another seat's hand), from which the
 /// strong bot's choice is worked out on demand.
 /// </summary>
-public sealed class BotTurn
+public sealed class BotSuggestion
 {
-    public BotTurn(int step, HistoryMove actual, BotKnowledge knowledge)
+    public BotSuggestion(int step, HistoryMove actual, BotKnowledge knowledge)
     {
         Step = step;
         Actual = actual;
