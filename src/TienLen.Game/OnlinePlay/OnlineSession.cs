@@ -167,7 +167,7 @@ public sealed partial class OnlineSession : Component, IRemoteTable
         HideWait();
         if (first)
         {
-            Table = new OnlineTable(s);
+            Table = new OnlineTable(s) { Finished = m => MatchHistory.MatchHistory.For(World).Save(m) };
             s.Controller.BeginRemote(this, Table.Mirror);
             s.CopyCodeButton.OnClick.RemoveAllListeners();
             s.CopyCodeButton.OnClick.AddListener(CopyCode);

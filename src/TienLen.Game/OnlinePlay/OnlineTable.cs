@@ -85,6 +85,8 @@ public sealed partial class OnlineTable
             case OnlineEventKind.State when e.State != null:
                 if (!View.Apply(e))
                     return false;
+                // A state skips events: the match in play, if any, is not seen whole from here.
+                sawDeal = false;
                 if (View.Phase == Phases.Waiting && View.Results != null)
                     EndedAt(View.Match, View.Results);
                 Sync();
@@ -109,6 +111,10 @@ public sealed partial class OnlineTable
 
     private void Show(TableEvent t, int turnBefore)
     {
+        if (t.Kind == EventKinds.Dealt)
+            HistoryDealt();
+        else if (t.Kind != EventKinds.MatchEnded)
+            HistoryEvent(t);
         switch (t.Kind)
         {
             case EventKinds.Seats:
@@ -157,6 +163,7 @@ public sealed partial class OnlineTable
                     EndedAt(t.Match, t.Results);
                 Sync();
                 controller.RemoteEnded();
+                HistoryEnded(t);
                 break;
             default:
                 Sync();

@@ -274,6 +274,46 @@ public class OnlineTableTests
         AssertSameAfterRedraw(offline.Skip(shown + 1).ToList(), looks.Skip(1).ToList());
     }
 
+    [Theory]
+    [MemberData(nameof(Matches))]
+    public void A_match_seen_whole_is_kept_in_the_history_as_played_online_and_replays_to_the_same_end(int people, int mySeat, int seed)
+    {
+        var script = new ServerScript(people, seed);
+        Assert.True(script.PlayMatch(), "the server's match did not end");
+        var kept = new List<TienLen.History.MatchRecord>();
+        Online(script, mySeat, (table, t, into) =>
+        {
+            table.Finished = kept.Add;
+            table.Apply(StateOf(script.Before[mySeat]));
+            Feed(table, t, script.Sent[mySeat], into);
+            return true;
+        });
+        var m = Assert.Single(kept);
+        Assert.Equal(TienLen.History.MatchMode.Online, m.Mode);
+        Assert.Equal("ABC234", m.TableId);
+        var ended = script.Sent[mySeat].Last(e => e.Kind == EventKinds.MatchEnded);
+        var replay = TienLen.History.MatchReplay.Run(m);
+        Assert.True(replay.Agrees, replay.Problem);
+        Assert.True(replay.Ended, "the replay did not reach the end");
+        foreach (var r in ended.Results!)
+        {
+            int local = (r.Seat - mySeat + 4) % 4;
+            Assert.Equal(r.Points, replay.Points[local]);
+            Assert.Equal(r.Rank, m.SeatRecords[local].Place);
+        }
+        // Resumed midway, a match is not kept: its start was never seen.
+        kept.Clear();
+        int half = script.After[mySeat].Keys.First(k => k > script.Sent[mySeat].Count / 2);
+        Online(script, mySeat, (table, t, into) =>
+        {
+            table.Finished = kept.Add;
+            table.Apply(StateOf(script.After[mySeat][half]));
+            Feed(table, t, script.Sent[mySeat].Skip(half).ToList(), into);
+            return true;
+        });
+        Assert.Empty(kept);
+    }
+
     /// <summary>The first moment the table rested at or after the <paramref name="n"/>th move's events, counted in events.</summary>
     private static int RestAfterMove(ServerScript script, List<TableEvent> events, int n)
     {
