@@ -26,6 +26,7 @@ public sealed class BundledServer : IDisposable
     private readonly string? dll;
     private readonly string dataDir;
     private readonly IPAddress bind;
+    private readonly int preferredPort;
     private Process? process;
     private StreamWriter? logFile;
     private long logged;
@@ -34,12 +35,14 @@ public sealed class BundledServer : IDisposable
 
     /// <param name="program">The server to run: its executable, or the dotnet host with <paramref name="dll"/>.</param>
     /// <param name="bind">Where it listens: every interface for the local network, loopback for a test.</param>
-    public BundledServer(string program, string? dll, string dataDir, IPAddress bind)
+    /// <param name="preferredPort">The port to take when it is free (0: any free one).</param>
+    public BundledServer(string program, string? dll, string dataDir, IPAddress bind, int preferredPort = PreferredPort)
     {
         this.program = program;
         this.dll = dll;
         this.dataDir = dataDir;
         this.bind = bind;
+        this.preferredPort = preferredPort;
     }
 
     public int Port { get; private set; }
@@ -91,7 +94,7 @@ public sealed class BundledServer : IDisposable
     /// <summary>Starts the server and waits (on the caller's thread: a worker) until it answers.</summary>
     public async Task StartAsync(CancellationToken cancel)
     {
-        Port = PortFree(bind, PreferredPort) ? PreferredPort : FreePort(bind);
+        Port = preferredPort > 0 && PortFree(bind, preferredPort) ? preferredPort : FreePort(bind);
         NetworkUrl = new Uri("http://" + (IPAddress.IsLoopback(bind) ? "127.0.0.1" : NetworkAddress()) + ":" + Port);
         Directory.CreateDirectory(dataDir);
         var info = new ProcessStartInfo(program)

@@ -24,6 +24,7 @@ public sealed partial class OnlineTable
                 : info.Presence == Presences.BotPlaying ? SeatPresence.Away.Bot
                 : SeatPresence.Away.Here;
             hub?.presence?.Show(away);
+            LogPresence(s, info);
             var rows = controller.tlScene?.points;
             int local = Local(s);
             if (rows != null && local < rows.Count)
@@ -34,6 +35,26 @@ public sealed partial class OnlineTable
             screen.CodePlate.SetActive(true);
             screen.CodeText.Content = GameLanguage.Format(GameLanguage.Text(nameof(Texts.OnlineTableCode)), view.Code);
         }
+    }
+
+    private readonly string?[] presenceSeen = new string?[ProtocolInfo.Seats];
+
+    // A person away, back, or played by a bot: one line when it changes (scripts and tests wait on these).
+    private void LogPresence(int seat, SeatInfo? info)
+    {
+        string? now = info is { Kind: SeatKinds.Person } ? info.Presence : null;
+        string? was = presenceSeen[seat];
+        presenceSeen[seat] = now;
+        if (now == was || info == null)
+            return;
+        if (now == Presences.Reconnecting)
+            TienLen.Engine.GameLog.Info("Online: " + info.Name + " in seat " + seat + " is reconnecting");
+        else if (now == Presences.BotPlaying)
+            TienLen.Engine.GameLog.Info("Online: a bot plays seat " + seat + " for " + info.Name);
+        else if (now == Presences.Here && was != null)
+            TienLen.Engine.GameLog.Info("Online: " + info.Name + " is back in seat " + seat);
+        else if (now == Presences.Here)
+            TienLen.Engine.GameLog.Info("Online: " + info.Name + " sits in seat " + seat);
     }
 
     /// <summary>The deal button and the line under it: who may deal, or whom the table waits for.</summary>
