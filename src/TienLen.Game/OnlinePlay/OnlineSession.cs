@@ -110,13 +110,13 @@ public sealed partial class OnlineSession : Component, IRemoteTable
     {
         if (!started)
             StartUp();
+        UpdateHosting();
         var c = client;
         if (c == null)
             return;
         // Only what has arrived: reading an empty channel costs nothing and never waits.
         while (client == c && c.Events.TryRead(out var e))
             Handle(e);
-        UpdateHosting();
     }
 
     private void Handle(OnlineEvent e)
@@ -136,7 +136,7 @@ public sealed partial class OnlineSession : Component, IRemoteTable
                     pendingMove = false;
                 if (Table.Gap)
                     client?.RequestState();
-                if (e.Kind == OnlineEventKind.Table && e.Event?.Kind == EventKinds.Seats)
+                if (e.Kind == OnlineEventKind.State || e.Event?.Kind == EventKinds.Seats)
                     RefreshCode();
                 break;
             case OnlineEventKind.Refused:

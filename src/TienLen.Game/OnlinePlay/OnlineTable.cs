@@ -190,6 +190,8 @@ public sealed partial class OnlineTable
     private void ShowTurn(TurnInfo turn)
     {
         float left = turn.TimeLeftMs >= 0 ? (float)(View.TimeLeft?.TotalSeconds ?? turn.TimeLeftMs / 1000.0) : -1f;
+        if (turn.Seat == View.MySeat && MayAct)
+            GameLog.Info("Online: your turn, " + (int)MathF.Ceiling(left) + " s");
         controller.RemoteTurn(SeatOf(turn.Seat), !turn.MayPass, left, turn.TurnMs / 1000f, turn.Seat == View.MySeat && !MayAct);
     }
 

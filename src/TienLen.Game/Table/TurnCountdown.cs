@@ -5,8 +5,9 @@ using TienLen.Shell;
 namespace TienLen.Table;
 
 /// <summary>
-/// The player's own time on a remote table's turn: a ring and the whole seconds left, counted on the wall clock from
-/// the table's figure. The last five seconds turn red and each one pulses, so running out never comes unseen.
+/// The player's own time on a remote table's turn: a ring (its colour going from green to red) and the whole seconds
+/// left, counted on the wall clock from the table's figure. The last five seconds turn the number red and each one
+/// pulses, so running out never comes unseen.
 /// </summary>
 public sealed class TurnCountdown : Component
 {
@@ -56,10 +57,7 @@ public sealed class TurnCountdown : Component
     private void Refresh()
     {
         if (ring != null)
-        {
             ring.FillAmount = left / whole;
-            ring.Color = left <= WarnFrom ? warn : calm;
-        }
         int seconds = (int)MathF.Ceiling(left);
         if (seconds == shown || txtSeconds == null)
             return;
