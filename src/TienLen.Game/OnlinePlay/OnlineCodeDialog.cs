@@ -23,23 +23,26 @@ public sealed class OnlineCodeDialog : BaseDialog
     public Button? btOk;
 
     private OnlineSession? session;
+    private OnlineTable? shownTable;
 
+    /// <summary>Shows the table of <paramref name="data"/>: the session's (with the address while it hosts), or a table alone.</summary>
     public override void OnShow(object? data)
     {
         base.OnShow(data);
-        session = data as OnlineSession ?? World.FindObjectOfType<OnlineSession>();
+        shownTable = data as OnlineTable;
+        session = shownTable == null ? data as OnlineSession ?? World.FindObjectOfType<OnlineSession>() : null;
         Refresh();
     }
 
     /// <summary>The code, the address while hosting, and the people seated now.</summary>
     public void Refresh()
     {
-        var view = session?.Table?.View;
+        var view = (shownTable ?? session?.Table)?.View;
         if (view == null)
             return;
         if (txtCode != null)
             txtCode.Content = view.Code;
-        var address = session!.Request?.Hosted == true ? session.HostAddress : null;
+        var address = session?.Request?.Hosted == true ? session.HostAddress : null;
         txtServer?.Node.SetActive(address != null);
         txtHostHint?.Node.SetActive(address != null);
         if (address != null && txtServer != null)
@@ -82,7 +85,8 @@ public sealed class OnlineCodeDialog : BaseDialog
         dialog.txtHostHint = DialogKit.Label(box, "HostHint", new Vector2(0, -96), new Vector2(1000, 70), 26, Palette.Muted, bold: false);
         dialog.txtHostHint.Wrap = true;
         LocalizedText.On(dialog.txtHostHint, nameof(Texts.OnlineCodeHostHint));
-        dialog.txtSeated = DialogKit.Label(box, "Seated", new Vector2(0, -160), new Vector2(1000, 46), 30, Palette.Ink, bold: false);
+        dialog.txtSeated = DialogKit.Label(box, "Seated", new Vector2(0, -158), new Vector2(1000, 76), 30, Palette.Ink, bold: false);
+        dialog.txtSeated.Wrap = true;
         LocalizedText.On(DialogKit.Label(box, "DealHint", new Vector2(0, -212), new Vector2(1000, 44), 26, Palette.Muted, bold: false),
             nameof(Texts.OnlineCodeDealHint));
         dialog.btOk = DialogKit.PictureButton(box, "Ok", DialogKit.ButtonGreen, new Vector2(0, -292), new Vector2(300, 92), "", 40);

@@ -29,12 +29,12 @@ public sealed partial class TableScreen
             var hub = Hubs[seat];
             // The player's over their avatar; the others' under their card count.
             var at = seat == 0 ? TableStyle.SeatPos[0] - TableStyle.HandPos + new Vector2(0, 150) : ReadingStyle.CountPos[seat] + new Vector2(0, -48);
-            var plate = DialogKit.Box(hub.Node, "Presence", at, new Vector2(300, 40), ReadingStyle.CountPlate, 20,
+            var plate = DialogKit.Box(hub.Node, "Presence", at, new Vector2(320, 40), ReadingStyle.CountPlate, 20,
                 TableStyle.Gold);
             plate.RaycastTarget = false;
             var presence = plate.Node.AddComponent<SeatPresence>();
             presence.plate = plate;
-            presence.text = AddText(world, plate.Node, "Text", new Vector2(0, 2), new Vector2(288, 36), 22, TableStyle.Ink,
+            presence.text = AddText(world, plate.Node, "Text", new Vector2(0, 2), new Vector2(308, 36), 22, TableStyle.Ink,
                 bold: true);
             plate.Node.SetActive(false);
             hub.presence = presence;
