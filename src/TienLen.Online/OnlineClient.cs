@@ -156,6 +156,12 @@ public sealed partial class OnlineClient : IAsyncDisposable
         return c;
     }
 
+    // The game's trimmed package keeps SignalR's assemblies and MessagePack whole (TrimmerRootAssembly), so what the
+    // MessagePack protocol finds by reflection is there.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026",
+        Justification = "The SignalR and MessagePack assemblies are rooted in every trimmed publish that uses this client.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050",
+        Justification = "No publish of this client is compiled ahead to native code.")]
     private HubConnection Build(Uri server)
     {
         var builder = new HubConnectionBuilder().WithUrl(new Uri(server, ProtocolInfo.HubPath));
