@@ -48,27 +48,13 @@ public sealed partial class OnlineSession : Component, IRemoteTable
     protected override void Awake() => log = World.LoggerFactory.CreateLogger("Online");
 
     /// <summary>
-    /// Takes a seat as <paramref name="request"/> says. A match in play here is left first, after asking (it counts
-    /// as lost). The wait shows its Cancel; the table comes when the seat is given.
+    /// Takes a seat as <paramref name="request"/> says; a match in play here waits aside until the player leaves the
+    /// table. The wait shows its Cancel; the table comes when the seat is given.
     /// </summary>
     public void Enter(OnlineRequest request, OnlineRequest? otherwise = null)
     {
         if (Now != Stage.Idle)
             return;
-        var controller = screen?.Controller;
-        if (controller != null && !controller.IsRemote && controller.getGame() is { isPlaying: true } && !autoplay
-            && request.Way != OnlineWay.Resume)
-        {
-            GameManager.Instance?.AskNoFirst(GameLanguage.Text(nameof(Texts.OnlineTitle)),
-                GameLanguage.Text(nameof(Texts.OnlineOfflineMatchQuestion)), () =>
-                {
-                    controller.AbandonMatch();
-                    Connect(request, otherwise);
-                });
-            return;
-        }
-        if (controller is { IsRemote: false } && controller.getGame() is { isPlaying: true })
-            controller.AbandonMatch();
         Connect(request, otherwise);
     }
 

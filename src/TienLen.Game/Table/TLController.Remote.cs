@@ -11,43 +11,49 @@ public partial class TLController
     /// <summary>The remote table the screen shows, or null for the match played here.</summary>
     public IRemoteTable? remote;
 
-    /// <summary>The match played here, kept while a remote table is shown.</summary>
-    private TLGame? localGame;
-
     public bool IsRemote => remote != null;
 
     /// <summary>
-    /// Shows <paramref name="table"/> from now on: the table is cleared, and <paramref name="mirror"/> (seats named
-    /// as here, the player in seat 0) holds what the remote table lets this seat know.
+    /// Shows <paramref name="table"/> from now on: the match here is put aside as it stands (series, statistics and
+    /// all, mid-match too), the table is cleared, and <paramref name="mirror"/> (seats named as here, the player in
+    /// seat 0) holds what the remote table lets this seat know.
     /// </summary>
     public void BeginRemote(IRemoteTable table, TLGame mirror)
     {
-        if (remote == null)
-            localGame = game;
-        OnClear();
+        if (game == null || remote != null || guide != null)
+            return;
+        StopAllCoroutines();
+        aside = new Aside(game, isResume, isDealCard, isNewRound, panelDealtCard?.ActiveSelf ?? false);
+        views.OnMatchAside(game);
+        ClearTable();
         remote = table;
         game = mirror;
         isDealCard = true;
         isNewRound = true;
+        panelDealtCard?.SetActive(true);
         MainHub?.btRePlay?.Node.SetActive(false);
+        GameLog.Info("Remote table shown; the match here waits aside");
     }
 
-    /// <summary>Back to the match played here, as it was left.</summary>
+    /// <summary>Back to the match played here, on screen as it stood, its turn given again.</summary>
     public void EndRemote()
     {
-        if (remote == null)
+        if (remote == null || aside == null)
             return;
-        OnClear();
+        StopAllCoroutines();
+        ClearTable();
         remote = null;
-        game = localGame;
-        localGame = null;
+        game = aside.Game;
+        isResume = aside.IsResume;
+        isDealCard = aside.IsDealCard;
+        isNewRound = aside.IsNewRound;
         MainHub?.btRePlay?.Node.SetActive(true);
-        if (game == null)
-            return;
         foreach (var p in game.getPlayers())
             if (p is TLPlayer tp)
                 Hub(tp)?.OnJoinTable(tp);
-        tlScene?.OnUpdatePoint(game.getPlayers());
+        ShowMatch(aside);
+        aside = null;
+        GameLog.Info("Remote table left; the match here is back as it was");
     }
 
     private const int HumanSeatIndex = 0;

@@ -16,7 +16,7 @@ public partial class TLController
     public int SeriesPoints => Human?.getTotal() ?? 0;
 
     /// <summary>The match in play, or the next one, follows an instant win: its holder of 3♠ leads it again.</summary>
-    public bool OpensAfterInstantWin => game is { isLastFirstBlood: true } && series is { matches: > 0 };
+    public bool OpensAfterInstantWin => Counts && game is { isLastFirstBlood: true } && series is { matches: > 0 };
 
     /// <summary>A series paid for at the menu: the table is set up for it and Resume is offered from now on.</summary>
     public void OnPaidSeries()
@@ -107,28 +107,6 @@ public partial class TLController
         series.lastOrder = order;
         series.matchInProgress = false;
         KeepSeries();
-    }
-
-    /// <summary>
-    /// The match in play is left for a table elsewhere: it counts as lost in 4th place, the scoreboard stays as the
-    /// last finished match left it, and the next deal here starts a fresh match of the same series.
-    /// </summary>
-    public void AbandonMatch()
-    {
-        if (game is not { isPlaying: true })
-            return;
-        RecordAbandoned();
-        var players = game.getPlayers();
-        if (series != null)
-        {
-            for (int i = 0; i < players.Count && i < 4; i++)
-                players[i].setPoint(series.points[i]);
-            series.matchInProgress = false;
-            KeepSeries();
-        }
-        StopAllCoroutines();
-        game.isPlaying = false;
-        game.waitForPlayer = null;
     }
 
     private void RecordAbandoned()

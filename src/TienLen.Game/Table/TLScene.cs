@@ -49,6 +49,12 @@ public sealed class TLScene : Component
             remote.Back();
             return;
         }
+        // Nothing of a guided match is lost by leaving it: no question.
+        if (TLController.Instance?.guide is { } guide)
+        {
+            guide.OnBack();
+            return;
+        }
         GameManager.Instance?.ShowMessageBox(GameLanguage.Text(nameof(Texts.MessageTitle)), GameLanguage.Text(nameof(Texts.QuitQuestion)),
             MESSAGETYPE.YES_NO, OnBackSuccess);
     }

@@ -314,6 +314,38 @@ public class OnlineTableTests
         Assert.Empty(kept);
     }
 
+    [Fact]
+    public void A_match_in_play_here_waits_aside_while_a_server_s_table_is_shown_and_comes_back_at_its_move()
+    {
+        var script = new ServerScript(2, 12);
+        Assert.True(script.PlayMatch(), "the server's match did not end");
+        using var t = new TableWorld(9);
+        // The player's seat played by the bot too, so the match here moves by itself.
+        t.Human.isBots = true;
+        t.Controller.OnStartGame();
+        Assert.True(t.RunUntil(() => t.Game.moveHistory.Count >= 3), "the match here did not get going");
+        var here = t.Game;
+        var before = TableLook.Of(t.Screen);
+        int moves = here.moveHistory.Count;
+
+        var table = new OnlineTable(t.Screen);
+        t.Controller.BeginRemote(new Deaf(), table.Mirror);
+        var looks = new List<TableLook>();
+        table.Apply(StateOf(script.Before[1]));
+        Feed(table, t, script.Sent[1], looks);
+        Assert.Equal(moves, here.moveHistory.Count);
+
+        t.Controller.EndRemote();
+        t.Step();
+        Assert.Same(here, t.Controller.game);
+        var back = TableLook.Of(t.Screen);
+        // Drawn again as it stood: the hand, the counts, the play to beat and the scoreboard (the older groups of the
+        // round are not kept on screen).
+        Assert.Equal(before with { Groups = "" }, back with { Groups = "" });
+        Assert.True(t.RunUntil(() => !here.isPlaying && t.Screen.Results.IsShown, 600), "the match here did not go on to its end");
+        Assert.Empty(t.Errors());
+    }
+
     /// <summary>The first moment the table rested at or after the <paramref name="n"/>th move's events, counted in events.</summary>
     private static int RestAfterMove(ServerScript script, List<TableEvent> events, int n)
     {
