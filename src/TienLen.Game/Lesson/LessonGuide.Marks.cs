@@ -39,6 +39,7 @@ public sealed partial class LessonGuide
 
     private void ClearMarks()
     {
+        screen?.Hint.panelPassPointer?.SetActive(false);
         foreach (var frame in marks)
             if (!frame.IsDestroyed)
                 Destroy(frame.Node);

@@ -63,6 +63,9 @@ public sealed partial class LessonGuide
             ShowStep(step);
         else
             JudgeChoice(step);
+        // A pass is marked as cards are: the ring round Pass, which the table's own hint may hide again.
+        if (step.IsPass && screen.Hint.panelPassPointer is { ActiveSelf: false } ring)
+            ring.SetActive(true);
         if (--placeCountdown <= 0 && bubble != null)
         {
             // Cards rise when chosen and move when the hand is sorted: the sentence keeps beside them.
@@ -132,10 +135,7 @@ public sealed partial class LessonGuide
         if (chosen == judgedChoice)
             return;
         judgedChoice = chosen;
-        long wanted = 0;
-        foreach (int id in step.Cards)
-            wanted |= 1L << id;
-        bool wrong = (chosen & ~wanted) != 0;
+        bool wrong = (chosen & ~step.Mask) != 0;
         if (wrong && shown == Shown.Instruction)
             ShowHint(step);
         else if (!wrong && shown == Shown.Hint && chosen != 0)

@@ -76,6 +76,15 @@ public sealed class LessonPlacer
             if (group.GetComponent<GroupOwner>() is { tag: { } tag })
                 Add(tag.Node);
         }
+        // By index: an interface's enumerator would be made anew each time.
+        for (int i = 0; i < screen.Hubs.Count; i++)
+        {
+            var hub = screen.Hubs[i];
+            if (hub.info?.panelPassTurn is { } pass)
+                Add(pass);
+            if (hub.info?.panelDead is { } dead)
+                Add(dead);
+        }
         if (screen.Hand.txtWhyNot is { } why)
             Add(why.Node);
         if (screen.Hint.txtHint is { } hint)

@@ -28,6 +28,18 @@ public sealed class LessonStep
     /// <summary>A note shown only once the results are on screen.</summary>
     public bool AfterResults { get; init; }
 
+    /// <summary>The move's cards as a card mask (bit i for card id i).</summary>
+    public long Mask
+    {
+        get
+        {
+            long mask = 0;
+            for (int i = 0; i < Cards.Count; i++)
+                mask |= 1L << Cards[i];
+            return mask;
+        }
+    }
+
     public bool IsNote => Seat < 0;
     public bool IsPlayers => Seat == 0;
     public bool IsPass => !IsNote && Cards.Count == 0;
