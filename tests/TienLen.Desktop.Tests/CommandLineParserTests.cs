@@ -11,6 +11,7 @@ public class CommandLineParserTests
         CommandLineResult r = CommandLineParser.Parse(
             ["--data-dir", "/tmp/x", "--seed=-7", "--frames", "120", "--screenshot=shot.png", "--fps", "--gallery",
              "--autoplay", "--matches", "2", "--speed=2.5", "--show-quit", "--show-daily", "--show-ad", "banner"]);
+        Assert.True(CommandLineParser.Parse(["--lesson", "--autoplay"]).Options!.Lesson);
         DesktopOptions o = Assert.IsType<DesktopOptions>(r.Options);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -39,6 +40,7 @@ public class CommandLineParserTests
         Assert.Null(o.Matches);
         Assert.Equal(1f, o.Speed);
         Assert.False(o.ShowQuit);
+        Assert.False(o.Lesson);
         Assert.False(o.ShowDaily);
         Assert.Null(o.ShowAd);
     }
@@ -84,6 +86,7 @@ public class CommandLineParserTests
     [InlineData("--matches 2", "--matches needs --autoplay")]
     [InlineData("--deal --autoplay", "--deal and --autoplay cannot go together")]
     [InlineData("--autoplay --matches 0", "--matches needs a whole number of at least 1, not '0'")]
+    [InlineData("--lesson --autoplay --matches 2", "--matches does not go with --lesson")]
     public void Bad_arguments_are_refused_with_a_reason(string line, string expected)
     {
         CommandLineResult r = CommandLineParser.Parse(line.Split(' '));

@@ -299,5 +299,40 @@ public class TextFitTests
         AdManager.Instance!.ShowBanner();
         Step(world, 120);
         Look(world, fit, lang + "banner");
+
+        LookAtLesson(world, fit, lang, screen);
+    }
+
+    /// <summary>The lesson played by its own script, each of its sentences looked at once the table settles under it.</summary>
+    static void LookAtLesson(World world, TextFit fit, string lang, TableScreen screen)
+    {
+        world.FindObjectOfType<GameManager>()!.OnHideAllDialog();
+        var lesson = screen.Lesson;
+        lesson.menuAtEnd = false;
+        Assert.True(lesson.Begin(), lesson.Problem);
+        var auto = screen.Root.AddComponent<TienLen.Lesson.LessonAutoplay>();
+        auto.screen = screen;
+        auto.guide = lesson;
+        auto.quitAtEnd = false;
+        int seen = 0, settle = -1, looked = 0;
+        for (int frame = 0; frame < 60 * 60 * 10 && !auto.Done; frame++)
+        {
+            world.Step(1f / 60f);
+            if (lesson.Said.Count != seen)
+            {
+                seen = lesson.Said.Count;
+                settle = 40;
+            }
+            if (settle >= 0 && (world.ActiveTweenCount == 0 || settle == 0) && lesson.Sentence.Length > 0)
+            {
+                settle = -1;
+                looked++;
+                Look(world, fit, lang + "lesson: " + lesson.Said[^1]);
+            }
+            else if (settle > 0)
+                settle--;
+        }
+        Assert.True(auto.Done && auto.Failure == null, "the lesson did not play to its end: " + auto.Failure);
+        Assert.True(looked >= lesson.script!.Steps.Count, "only " + looked + " of the lesson's sentences were looked at");
     }
 }

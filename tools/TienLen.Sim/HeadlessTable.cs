@@ -48,7 +48,8 @@ public sealed class HeadlessTable : ITLGameListener
 
     public HeadlessTable(Random random, ILogger log, IReadOnlyList<BotLevel>? levels = null)
     {
-        game = new TLGame(100, 10) { random = random, log = log, listener = this };
+        // Neither the table nor the history's recorder keeps a list the match tells it of.
+        game = new TLGame(100, 10) { random = random, log = log, listener = this, reuseLists = true };
         watcher = log as SimLogger;
         for (int i = 0; i < Names.Length; i++)
         {

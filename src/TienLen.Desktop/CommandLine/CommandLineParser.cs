@@ -21,6 +21,7 @@ public static class CommandLineParser
         CommandOption.Text("--screenshot", "FILE", "write the last drawn frame to FILE as PNG", (o, v) => o.Screenshot = v),
         CommandOption.Flag("--fps", "show frame times; log frame statistics at exit", o => o.ShowFps = true),
         CommandOption.Flag("--autoplay", "from the start menu on, the bot plays your seat through the buttons and deals", o => o.Autoplay = true),
+        CommandOption.Flag("--lesson", "open the lesson (Learn to play) at once; with --autoplay it plays itself, exit 0 at its end", o => o.Lesson = true),
         CommandOption.Flag("--deal", "go through the start menu as the autoplay does and deal; your first turn is yours", o => o.Deal = true),
         CommandOption.Int("--matches", "N", "with --autoplay: exit after N matches", 1, (o, n) => o.Matches = n),
         CommandOption.Float("--speed", "X", "run the game clock X times faster (delays, sequences, tweens)", 0.1f, 100f, (o, x) => o.Speed = x),
@@ -46,6 +47,8 @@ public static class CommandLineParser
             Check = o => o.Matches != null && !o.Autoplay
                 ? "--matches needs --autoplay: only the autoplay finishes matches by itself"
                 : o.Deal && o.Autoplay ? "--deal and --autoplay cannot go together: --deal leaves your seat to you"
+                : o.Matches != null && o.Lesson ? "--matches does not go with --lesson: the lesson is one match of its own"
+                : o.Deal && o.Lesson ? "--deal does not go with --lesson: the lesson deals its own match"
                 : null,
         };
 

@@ -25,6 +25,9 @@ public sealed class DesktopOptions
     /// <summary>The language of the texts for this run ("en" or "vi"); null keeps the stored or the system's.</summary>
     public string? Lang { get; set; }
 
+    /// <summary>Opens the lesson at once instead of the start menu; with <see cref="Autoplay"/> it plays itself.</summary>
+    public bool Lesson { get; set; }
+
     /// <summary>The bot plays seat 0 through the same buttons a player uses, and deals every match.</summary>
     public bool Autoplay { get; set; }
 

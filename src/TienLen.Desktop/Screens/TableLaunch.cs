@@ -1,3 +1,4 @@
+using TienLen.Lesson;
 using TienLen.Profile;
 using TienLen.Shell;
 using TienLen.Table;
@@ -6,7 +7,8 @@ namespace TienLen.Desktop.Screens;
 
 /// <summary>
 /// Opens the game: the table with the start menu over it. With --autoplay the bot goes through the menu and plays
-/// seat 0 through the same buttons.
+/// seat 0 through the same buttons. With --lesson the lesson opens instead of the menu (and plays itself with
+/// --autoplay).
 /// </summary>
 public static class TableLaunch
 {
@@ -15,7 +17,8 @@ public static class TableLaunch
         // The dialog manager opens the menu at its first frame.
         DialogLayouts.Register(context.World.Resources, startMenu: true);
         TableScreen screen = TableScreen.Build(context.World);
-        if (context.Options.Autoplay) screen.StartAutoplay(context.Options.Matches ?? 0);
+        if (context.Options.Lesson) LessonLaunch.At(screen, context.Options.Autoplay);
+        else if (context.Options.Autoplay) screen.StartAutoplay(context.Options.Matches ?? 0);
         else if (context.Options.Deal) screen.StartAutoplay(0).handOver = true;
         if (context.Options.ShowQuit) screen.Controller.tlScene?.OnClickBack();
         if (context.Options.ShowDaily) screen.Root.AddComponent<DailyShowcase>();

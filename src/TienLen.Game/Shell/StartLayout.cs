@@ -18,9 +18,11 @@ public static class StartLayout
     public static readonly Vector2 ButtonSize = new(460, 76);
     public static readonly Vector2 StoreSize = new(220, 64);
     public static readonly Vector2 DailySize = new(260, 76);
-    // Seven buttons with the resume one: the column starts under the balance and ends above the store row.
+    // The column starts under the balance and ends above the store row; more buttons stand closer and lower.
     public const float ColumnTop = 96f;
     public const float ColumnStep = 84f;
+    public const float ColumnBottom = -408f;
+    public const float ButtonGap = 8f;
     public const float StoreY = -490f;
     public static readonly Vector2 BalancePos = new(0, 212);
 
@@ -51,9 +53,11 @@ public static class StartLayout
         var mark = DialogKit.FocusMark(root);
         dialog.columnTop = ColumnTop;
         dialog.columnStep = ColumnStep;
+        dialog.columnBottom = ColumnBottom;
         dialog.btResume = Main(root, dialog, "Resume", DialogKit.ButtonGreen, nameof(Texts.StartResume));
         dialog.btNewGame = Main(root, dialog, "NewGame", DialogKit.ButtonOrange, nameof(Texts.StartNewGame),
             UIHelper.ParseMoney(StartDialog.EntryFee));
+        dialog.btLearn = Main(root, dialog, "Learn", DialogKit.ButtonGreen, nameof(Texts.StartLearn));
         dialog.btVideo = Main(root, dialog, "Video", DialogKit.ButtonBlue, nameof(Texts.StartVideo),
             UIHelper.ParseMoney(StartDialog.VideoReward));
         dialog.btSetting = Main(root, dialog, "Setting", DialogKit.ButtonBlue, nameof(Texts.StartSettings));
@@ -71,6 +75,7 @@ public static class StartLayout
 
         dialog.btResume.OnClick.AddListener(dialog.OnClickResume);
         dialog.btNewGame.OnClick.AddListener(dialog.OnClickNewGame);
+        dialog.btLearn.OnClick.AddListener(dialog.OnClickLearn);
         dialog.btVideo.OnClick.AddListener(dialog.OnClickQuitGame);
         dialog.btSetting.OnClick.AddListener(dialog.OnClickSetting);
         dialog.btHelp.OnClick.AddListener(dialog.OnClickHelp);

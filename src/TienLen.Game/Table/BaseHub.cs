@@ -71,7 +71,10 @@ public partial class BaseHub : Component
         info?.OnPass(isPass);
     }
 
-    public virtual void OnCombat(TLPlayer p, List<int> cards)
+    public virtual void OnCombat(TLPlayer p, List<int> cards) => ShowPlay(cards);
+
+    /// <summary>Shows <paramref name="cards"/> as this seat's play: a new group flies from the seat to the table centre.</summary>
+    public void ShowPlay(List<int> cards)
     {
         try
         {

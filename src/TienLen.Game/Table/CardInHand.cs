@@ -105,7 +105,9 @@ public partial class CardInHand : MonoSingleton<CardInHand>
         var bytes = new byte[list.Count];
         for (int i = 0; i < list.Count; i++)
             bytes[i] = (byte)list[i];
-        if (player != null)
+        // A guided match's guide has the last word on the player's move.
+        var guide = TLController.Instance?.guide;
+        if (player != null && (guide == null || guide.AdmitPlayerMove(list)))
             game.logicMakeMove(player.getName(), bytes, false, false);
     }
 

@@ -152,14 +152,18 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     {
         if (game == null)
             return;
-        SeriesOnDeal();
-        isResume = true;
+        // A guided match is no match of the series: what it plays is kept nowhere.
+        if (Counts)
+            SeriesOnDeal();
+        isResume = guide == null || isResume;
         isDealCard = false;
         isNewRound = true;
         tlScene?.OnUpdatePoint(game.getPlayers());
         ClearSeats(endTurns: false);
         views.OnDealStart(game);
-        HistoryOnDeal();
+        // A guided match is kept in no history.
+        if (Counts)
+            HistoryOnDeal();
         game.startGame();
         if (Human == null)
             GameLog.Error("Eo tim thay thang main");
@@ -187,7 +191,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
             return;
         SoundManager.Instance?.OnPlaySound("PASS");
         var me = Human;
-        if (me != null)
+        if (me != null && (guide == null || guide.AdmitPlayerMove(NoCards)))
             game.logicMakeMove(me.getName(), null, true, false);
     }
 
@@ -252,7 +256,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         var waiting = game?.getWaitForPlayer();
         if (waiting != null)
             OnEndTurn(waiting);
-        SeriesOnEnd();
+        if (Counts)
+            SeriesOnEnd();
         StartCoroutine(OnWaitingEndGame());
         // A new series only resets the match: no match was played to its end.
         if (!clearingSeries)
@@ -292,6 +297,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
                 hub.OnEndTurn(tp);
         }
     }
+
+    private static readonly List<int> NoCards = new(0);
 
     private BaseHub? Hub(VNPlayer p) => player.TryGetValue(p.getName(), out var hub) ? hub : null;
 }

@@ -36,6 +36,8 @@ public class TableInput : Component, IScreenKeys
         // A full-window ad over the table takes the input, keys included.
         if (s == null || DesktopAdLayer.CoversScreen(World))
             return;
+        if (s.Controller.guide is { } guide && guide.OnScreenKey(key))
+            return;
         int digit = DigitOf(key);
         if (oneWaiting >= 0f)
         {

@@ -101,6 +101,8 @@ public sealed partial class TableScreen
         input.screen = screen;
         BuildReading(world, screen);
         screen.BuildHandAids(world);
+        // Over the table's own aids, under the key list and the dialogs.
+        screen.BuildLesson(world);
         controller.tlScene = BuildScene(world, screen);
         screen.BuildStatistics(world);
         return screen;

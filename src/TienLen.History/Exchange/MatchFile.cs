@@ -20,6 +20,13 @@ public static class MatchFile
 
     private static readonly string[] Levels = ["easy", "normal", "strong"];
 
+    // Suits and names written as they read ("3♠", "Tuấn"), not as \u escapes; what HTML would take for markup is
+    // still escaped.
+    private static readonly MatchFileJsonContext Writer = new(new System.Text.Json.JsonSerializerOptions(MatchFileJsonContext.Default.Options)
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.Create(System.Text.Unicode.UnicodeRanges.All),
+    });
+
     public static byte[] Write(MatchRecord m)
     {
         var file = new MatchFileModel
@@ -58,7 +65,7 @@ public static class MatchFile
             file.Moves.Add(new MatchFileMove { Seat = move.Seat, Cards = Texts(move.Cards), Forced = move.Forced ? true : null, Ms = move.AtMs });
         foreach (ChopRecord c in m.Chops)
             file.Chops.Add(new MatchFileChop { Killer = c.Killer, Victim = c.Victim, Points = c.Points, AfterMoves = c.AfterMoves });
-        return JsonSerializer.SerializeToUtf8Bytes(file, MatchFileJsonContext.Default.MatchFileModel);
+        return JsonSerializer.SerializeToUtf8Bytes(file, Writer.MatchFileModel);
     }
 
     /// <summary>Reads a file from disk, no more than <see cref="MaxBytes"/> of it.</summary>

@@ -41,7 +41,8 @@ public class RestartTests
         Assert.Equal(before.Table, after.Table);
         Assert.Equal(before.Counts, after.Counts);
         Assert.True(after.Seq >= before.Seq, "state " + after.Seq + " after, " + before.Seq + " before");
-        Assert.True(server.Logged("restored at match 1"), "the restore is logged");
+        // The line may reach the log a moment after the state reaches the client.
+        await Wait.For(() => server.Logged("restored at match 1"), "the restore to be logged");
 
         // And the match goes on from there.
         await Wait.For(() => { while (client.Events.TryRead(out var e)) view.Apply(e); return view.MyTurn; }, "Ann's turn again");
