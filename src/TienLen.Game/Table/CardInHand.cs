@@ -65,6 +65,12 @@ public partial class CardInHand : MonoSingleton<CardInHand>
     public IEnumerator OnWaitingCheckCardValid()
     {
         yield return WaitForEndOfFrame.Instance;
+        CheckChoice();
+    }
+
+    /// <summary>Lights Play, and words the why-not line, for the choice and the table as they are now.</summary>
+    public void CheckChoice()
+    {
         checkList.Clear();
         foreach (var id in choses.Keys)
             checkList.Add(id);
