@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace TienLen.Desktop.Tests;
 
@@ -12,33 +10,29 @@ sealed class OnlineServer : IDisposable
     readonly string dataDir;
     public readonly ConcurrentQueue<string> Lines = new();
 
-    public Uri Url { get; }
+    /// <summary>Where the server listens, as it said once it had bound its port.</summary>
+    public Uri Url { get; private set; } = null!;
 
-    OnlineServer(Process process, Uri url, string dataDir)
+    OnlineServer(Process process, string dataDir)
     {
         this.process = process;
-        Url = url;
         this.dataDir = dataDir;
     }
+
+    static readonly System.Text.RegularExpressions.Regex Listening = new(@"Now listening on: (http://\S+)");
 
     /// <summary>Starts the server and waits (bounded) until it answers; <paramref name="args"/> go to it as they are.</summary>
     public static OnlineServer Start(params string[] args)
     {
         string dll = Path.Combine(TestPaths.ServerOutput, "TienLen.Server.dll");
         Assert.True(File.Exists(dll), "the server is not built at " + dll);
-        int port;
-        using (var probe = new TcpListener(IPAddress.Loopback, 0))
-        {
-            probe.Start();
-            port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        }
-        var url = new Uri("http://127.0.0.1:" + port);
         string data = Directory.CreateTempSubdirectory("tienlen-e2e-server-").FullName;
         string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--urls", url.ToString().TrimEnd('/'), "--data-dir", data }) info.ArgumentList.Add(a);
+        // Port 0: the server binds a free port itself and says which; one picked here could be taken in between.
+        foreach (var a in new[] { dll, "--urls", "http://127.0.0.1:0", "--data-dir", data }) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
-        var server = new OnlineServer(Process.Start(info)!, url, data);
+        var server = new OnlineServer(Process.Start(info)!, data);
         server.process.OutputDataReceived += (_, e) => { if (e.Data != null) server.Lines.Enqueue(e.Data); };
         server.process.ErrorDataReceived += (_, e) => { if (e.Data != null) server.Lines.Enqueue(e.Data); };
         server.process.BeginOutputReadLine();
@@ -47,9 +41,14 @@ sealed class OnlineServer : IDisposable
         var until = DateTime.UtcNow + TimeSpan.FromMinutes(2);
         while (DateTime.UtcNow < until && !server.process.HasExited)
         {
+            var said = server.Lines.Select(l => Listening.Match(l)).FirstOrDefault(m => m.Success);
             try
             {
-                if (http.GetAsync(new Uri(url, "/healthz")).Result.IsSuccessStatusCode) return server;
+                if (said != null && http.GetAsync(new Uri(new Uri(said.Groups[1].Value), "/healthz")).Result.IsSuccessStatusCode)
+                {
+                    server.Url = new Uri(said.Groups[1].Value);
+                    return server;
+                }
             }
             catch (AggregateException)
             {

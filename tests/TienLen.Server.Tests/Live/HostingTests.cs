@@ -47,7 +47,8 @@ public class HostingTests
         try
         {
             var one = servers.Start("--data-dir", data, "--exit-with", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Assert.True(await Until(() => ServerProcesses.Healthy(one.Url), TimeSpan.FromMinutes(2)), "the server did not start\n" + string.Join("\n", one.Lines));
+            Assert.True(await Until(async () => one.Url is { } url && await ServerProcesses.Healthy(url), TimeSpan.FromMinutes(2)),
+                "the server did not start\n" + string.Join("\n", one.Lines));
             Assert.False(one.Process.HasExited, "the server stopped while the process that started it runs");
             game.Kill();
             game.WaitForExit();
