@@ -109,6 +109,8 @@ public sealed class DialogFocus : Component
         startOn = null;
         // The pointer already resting on a control when the dialog opens is not a new hover.
         lastHover = World.HoverTarget;
+        if (focus < 0 || !CanFocus(controls[focus]))
+            focus = Step(focus, 1);
         TypeInto(Focused is { } f ? FieldOf(f) : null);
     }
 
