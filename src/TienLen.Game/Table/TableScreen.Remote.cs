@@ -46,18 +46,7 @@ public sealed partial class TableScreen
         holder.LocalPosition = avatarAt;
         // Over the turn's light, under the avatar: a dark track and the ring, coloured as the bots' rings are.
         holder.SiblingIndex = MainHub.panelLight!.SiblingIndex + 1;
-        var track = world.CreateNode("Track", holder);
-        track.Size = TableStyle.RingSize;
-        var trackImage = track.AddComponent<Image>();
-        trackImage.Sprite = world.Resources.LoadSprite(TableStyle.TimerRing);
-        trackImage.Color = TableStyle.RingTrack;
-        var ringNode = world.CreateNode("Ring", holder);
-        ringNode.Size = TableStyle.RingSize;
-        var ring = ringNode.AddComponent<Image>();
-        ring.Sprite = world.Resources.LoadSprite(TableStyle.TimerRing);
-        ring.Fill = FillMethod.Radial360;
-        ring.FillAmount = 1f;
-        ringNode.AddComponent<TimerRingTint>().ring = ring;
+        var ring = AddTimerRing(world, holder, "Track", "Ring");
         var plateNode = DialogKit.Box(holder, "Plate", new Vector2(-150, 40), new Vector2(96, 76), Palette.CountPlate, 38,
             TableStyle.Gold).Node;
         var seconds = AddText(world, plateNode, "Seconds", new Vector2(0, 2), new Vector2(96, 70), 48, TableStyle.Ink,

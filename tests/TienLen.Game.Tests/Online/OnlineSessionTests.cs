@@ -15,12 +15,23 @@ namespace TienLen.Game.Tests.Online;
 /// </summary>
 public class OnlineSessionTests
 {
-    private static async Task<(WebApplication App, Uri Url, string Data)> Server()
+    /// <summary>Runs <paramref name="story"/> with the server started and a table screen; stops and removes both after.</summary>
+    private static async Task WithServer(Func<WebApplication, Uri, TableWorld, OnlineSession, Task> story)
     {
         string data = Directory.CreateTempSubdirectory("tienlen-session-").FullName;
         var app = ServerHost.Build(["--urls", "http://127.0.0.1:0", "--data-dir", data, "--pace", "0.05"]);
         await app.StartAsync();
-        return (app, new Uri(app.Urls.First()), data);
+        try
+        {
+            using var t = new TableWorld(4, startMenu: true);
+            await story(app, new Uri(app.Urls.First()), t, Session(t));
+        }
+        finally
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 
     private static OnlineSession Session(TableWorld t)
@@ -53,13 +64,9 @@ public class OnlineSessionTests
     }
 
     [Fact]
-    public async Task A_join_with_a_code_no_table_has_says_so_in_one_sentence_and_keeps_no_seat()
-    {
-        var (app, url, data) = await Server();
-        try
+    public Task A_join_with_a_code_no_table_has_says_so_in_one_sentence_and_keeps_no_seat() =>
+        WithServer((app, url, t, session) =>
         {
-            using var t = new TableWorld(4, startMenu: true);
-            var session = Session(t);
             session.Enter(new OnlineRequest(OnlineWay.Join, url, "Ann") { Code = "ZZZZZZ" });
             Assert.True(World(t) is { } wait && wait.IsWait, "no wait with its Cancel while the join was asked");
             Assert.True(Until(t, () => Box(t) != null), "no refusal came");
@@ -67,23 +74,13 @@ public class OnlineSessionTests
             Assert.Equal(OnlineSession.Stage.Idle, session.Now);
             Assert.False(t.Controller.IsRemote);
             Assert.Null(OnlineStore.ReadSeat(t.World));
-        }
-        finally
-        {
-            await app.StopAsync();
-            await app.DisposeAsync();
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
-    }
+            return Task.CompletedTask;
+        });
 
     [Fact]
-    public async Task A_table_taken_shows_its_code_and_Back_between_matches_leaves_at_once_for_the_menu()
-    {
-        var (app, url, data) = await Server();
-        try
+    public Task A_table_taken_shows_its_code_and_Back_between_matches_leaves_at_once_for_the_menu() =>
+        WithServer((app, url, t, session) =>
         {
-            using var t = new TableWorld(4, startMenu: true);
-            var session = Session(t);
             session.Enter(new OnlineRequest(OnlineWay.Create, url, "Ann"));
             Assert.True(Until(t, () => session.Table?.View.HasState == true), "no seat was taken");
             Assert.True(t.Controller.IsRemote);
@@ -102,23 +99,13 @@ public class OnlineSessionTests
             Assert.True(t.World.FindObjectOfType<StartDialog>() is { } menu && menu.Node.ActiveInHierarchy, "the menu is not back");
             Assert.Null(OnlineStore.ReadSeat(t.World));
             Assert.False(t.Screen.CodePlate.ActiveSelf);
-        }
-        finally
-        {
-            await app.StopAsync();
-            await app.DisposeAsync();
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
-    }
+            return Task.CompletedTask;
+        });
 
     [Fact]
-    public async Task A_server_gone_for_good_says_so_once_and_gives_the_menu_back()
-    {
-        var (app, url, data) = await Server();
-        try
+    public Task A_server_gone_for_good_says_so_once_and_gives_the_menu_back() =>
+        WithServer(async (app, url, t, session) =>
         {
-            using var t = new TableWorld(4, startMenu: true);
-            var session = Session(t);
             session.Enter(new OnlineRequest(OnlineWay.Create, url, "Ann"));
             Assert.True(Until(t, () => session.Table?.View.HasState == true), "no seat was taken");
             await app.StopAsync();
@@ -128,13 +115,7 @@ public class OnlineSessionTests
             Assert.StartsWith(GameLanguage.Format(GameLanguage.Text(nameof(Texts.OnlineServerGone)), "").Split(':')[0], Box(t));
             Assert.False(t.Controller.IsRemote);
             Assert.Null(OnlineStore.ReadSeat(t.World));
-        }
-        finally
-        {
-            await app.DisposeAsync();
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
-    }
+        });
 
     /// <summary>The dialog on top, if any.</summary>
     private static BaseDialog? World(TableWorld t)
