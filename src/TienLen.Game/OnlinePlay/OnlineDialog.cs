@@ -137,7 +137,10 @@ public sealed class OnlineDialog : BaseDialog
         }
         Remember(name);
         OnCloseDialog();
-        bool hosted = session.Hosting && session.HostAddress != null && server!.IsLoopback;
+        // While this game hosts, "this computer" is the server it started, on whatever port that took.
+        bool hosted = session.HostLocalUrl != null && (fieldServer?.Value ?? "").Trim().Length == 0;
+        if (hosted)
+            server = session.HostLocalUrl;
         session.Enter(new OnlineRequest(way, server!, name)
         {
             Code = code, Bots = BotChoices[bots], TurnSeconds = TurnChoices[turn], Hosted = hosted,

@@ -33,6 +33,9 @@ public sealed partial class OnlineSession : ICloseGuard
     /// <summary>The address friends type, while hosting.</summary>
     public Uri? HostAddress => server is { Running: true } ? server.NetworkUrl : null;
 
+    /// <summary>Where this game reaches the server it hosts (its port may not be the usual one).</summary>
+    public Uri? HostLocalUrl => server is { Running: true } ? server.LocalUrl : null;
+
     /// <summary>Starts the bundled server and creates a table on it with <paramref name="table"/>'s settings.</summary>
     public void Host(OnlineRequest table) => HostThen(table, null);
 
