@@ -14,6 +14,7 @@ if (args.Contains("--help") || args.Contains("-h"))
           --grace-seconds N      how long a dropped person keeps the seat before a bot plays it (default 60)
           --deal-seed N          for tests: every table's deals follow from N, so matches repeat
           --stage-times true     time each stage of a move through the server; GET /stages gives the spreads
+          --exit-with PID        stop when the process PID ends (the game that started this server to host)
           --version              the server's version
         """);
     return 0;

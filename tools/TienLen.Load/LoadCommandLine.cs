@@ -42,6 +42,9 @@ internal static class LoadCommandLine
             }),
         CommandOption<LoadOptions>.Int("--timeout", "SECONDS", "seconds before the run gives up", int.MinValue,
             (o, n) => o.TimeoutSeconds = n) with { DefaultText = "900" },
+        Number("--frame-ms", "MS",
+            "clients read their events once a frame of this many ms, as a window does (16.7: 60 frames a second); 0 as they come",
+            (o, x) => o.FrameMs = x) with { DefaultText = "0" },
     ];
 
     public static readonly ProgramCommandLine<LoadOptions> Line = new(ProgramName,
@@ -72,6 +75,7 @@ internal static class LoadCommandLine
         if (o.RestartServer && o.Server != null) return "--restart-server needs the tool to start the server (no --server)";
         if (o.ServerDll != null && o.Server != null) return "--server-dll starts a server: it goes without --server";
         if (o.TimeoutSeconds is < 1 or > 86400) return "--timeout must be 1 to 86400 seconds";
+        if (o.FrameMs is < 0 or > 1000) return "--frame-ms must be 0 to 1000";
         return null;
     }
 

@@ -42,6 +42,8 @@ public static class ServerHost
         if (config["deal-seed"] is { Length: > 0 } ds && int.TryParse(ds, System.Globalization.CultureInfo.InvariantCulture, out int dealSeed)) o.DealSeed = dealSeed;
         o.GraceSeconds = Double(config, "grace-seconds", ProtocolInfo.GraceSeconds, 1, 3600);
         o.StageTimes = config["stage-times"] is "1" or "true" or "True";
+        if (config["exit-with"] is { Length: > 0 } ew && int.TryParse(ew, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int parent) && parent > 0)
+            o.ExitWith = parent;
         return o;
     }
 
@@ -72,6 +74,9 @@ public static class ServerHost
             t.Grace = TimeSpan.FromSeconds(options.GraceSeconds);
             t.DealSeed = options.DealSeed;
         });
+        if (options.ExitWith is int parent)
+            builder.Services.AddHostedService(sp => new ParentWatch(parent, sp.GetRequiredService<IHostApplicationLifetime>(),
+                sp.GetRequiredService<ILogger<ParentWatch>>()));
         builder.Services.AddSingleton<SessionRegistry>();
         builder.Services.AddSingleton<LocalObservers>();
         if (options.StageTimes) builder.Services.AddSingleton<StageRecorder>();

@@ -30,6 +30,9 @@ public sealed class ServerOptions
     /// <summary>Keeps each stage of a move's way through the server and serves them at <c>GET /stages</c>.</summary>
     public bool StageTimes { get; set; }
 
+    /// <summary>The process that started this server (a game hosting for its local network): the server stops when it ends.</summary>
+    public int? ExitWith { get; set; }
+
     public static string DefaultDataDir()
     {
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
