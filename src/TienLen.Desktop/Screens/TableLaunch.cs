@@ -1,4 +1,5 @@
 using TienLen.Lesson;
+using TienLen.OnlinePlay;
 using TienLen.Profile;
 using TienLen.Shell;
 using TienLen.Table;
@@ -29,5 +30,21 @@ public static class TableLaunch
             showcase.replayId = context.Options.ShowReplay;
             showcase.importFile = context.Options.Import;
         }
+        var o = context.Options;
+        var online = screen.Root.AddComponent<OnlineSession>();
+        online.screen = screen;
+        online.autoplay = o.Autoplay;
+        online.people = o.People ?? 1;
+        online.start = new OnlineStart
+        {
+            Way = o.Way switch { "create" => OnlineWay.Create, "join" => OnlineWay.Join, "quick" => OnlineWay.Quick, _ => null },
+            Host = o.Host,
+            Server = o.Online,
+            Name = o.Name,
+            Code = o.Code,
+            Bots = o.Bots,
+            TurnSeconds = o.TurnSeconds,
+            Show = o.ShowOnline,
+        };
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class StartDialog : BaseDialog
     // Wired by the layout.
     public Button? btNewGame;
     public Button? btLearn;
+    public Button? btOnline;
     public Button? btVideo;
     public Button? btSetting;
     public Button? btHelp;
@@ -236,7 +237,18 @@ public sealed partial class StartDialog : BaseDialog
 
     public void OnQuitGame()
     {
+        // A server this game hosts with people at it asks first; it quits by itself on a yes.
+        foreach (var guard in World.FindObjectsOfType<ICloseGuard>())
+            if (guard.HoldClose())
+                return;
         World.Quit();
+    }
+
+    /// <summary>Play online: the name, the server and the ways to a table.</summary>
+    public void OnClickOnline()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<BaseDialog>(OnlinePlay.OnlineDialog.Path, null);
     }
 
     /// <summary>Escape resumes the game in progress; with none, the menu stays (it is where the game starts).</summary>

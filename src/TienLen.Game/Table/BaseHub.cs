@@ -18,6 +18,12 @@ public partial class BaseHub : Component
     public Node? panelLight;
     public Prefab? addPoint;
 
+    /// <summary>The seconds left of the player's own turn at a remote table; only the player's seat has one.</summary>
+    public TurnCountdown? countdown;
+
+    /// <summary>Who plays the seat when its person is away (reconnecting, a bot for them); a remote table only.</summary>
+    public SeatPresence? presence;
+
     public virtual void OnDealtCard(Node trans)
     {
         if (cardEmpty == null)

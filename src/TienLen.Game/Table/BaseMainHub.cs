@@ -138,6 +138,9 @@ public class BaseMainHub : BaseHub
     {
         var controller = TLController.Instance;
         var manager = GameManager.Instance;
+        // A remote table's match is not this seat's to deal again.
+        if (controller is { IsRemote: true })
+            return;
         if (controller?.getGame() is { isPlaying: true } && manager != null)
         {
             manager.AskNoFirst(ShellTexts.NewDealTitle, AbandonQuestion, ConfirmRePlay);

@@ -101,6 +101,11 @@ public partial class CardInHand : MonoSingleton<CardInHand>
     {
         var list = new List<int>(choses.Keys);
         GameLog.Info("Card Chose = " + list.Count);
+        if (TLController.Instance?.remote is { } remote)
+        {
+            remote.Play(list);
+            return;
+        }
         var player = game.seatAt(TLController.HumanSeat);
         var bytes = new byte[list.Count];
         for (int i = 0; i < list.Count; i++)

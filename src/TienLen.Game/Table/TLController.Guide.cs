@@ -10,8 +10,11 @@ public partial class TLController
     /// <summary>What leads the match on the table, or null for a match of the player's own.</summary>
     public ITableGuide? guide { get; private set; }
 
-    /// <summary>The match counts: kept in the series, the statistics and the history, and followed by an ad. A guided one does not.</summary>
-    public bool Counts => guide == null;
+    /// <summary>
+    /// The match counts: kept in the series, the statistics and the history, and followed by an ad. A guided one does
+    /// not, nor one of a remote table (which keeps its own series, and its matches in the history itself).
+    /// </summary>
+    public bool Counts => guide == null && remote == null;
 
     private sealed record Aside(TLGame Game, bool IsResume, bool IsDealCard, bool IsNewRound, bool DealPanel);
 
@@ -23,7 +26,7 @@ public partial class TLController
     /// </summary>
     public void BeginGuided(TLGame match, ITableGuide by)
     {
-        if (game == null || guide != null)
+        if (game == null || guide != null || remote != null)
             return;
         StopAllCoroutines();
         aside = new Aside(game, isResume, isDealCard, isNewRound, panelDealtCard?.ActiveSelf ?? false);

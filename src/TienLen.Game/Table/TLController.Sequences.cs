@@ -63,7 +63,7 @@ public partial class TLController
     {
         yield return new WaitForSeconds(TableMetrics.EndResultsDelay);
         // A guided match ends with its guide, not with the next deal.
-        panelDealtCard?.SetActive(Counts);
+        panelDealtCard?.SetActive(guide == null);
         CardOnTable.Instance?.OnClear();
         if (game == null)
             yield break;
@@ -78,6 +78,7 @@ public partial class TLController
         }
         views.OnResultsShown(game);
         yield return new WaitForSeconds(TableMetrics.EndAdDelay);
+        // A remote table plays on for the others at its own pace: no ad covers it.
         if (Counts)
             AdManager.Instance?.ShowInterstitial();
     }

@@ -150,6 +150,13 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
 
     public void OnStartGame()
     {
+        // At a remote table the deal is the table's: the button asks it.
+        if (remote != null)
+        {
+            SoundManager.Instance?.OnPlaySound("CLICK");
+            remote.Deal();
+            return;
+        }
         if (game == null)
             return;
         // A guided match is no match of the series: what it plays is kept nowhere.
@@ -190,6 +197,11 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         if (game == null)
             return;
         SoundManager.Instance?.OnPlaySound("PASS");
+        if (remote != null)
+        {
+            remote.Pass();
+            return;
+        }
         var me = Human;
         if (me != null && (guide == null || guide.AdmitPlayerMove(NoCards)))
             game.logicMakeMove(me.getName(), null, true, false);
