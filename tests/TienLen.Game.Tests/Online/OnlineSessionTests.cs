@@ -90,6 +90,11 @@ public class OnlineSessionTests
             Assert.True(t.World.FindObjectOfType<OnlineCodeDialog>() is { } shown && shown.Node.ActiveInHierarchy, "the code was not shown");
             var seat = OnlineStore.ReadSeat(t.World);
             Assert.True(seat is { held: true } && seat.code == code && seat.token.Length == 22, "the seat was not kept for a restart");
+            // The token is the seat's key: the player's alone on disk, and never in the log.
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite,
+                    File.GetUnixFileMode(Path.Combine(t.World.Data.Path, OnlineStore.SeatFile)));
+            Assert.DoesNotContain(t.Log.Entries, e => e.Message.Contains(seat!.token, StringComparison.Ordinal));
             Assert.True(t.Screen.DealButton.Interactable, "the creator may not deal");
 
             session.Back();
