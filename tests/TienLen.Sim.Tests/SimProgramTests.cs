@@ -47,11 +47,18 @@ public class SimProgramTests
         psi.ArgumentList.Add(dll);
         foreach (string a in args) psi.ArgumentList.Add(a);
         using Process process = Process.Start(psi)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        // A guard against a hung run, not a speed check.
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the simulator did not exit");
-
-        return (process.ExitCode, await stdout, await stderr);
+        try
+        {
+            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+            Task<string> stderr = process.StandardError.ReadToEndAsync();
+            // A guard against a hung run, not a speed check.
+            Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the simulator did not exit");
+            return (process.ExitCode, await stdout, await stderr);
+        }
+        finally
+        {
+            // A run that did not stop is not left playing (and writing) after the test.
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
     }
 }

@@ -135,7 +135,7 @@ internal sealed class LoadRun(LoadOptions o)
         foreach (var s in seats)
         {
             s.Client = NewClient(s.Index);
-            s.Player = s.NewPlayer(o.Matches, o.ThinkMs, o.Seed * 7919 + s.Index);
+            s.Player = s.NewPlayer(o.Matches, o.ThinkMs, o.Seed * 7919 + s.Index, o.FrameMs);
             s.Run = s.Player.RunAsync(s.Stop.Token);
         }
         await Task.WhenAll(seats.Where(s => s.Creator).Select(s => Seat(s, () => s.Client.CreateAsync(new CreateTableRequest { Name = "Load" + s.Index }, cancel))));
@@ -176,7 +176,27 @@ internal sealed class LoadRun(LoadOptions o)
         summary.Moves = trips.Count;
         trips.Sort();
         summary.MoveRoundTripMs = new Percentiles { P50 = At(trips, 0.50), P95 = At(trips, 0.95), P99 = At(trips, 0.99) };
+        var spread = Spread(seats);
+        summary.PlaySpreadMs = new Percentiles { P50 = At(spread, 0.50), P95 = At(spread, 0.95), P99 = At(spread, 0.99) };
+        summary.PlaySpreadMax = spread.Count == 0 ? 0 : Math.Round(spread[^1], 1);
+        summary.PlaySpreads = spread.Count;
         await Task.WhenAll(seats.Select(s => s.Client.DisposeAsync().AsTask()));
+    }
+
+    /// <summary>
+    /// From each person's move sent to each other person at the table reading the event that shows it (once a frame
+    /// with --frame-ms, as a window draws it): every client is in this process, so the clocks are one. Sorted.
+    /// </summary>
+    private static List<double> Spread(List<LoadSeat> seats)
+    {
+        var spread = new List<double>();
+        foreach (var s in seats)
+            foreach (var (seq, sentAt) in s.Sent)
+                foreach (var other in seats)
+                    if (other != s && other.Table == s.Table && other.Shown.TryGetValue(seq, out long shownAt))
+                        spread.Add(Math.Max(0, System.Diagnostics.Stopwatch.GetElapsedTime(sentAt, shownAt).TotalMilliseconds));
+        spread.Sort();
+        return spread;
     }
 
     /// <summary>Kills a client once its table has moved on a while, then starts a new one on the seat's token.</summary>
@@ -194,7 +214,7 @@ internal sealed class LoadRun(LoadOptions o)
         await Task.Delay(downMs, cancel);
         s.Client = NewClient(s.Index);
         s.Stop = new CancellationTokenSource();
-        s.Player = s.NewPlayer(o.Matches, o.ThinkMs, o.Seed * 104729 + s.Index);
+        s.Player = s.NewPlayer(o.Matches, o.ThinkMs, o.Seed * 104729 + s.Index, o.FrameMs);
         s.Player.ExpectResumeAt(match, played);
         s.Run = s.Player.RunAsync(s.Stop.Token);
         var reply = await s.Client.ResumeAsync(s.Code, s.Token, cancel);

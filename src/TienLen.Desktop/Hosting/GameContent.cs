@@ -84,7 +84,7 @@ public sealed class GameContent
             LoggerFactory = loggerFactory,
             Seed = options.Seed,
             TimeScale = options.Speed,
-            Platform = new SystemPlatform(() => content.quitRequested = true),
+            Platform = new DesktopPlatform(() => content.quitRequested = true),
             // A save's flush and rename can take longer than a frame: they run on a writer thread of their own.
             SaveInBackground = true,
             // The world lays out on this worker while the window draws with its own font set: one each, as a font

@@ -325,11 +325,26 @@ public sealed class TienLenGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // The player closing the window while something holds it open (people at a table this game hosts): the
+        // game asks first, and quits by itself on a yes.
+        if (world != null && !world.IsQuitting && !exitAfterPresent && HeldOpen(world))
+        {
+            args.Cancel = true;
+            return;
+        }
         SaveSizes();
         world?.Quit();
         if (options.ShowFps) log?.LogInformation("{Stats}", stats.Summary());
         trace?.Write();
         base.OnExiting(sender, args);
+    }
+
+    static bool HeldOpen(World world)
+    {
+        bool held = false;
+        foreach (ICloseGuard guard in world.FindObjectsOfType<ICloseGuard>())
+            held |= guard.HoldClose();
+        return held;
     }
 
     protected override void UnloadContent()

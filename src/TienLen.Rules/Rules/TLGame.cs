@@ -51,7 +51,7 @@ public partial class TLGame : VNGame
     }
 
     /// <summary>Everyone the match tells, the listener first; a failing one is logged and the move goes on.</summary>
-    private readonly TLGameListeners<ITLGameListener> notify;
+    private readonly TLGameListeners notify;
 
     /// <summary>
     /// Follows the match from now on, told of every change after the listener and those that subscribed before (a
@@ -61,9 +61,15 @@ public partial class TLGame : VNGame
 
     public void unsubscribe(ITLGameListener follower) => notify.Remove(follower);
 
+    /// <summary>The listener only notes what it hears and cannot fail: told without the guard (the rules' own tables).</summary>
+    internal bool listenerCannotFail
+    {
+        set => notify.LeadCannotFail = value;
+    }
+
     public TLGame(long betMoney, int timeout) : base(betMoney, timeout)
     {
-        notify = new TLGameListeners<ITLGameListener>(text =>
+        notify = new TLGameListeners(text =>
         {
             if (errorOn) logError(text);
         });
