@@ -9,6 +9,7 @@ tree=$(cd "${2:-$here}" && pwd)
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 # The flags of tools/release/package.sh.
 flags=(-c Release -r linux-x64 --self-contained true -p:PublishSingleFile=true -p:PublishReadyToRun=true
+  -p:PublishTrimmed=true -p:TrimMode=partial
   -p:IncludeNativeLibrariesForSelfExtract=false -p:DebugType=none -p:DebugSymbols=false -p:GenerateDocumentationFile=false -nologo -v:quiet)
 rm -rf "$out/game" "$out/empty"
 dotnet publish "$tree/src/TienLen.Desktop/TienLen.Desktop.csproj" "${flags[@]}" -o "$out/game"

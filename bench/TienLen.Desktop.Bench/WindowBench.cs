@@ -63,24 +63,33 @@ public static class WindowBench
             programs.Add(new("package", package, Args("package"), "empty pkg", "sprite pkg"));
             programs.Add(new("pkg idle", package, Args("pkg-idle", "--deal"), "empty pkg", "sprite pkg"));
         }
+        // The baseline's package is measured against the empty window packaged as it packaged, when that is there.
+        string? beforeEmpty = o.BaselinePackage != null ? Path.Combine(Path.GetFullPath(o.BaselinePackage), "empty/TienLen.EmptyWindow") : null;
+        bool ownEmpty = beforeEmpty != null && File.Exists(beforeEmpty);
+        string beforeYard = ownEmpty ? "bef empty pkg" : "empty pkg", beforeSprite = ownEmpty ? "bef sprite pkg" : "sprite pkg";
         if (beforePackage != null)
         {
-            programs.Add(new("before pkg", beforePackage, Args("before-pkg"), "empty pkg", "sprite pkg"));
-            programs.Add(new("bef pkg idle", beforePackage, Args("before-pkg-idle", "--deal"), "empty pkg", "sprite pkg"));
+            programs.Add(new("before pkg", beforePackage, Args("before-pkg"), beforeYard, beforeSprite));
+            programs.Add(new("bef pkg idle", beforePackage, Args("before-pkg-idle", "--deal"), beforeYard, beforeSprite));
         }
         programs.Add(new("gallery", game, Args("gallery", "--gallery")));
         programs.Add(new("autoplay", game, Args("autoplay", "--autoplay"), StartRuns: false));
         if (before != null) programs.Add(new("before auto", before, Args("before-auto", "--autoplay"), StartRuns: false));
         if (r2r != null) programs.Add(new("R2R auto", r2r, Args("r2r-auto", "--autoplay"), StartRuns: false));
-        programs.Add(new("empty", empty, ["--fps"]));
+        programs.Add(new("empty", empty, ["--fps"], LongRuns: o.EmptyLongRuns));
         programs.Add(new("one sprite", empty, ["--fps", "--sprite"]));
         if (emptyPackage != null)
         {
-            programs.Add(new("empty pkg", emptyPackage, ["--fps"]));
+            programs.Add(new("empty pkg", emptyPackage, ["--fps"], LongRuns: o.EmptyLongRuns));
             programs.Add(new("sprite pkg", emptyPackage, ["--fps", "--sprite"]));
         }
+        if (ownEmpty)
+        {
+            programs.Add(new("bef empty pkg", beforeEmpty!, ["--fps"], LongRuns: o.EmptyLongRuns));
+            programs.Add(new("bef sprite pkg", beforeEmpty!, ["--fps", "--sprite"]));
+        }
         if (o.Only is { } only)
-            programs.RemoveAll(p => p.Name is not ("empty" or "one sprite" or "empty pkg" or "sprite pkg")
+            programs.RemoveAll(p => p.Name is not ("empty" or "one sprite" or "empty pkg" or "sprite pkg" or "bef empty pkg" or "bef sprite pkg")
                 && Array.IndexOf(only, p.Name) < 0);
 
         var samples = new Dictionary<string, Dictionary<string, List<double>>>();
@@ -187,13 +196,17 @@ public static class WindowBench
         Console.WriteLine();
         Console.WriteLine($"{"target",-58}{"after",9}{"before",9}  goal");
         Target("idle table peak memory / one sprite", Ratio("idle", "peak", "one sprite", "peak"), Ratio("before idle", "peak", "one sprite", "peak"), "<= 1.30");
-        Target("package idle table peak memory / one sprite packaged", Ratio("pkg idle", "peak", "sprite pkg", "peak"), Ratio("bef pkg idle", "peak", "sprite pkg", "peak"), "<= 1.30");
+        Target("package idle table peak memory / one sprite packaged", Ratio("pkg idle", "peak", "sprite pkg", "peak"), Ratio("bef pkg idle", "peak", beforeSprite, "peak"), "<= 1.30");
+        Target("package idle table peak memory (MiB)", Med("pkg idle", "peak"), Med("bef pkg idle", "peak"), "");
         Target("autoplay peak memory after 720 frames / one sprite", Ratio("autoplay", "peak", "one sprite", "peak"), Ratio("before auto", "peak", "one sprite", "peak"), "<= 1.30");
         Target($"autoplay peak memory after {SoakFrames} frames / one sprite", Ratio("autoplay", "soakend", "one sprite", "peak"), Ratio("before auto", "soakend", "one sprite", "peak"), "<= 1.30");
         Target("autoplay memory growth after the first minute (%)", Med("autoplay", "soakgrowth"), Med("before auto", "soakgrowth"), "0");
         Target("menu first complete frame / empty", Ratio("menu", "complete", "empty", "start"), Ratio("before", "complete", "empty", "start"), "<= 1.20");
         Target("idle table first complete frame / empty", Ratio("idle", "complete", "empty", "start"), Ratio("before idle", "complete", "empty", "start"), "<= 1.20");
-        Target("package first complete frame / empty packaged", Ratio("package", "complete", "empty pkg", "start"), Ratio("before pkg", "complete", "empty pkg", "start"), "<= 1.20");
+        Target("package first complete frame / empty packaged", Ratio("package", "complete", "empty pkg", "start"), Ratio("before pkg", "complete", beforeYard, "start"), "<= 1.20");
+        Target("package first complete frame (ms)", Med("package", "complete"), Med("before pkg", "complete"), "");
+        Target("menu first complete frame / one sprite", Ratio("menu", "complete", "one sprite", "start"), Ratio("before", "complete", "one sprite", "start"), "");
+        Target("idle table peak memory (MiB)", Med("idle", "peak"), Med("before idle", "peak"), "");
         Target("autoplay slowest frame after first complete, 20 s (ms)", Med("autoplay", "aftercomplete"), Med("before auto", "aftercomplete"), "<= 8");
         Target($"autoplay slowest frame after first complete, {SoakFrames} (ms)", Med("autoplay", "soakslowest"), Med("before auto", "soakslowest"), "<= 8");
         Target($"package autoplay slowest frame, {SoakFrames} (ms)", Med("pkg auto", "soakslowest"), Med("bef pkg auto", "soakslowest"), "<= 8");

@@ -18,6 +18,7 @@ public static class WindowBenchCommandLine
         public string? Package { get; set; }
         public string? BaselinePackage { get; set; }
         public string[]? Only { get; set; }
+        public bool EmptyLongRuns { get; set; } = true;
     }
 
     static readonly CommandOption<Options>[] Rows =
@@ -39,6 +40,9 @@ public static class WindowBenchCommandLine
         CommandOption<Options>.Text("--baseline-package", "DIR",
             "the baseline's game packaged the same way (bench/package-pair.sh DIR TREE), run as \"before pkg\"",
             (o, v) => o.BaselinePackage = v),
+        CommandOption<Options>.Flag("--no-empty-long-runs",
+            "start-ups only for the empty windows (their memory yardstick, the one-sprite window, still runs long)",
+            o => o.EmptyLongRuns = false),
         CommandOption<Options>.Text("--only", "NAME,...",
             "run only the programs named (menu, idle, before, before idle, before auto, R2R, gallery, autoplay, R2R auto, package, pkg idle, before pkg, bef pkg idle); the empty and one-sprite windows always run",
             (o, v) => o.Only = v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)),

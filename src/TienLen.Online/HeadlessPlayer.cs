@@ -47,6 +47,18 @@ public sealed class HeadlessPlayer
     private (int Match, int[] Played)? beforeDrop;
     public bool Lost { get; private set; }
 
+    /// <summary>
+    /// When set, the stream is read once a frame of this length, as a window's frame loop reads it: an event is then
+    /// shown at the frame after it arrived, and <see cref="Shown"/> keeps that frame's time.
+    /// </summary>
+    public TimeSpan? Frame { get; init; }
+
+    /// <summary>Each table event taken, by its number, with when it was read (with <see cref="Frame"/>: the frame's time).</summary>
+    public Dictionary<long, long> Shown { get; } = new();
+
+    /// <summary>The seat's own moves: the number of the event that showed each one, and when its intent was sent.</summary>
+    public List<(long Seq, long SentAt)> Sent { get; } = new();
+
     /// <summary>Every item of the stream as it arrived, when set (the hidden-information test reads it).</summary>
     public List<OnlineEvent>? Recorded { get; init; }
 
@@ -63,6 +75,11 @@ public sealed class HeadlessPlayer
     /// <summary>Plays until <see cref="Matches"/> have ended, the table is lost, or <paramref name="cancel"/> fires.</summary>
     public async Task RunAsync(CancellationToken cancel)
     {
+        if (Frame is { } frame)
+        {
+            await RunFramedAsync(frame, cancel);
+            return;
+        }
         var reader = client.Events;
         try
         {
@@ -81,8 +98,35 @@ public sealed class HeadlessPlayer
         }
     }
 
-    private void Handle(OnlineEvent e)
+    /// <summary>The window's way: once a frame, everything that arrived since the last one, then the seat's answer.</summary>
+    private async Task RunFramedAsync(TimeSpan frame, CancellationToken cancel)
     {
+        var reader = client.Events;
+        using var timer = new PeriodicTimer(frame, time);
+        try
+        {
+            while (MatchesEnded < Matches && !Lost && await timer.WaitForNextTickAsync(cancel))
+            {
+                long now = time.GetTimestamp();
+                while (reader.TryRead(out var e))
+                {
+                    Recorded?.Add(e);
+                    Handle(e, now);
+                }
+                await Act(cancel);
+            }
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+        }
+    }
+
+    private void Handle(OnlineEvent e) => Handle(e, e.ReceivedAt);
+
+    private void Handle(OnlineEvent e, long readAt)
+    {
+        if (e.Kind == OnlineEventKind.Table && e.Event is { } shown && shown.Seq > View.Seq)
+            Shown.TryAdd(shown.Seq, readAt);
         View.Apply(e);
         switch (e.Kind)
         {
@@ -92,6 +136,7 @@ public sealed class HeadlessPlayer
                 if ((t.Kind == EventKinds.Played || t.Kind == EventKinds.Passed) && t.Seat == View.MySeat && sentAt != 0)
                 {
                     RoundTripsMs.Add(time.GetElapsedTime(sentAt, e.ReceivedAt).TotalMilliseconds);
+                    Sent.Add((t.Seq, sentAt));
                     sentAt = 0;
                 }
                 if (t.Kind == EventKinds.MatchEnded) MatchesEnded = Math.Max(MatchesEnded, t.Match);

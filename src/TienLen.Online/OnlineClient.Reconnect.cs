@@ -124,9 +124,12 @@ public sealed partial class OnlineClient
     private async Task<SeatReply?> TryResume(CancellationToken cancel)
     {
         var c = Build(Current);
+        SeatReply reply;
         try
         {
             await c.StartAsync(cancel);
+            // A server that is stopping closes a new connection at once: the resume then fails like a refused start.
+            reply = await c.InvokeAsync<SeatReply>("Resume", new ResumeRequest { Code = Code!, Token = Token! }, cancel);
         }
         catch
         {
@@ -134,7 +137,6 @@ public sealed partial class OnlineClient
             serverIndex++;
             throw;
         }
-        var reply = await c.InvokeAsync<SeatReply>("Resume", new ResumeRequest { Code = Code!, Token = Token! }, cancel);
         if (!reply.Ok && reply.Error is not (ErrorCodes.BadToken or ErrorCodes.NoSuchTable or ErrorCodes.TableClosed))
         {
             // Refused for now (the table is moving between servers, say): try again later.

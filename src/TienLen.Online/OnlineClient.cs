@@ -78,6 +78,21 @@ public sealed partial class OnlineClient : IAsyncDisposable
     /// <summary>Gives the seat up: a bot plays it from now on.</summary>
     public void Leave() => Send("Leave", null);
 
+    /// <summary>
+    /// Gives the seat up and waits for the server's answer (off the drawing thread), for a caller about to close the
+    /// client: a queued <see cref="Leave"/> could be cut off by the close. Null when not connected.
+    /// </summary>
+    public async Task<Reply?> LeaveAsync(CancellationToken cancel = default)
+    {
+        HubConnection? c;
+        lock (gate) c = connection;
+        if (c == null || !online) return null;
+        var reply = await c.InvokeAsync<Reply>("Leave", cancel);
+        // The seat is given up: a drop from now on is no seat to resume.
+        if (reply.Ok) Token = null;
+        return reply;
+    }
+
     /// <summary>The whole state now, awaited (off the drawing thread); null when not seated or not connected.</summary>
     public async Task<TableState?> GetStateAsync(CancellationToken cancel = default)
     {
@@ -141,6 +156,12 @@ public sealed partial class OnlineClient : IAsyncDisposable
         return c;
     }
 
+    // The game's trimmed package keeps SignalR's assemblies and MessagePack whole (TrimmerRootAssembly), so what the
+    // MessagePack protocol finds by reflection is there.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026",
+        Justification = "The SignalR and MessagePack assemblies are rooted in every trimmed publish that uses this client.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050",
+        Justification = "No publish of this client is compiled ahead to native code.")]
     private HubConnection Build(Uri server)
     {
         var builder = new HubConnectionBuilder().WithUrl(new Uri(server, ProtocolInfo.HubPath));

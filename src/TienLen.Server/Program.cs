@@ -11,6 +11,9 @@ if (args.Contains("--help") || args.Contains("-h"))
           --silo-port N, --gateway-port N, --silo-address IP, --cluster-id ID, --service-id ID
                                  the cluster's endpoints and names
           --pace X               every pause of a match times X (1 as the game plays; less for load runs)
+          --grace-seconds N      how long a dropped person keeps the seat before a bot plays it (default 60)
+          --deal-seed N          for tests: every table's deals follow from N, so matches repeat
+          --exit-with PID        stop when the process PID ends (the game that started this server to host)
           --version              the server's version
         """);
     return 0;

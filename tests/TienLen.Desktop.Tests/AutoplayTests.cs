@@ -26,6 +26,24 @@ public class AutoplayTests
         Assert.True(image.Width > 0 && image.Height > 0);
     }
 
+    /// <summary>The lesson opened at once and played through its script, wrong moves and all, in the real window.</summary>
+    [SkippableFact]
+    public void The_lesson_plays_itself_to_its_end_and_the_program_exits_cleanly()
+    {
+        string work = Directory.CreateTempSubdirectory("tienlen-lesson-").FullName;
+        DesktopRun.Result run = DesktopRun.Start("1920x1080x24", Path.Combine(work, "data"), TimeSpan.FromMinutes(3),
+            "--lesson", "--autoplay", "--speed", "10", "--lang", "vi");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        string[] lines = run.Log.Split('\n');
+        Assert.Contains(lines, l => l.Contains("Lesson autoplay: the lesson played to its end", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("Lesson finished", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
+        // Nothing of it counted: no statistics, no series.
+        Assert.False(File.Exists(Path.Combine(work, "data", "statistics.json")));
+        Assert.False(File.Exists(Path.Combine(work, "data", "series.json")));
+    }
+
     /// <summary>At twenty times speed the first turn comes mid-deal; every card the bot chooses must be in the hand by then or soon after.</summary>
     [SkippableFact]
     public void Autoplayed_matches_at_twenty_times_speed_end_without_a_card_lost_from_the_hand()

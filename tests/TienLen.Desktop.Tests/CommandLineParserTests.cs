@@ -2,6 +2,7 @@ using TienLen.Desktop.CommandLine;
 
 namespace TienLen.Desktop.Tests;
 
+[Collection(ProcessConsoleCollection.Name)]
 public class CommandLineParserTests
 {
     [Fact]
@@ -10,6 +11,7 @@ public class CommandLineParserTests
         CommandLineResult r = CommandLineParser.Parse(
             ["--data-dir", "/tmp/x", "--seed=-7", "--frames", "120", "--screenshot=shot.png", "--fps", "--gallery",
              "--autoplay", "--matches", "2", "--speed=2.5", "--show-quit", "--show-daily", "--show-ad", "banner"]);
+        Assert.True(CommandLineParser.Parse(["--lesson", "--autoplay"]).Options!.Lesson);
         DesktopOptions o = Assert.IsType<DesktopOptions>(r.Options);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -26,6 +28,25 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void The_online_options_name_the_server_the_seat_and_the_table()
+    {
+        DesktopOptions o = CommandLineParser.Parse(
+            ["--online", "192.168.1.20", "--name", " Ann ", "--create", "--autoplay", "--people", "2", "--bots", "strong",
+             "--turn", "15"]).Options!;
+        Assert.Equal(new Uri("http://192.168.1.20:5280"), o.Online);
+        Assert.Equal("Ann", o.Name);
+        Assert.Equal("create", o.Way);
+        Assert.Equal(2, o.People);
+        Assert.Equal("strong", o.Bots);
+        Assert.Equal(15, o.TurnSeconds);
+        DesktopOptions joining = CommandLineParser.Parse(["--online", "https://tables.example.org", "--join", "abc-23o"]).Options!;
+        Assert.Equal(new Uri("https://tables.example.org"), joining.Online);
+        Assert.Equal(("join", "ABC230"), (joining.Way, joining.Code));
+        Assert.True(CommandLineParser.Parse(["--host", "--autoplay", "--people", "3"]).Options!.Host);
+        Assert.Equal("quick", CommandLineParser.Parse(["--quick"]).Options!.Way);
+    }
+
+    [Fact]
     public void No_arguments_is_a_normal_run()
     {
         DesktopOptions o = Assert.IsType<DesktopOptions>(CommandLineParser.Parse([]).Options);
@@ -38,6 +59,7 @@ public class CommandLineParserTests
         Assert.Null(o.Matches);
         Assert.Equal(1f, o.Speed);
         Assert.False(o.ShowQuit);
+        Assert.False(o.Lesson);
         Assert.False(o.ShowDaily);
         Assert.Null(o.ShowAd);
     }
@@ -83,6 +105,21 @@ public class CommandLineParserTests
     [InlineData("--matches 2", "--matches needs --autoplay")]
     [InlineData("--deal --autoplay", "--deal and --autoplay cannot go together")]
     [InlineData("--autoplay --matches 0", "--matches needs a whole number of at least 1, not '0'")]
+    [InlineData("--lesson --autoplay --matches 2", "--matches does not go with --lesson")]
+    [InlineData("--online ftp://host", "--online needs a server's address, as 192.168.1.20:5280 or http://host:5280, not 'ftp://host'")]
+    [InlineData("--online host/path", "--online needs a server's address")]
+    [InlineData("--join 12345", "--join needs a table's code of six letters and digits, not '12345'")]
+    [InlineData("--name WWWWWWWWWWWWWWWWWWWWW", "--name needs 1 to 20 letters, digits or signs")]
+    [InlineData("--create --join ABC234", "--create, --join and --quick ask for different tables")]
+    [InlineData("--host --quick", "--host creates its own table")]
+    [InlineData("--host --online 127.0.0.1", "--host serves on this computer")]
+    [InlineData("--join ABC234 --autoplay --people 2", "--people needs --autoplay with --create or --host")]
+    [InlineData("--create --turn 61", "--turn needs 10 to 60 seconds, not 61")]
+    [InlineData("--create --turn 9", "--turn needs a whole number of at least 10, not '9'")]
+    [InlineData("--quick --bots easy", "--bots and --turn set up a new table")]
+    [InlineData("--create --bots hard", "--bots needs easy, normal or strong, not 'hard'")]
+    [InlineData("--show-online menu", "--show-online needs dialog, code or wait, not 'menu'")]
+    [InlineData("--lesson --create", "--lesson does not go with an online table")]
     public void Bad_arguments_are_refused_with_a_reason(string line, string expected)
     {
         CommandLineResult r = CommandLineParser.Parse(line.Split(' '));

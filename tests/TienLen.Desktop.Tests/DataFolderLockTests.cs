@@ -20,10 +20,9 @@ public class DataFolderLockTests
         foreach (string a in new[] { Path.Combine(TestPaths.DesktopOutput, "TienLen.Desktop.dll"), "--data-dir", data })
             psi.ArgumentList.Add(a);
         using Process process = Process.Start(psi)!;
-        string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)));
+        var (exitCode, output) = DesktopRun.Finish(process, TimeSpan.FromMinutes(1));
 
-        Assert.Equal(1, process.ExitCode);
+        Assert.Equal(1, exitCode);
         Assert.Equal($"The game is already running with the data folder '{data}'.", output.Trim());
         Assert.Equal(["game.lock", "settings.json"], Directory.GetFiles(data).Select(Path.GetFileName).Order());
         Assert.Equal("{\"Money\":7}", File.ReadAllText(Path.Combine(data, "settings.json")));

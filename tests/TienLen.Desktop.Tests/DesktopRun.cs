@@ -44,6 +44,17 @@ static class DesktopRun
         }
 
         using Process process = Process.Start(psi)!;
+        var (exitCode, output) = Finish(process, limit);
+        string logFile = Path.Combine(data, "log.txt");
+        return new Result(exitCode, output, File.Exists(logFile) ? File.ReadAllText(logFile) : "");
+    }
+
+    /// <summary>
+    /// Waits for a started program (its output redirected) and reads what it wrote; one that outlives the limit is
+    /// killed with its children and fails the test, so none is left running after it.
+    /// </summary>
+    public static (int ExitCode, string Output) Finish(Process process, TimeSpan limit)
+    {
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
         // A guard against a hung window, not a speed check.
@@ -52,7 +63,6 @@ static class DesktopRun
             process.Kill(entireProcessTree: true);
             Assert.Fail("the program did not exit within " + limit);
         }
-        string logFile = Path.Combine(data, "log.txt");
-        return new Result(process.ExitCode, stdout.Result + stderr.Result, File.Exists(logFile) ? File.ReadAllText(logFile) : "");
+        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -113,11 +113,10 @@ public class FontFileCheckTests
         var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { Path.Combine(app, "TienLen.Desktop.dll"), "--data-dir", data }) psi.ArgumentList.Add(a);
         using Process process = Process.Start(psi)!;
-        string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)));
+        var (exitCode, output) = DesktopRun.Finish(process, TimeSpan.FromMinutes(1));
 
         string line = $"The font file '{font}' is damaged (its 'glyf' table runs past the end of the file); reinstalling the game fixes it.";
-        Assert.Equal(1, process.ExitCode);
+        Assert.Equal(1, exitCode);
         Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.EndsWith(line, StringComparison.Ordinal));
         Assert.EndsWith("ERROR " + line, File.ReadAllText(Path.Combine(data, "log.txt")).TrimEnd());
         Directory.Delete(app, recursive: true);

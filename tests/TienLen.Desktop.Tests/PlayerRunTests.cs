@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Xunit.Abstractions;
 
 namespace TienLen.Desktop.Tests;
@@ -38,6 +37,12 @@ public class PlayerRunTests(ITestOutputHelper output)
             x.Keys("Return");
             Thread.Sleep(600);
             x.Shot("2-menu");
+            // A newcomer is offered the lesson once the menu stands alone; Escape answers No.
+            Assert.True(x.WaitFor("Lesson offered"), "the lesson was not offered\n" + string.Join('\n', x.Log()));
+            Thread.Sleep(400);
+            x.Shot("2a-lesson-offer");
+            x.Keys("Escape");
+            Thread.Sleep(500);
 
             // New game pays the fee; the interstitial that follows closes once its close control is live. Back and
             // Yes before any deal: the paid series is there to resume (Resume, the first control, takes Enter), and
@@ -111,7 +116,7 @@ public class PlayerRunTests(ITestOutputHelper output)
             Thread.Sleep(600);
             x.Shot("9-second-menu");
             // New game over the kept series asks first, No focused: Enter keeps the series and the coins.
-            x.Click(places.NewGame + new Vector2(0, -TienLen.Shell.StartLayout.ColumnStep));
+            x.Click(places.NewGameWithResume);
             Assert.True(x.WaitFor("Message box: New game"), "New game over the series did not ask");
             Thread.Sleep(400);
             x.Shot("10-new-series-question");

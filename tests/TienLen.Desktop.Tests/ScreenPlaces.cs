@@ -14,6 +14,7 @@ namespace TienLen.Desktop.Tests;
 sealed record ScreenPlaces(
     Vector2 Collect,
     Vector2 NewGame,
+    Vector2 NewGameWithResume,
     Vector2 QuitWithResume,
     Vector2 AdClose,
     Vector2 Deal,
@@ -38,6 +39,7 @@ sealed record ScreenPlaces(
         var newGame = menu.btNewGame!.Node.WorldPosition;
         menu.OnShow(true);
         var quit = menu.btQuit!.Node.WorldPosition;
+        var newGameWithResume = menu.btNewGame.Node.WorldPosition;
 
         for (int i = 0; i < 120; i++) world.Step(1f / 60f);
         AdManager.Instance!.ShowInterstitial();
@@ -45,7 +47,7 @@ sealed record ScreenPlaces(
         Assert.True(layer.IsInterstitialShown, "no interstitial to find the close control of");
         var close = Named(layer.Node, "Close")!.WorldPosition;
 
-        return new ScreenPlaces(collect, newGame, quit, close, screen.DealButton.Node.WorldPosition,
+        return new ScreenPlaces(collect, newGame, newGameWithResume, quit, close, screen.DealButton.Node.WorldPosition,
             screen.PassButton.Node.WorldPosition, screen.Controller.tlScene!.btBack!.Node.WorldPosition);
     }
 

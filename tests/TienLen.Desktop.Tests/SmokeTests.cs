@@ -41,16 +41,8 @@ public class SmokeTests
             psi.ArgumentList.Add(a);
 
         using Process process = Process.Start(psi)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        // A guard against a hung window, not a speed check.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not exit after 120 frames");
-        }
-        string output = stdout.Result + stderr.Result;
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output}");
+        var (exitCode, output) = DesktopRun.Finish(process, TimeSpan.FromMinutes(3));
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
 
         string log = File.ReadAllText(Path.Combine(data, "log.txt"));
         Assert.DoesNotContain(log.Split('\n'), l => l.Contains(" ERROR ", StringComparison.Ordinal));

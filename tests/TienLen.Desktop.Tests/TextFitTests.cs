@@ -2,6 +2,9 @@ using TienLen.Ads;
 using TienLen.Desktop.Rendering;
 using TienLen.Engine;
 using TienLen.Language;
+using TienLen.Online;
+using TienLen.Online.Protocol;
+using TienLen.OnlinePlay;
 using TienLen.Profile;
 using TienLen.Shell;
 using TienLen.Stats;
@@ -58,6 +61,19 @@ public class TextFitTests
     static void Step(World world, int frames = 40)
     {
         for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+    }
+
+    // Frames go by, in real time too, while the history's thread reads or replays.
+    static bool Until(World world, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            world.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+        world.Step(1f / 60f);
+        return done();
     }
 
     static void Look(World world, TextFit fit, string scene)
@@ -139,6 +155,93 @@ public class TextFitTests
             screen.Hubs[seat].info!.OnDead(false);
     }
 
+    /// <summary>A remote table that takes nothing: only what the texts look like is looked at.</summary>
+    sealed class Deaf : IRemoteTable
+    {
+        public void Play(IReadOnlyList<int> cards) { }
+        public void Pass() { }
+        public void Deal() { }
+        public void Back() { }
+        public bool ChooseForPlayer(List<int> into) => false;
+        public bool AutoplayDeals => false;
+        public int MatchesEnded => 0;
+    }
+
+    // The longest names people may give: twenty letters, wide ones among them.
+    const string LongName = "WWWWWWWWWWWWWWWWWWWW";
+    const string LongVietnamese = "Nguyễn Thị Hồng Nhu";
+
+    /// <summary>
+    /// Online play's screens: the dialog, its waits with their longest lines, and a table on a server with the
+    /// longest names, its marks for people away, the player's countdown, the deal line and the code to share.
+    /// </summary>
+    static void LookAtOnline(World world, TextFit fit, string lang, TableScreen screen, StartDialog menu)
+    {
+        var manager = world.FindObjectOfType<GameManager>()!;
+        menu.OnClickOnline();
+        Step(world);
+        Look(world, fit, lang + "online dialog");
+        world.FindObjectOfType<OnlineDialog>()!.OnCloseDialog();
+
+        foreach (string message in new[]
+                 {
+                     GameLanguage.Format(GameLanguage.Text(nameof(Texts.OnlineRejoining)), "ABC234"),
+                     GameLanguage.Format(GameLanguage.Text(nameof(Texts.OnlineConnecting)), "tienlen-server.example.org:65000"),
+                     GameLanguage.Text(nameof(Texts.OnlineReconnecting)), GameLanguage.Text(nameof(Texts.OnlineStartingServer)),
+                 })
+        {
+            var wait = manager.OnShowDialog<OnlineWaitDialog>(OnlineWaitDialog.Path, null)!;
+            wait.Set(message, () => { }, nameof(Texts.OnlineLeave));
+            Step(world);
+            Look(world, fit, lang + "online wait");
+            wait.OnCloseDialog();
+        }
+        foreach (string key in new[] { nameof(Texts.OnlineBadServer), nameof(Texts.OnlineHostCloseQuestion),
+                     nameof(Texts.OnlineErrGameTooOld), nameof(Texts.OnlineLeaveQuestion) })
+        {
+            manager.ShowMessageBox(GameLanguage.Text(nameof(Texts.OnlineTitle)), GameLanguage.Text(key), MESSAGETYPE.YES_NO, null);
+            Step(world);
+            Look(world, fit, lang + "online question " + key);
+            manager.messageBox!.CloseMessageBox();
+            Step(world);
+        }
+
+        var table = new OnlineTable(screen);
+        screen.Controller.BeginRemote(new Deaf(), table.Mirror);
+        SeatInfo Person(int seat, string name, string presence) =>
+            new() { Seat = seat, Name = name, Kind = SeatKinds.Person, Presence = presence, Total = -120 };
+        SeatInfo Bot(int seat) => new() { Seat = seat, Name = "Bot · Strong", Kind = SeatKinds.Bot, Level = "strong", Total = 230 };
+        var waiting = new TableState
+        {
+            Code = "ABC234", Seq = 3, MySeat = 1, Creator = 0, TurnSeconds = 60, Phase = Phases.Waiting,
+            Seats = [Person(0, LongName, Presences.Here), Person(1, LongVietnamese, Presences.Here),
+                Person(2, LongName, Presences.Reconnecting), Bot(3)],
+        };
+        table.Apply(new OnlineEvent { Kind = OnlineEventKind.State, State = waiting });
+        Step(world);
+        Look(world, fit, lang + "online table before the deal");
+        manager.OnShowDialog<OnlineCodeDialog>(OnlineCodeDialog.Path, table);
+        Step(world);
+        Look(world, fit, lang + "online code");
+        world.FindObjectOfType<OnlineCodeDialog>()!.OnCloseDialog();
+
+        var playing = new TableState
+        {
+            Code = "ABC234", Seq = 40, MySeat = 1, Creator = 0, TurnSeconds = 60, Phase = Phases.Playing, Match = 2,
+            Seats = [Person(0, LongName, Presences.BotPlaying), Person(1, LongVietnamese, Presences.Here),
+                Person(2, LongName, Presences.Reconnecting), Bot(3)],
+            Hand = [0, 5, 9, 14, 18, 23, 27, 32, 36, 41, 45, 50, 51], Counts = [12, 13, 11, 10], Table = [48],
+            TableOwner = 0, Played = [48],
+            Turn = new TurnInfo { Seat = 1, MayPass = true, TimeLeftMs = 59_000, TurnMs = 60_000 },
+        };
+        table.Apply(new OnlineEvent { Kind = OnlineEventKind.State, State = playing });
+        Step(world, 60);
+        Look(world, fit, lang + "online table, the player's turn, people away");
+        screen.Controller.EndRemote();
+        table.Restore();
+        Step(world);
+    }
+
     static void Walk(World world, TextFit fit, string language)
     {
         DialogLayouts.Register(world.Resources, startMenu: true);
@@ -157,6 +260,16 @@ public class TextFitTests
         daily.OnCloseDialog();
         Step(world);
         Look(world, fit, lang + "start menu");
+        // The no-coins notice in each of its forms, naming only what is open.
+        foreach (var (due, video) in new[] { (true, true), (true, false), (false, true), (false, false) })
+        {
+            LocalizedText.On(menu.txtNoCoins!, ShellTexts.NoCoinsKey(due, video), UIHelper.ParseMoney(StartDialog.EntryFee),
+                UIHelper.ParseMoney(StartDialog.VideoReward));
+            menu.dailyRewardMessage!.SetActive(true);
+            Step(world, 2);
+            Look(world, fit, lang + "no-coins notice");
+        }
+        menu.dailyRewardMessage!.SetActive(false);
 
         menu.OnClickSetting();
         Step(world);
@@ -180,6 +293,8 @@ public class TextFitTests
             Look(world, fit, lang + "rules page " + (page + 1));
         }
         help.OnCloseDialog();
+
+        LookAtOnline(world, fit, lang, screen, menu);
 
         menu.OnClickStatistics();
         Step(world);
@@ -222,11 +337,52 @@ public class TextFitTests
         Look(world, fit, lang + "key list");
         keys.Close();
 
+        // The match just played, in the history and in its replay: the start, a move with the bot's choice, the end.
+        var history = manager.OnShowDialog<TienLen.MatchHistory.HistoryDialog>(TienLen.MatchHistory.HistoryDialog.Path, null)!;
+        Assert.True(Until(world, () => !history.Loading && history.Shown.Count > 0), "the history did not list the match");
+        Look(world, fit, lang + "match history");
+        history.OnClickRow(0);
+        var replay = world.FindObjectOfType<TienLen.MatchHistory.ReplayDialog>()!;
+        Assert.True(Until(world, () => !replay.Loading && replay.BotChoicesKnown && replay.Replay != null), "the replay did not load");
+        Look(world, fit, lang + "replay at the deal");
+        replay.JumpToMove(Math.Min(6, replay.Replay!.Record.Moves.Count - 1));
+        Step(world, 2);
+        Look(world, fit, lang + "replay mid-match");
+        replay.OnClickEnd();
+        Step(world, 2);
+        Look(world, fit, lang + "replay at the end");
+        replay.OnCloseDialog();
+        history.OnCloseDialog();
+        Step(world);
+
         screen.Controller.tlScene!.OnClickBack();
         Step(world);
         Look(world, fit, lang + "quit question");
         manager.messageBox!.CloseMessageBox();
         Step(world);
+        foreach (var (title, question) in new[]
+            { (ShellTexts.NewSeriesTitle, ShellTexts.NewSeriesQuestion(-1234)), (ShellTexts.NewDealTitle, ShellTexts.NewDealQuestion) })
+        {
+            manager.AskNoFirst(title, question, static () => { });
+            Step(world);
+            Look(world, fit, lang + "question");
+            manager.messageBox!.CloseMessageBox();
+            Step(world);
+        }
+
+        // The notices a player may see, each at its longest.
+        foreach (string cause in new[] { "no permission to write in the data folder", "disk full", "disk quota exceeded",
+            "the disk is read-only", "the disk failed to write", "the disk refused the write" })
+        {
+            manager.ShowNotification(SaveNotice.Text(cause));
+            Step(world, 30);
+            Look(world, fit, lang + "save notice");
+            Step(world, 60);
+        }
+        manager.ShowNotification(ShellTexts.BrowserFailed);
+        Step(world, 30);
+        Look(world, fit, lang + "browser notice");
+        Step(world, 60);
 
         AdManager.Instance!.ShowRewardedVideo(null, null);
         Step(world, 120);
@@ -235,5 +391,40 @@ public class TextFitTests
         AdManager.Instance!.ShowBanner();
         Step(world, 120);
         Look(world, fit, lang + "banner");
+
+        LookAtLesson(world, fit, lang, screen);
+    }
+
+    /// <summary>The lesson played by its own script, each of its sentences looked at once the table settles under it.</summary>
+    static void LookAtLesson(World world, TextFit fit, string lang, TableScreen screen)
+    {
+        world.FindObjectOfType<GameManager>()!.OnHideAllDialog();
+        var lesson = screen.Lesson;
+        lesson.menuAtEnd = false;
+        Assert.True(lesson.Begin(), lesson.Problem);
+        var auto = screen.Root.AddComponent<TienLen.Lesson.LessonAutoplay>();
+        auto.screen = screen;
+        auto.guide = lesson;
+        auto.quitAtEnd = false;
+        int seen = 0, settle = -1, looked = 0;
+        for (int frame = 0; frame < 60 * 60 * 10 && !auto.Done; frame++)
+        {
+            world.Step(1f / 60f);
+            if (lesson.Said.Count != seen)
+            {
+                seen = lesson.Said.Count;
+                settle = 40;
+            }
+            if (settle >= 0 && (world.ActiveTweenCount == 0 || settle == 0) && lesson.Sentence.Length > 0)
+            {
+                settle = -1;
+                looked++;
+                Look(world, fit, lang + "lesson: " + lesson.Said[^1]);
+            }
+            else if (settle > 0)
+                settle--;
+        }
+        Assert.True(auto.Done && auto.Failure == null, "the lesson did not play to its end: " + auto.Failure);
+        Assert.True(looked >= lesson.script!.Steps.Count, "only " + looked + " of the lesson's sentences were looked at");
     }
 }

@@ -131,6 +131,19 @@ sealed class XSession : IDisposable
 
     public int Count(string endsWith) => Log().Count(l => l.TrimEnd('\r').EndsWith(endsWith, StringComparison.Ordinal));
 
+    /// <summary>Waits until some line of the log holds the text; that line, or null when none did in time.</summary>
+    public string? WaitForText(string part, double seconds = 30)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (true)
+        {
+            foreach (string line in Log())
+                if (line.Contains(part, StringComparison.Ordinal)) return line.TrimEnd('\r');
+            if (DateTime.UtcNow >= until || game is { HasExited: true }) return null;
+            Thread.Sleep(50);
+        }
+    }
+
     /// <summary>Waits until the log holds <paramref name="count"/> lines ending in the text.</summary>
     public bool WaitFor(string endsWith, int count = 1, double seconds = 30)
     {
@@ -142,6 +155,19 @@ sealed class XSession : IDisposable
             Thread.Sleep(50);
         }
         return false;
+    }
+
+    /// <summary>Kills the game as a crash would (nothing it could save on the way out); the screen stays for the next.</summary>
+    public void Kill()
+    {
+        if (game is { HasExited: false })
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+        game?.Dispose();
+        game = null;
+        window = "";
     }
 
     /// <summary>Waits for the game to end by itself; its exit code, or null when it did not.</summary>

@@ -21,12 +21,19 @@ public class KilledWriterTests
         {
             using (Process child = StartSimulator(path, Seed + kill))
             {
-                // Once it writes, at a random moment within the next stretch of batches.
-                WaitUntil(() => Written(path) || child.HasExited, child);
-                if (child.HasExited) Assert.Fail("the simulator stopped by itself: " + child.StandardError.ReadToEnd());
-                Thread.Sleep(random.Next(50, 900));
-                child.Kill(entireProcessTree: true);
-                child.WaitForExit();
+                try
+                {
+                    // Once it writes, at a random moment within the next stretch of batches.
+                    WaitUntil(() => Written(path) || child.HasExited);
+                    if (child.HasExited) Assert.Fail("the simulator stopped by itself: " + child.StandardError.ReadToEnd());
+                    Thread.Sleep(random.Next(50, 900));
+                }
+                finally
+                {
+                    // Killed whatever happened above: a writer left running goes on filling the disk.
+                    if (!child.HasExited) child.Kill(entireProcessTree: true);
+                    child.WaitForExit();
+                }
             }
 
             var log = new ListLog();
@@ -54,16 +61,13 @@ public class KilledWriterTests
         return wal.Exists && wal.Length > 64 * 1024;
     }
 
-    private static void WaitUntil(Func<bool> done, Process child)
+    private static void WaitUntil(Func<bool> done)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
             if (clock.Elapsed > TimeSpan.FromMinutes(1))
-            {
-                child.Kill(entireProcessTree: true);
                 Assert.Fail("the simulator wrote nothing within a minute");
-            }
             Thread.Sleep(10);
         }
     }
@@ -78,7 +82,9 @@ public class KilledWriterTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { sim, "--matches", "500000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--history", history })
+        // Far more matches than it writes before the kill (seconds of writing), and few enough that one left
+        // behind stops by itself, at about 90 MB.
+        foreach (string arg in new[] { sim, "--matches", "100000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--history", history })
             info.ArgumentList.Add(arg);
         return Process.Start(info)!;
     }

@@ -211,6 +211,20 @@ public class StoreTests
         m.Me!.Place = place;
     }
 
+    [Theory]
+    [InlineData("Tuấn")]
+    [InlineData("say \"hi\" \\ back")]
+    [InlineData("🂡 {0} </data>")]
+    public void A_seat_name_is_kept_as_it_was_written(string name)
+    {
+        using var folder = new TempFolder();
+        using var store = HistoryStore.Open(folder.File(HistoryStore.FileName));
+        MatchRecord m = Matches()[0];
+        m.SeatRecords[2].Name = name;
+        long id = store.Save(m);
+        Assert.Equal(name, store.Load(id)!.SeatRecords[2].Name);
+    }
+
     [Fact]
     public void A_match_that_is_no_match_is_not_stored()
     {

@@ -6,6 +6,28 @@ namespace TienLen.Sim.Tests;
 public class SimHistoryTests
 {
     [Fact]
+    public void A_file_that_is_not_a_history_is_refused_and_left_as_it_is()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tienlen-sim-history-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string notes = Path.Combine(folder, "notes.txt");
+        File.WriteAllText(notes, "my notes, not a database");
+        try
+        {
+            Assert.False(HistoryStore.CouldBeDatabase(notes));
+            Assert.True(HistoryStore.CouldBeDatabase(Path.Combine(folder, "new.db")));
+            // Opened anyway (as the simulator's writer would be), it is left whole and nothing is written.
+            using (var store = HistoryStore.Open(notes, check: false, setAside: false)) Assert.False(store.IsUsable);
+            Assert.Equal("my notes, not a database", File.ReadAllText(notes));
+            Assert.False(File.Exists(notes + HistoryStore.AsideSuffix));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void History_receives_every_match_and_each_replays_through_the_rules()
     {
         string folder = Path.Combine(Path.GetTempPath(), "tienlen-sim-history-" + Guid.NewGuid().ToString("N"));

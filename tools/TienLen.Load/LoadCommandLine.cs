@@ -35,6 +35,9 @@ internal static class LoadCommandLine
             int.MinValue, (o, n) => o.IdleTables = n),
         CommandOption<LoadOptions>.Int("--timeout", "SECONDS", "seconds before the run gives up", int.MinValue,
             (o, n) => o.TimeoutSeconds = n) with { DefaultText = "900" },
+        Number("--frame-ms", "MS",
+            "clients read their events once a frame of this many ms, as a window does (16.7: 60 frames a second); 0 as they come",
+            (o, x) => o.FrameMs = x) with { DefaultText = "0" },
     ];
 
     public static readonly ProgramCommandLine<LoadOptions> Line = new(ProgramName,
@@ -64,6 +67,7 @@ internal static class LoadCommandLine
         if (o.KillClients is < 0 or > 1) return "--kill-clients must be 0 to 1";
         if (o.RestartServer && o.Server != null) return "--restart-server needs the tool to start the server (no --server)";
         if (o.TimeoutSeconds is < 1 or > 86400) return "--timeout must be 1 to 86400 seconds";
+        if (o.FrameMs is < 0 or > 1000) return "--frame-ms must be 0 to 1000";
         return null;
     }
 

@@ -55,32 +55,44 @@ internal sealed class LoadRun(LoadOptions o)
         MaxRetryDelay = TimeSpan.FromSeconds(2),
     });
 
+    /// <summary>
+    /// Opens the tables in two halves and reads the server's memory after each: the growth from the first half to
+    /// the second, per table, is the cost of an idle table without the one-off costs (code compiled, pools filled)
+    /// that the first tables bring.
+    /// </summary>
     private async Task Idle(CancellationToken cancel)
     {
         var clients = new List<OnlineClient>();
         using var gate = new SemaphoreSlim(64);
-        var opening = Enumerable.Range(0, o.IdleTables).Select(async i =>
+        async Task Open(int from, int to)
         {
-            await gate.WaitAsync(cancel);
-            try
+            await Task.WhenAll(Enumerable.Range(from, to - from).Select(async i =>
             {
-                var c = NewClient(i);
-                lock (clients) clients.Add(c);
-                var r = await c.CreateAsync(new CreateTableRequest { Name = "Idle" + i }, cancel);
-                if (!r.Ok) lock (summary) { summary.Errors++; summary.ErrorLines.Add(r.Reason ?? "create refused"); }
-            }
-            finally
-            {
-                gate.Release();
-            }
-        });
-        await Task.WhenAll(opening);
-        // Let the tables settle, then read the server's memory with every table open and idle.
-        await Task.Delay(5000, cancel);
-        long rss = server!.ResidentKiB();
+                await gate.WaitAsync(cancel);
+                try
+                {
+                    var c = NewClient(i);
+                    lock (clients) clients.Add(c);
+                    var r = await c.CreateAsync(new CreateTableRequest { Name = "Idle" + i }, cancel);
+                    if (!r.Ok) lock (summary) { summary.Errors++; summary.ErrorLines.Add(r.Reason ?? "create refused"); }
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            }));
+            // Let the tables settle before the memory is read.
+            await Task.Delay(5000, cancel);
+        }
+        int half = o.IdleTables / 2;
+        await Open(0, half);
+        long first = server!.ResidentKiB();
+        await Open(half, o.IdleTables);
+        long all = server.ResidentKiB();
         summary.Tables = o.IdleTables;
         summary.Clients = o.IdleTables;
-        summary.IdleKiBPerTable = Math.Round((rss - summary.EmptyServerMiB * 1024) / o.IdleTables, 1);
+        summary.IdleKiBPerTable = Math.Round((all - summary.EmptyServerMiB * 1024) / o.IdleTables, 1);
+        summary.IdleKiBPerTableMarginal = half == 0 || o.IdleTables == half ? 0 : Math.Round((double)(all - first) / (o.IdleTables - half), 1);
         foreach (var c in clients) await c.DisposeAsync();
     }
 
@@ -123,7 +135,7 @@ internal sealed class LoadRun(LoadOptions o)
         foreach (var s in seats)
         {
             s.Client = NewClient(s.Index);
-            s.Player = s.NewPlayer(o.Matches, o.ThinkMs, o.Seed * 7919 + s.Index);
+            s.Player = s.NewPlayer(o.Matches, o.ThinkMs, o.Seed * 7919 + s.Index, o.FrameMs);
             s.Run = s.Player.RunAsync(s.Stop.Token);
         }
         await Task.WhenAll(seats.Where(s => s.Creator).Select(s => Seat(s, () => s.Client.CreateAsync(new CreateTableRequest { Name = "Load" + s.Index }, cancel))));
@@ -164,7 +176,27 @@ internal sealed class LoadRun(LoadOptions o)
         summary.Moves = trips.Count;
         trips.Sort();
         summary.MoveRoundTripMs = new Percentiles { P50 = At(trips, 0.50), P95 = At(trips, 0.95), P99 = At(trips, 0.99) };
+        var spread = Spread(seats);
+        summary.PlaySpreadMs = new Percentiles { P50 = At(spread, 0.50), P95 = At(spread, 0.95), P99 = At(spread, 0.99) };
+        summary.PlaySpreadMax = spread.Count == 0 ? 0 : Math.Round(spread[^1], 1);
+        summary.PlaySpreads = spread.Count;
         await Task.WhenAll(seats.Select(s => s.Client.DisposeAsync().AsTask()));
+    }
+
+    /// <summary>
+    /// From each person's move sent to each other person at the table reading the event that shows it (once a frame
+    /// with --frame-ms, as a window draws it): every client is in this process, so the clocks are one. Sorted.
+    /// </summary>
+    private static List<double> Spread(List<LoadSeat> seats)
+    {
+        var spread = new List<double>();
+        foreach (var s in seats)
+            foreach (var (seq, sentAt) in s.Sent)
+                foreach (var other in seats)
+                    if (other != s && other.Table == s.Table && other.Shown.TryGetValue(seq, out long shownAt))
+                        spread.Add(Math.Max(0, System.Diagnostics.Stopwatch.GetElapsedTime(sentAt, shownAt).TotalMilliseconds));
+        spread.Sort();
+        return spread;
     }
 
     /// <summary>Kills a client once its table has moved on a while, then starts a new one on the seat's token.</summary>
@@ -182,7 +214,7 @@ internal sealed class LoadRun(LoadOptions o)
         await Task.Delay(downMs, cancel);
         s.Client = NewClient(s.Index);
         s.Stop = new CancellationTokenSource();
-        s.Player = s.NewPlayer(o.Matches, o.ThinkMs, o.Seed * 104729 + s.Index);
+        s.Player = s.NewPlayer(o.Matches, o.ThinkMs, o.Seed * 104729 + s.Index, o.FrameMs);
         s.Player.ExpectResumeAt(match, played);
         s.Run = s.Player.RunAsync(s.Stop.Token);
         var reply = await s.Client.ResumeAsync(s.Code, s.Token, cancel);

@@ -20,8 +20,11 @@ else
 {
     Console.WriteLine($"clients {summary.Clients}, tables {summary.Tables}, matches {summary.Matches}, moves {summary.Moves}, errors {summary.Errors}");
     Console.WriteLine($"move round trip ms: p50 {summary.MoveRoundTripMs.P50}, p95 {summary.MoveRoundTripMs.P95}, p99 {summary.MoveRoundTripMs.P99}");
+    if (summary.PlaySpreads > 0)
+        Console.WriteLine($"a move shown to the table's other people, ms ({summary.PlaySpreads} seen): p50 {summary.PlaySpreadMs.P50}, p95 {summary.PlaySpreadMs.P95}, p99 {summary.PlaySpreadMs.P99}, max {summary.PlaySpreadMax}");
     Console.WriteLine($"server: cpu {summary.ServerCpuSeconds} s, peak {summary.ServerPeakMiB} MiB, empty {summary.EmptyServerMiB:0.0} MiB; wall {summary.WallSeconds} s");
-    if (summary.IdleKiBPerTable != 0) Console.WriteLine($"idle table: {summary.IdleKiBPerTable} KiB each beyond the empty server");
+    if (summary.IdleKiBPerTable != 0)
+        Console.WriteLine($"idle table: {summary.IdleKiBPerTable} KiB each beyond the empty server, {summary.IdleKiBPerTableMarginal} KiB each for the second half");
     if (summary.ClientsKilled + summary.ServerRestarts > 0)
         Console.WriteLine($"faults: {summary.ClientsKilled} clients killed, {summary.ServerRestarts} server restarts, {summary.Reconnects} reconnects, {summary.ResumedOffMove} resumed off their move");
     foreach (var line in summary.ErrorLines) Console.WriteLine("error: " + line);

@@ -48,7 +48,8 @@ public sealed class HeadlessTable : ITLGameListener
 
     public HeadlessTable(Random random, ILogger log, IReadOnlyList<BotLevel>? levels = null)
     {
-        game = new TLGame(100, 10) { random = random, log = log, listener = this };
+        // Neither the table nor the history's recorder keeps a list the match tells it of.
+        game = new TLGame(100, 10) { random = random, log = log, listener = this, reuseLists = true };
         watcher = log as SimLogger;
         for (int i = 0; i < Names.Length; i++)
         {
@@ -84,9 +85,9 @@ public sealed class HeadlessTable : ITLGameListener
     /// <summary>Keeps every match of this table in a record handed to <paramref name="completed"/> at its end.</summary>
     public void RecordInto(Action<MatchRecord> completed, Func<DateTimeOffset> now)
     {
-        Recorder = new MatchRecorder(game, now);
+        // Told of the deal, the chops and the end only; the moves are read from the match when it ends.
+        Recorder = new MatchRecorder(game, now) { ReadsMovesAtEnd = true };
         Recorder.Completed += completed;
-        game.subscribe(Recorder);
     }
 
     /// <summary>Deals and plays one match to its end. False when it got stuck (no turn given, or no end).</summary>
@@ -102,6 +103,7 @@ public sealed class HeadlessTable : ITLGameListener
 
         Recorder?.Begin(Seed, seriesMatch++);
         game.startGame();
+        Recorder?.Dealt();
         if (ended && !turnGiven)
         {
             RecordInstantWins(threeOfSpadesRules);
@@ -152,6 +154,7 @@ public sealed class HeadlessTable : ITLGameListener
     public void OnKillPig(TLPlayer killer, TLPlayer victim, int point)
     {
         Chops++;
+        Recorder?.OnKillPig(killer, victim, point);
     }
 
     public void OnTurn(TLPlayer p, bool isNewRound)
@@ -163,5 +166,6 @@ public sealed class HeadlessTable : ITLGameListener
     public void OnEndGame()
     {
         ended = true;
+        Recorder?.OnEndGame();
     }
 }

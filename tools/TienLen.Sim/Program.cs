@@ -13,6 +13,13 @@ if (parsed.Options is not { } options)
     return SimCommandLine.UsageExitCode;
 }
 
+// The file named is written into, never moved aside or replaced: one that is not a match history is refused first.
+if (options.History is { } history && !TienLen.History.HistoryStore.CouldBeDatabase(history))
+{
+    Console.Error.WriteLine(SimCommandLine.ErrorLine($"--history {history} is a file that is not a match-history database"));
+    return SimCommandLine.UsageExitCode;
+}
+
 // A progress bar once the run has taken a second, on standard error so that the summary stays clean.
 var clock = Stopwatch.StartNew();
 bool drawn = false;

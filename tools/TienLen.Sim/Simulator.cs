@@ -20,7 +20,7 @@ public static class Simulator
     public static SimSummary Run(SimOptions options, Action<long>? progress = null)
     {
         HistoryWorker? history = options.History is { } file
-            ? new HistoryWorker(() => HistoryStore.Open(file, new SimHistoryLog(), check: false), HistoryBatch, HistoryBacklog,
+            ? new HistoryWorker(() => HistoryStore.Open(file, new SimHistoryLog(), check: false, setAside: false), HistoryBatch, HistoryBacklog,
                 recycle: true)
             : null;
         long seriesCount = (options.Matches + SimOptions.SeriesLength - 1) / SimOptions.SeriesLength;

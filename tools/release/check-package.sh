@@ -18,6 +18,11 @@ tar -C "$run" -xzf "$archive"
 game=$(find "$run" -mindepth 2 -maxdepth 2 -name TienLen.Desktop -type f)
 [ -n "$game" ] && [ -x "$game" ] || fail "no executable TienLen.Desktop in $archive"
 mkdir -p "$run/home"
+# The server the game hosts with lies beside it and runs without an installed .NET.
+hostServer="$(dirname "$game")/server/TienLen.Server"
+[ -x "$hostServer" ] || fail "no executable server/TienLen.Server beside the game in $archive"
+env -i PATH=/usr/bin:/bin HOME="$run/home" timeout 60 "$hostServer" --version > "$keep/server-version.txt" 2>&1 \
+  || fail "the bundled server does not run: $(tail -3 "$keep/server-version.txt")"
 
 # The game runs for 600 frames at most, so the window stays long enough for its properties to be read; the probe
 # then closes it by the process id it was given.

@@ -25,6 +25,9 @@ public sealed class DesktopOptions
     /// <summary>The language of the texts for this run ("en" or "vi"); null keeps the stored or the system's.</summary>
     public string? Lang { get; set; }
 
+    /// <summary>Opens the lesson at once instead of the start menu; with <see cref="Autoplay"/> it plays itself.</summary>
+    public bool Lesson { get; set; }
+
     /// <summary>The bot plays seat 0 through the same buttons a player uses, and deals every match.</summary>
     public bool Autoplay { get; set; }
 
@@ -51,4 +54,29 @@ public sealed class DesktopOptions
 
     /// <summary>A shared match file to check, keep in the history and replay.</summary>
     public string? Import { get; set; }
+
+    /// <summary>The table server to play at (--online); null: this computer, when a way to a table is asked for.</summary>
+    public Uri? Online { get; set; }
+
+    /// <summary>The name the table shows (--name); null: the one remembered.</summary>
+    public string? Name { get; set; }
+
+    /// <summary>The way to a table asked for on the command line: create, join (with <see cref="Code"/>) or quick.</summary>
+    public string? Way { get; set; }
+
+    public string? Code { get; set; }
+
+    /// <summary>With --autoplay and a table created: the first deal waits for this many people.</summary>
+    public int? People { get; set; }
+
+    /// <summary>Host on this computer: start the bundled server and create a table on it.</summary>
+    public bool Host { get; set; }
+
+    /// <summary>A created table's bots' level and turn time; null: as remembered.</summary>
+    public string? Bots { get; set; }
+
+    public int? TurnSeconds { get; set; }
+
+    /// <summary>Shows one of the online screens at start, to look at it: online, code, wait.</summary>
+    public string? ShowOnline { get; set; }
 }

@@ -51,19 +51,23 @@ public sealed class GameContent
             StartupTrace.Mark("content: atlas index read");
             return a;
         });
+        // Checked before start (FontFileCheck); read within the same bound in case they changed since. The window's
+        // font set and the layout's share the files' bytes, which the font library only reads.
+        Task<FontFiles> files = Task.Run(() => new FontFiles(ReadFont(assets, "DejaVuSans.ttf"), ReadFont(assets, "DejaVuSans-Bold.ttf")));
         Task<FontSet> fonts = Task.Run(() =>
         {
-            // Checked before start (FontFileCheck); read within the same bound in case they changed since.
-            var f = new FontSet(ReadFont(assets, "DejaVuSans.ttf"), ReadFont(assets, "DejaVuSans-Bold.ttf"));
+            var f = new FontSet(files.Result.Regular, files.Result.Bold);
             StartupTrace.Mark("content: fonts loaded");
             return f;
         });
         return new ContentLoading(atlas, fonts,
-            Task.Run(() => Load(options, dataDir, assets, loggerFactory, atlas, fonts)));
+            Task.Run(() => Load(options, dataDir, assets, loggerFactory, atlas, fonts, files)));
     }
 
+    sealed record FontFiles(byte[] Regular, byte[] Bold);
+
     static GameContent Load(DesktopOptions options, string dataDir, string assets, ILoggerFactory loggerFactory,
-        Task<AtlasTextures> atlas, Task<FontSet> fonts)
+        Task<AtlasTextures> atlas, Task<FontSet> fonts, Task<FontFiles> files)
     {
         ILogger log = loggerFactory.CreateLogger("Desktop");
         var audio = new MonoGameAudioBackend(Path.Combine(assets, "Sound"), log);
@@ -80,13 +84,12 @@ public sealed class GameContent
             LoggerFactory = loggerFactory,
             Seed = options.Seed,
             TimeScale = options.Speed,
-            Platform = new SystemPlatform(() => content.quitRequested = true),
+            Platform = new DesktopPlatform(() => content.quitRequested = true),
             // A save's flush and rename can take longer than a frame: they run on a writer thread of their own.
             SaveInBackground = true,
             // The world lays out on this worker while the window draws with its own font set: one each, as a font
             // set is not for two threads.
-            TextMeasurer = new FontMeasurer(new FontSet(ReadFont(assets, "DejaVuSans.ttf"),
-                ReadFont(assets, "DejaVuSans-Bold.ttf"))),
+            TextMeasurer = new FontMeasurer(new FontSet(files.Result.Regular, files.Result.Bold)),
         });
         content.World = world;
         GameLanguage.Begin(world, options.Lang, SystemLanguage.InterfaceCulture());

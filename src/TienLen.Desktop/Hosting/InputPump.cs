@@ -37,6 +37,7 @@ public sealed class InputPump : IDisposable
         window = gameWindow;
         window.KeyDown += OnWindowKeyDown;
         window.KeyUp += OnWindowKeyUp;
+        window.TextInput += OnWindowTextInput;
         try
         {
             watch = SdlMouseWatch.TryInstall(queue, out string failure);
@@ -80,6 +81,9 @@ public sealed class InputPump : IDisposable
                 case RawInputKind.Fullscreen:
                     FullscreenToggled = true;
                     break;
+                case RawInputKind.Text:
+                    world.PostText(e.Char);
+                    break;
             }
         }
 
@@ -110,6 +114,11 @@ public sealed class InputPump : IDisposable
 
     void OnWindowKeyUp(object? sender, InputKeyEventArgs e) => KeyUp(e.Key);
 
+    void OnWindowTextInput(object? sender, TextInputEventArgs e) => Typed(e.Character);
+
+    /// <summary>A character typed, as the keyboard layout and input method made it; the world drops control characters.</summary>
+    internal void Typed(char c) => queue.TryEnqueue(new RawInput(RawInputKind.Text, 0, 0, Key.None, c));
+
     /// <summary>A key went down; a repeat while it is held is not a new press.</summary>
     internal void KeyDown(Keys key)
     {
@@ -117,8 +126,12 @@ public sealed class InputPump : IDisposable
         if ((uint)i >= (uint)held.Length || held[i]) return;
         held[i] = true;
         bool alt = held[(int)Keys.LeftAlt] || held[(int)Keys.RightAlt];
+        bool command = held[(int)Keys.LeftControl] || held[(int)Keys.RightControl]
+                       || OperatingSystem.IsMacOS() && (held[(int)Keys.LeftWindows] || held[(int)Keys.RightWindows]);
         if (key == Keys.F11 || alt && key == Keys.Enter)
             queue.TryEnqueue(new RawInput(RawInputKind.Fullscreen, 0, 0, Key.None));
+        else if (command && key == Keys.V)
+            queue.TryEnqueue(new RawInput(RawInputKind.Key, 0, 0, Key.Paste));
         else if (EngineKeyOf[i] != Key.None)
             queue.TryEnqueue(new RawInput(RawInputKind.Key, 0, 0, EngineKeyOf[i]));
     }
@@ -135,6 +148,7 @@ public sealed class InputPump : IDisposable
         {
             window.KeyDown -= OnWindowKeyDown;
             window.KeyUp -= OnWindowKeyUp;
+            window.TextInput -= OnWindowTextInput;
             window = null;
         }
         watch?.Dispose();

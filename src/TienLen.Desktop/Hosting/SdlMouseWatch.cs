@@ -82,7 +82,7 @@ internal sealed unsafe class SdlMouseWatch : IDisposable
     /// Opens SDL where MonoGame looks for it and keeps the first copy that is already running video: a second copy
     /// elsewhere on the machine would take the watch and never see an event.
     /// </summary>
-    static nint FindLoadedSdl(out string failure)
+    internal static nint FindLoadedSdl(out string failure)
     {
         string name = OperatingSystem.IsWindows() ? "SDL2.dll"
             : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"

@@ -34,7 +34,7 @@ public sealed class TienLenGame : Game
     World? world;
     Point windowedSize = new(1280, 720);
     bool resizing;
-    bool unpresented, exitAfterPresent, presentedOnce;
+    bool unpresented, exitAfterPresent, presentedOnce, collected;
     string? sizesFile;
 
     // Font warming's share of a frame's CPU, and the frame cost past which it waits for the next frame, so a frame
@@ -111,11 +111,6 @@ public sealed class TienLenGame : Game
         atlas.WaitAll(GraphicsDevice, TimeSpan.FromSeconds(2));
         StartupTrace.Mark("atlas pages uploaded");
         atlas.StartUpDone();
-        // Start-up leaves some 14 MB of garbage (decoded bands, font and sound file bytes, the JSON read) in a heap
-        // that would not collect for minutes, all of it resident; one compacting collection that gives the free pages
-        // back costs about 3 ms here, before the first frame, and lowers the game's peak by as much.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        StartupTrace.Mark("garbage collected");
         // The loop's clock starts now: the time spent loading is not game time to catch up on before the first frame.
         ResetElapsedTime();
         // The loop's first pass would wait out a whole step before it updates and draws; the first frame need not.
@@ -228,6 +223,14 @@ public sealed class TienLenGame : Game
             StartupTrace.Mark(renderer.LastFrameComplete ? "complete frame presented" : "incomplete frame presented");
             if (renderer.LastFrameComplete) StartupTrace.Print();
         }
+        if (!collected)
+        {
+            // Start-up leaves some 14 MB of garbage (decoded bands, font and sound file bytes, the JSON read) in a
+            // heap that would not collect for minutes, all of it resident; one compacting collection that gives the
+            // free pages back costs about 3 ms, once the first frame is on screen rather than before it.
+            collected = true;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     // Once the first frame is up, a worker plays private matches so the first deal and bot play find the rules' code
@@ -322,11 +325,26 @@ public sealed class TienLenGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // The player closing the window while something holds it open (people at a table this game hosts): the
+        // game asks first, and quits by itself on a yes.
+        if (world != null && !world.IsQuitting && !exitAfterPresent && HeldOpen(world))
+        {
+            args.Cancel = true;
+            return;
+        }
         SaveSizes();
         world?.Quit();
         if (options.ShowFps) log?.LogInformation("{Stats}", stats.Summary());
         trace?.Write();
         base.OnExiting(sender, args);
+    }
+
+    static bool HeldOpen(World world)
+    {
+        bool held = false;
+        foreach (ICloseGuard guard in world.FindObjectsOfType<ICloseGuard>())
+            held |= guard.HoldClose();
+        return held;
     }
 
     protected override void UnloadContent()

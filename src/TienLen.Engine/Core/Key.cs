@@ -12,4 +12,6 @@ public enum Key
     Plus, Minus,
     /// <summary>The key that carries ? (with shift on most layouts).</summary>
     Question,
+    /// <summary>Ctrl+V (Cmd+V on macOS): paste into the field that takes the typing.</summary>
+    Paste,
 }

@@ -4,13 +4,14 @@ namespace TienLen.Engine;
 
 public sealed partial class World
 {
-    private enum InputKind : byte { Down, Up, Click, Move, Key }
+    private enum InputKind : byte { Down, Up, Click, Move, Key, Text }
 
-    private readonly record struct InputEvent(InputKind Kind, Vector2 Position, Key Key);
+    private readonly record struct InputEvent(InputKind Kind, Vector2 Position, Key Key, char Char = '\0');
 
     private readonly List<InputEvent> input = new();
     private readonly List<InputEvent> inputWork = new();
     private readonly List<IKeyListener> keyWork = new();
+    private readonly List<ITextListener> textWork = new();
     private IPointerTarget? pressed;
 
     /// <summary>The target under the pointer after the last pointer event, or null.</summary>
@@ -27,6 +28,12 @@ public sealed partial class World
     public void PostClick(Vector2 layoutPos) => input.Add(new InputEvent(InputKind.Click, layoutPos, Key.None));
 
     public void PostKey(Key key) => input.Add(new InputEvent(InputKind.Key, default, key));
+
+    /// <summary>A character typed (the keyboard layout and input method already applied); control characters are dropped.</summary>
+    public void PostText(char c)
+    {
+        if (!char.IsControl(c)) input.Add(new InputEvent(InputKind.Text, default, Key.None, c));
+    }
 
     /// <summary>
     /// Runs one frame: input; Awake/OnEnable of new components and Start before their first Update; Update; sequences
@@ -134,6 +141,9 @@ public sealed partial class World
                     case InputKind.Key:
                         DispatchKey(ev.Key);
                         break;
+                    case InputKind.Text:
+                        DispatchText(ev.Char);
+                        break;
                     case InputKind.Move:
                         PointerPosition = ev.Position;
                         HoverTarget = HitTest(ev.Position);
@@ -176,6 +186,24 @@ public sealed partial class World
             }
         }
         inputWork.Clear();
+    }
+
+    private void DispatchText(char c)
+    {
+        textWork.Clear();
+        for (int i = 0; i < components.Count; i++)
+        {
+            var comp = components[i];
+            if (comp is ITextListener t && comp.Started && comp.EnableInEffect && !comp.Destroyed) textWork.Add(t);
+        }
+        for (int i = 0; i < textWork.Count; i++)
+        {
+            var t = textWork[i];
+            if (t is Component { Destroyed: true }) continue;
+            try { t.OnText(c); }
+            catch (Exception e) { log.LogHandlerFailure("OnText", e); }
+        }
+        textWork.Clear();
     }
 
     /// <summary>The target currently pressed (between pointer down and up), or null.</summary>

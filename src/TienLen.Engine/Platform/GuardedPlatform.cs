@@ -24,6 +24,26 @@ internal sealed class GuardedPlatform(IPlatform inner, ILogger log) : IPlatform
 
     public void Quit() => inner.Quit();
 
+    public bool SetClipboard(string text)
+    {
+        try { return inner.SetClipboard(text); }
+        catch (Exception e)
+        {
+            log.LogWarning("The clipboard could not be written: {Message}", e.Message);
+            return false;
+        }
+    }
+
+    public string? GetClipboard()
+    {
+        try { return inner.GetClipboard(); }
+        catch (Exception e)
+        {
+            log.LogWarning("The clipboard could not be read: {Message}", e.Message);
+            return null;
+        }
+    }
+
     public static bool IsWebAddress(string? url) => RefusalReason(url) == null;
 
     /// <summary>Why <paramref name="url"/> is not passed to the system's opener, or null when it may be.</summary>

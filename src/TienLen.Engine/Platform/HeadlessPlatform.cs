@@ -15,4 +15,15 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>What <see cref="OpenUrl"/> answers: a machine with a browser, or (false) one without.</summary>
     public bool OpensUrls { get; set; } = true;
     public void Quit() => QuitRequests++;
+
+    /// <summary>What the clipboard holds; a set text stays here.</summary>
+    public string? Clipboard { get; set; }
+
+    public bool SetClipboard(string text)
+    {
+        Clipboard = text;
+        return true;
+    }
+
+    public string? GetClipboard() => Clipboard;
 }

@@ -9,4 +9,10 @@ public interface IPlatform
 
     /// <summary>Asks the host to close the app.</summary>
     void Quit();
+
+    /// <summary>Puts a text on the system's clipboard; false where there is none to put it on.</summary>
+    bool SetClipboard(string text) => false;
+
+    /// <summary>The text on the system's clipboard, or null when there is none.</summary>
+    string? GetClipboard() => null;
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TienLen.Engine;
@@ -9,6 +10,8 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed class CloneMap
 {
+    internal const string Trim = "Components and the values they hold are the game's own types and the collections it makes itself; the release package trims only the framework's trimmable assemblies (partial trimming), which keeps every constructor and method the game calls";
+
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Source, Component Copy)> components = new();
 
@@ -43,6 +46,7 @@ public sealed class CloneMap
     }
 
     /// <summary>Copies every instance field declared below <see cref="Component"/>.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trim)]
     public void CopyFields(Component source, Component target)
     {
         for (var t = source.GetType(); t != null && t != typeof(Component); t = t.BaseType)
@@ -55,6 +59,8 @@ public sealed class CloneMap
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = Trim)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trim)]
     private object? CopyValue(object? value, Type declared)
     {
         switch (value)

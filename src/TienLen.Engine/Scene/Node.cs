@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace TienLen.Engine;
@@ -166,6 +167,7 @@ public sealed partial class Node
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
 
     /// <summary>Adds a new component of a runtime type (which needs a parameterless constructor).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = CloneMap.Trim)]
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
@@ -281,6 +283,7 @@ public sealed partial class Node
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = CloneMap.Trim)]
     private Node CloneTree(Node parent, CloneMap map)
     {
         var n = new Node(World, Name);

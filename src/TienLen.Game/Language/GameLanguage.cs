@@ -1,5 +1,6 @@
 using System.Globalization;
 using TienLen.Engine;
+using TienLen.History;
 
 namespace TienLen.Language;
 
@@ -139,6 +140,7 @@ public static class GameLanguage
         GameLanguage.code = code;
         culture = CultureOf(code);
         Texts.Culture = culture;
+        HistoryTexts.Culture = culture;
         // A listener may add others while it runs (a view that builds texts): they start in the new language already.
         int count = Listeners.Count;
         for (int i = 0; i < count && i < Listeners.Count; i++) Listeners[i](code);
@@ -164,6 +166,7 @@ public static class GameLanguage
         code = English;
         culture = EnglishCulture;
         Texts.Culture = culture;
+        HistoryTexts.Culture = culture;
     }
 
     /// <summary>A text of the resources in the current language.</summary>

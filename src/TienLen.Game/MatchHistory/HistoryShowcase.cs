@@ -44,7 +44,8 @@ public sealed class HistoryShowcase : Component
             }
             else
             {
-                GameManager.Instance?.ShowMessageBox(GameLanguage.Text(nameof(Texts.MessageTitle)), result.Refusal!, MESSAGETYPE.OK, null);
+                GameManager.Instance?.ShowMessageBox(GameLanguage.Text(nameof(Texts.MessageTitle)),
+                    GameLanguage.Format(GameLanguage.Text(nameof(Texts.ImportRefused)), result.Reason), MESSAGETYPE.OK, null);
                 Destroy(this);
             }
         }

@@ -4,6 +4,7 @@ using TienLen.History;
 using TienLen.Language;
 using TienLen.Rules;
 using TienLen.Shell;
+using TienLen.Table;
 
 namespace TienLen.MatchHistory;
 
@@ -77,7 +78,7 @@ public sealed partial class ReplayDialog
             ShowHand(s, pos.Hands[s], allHands || Me < 0 || s == Me);
             SeatRecord seat = m.SeatRecords[s];
             string level = seat.Level is { } l ? "  ·  " + HistoryDialog.LevelName(l) : "";
-            Set(txtSeats[s], (pos.Turn == s ? "▶ " : "") + seat.Name + level);
+            Set(txtSeats[s], (pos.Turn == s ? "▶ " : "") + SeatName(s) + level);
             if (txtSeats[s] is { } label) label.Color = pos.Turn == s ? Palette.Gold : Palette.Ink;
             string note = pos.Places[s] > 0 ? GameLanguage.Text("Place" + pos.Places[s])
                 : pos.Passed[s] ? GameLanguage.Text(nameof(Texts.ReplayPass)) : "";
@@ -87,13 +88,13 @@ public sealed partial class ReplayDialog
         }
 
         ShowCards(tableCards, pos.Table, Vector2.Zero, tableStep, faceUp: true);
-        Set(txtOwner, pos.TableOwner >= 0 ? m.SeatRecords[pos.TableOwner].Name : "");
+        Set(txtOwner, pos.TableOwner >= 0 ? SeatName(pos.TableOwner) : "");
         string happened = "";
         if (pos.Chops.Count > 0)
         {
             ChopRecord chop = pos.Chops[^1];
-            happened = GameLanguage.Format(GameLanguage.Text(nameof(Texts.ReplayChop)), m.SeatRecords[chop.Killer].Name,
-                m.SeatRecords[chop.Victim].Name, chop.Points.ToString(c));
+            happened = GameLanguage.Format(GameLanguage.Text(nameof(Texts.ReplayChop)), SeatName(chop.Killer),
+                SeatName(chop.Victim), chop.Points.ToString(c));
         }
         else if (pos.Move is { Forced: true })
         {
@@ -124,7 +125,7 @@ public sealed partial class ReplayDialog
             string place = pos.Places[s] > 0 ? GameLanguage.Text("Place" + pos.Places[s]) : GameLanguage.Text(nameof(Texts.HistoryNoPlace));
             TLWhiteWinType win = replay.InstantWins[s];
             if (win != TLWhiteWinType.NONE) place = GameLanguage.Text(nameof(Texts.HistoryInstantMark)) + ": " + Stats.StatisticsDialog.KindName(win.ToString());
-            lines.Add(GameLanguage.Format(GameLanguage.Text(nameof(Texts.ReplayPlaceOf)), replay.Record.SeatRecords[s].Name, place,
+            lines.Add(GameLanguage.Format(GameLanguage.Text(nameof(Texts.ReplayPlaceOf)), SeatName(s), place,
                 (pos.Points[s] > 0 ? "+" : "") + pos.Points[s].ToString(GameLanguage.Culture)));
         }
         txtResults.Content = string.Join("\n", lines);
@@ -159,7 +160,7 @@ public sealed partial class ReplayDialog
             stripButtons[j].Node.SetActive(used);
             if (!used) continue;
             HistoryMove mv = moves[move];
-            string text = (move + 1).ToString(GameLanguage.Culture) + ". " + replay.Record.SeatRecords[mv.Seat].Name + ": " + Play(mv.Cards);
+            string text = (move + 1).ToString(GameLanguage.Culture) + ". " + SeatName(mv.Seat) + ": " + Play(mv.Cards);
             int bot = move < suggestionAt.Length ? suggestionAt[move] : -1;
             if (bot >= 0 && replay.Suggestions[bot].IsKnown && replay.Suggestions[bot].Differs) text += "  ≠";
             Set(stripTexts[j], text);
@@ -187,6 +188,12 @@ public sealed partial class ReplayDialog
             if (step < suggestionAt.Length) suggestionAt[step] = i;
         }
     }
+
+    /// <summary>A seat's name as the table showed it, in the language shown now: yours, and the bots' own names.</summary>
+    private string SeatName(int seat) =>
+        seat == Me
+            ? GameLanguage.Text(nameof(Texts.SeatYou))
+            : SeatNames.Shown(replay?.Record.SeatRecords[seat].Name ?? "");
 
     private string Play(long cards) => cards == 0 ? GameLanguage.Text(nameof(Texts.ReplayPass)) : HistoryTexts.Cards(cards);
 

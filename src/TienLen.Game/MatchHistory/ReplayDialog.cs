@@ -89,6 +89,7 @@ public sealed partial class ReplayDialog : BaseDialog
             return;
         }
         replay = result;
+        suggestionAt = [];
         cursor = new ReplayCursor(result.Positions.Count);
         botsShown = false;
         // Each strong decision takes milliseconds: all of them are worked out away from the drawing thread.

@@ -13,6 +13,9 @@ public class BaseDialog : Component
 
     public bool interactable = true;
 
+    /// <summary>A wait the player only sits through (a connection being made): the autoplay leaves it to close by itself.</summary>
+    public virtual bool IsWait => false;
+
     public virtual void OnShow(object? data)
     {
         this.data = data;

@@ -38,6 +38,10 @@ public sealed class DialogFocus : Component
 
     private IPointerTarget? lastHover;
 
+    /// <summary>The text field that takes the typing: the last one given the focus by a key or a click; hovering
+    /// another control does not take the typing away from it.</summary>
+    public TextField? Typing { get; private set; }
+
     /// <summary>The focused control, or null.</summary>
     public Button? Focused => focus >= 0 && focus < controls.Count ? controls[focus] : null;
 
@@ -57,7 +61,29 @@ public sealed class DialogFocus : Component
     {
         int i = controls.IndexOf(button);
         if (i >= 0 && CanFocus(controls[i]))
+        {
             focus = i;
+            TypeInto(FieldOf(button));
+        }
+    }
+
+    /// <summary>A character typed over this dialog: it goes to the field that takes the typing.</summary>
+    public void TakeText(char c)
+    {
+        if (!wasShown)
+            Begin();
+        if (Typing != null && Typing.Node.ActiveInHierarchy)
+            Typing.Type(c);
+    }
+
+    /// <summary>Gives the typing to <paramref name="field"/> (null: to none).</summary>
+    public void TypeInto(TextField? field)
+    {
+        if (ReferenceEquals(Typing, field))
+            return;
+        Typing?.SetTyping(false);
+        Typing = field;
+        Typing?.SetTyping(true);
     }
 
     /// <summary>Focuses <paramref name="button"/> at this showing instead of the usual first control.</summary>
@@ -83,7 +109,12 @@ public sealed class DialogFocus : Component
         startOn = null;
         // The pointer already resting on a control when the dialog opens is not a new hover.
         lastHover = World.HoverTarget;
+        if (focus < 0 || !CanFocus(controls[focus]))
+            focus = Step(focus, 1);
+        TypeInto(Focused is { } f ? FieldOf(f) : null);
     }
+
+    private static TextField? FieldOf(Button b) => b.GetComponent<TextField>();
 
     protected override void Update()
     {
@@ -97,16 +128,35 @@ public sealed class DialogFocus : Component
 
     private void Handle(Key key)
     {
+        var field = Typing != null && Typing.Node.ActiveInHierarchy ? Typing : null;
         switch (key)
         {
             case Key.Up:
             case Key.Left:
                 focus = Step(focus, -1);
+                TypeIntoFocused();
                 break;
             case Key.Down:
             case Key.Right:
             case Key.Tab:
                 focus = Step(focus, 1);
+                TypeIntoFocused();
+                break;
+            case Key.Backspace:
+                field?.Backspace();
+                break;
+            case Key.Delete:
+                field?.Clear();
+                break;
+            case Key.Paste:
+                field?.Paste(World.Platform.GetClipboard());
+                break;
+            case Key.Space when Focused is { } f && FieldOf(f) != null:
+                // A space typed into a field comes as a character; it presses nothing.
+                break;
+            case Key.Enter when Focused is { } f && FieldOf(f) is { } typed:
+                if (typed.submit is { } submit && CanFocus(submit) && Node.ActiveInHierarchy)
+                    submit.Click();
                 break;
             case Key.Enter:
             case Key.Space:
@@ -119,6 +169,15 @@ public sealed class DialogFocus : Component
                 break;
         }
     }
+
+    // A field reached by the keys takes the typing; one the keys leave keeps it until another field takes it.
+    private void TypeIntoFocused()
+    {
+        if (Focused is { } f && FieldOf(f) is { } field)
+            TypeInto(field);
+    }
+
+    protected override void OnDisable() => TypeInto(null);
 
     private void FollowHover()
     {

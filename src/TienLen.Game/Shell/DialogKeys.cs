@@ -11,7 +11,7 @@ namespace TienLen.Shell;
 /// opens a dialog from also acting in the dialog it opened, and the other way round; a key that closes an ad reaches
 /// nothing under it.
 /// </summary>
-public sealed class DialogKeys : Component, IKeyListener
+public sealed class DialogKeys : Component, IKeyListener, ITextListener
 {
     public void OnKey(Key key)
     {
@@ -32,6 +32,14 @@ public sealed class DialogKeys : Component, IKeyListener
             focus.Take(key);
         else if (key == Key.Escape)
             top.GetComponent<BaseDialog>()?.OnEscape();
+    }
+
+    /// <summary>Typed characters go to the top dialog's field that takes the typing; the table takes none.</summary>
+    public void OnText(char c)
+    {
+        if (DesktopAdLayer.CoversScreen(World))
+            return;
+        TopDialog()?.GetComponent<DialogFocus>()?.TakeText(c);
     }
 
     /// <summary>True while a dialog or the message box is over the screen.</summary>

@@ -132,6 +132,28 @@ public static class DialogKit
         return button;
     }
 
+    /// <summary>
+    /// A field to type into: a dark plate with a gold edge, the value left-aligned, and a faded placeholder while it is
+    /// empty. Put its <see cref="TextField.button"/> in the dialog's focus list where the keys should reach it.
+    /// </summary>
+    public static TextField TextField(Node parent, string name, Vector2 at, Vector2 size, float fontSize, int maxLength)
+    {
+        var plate = Box(parent, name, at, size, Palette.DeepFelt, 14, Palette.Gold);
+        plate.BorderWidth = 2;
+        var node = plate.Node;
+        var field = node.AddComponent<TextField>();
+        field.maxLength = maxLength;
+        field.button = node.AddComponent<Button>();
+        var inner = size - new Vector2(2 * FieldInset, 8);
+        field.text = Label(node, "Value", Vector2.Zero, inner, fontSize, Palette.Ink, bold: false, "", TextAlign.Left);
+        field.placeholder = Label(node, "Placeholder", Vector2.Zero, inner, fontSize, Palette.Muted, bold: false, "",
+            TextAlign.Left);
+        return field;
+    }
+
+    // The value keeps clear of the plate's rounded edge.
+    private const float FieldInset = 18f;
+
     /// <summary>Swallows every click on the node's rect, so nothing under it reacts.</summary>
     public static void BlockInput(Node node) => node.AddComponent<Button>();
 

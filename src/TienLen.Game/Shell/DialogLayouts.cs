@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.OnlinePlay;
 using TienLen.Profile;
 using TienLen.Stats;
 
@@ -22,6 +23,9 @@ public static class DialogLayouts
         Add(resources, MatchHistory.HistoryDialog.Path, MatchHistory.HistoryLayout.Build);
         Add(resources, MatchHistory.ReplayDialog.Path, MatchHistory.ReplayLayout.Build);
         Add(resources, DailyReward.Path, DailyRewardLayout.BuildDialog);
+        Add(resources, OnlineDialog.Path, OnlineLayout.Build);
+        Add(resources, OnlineCodeDialog.Path, OnlineCodeDialog.Build);
+        Add(resources, OnlineWaitDialog.Path, OnlineWaitDialog.Build);
         if (startMenu)
             Add(resources, StartLayout.Path, StartLayout.Build);
     }

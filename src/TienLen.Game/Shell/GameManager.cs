@@ -63,8 +63,13 @@ public sealed class GameManager : MonoSingleton<GameManager>
         saveNotice = null;
     }
 
+    /// <summary>Opens the start menu at the first frame; off for a run that opens on something else (the lesson).</summary>
+    public bool startMenuAtStart = true;
+
     protected override void Start()
     {
+        if (!startMenuAtStart)
+            return;
         // Look the controller up rather than going through its Instance: a screen without a table must not get
         // a half-built temporary controller just to read a flag that is false at start anyway.
         var controller = World.FindObjectOfType<TLController>();

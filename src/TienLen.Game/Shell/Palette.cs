@@ -66,9 +66,9 @@ public static class Palette
     public static readonly Color PointGain = new(0, 255, 0);
 
     // The seats' stamps: a slate PASS and a red DEAD, each with a light rim and word.
-    public static readonly Color PassStamp = Color.FromHex("#3A3F47E1");
+    public static readonly Color PassStamp = Color.FromHex("#3A3F47");
     public static readonly Color PassStampInk = Color.FromHex("#E8EAED");
-    public static readonly Color DeadStamp = Color.FromHex("#B31B1BE1");
+    public static readonly Color DeadStamp = Color.FromHex("#B31B1B");
     public static readonly Color DeadStampInk = Color.FromHex("#FFF1EE");
 
     // Shades and outlines: black at several strengths.

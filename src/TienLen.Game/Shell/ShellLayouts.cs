@@ -76,7 +76,7 @@ public static class ShellLayouts
 
         var banner = root.AddComponent<Notification>();
         banner.panel = panel;
-        banner.txtContent = DialogKit.Label(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 0), 32,
+        banner.txtContent = DialogKit.Label(panel, "Content", Vector2.Zero, BannerSize - new Vector2(40, 8), 32,
             Palette.Ink, bold: false);
         // A long notice (a failed save's cause) takes a second line rather than running past the plate.
         banner.txtContent.Wrap = true;

@@ -13,7 +13,7 @@ namespace TienLen.Shell;
 /// fee, a rewarded video for coins, settings, the rules, the store pages and quit. Opened at start and whenever the
 /// player leaves the table; at its first showing it brings up the daily reward over itself.
 /// </summary>
-public sealed class StartDialog : BaseDialog
+public sealed partial class StartDialog : BaseDialog
 {
     public const int EntryFee = 1_000_000;
     public const int VideoReward = 2_000_000;
@@ -32,6 +32,8 @@ public sealed class StartDialog : BaseDialog
 
     // Wired by the layout.
     public Button? btNewGame;
+    public Button? btLearn;
+    public Button? btOnline;
     public Button? btVideo;
     public Button? btSetting;
     public Button? btHelp;
@@ -45,6 +47,8 @@ public sealed class StartDialog : BaseDialog
     public List<Button> column = new();
     public float columnTop;
     public float columnStep = StartLayout.ColumnStep;
+    /// <summary>Where the last button's centre may lie at the lowest.</summary>
+    public float columnBottom = StartLayout.ColumnBottom;
 
     private OnChangeBackGround? onChangeBG;
     private AdCallback? onReward;
@@ -78,6 +82,7 @@ public sealed class StartDialog : BaseDialog
     protected override void Update()
     {
         updateMoney();
+        OfferLessonOnce();
         // The video button reads as off until a video is there to watch; a press would do nothing anyway.
         if (btVideo != null)
             btVideo.Interactable = AdManager.Instance?.IsLoadedVideoReward() ?? false;
@@ -109,6 +114,7 @@ public sealed class StartDialog : BaseDialog
     {
         base.OnShow(data);
         btResume?.Node.SetActive(data is true);
+        ShowLearn();
         GameLog.Info(data is true ? "Start menu, with Resume" : "Start menu");
         StackColumn();
     }
@@ -231,7 +237,18 @@ public sealed class StartDialog : BaseDialog
 
     public void OnQuitGame()
     {
+        // A server this game hosts with people at it asks first; it quits by itself on a yes.
+        foreach (var guard in World.FindObjectsOfType<ICloseGuard>())
+            if (guard.HoldClose())
+                return;
         World.Quit();
+    }
+
+    /// <summary>Play online: the name, the server and the ways to a table.</summary>
+    public void OnClickOnline()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<BaseDialog>(OnlinePlay.OnlineDialog.Path, null);
     }
 
     /// <summary>Escape resumes the game in progress; with none, the menu stays (it is where the game starts).</summary>
@@ -261,9 +278,18 @@ public sealed class StartDialog : BaseDialog
         element?.SetActive(false);
     }
 
-    /// <summary>Places the shown buttons of the column one under the other from the top.</summary>
+    /// <summary>
+    /// Places the shown buttons of the column one under the other from the top, closer (and lower) when there are more
+    /// than fit at their full step between the balance and the store row.
+    /// </summary>
     private void StackColumn()
     {
+        int shown = 0;
+        for (int i = 0; i < column.Count; i++)
+            if (column[i].Node.ActiveSelf)
+                shown++;
+        float step = shown <= 1 ? columnStep : MathF.Min(columnStep, (columnTop - columnBottom) / (shown - 1));
+        float height = MathF.Min(StartLayout.ButtonSize.Y, step - StartLayout.ButtonGap);
         float y = columnTop;
         for (int i = 0; i < column.Count; i++)
         {
@@ -271,7 +297,10 @@ public sealed class StartDialog : BaseDialog
             if (!node.ActiveSelf)
                 continue;
             node.LocalY = y;
-            y -= columnStep;
+            node.Size = new System.Numerics.Vector2(node.Size.X, height);
+            if (node.Find("Label") is { } label)
+                label.Size = new System.Numerics.Vector2(label.Size.X, height);
+            y -= step;
         }
     }
 }

@@ -6,8 +6,8 @@ namespace TienLen.Shell;
 
 /// <summary>
 /// The start menu layout ("GUI/Start"): the table's background under a shade, the game's title, the balance in
-/// large type beside a coin, the main buttons in a column (resume, new game, video, settings, rules, statistics,
-/// quit), the store links in a row under them, and the two notices (video reward, balance too low).
+/// large type beside a coin, the main buttons in a column (resume, new game, play online, video, settings, rules,
+/// statistics), quit and the store links in a row under them, and the two notices (video reward, balance too low).
 /// </summary>
 public static class StartLayout
 {
@@ -18,9 +18,11 @@ public static class StartLayout
     public static readonly Vector2 ButtonSize = new(460, 76);
     public static readonly Vector2 StoreSize = new(220, 64);
     public static readonly Vector2 DailySize = new(260, 76);
-    // Seven buttons with the resume one: the column starts under the balance and ends above the store row.
+    // The column starts under the balance and ends above the store row; more buttons stand closer and lower.
     public const float ColumnTop = 96f;
     public const float ColumnStep = 84f;
+    public const float ColumnBottom = -408f;
+    public const float ButtonGap = 8f;
     public const float StoreY = -490f;
     public static readonly Vector2 BalancePos = new(0, 212);
 
@@ -51,26 +53,31 @@ public static class StartLayout
         var mark = DialogKit.FocusMark(root);
         dialog.columnTop = ColumnTop;
         dialog.columnStep = ColumnStep;
+        dialog.columnBottom = ColumnBottom;
         dialog.btResume = Main(root, dialog, "Resume", DialogKit.ButtonGreen, nameof(Texts.StartResume));
         dialog.btNewGame = Main(root, dialog, "NewGame", DialogKit.ButtonOrange, nameof(Texts.StartNewGame),
             UIHelper.ParseMoney(StartDialog.EntryFee));
+        dialog.btLearn = Main(root, dialog, "Learn", DialogKit.ButtonGreen, nameof(Texts.StartLearn));
+        dialog.btOnline = Main(root, dialog, "Online", DialogKit.ButtonGreen, nameof(Texts.StartOnline));
         dialog.btVideo = Main(root, dialog, "Video", DialogKit.ButtonBlue, nameof(Texts.StartVideo),
             UIHelper.ParseMoney(StartDialog.VideoReward));
         dialog.btSetting = Main(root, dialog, "Setting", DialogKit.ButtonBlue, nameof(Texts.StartSettings));
         dialog.btHelp = Main(root, dialog, "Help", DialogKit.ButtonBlue, nameof(Texts.StartRules));
         dialog.btStatistics = Main(root, dialog, "Statistics", DialogKit.ButtonBlue, nameof(Texts.StartStatistics));
-        dialog.btQuit = Main(root, dialog, "Quit", DialogKit.ButtonRed, nameof(Texts.StartQuit));
 
         // Beside the balance, opposite the video's reward notice: the calendar again, whenever the player asks.
         dialog.btDaily = DialogKit.PictureButton(root, "Daily", DialogKit.ButtonGreen, BalancePos + new Vector2(-420, 0),
             DailySize, "", 28);
         LocalizedText.OnLabel(dialog.btDaily, nameof(Texts.StartDaily));
-        dialog.btRate = Store(root, "Rate", -250, nameof(Texts.StartRate));
-        dialog.btPelmar = Store(root, "Pelmar", 0, nameof(Texts.StorePelmar));
-        dialog.btOrvane = Store(root, "Orvane", 250, nameof(Texts.StoreOrvane));
+        dialog.btQuit = Store(root, "Quit", -375, nameof(Texts.StartQuit), DialogKit.ButtonRed);
+        dialog.btRate = Store(root, "Rate", -125, nameof(Texts.StartRate));
+        dialog.btPelmar = Store(root, "Pelmar", 125, nameof(Texts.StorePelmar));
+        dialog.btOrvane = Store(root, "Orvane", 375, nameof(Texts.StoreOrvane));
 
         dialog.btResume.OnClick.AddListener(dialog.OnClickResume);
         dialog.btNewGame.OnClick.AddListener(dialog.OnClickNewGame);
+        dialog.btLearn.OnClick.AddListener(dialog.OnClickLearn);
+        dialog.btOnline.OnClick.AddListener(dialog.OnClickOnline);
         dialog.btVideo.OnClick.AddListener(dialog.OnClickQuitGame);
         dialog.btSetting.OnClick.AddListener(dialog.OnClickSetting);
         dialog.btHelp.OnClick.AddListener(dialog.OnClickHelp);
@@ -87,6 +94,7 @@ public static class StartLayout
 
         var focus = DialogKit.Focusable(root, dialog, mark);
         focus.controls.AddRange(dialog.column);
+        focus.controls.Add(dialog.btQuit);
         focus.controls.Add(dialog.btRate);
         focus.controls.Add(dialog.btPelmar);
         focus.controls.Add(dialog.btOrvane);
@@ -133,9 +141,9 @@ public static class StartLayout
         return button;
     }
 
-    private static Button Store(Node root, string name, float x, string key)
+    private static Button Store(Node root, string name, float x, string key, string picture = DialogKit.ButtonGray)
     {
-        var button = DialogKit.PictureButton(root, name, DialogKit.ButtonGray, new Vector2(x, StoreY), StoreSize, "", 28);
+        var button = DialogKit.PictureButton(root, name, picture, new Vector2(x, StoreY), StoreSize, "", 28);
         LocalizedText.OnLabel(button, key);
         return button;
     }

@@ -20,10 +20,16 @@ public sealed class MatchStatistics : Component, ITableListener
     protected override void Awake() => controller?.Subscribe(this);
 
     /// <summary>A new deal: chops of an abandoned match are not the next one's.</summary>
-    public void OnDealStart(TLGame game) => ResetChops();
+    public void OnDealStart(TLGame game)
+    {
+        if (Counts)
+            ResetChops();
+    }
 
     public void OnKillPig(TLPlayer killer, TLPlayer victim, int point)
     {
+        if (!Counts)
+            return;
         if (killer.getPosition() == TLController.HumanSeat)
             chopsMade++;
         if (victim.getPosition() == TLController.HumanSeat)
@@ -33,6 +39,8 @@ public sealed class MatchStatistics : Component, ITableListener
     /// <summary>The match's end, as the rules engine settled it.</summary>
     public void OnEndGame()
     {
+        if (!Counts)
+            return;
         if (controller?.game is not { } game || game.seatAt(TLController.HumanSeat) is not { } me)
             return;
         int place = 0;
@@ -56,9 +64,14 @@ public sealed class MatchStatistics : Component, ITableListener
     /// <summary>A match left unfinished counts as lost in 4th place, with the chops it saw.</summary>
     public void OnMatchAbandoned(TLGame game)
     {
+        if (!Counts)
+            return;
         StatisticsStore.For(World).Record(new MatchOutcome(4, 0, chopsMade, chopsSuffered, TLWhiteWinType.NONE));
         ResetChops();
     }
+
+    /// <summary>A guided match (the lesson) is no match of the player's record; the match it put aside keeps its chops.</summary>
+    private bool Counts => controller is not { Counts: false };
 
     private void ResetChops()
     {

@@ -18,6 +18,12 @@ public partial class BaseHub : Component
     public Node? panelLight;
     public Prefab? addPoint;
 
+    /// <summary>The seconds left of the player's own turn at a remote table; only the player's seat has one.</summary>
+    public TurnCountdown? countdown;
+
+    /// <summary>Who plays the seat when its person is away (reconnecting, a bot for them); a remote table only.</summary>
+    public SeatPresence? presence;
+
     public virtual void OnDealtCard(Node trans)
     {
         if (cardEmpty == null)
@@ -71,7 +77,10 @@ public partial class BaseHub : Component
         info?.OnPass(isPass);
     }
 
-    public virtual void OnCombat(TLPlayer p, List<int> cards)
+    public virtual void OnCombat(TLPlayer p, List<int> cards) => ShowPlay(cards);
+
+    /// <summary>Shows <paramref name="cards"/> as this seat's play: a new group flies from the seat to the table centre.</summary>
+    public void ShowPlay(List<int> cards)
     {
         try
         {

@@ -11,6 +11,12 @@ public class BaseInfo : Component
     public bool isTimer;
     public float timer = TableMetrics.TurnTime;
 
+    /// <summary>The whole turn the ring stands for: the table's own, or a remote table's turn time.</summary>
+    public float turnTime = TableMetrics.TurnTime;
+
+    /// <summary>The ring runs on the wall clock: a remote table's turn time is real seconds, whatever the game's speed.</summary>
+    public bool realTime;
+
     /// <summary>Where the nickname is written; optional.</summary>
     public Text? txtNickName;
 
@@ -39,6 +45,20 @@ public class BaseInfo : Component
         imgTimer.FillAmount = 1f;
         isTimer = true;
         timer = TableMetrics.TurnTime;
+        turnTime = TableMetrics.TurnTime;
+        realTime = false;
+    }
+
+    /// <summary>A remote table's turn: the ring counts the seconds left of its turn time, on the wall clock.</summary>
+    public void OnTurn(float secondsLeft, float whole)
+    {
+        OnTurn();
+        if (imgTimer == null || whole <= 0)
+            return;
+        turnTime = whole;
+        timer = Math.Clamp(secondsLeft, 0f, whole);
+        realTime = true;
+        imgTimer.FillAmount = timer / turnTime;
     }
 
     public void OnEndTurn()
@@ -60,8 +80,8 @@ public class BaseInfo : Component
     {
         if (imgTimer == null || !isTimer)
             return;
-        // The ring only shows the time; running out does nothing.
-        timer -= World.DeltaTime;
-        imgTimer.FillAmount = timer / TableMetrics.TurnTime;
+        // The ring only shows the time; running out does nothing (a remote table acts on its own clock).
+        timer -= realTime ? World.UnscaledDeltaTime : World.DeltaTime;
+        imgTimer.FillAmount = Math.Max(0f, timer) / turnTime;
     }
 }

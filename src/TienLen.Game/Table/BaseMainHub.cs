@@ -47,6 +47,15 @@ public class BaseMainHub : BaseHub
         base.OnCompleteDealtCard(obj);
     }
 
+    /// <summary>The hand shown at once as it stands, with no deal flights: a match put back on the table.</summary>
+    public void ShowHand(TLPlayer player)
+    {
+        OnDealStart(player);
+        foreach (var id in dealHand)
+            CardInHand.Instance?.OnAddCard(id);
+        indexCard = dealHand.Count;
+    }
+
     public override void OnJoinTable(TLPlayer player)
     {
         base.OnJoinTable(player);
@@ -108,6 +117,8 @@ public class BaseMainHub : BaseHub
     {
         base.OnWin(rank);
         panelControl?.SetActive(false);
+        // The bomb hint spoke of a hand that is gone.
+        panelStar?.SetActive(false);
     }
 
     public override void OnClear()
@@ -127,6 +138,9 @@ public class BaseMainHub : BaseHub
     {
         var controller = TLController.Instance;
         var manager = GameManager.Instance;
+        // A remote table's match is not this seat's to deal again.
+        if (controller is { IsRemote: true })
+            return;
         if (controller?.getGame() is { isPlaying: true } && manager != null)
         {
             manager.AskNoFirst(ShellTexts.NewDealTitle, AbandonQuestion, ConfirmRePlay);

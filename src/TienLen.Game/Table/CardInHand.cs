@@ -65,6 +65,12 @@ public partial class CardInHand : MonoSingleton<CardInHand>
     public IEnumerator OnWaitingCheckCardValid()
     {
         yield return WaitForEndOfFrame.Instance;
+        CheckChoice();
+    }
+
+    /// <summary>Lights Play, and words the why-not line, for the choice and the table as they are now.</summary>
+    public void CheckChoice()
+    {
         checkList.Clear();
         foreach (var id in choses.Keys)
             checkList.Add(id);
@@ -95,11 +101,18 @@ public partial class CardInHand : MonoSingleton<CardInHand>
     {
         var list = new List<int>(choses.Keys);
         GameLog.Info("Card Chose = " + list.Count);
+        if (TLController.Instance?.remote is { } remote)
+        {
+            remote.Play(list);
+            return;
+        }
         var player = game.seatAt(TLController.HumanSeat);
         var bytes = new byte[list.Count];
         for (int i = 0; i < list.Count; i++)
             bytes[i] = (byte)list[i];
-        if (player != null)
+        // A guided match's guide has the last word on the player's move.
+        var guide = TLController.Instance?.guide;
+        if (player != null && (guide == null || guide.AdmitPlayerMove(list)))
             game.logicMakeMove(player.getName(), bytes, false, false);
     }
 

@@ -33,7 +33,9 @@ public partial class HandHint
     private void OnTurnShown()
     {
         // Leading a round (no pass control) always has a play; the option is off unless the player turned it on.
-        if (btPass == null || !btPass.Node.ActiveInHierarchy || !GameOptions.IsOn(World, GameOptions.AutoPass))
+        // A guided match teaches passing: its player presses Pass.
+        if (btPass == null || !btPass.Node.ActiveInHierarchy || !GameOptions.IsOn(World, GameOptions.AutoPass)
+            || TLController.Instance?.guide != null)
             return;
         var game = TLController.Instance?.getGame();
         var me = game?.seatAt(TLController.HumanSeat);

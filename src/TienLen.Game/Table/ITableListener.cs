@@ -21,4 +21,16 @@ public interface ITableListener : ITLGameListener
 
     /// <summary>The table is cleared for a new series.</summary>
     void OnTableCleared() { }
+
+    /// <summary>
+    /// The match on the table is put aside, untouched, for a guided one (the lesson), which the views then follow like
+    /// any other; <see cref="TLController.Counts"/> is false until the match comes back.
+    /// </summary>
+    void OnMatchAside(TLGame game) { }
+
+    /// <summary>
+    /// The match put aside is on the table again as it stood; <paramref name="shown"/> is the group its play to beat
+    /// was shown in again, when it has one.
+    /// </summary>
+    void OnMatchBack(TLGame game, CardGroup? shown) { }
 }

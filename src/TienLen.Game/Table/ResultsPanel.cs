@@ -41,7 +41,7 @@ public sealed class ResultsPanel : Component
             row.txtPlace.Content = place > 0 ? ReadingTexts.Place(place) : "";
         if (row.txtName != null)
         {
-            row.txtName.Content = name;
+            row.txtName.Content = SeatNames.Fitted(row.txtName, name);
             row.txtName.Color = ReadingStyle.SeatColor[Math.Clamp(seat, 0, 3)];
         }
         if (row.txtPoint != null)

@@ -38,8 +38,34 @@ public static class SeatNames
         // A name of its own: no earlier seat name may come back over it at the next switch.
         if (text.Node.GetComponent<LocalizedText>() is { } localized)
             localized.key = "";
-        text.Content = nickName;
+        text.Content = Fitted(text, nickName);
     }
+
+    /// <summary>
+    /// A person's name as it fits the text's box at the text's smallest size: whole when it fits, else cut after the
+    /// last letter that fits and ended with "…". Measured once, when the name is put there.
+    /// </summary>
+    public static string Fitted(Text text, string name)
+    {
+        var measurer = text.World.TextMeasurer;
+        float width = text.Node.Size.X * FitShare;
+        float size = text.MinFontSize > 0 && text.MinFontSize < text.FontSize ? text.MinFontSize : text.FontSize;
+        if (width <= 0 || name.Length == 0 || measurer.Width(name, 0, name.Length, size, text.Bold) <= width)
+            return name;
+        int[] letters = System.Globalization.StringInfo.ParseCombiningCharacters(name);
+        for (int n = letters.Length - 1; n > 0; n--)
+        {
+            string cut = name[..letters[n]].TrimEnd() + Ellipsis;
+            if (measurer.Width(cut, 0, cut.Length, size, text.Bold) <= width)
+                return cut;
+        }
+        return Ellipsis;
+    }
+
+    private const string Ellipsis = "\u2026";
+
+    // A little room kept at the box's edges.
+    private const float FitShare = 0.96f;
 
     // "Player 1" to "Player 9": the bots' names as the table gives them.
     private static int? BotNumber(string nickName) =>

@@ -31,6 +31,9 @@ public partial class TLController
     {
         float delay = TLTimings.TurnDelay(isDealCard, isNewRound);
         yield return new WaitForSeconds(delay);
+        // A guided match sets its own pace: the turn waits until its guide has told the last move.
+        while (guide != null && !guide.MayShowTurn(p))
+            yield return null;
         Hub(p)?.OnTurn(p, isNewRound);
         if (p.isBot())
             StartCoroutine(OnWaitingBot(p));
@@ -59,7 +62,8 @@ public partial class TLController
     public IEnumerator OnWaitingEndGame()
     {
         yield return new WaitForSeconds(TableMetrics.EndResultsDelay);
-        panelDealtCard?.SetActive(true);
+        // A guided match ends with its guide, not with the next deal.
+        panelDealtCard?.SetActive(guide == null);
         CardOnTable.Instance?.OnClear();
         if (game == null)
             yield break;
@@ -74,6 +78,8 @@ public partial class TLController
         }
         views.OnResultsShown(game);
         yield return new WaitForSeconds(TableMetrics.EndAdDelay);
-        AdManager.Instance?.ShowInterstitial();
+        // A remote table plays on for the others at its own pace: no ad covers it.
+        if (Counts)
+            AdManager.Instance?.ShowInterstitial();
     }
 }

@@ -16,7 +16,7 @@ public partial class TLController
     public int SeriesPoints => Human?.getTotal() ?? 0;
 
     /// <summary>The match in play, or the next one, follows an instant win: its holder of 3♠ leads it again.</summary>
-    public bool OpensAfterInstantWin => game is { isLastFirstBlood: true } && series is { matches: > 0 };
+    public bool OpensAfterInstantWin => Counts && game is { isLastFirstBlood: true } && series is { matches: > 0 };
 
     /// <summary>A series paid for at the menu: the table is set up for it and Resume is offered from now on.</summary>
     public void OnPaidSeries()

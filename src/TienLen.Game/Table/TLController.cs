@@ -150,16 +150,27 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
 
     public void OnStartGame()
     {
+        // At a remote table the deal is the table's: the button asks it.
+        if (remote != null)
+        {
+            SoundManager.Instance?.OnPlaySound("CLICK");
+            remote.Deal();
+            return;
+        }
         if (game == null)
             return;
-        SeriesOnDeal();
-        isResume = true;
+        // A guided match is no match of the series: what it plays is kept nowhere.
+        if (Counts)
+            SeriesOnDeal();
+        isResume = guide == null || isResume;
         isDealCard = false;
         isNewRound = true;
         tlScene?.OnUpdatePoint(game.getPlayers());
         ClearSeats(endTurns: false);
         views.OnDealStart(game);
-        HistoryOnDeal();
+        // A guided match is kept in no history.
+        if (Counts)
+            HistoryOnDeal();
         game.startGame();
         if (Human == null)
             GameLog.Error("Eo tim thay thang main");
@@ -186,8 +197,13 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         if (game == null)
             return;
         SoundManager.Instance?.OnPlaySound("PASS");
+        if (remote != null)
+        {
+            remote.Pass();
+            return;
+        }
         var me = Human;
-        if (me != null)
+        if (me != null && (guide == null || guide.AdmitPlayerMove(NoCards)))
             game.logicMakeMove(me.getName(), null, true, false);
     }
 
@@ -252,7 +268,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         var waiting = game?.getWaitForPlayer();
         if (waiting != null)
             OnEndTurn(waiting);
-        SeriesOnEnd();
+        if (Counts)
+            SeriesOnEnd();
         StartCoroutine(OnWaitingEndGame());
         // A new series only resets the match: no match was played to its end.
         if (!clearingSeries)
@@ -292,6 +309,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
                 hub.OnEndTurn(tp);
         }
     }
+
+    private static readonly List<int> NoCards = new(0);
 
     private BaseHub? Hub(VNPlayer p) => player.TryGetValue(p.getName(), out var hub) ? hub : null;
 }

@@ -43,6 +43,18 @@ public sealed class TLScene : Component
     public void OnClickBack()
     {
         SoundManager.Instance?.OnPlaySound("CLICK");
+        // Leaving a remote table asks its own question, during a match only.
+        if (TLController.Instance?.remote is { } remote)
+        {
+            remote.Back();
+            return;
+        }
+        // Nothing of a guided match is lost by leaving it: no question.
+        if (TLController.Instance?.guide is { } guide)
+        {
+            guide.OnBack();
+            return;
+        }
         GameManager.Instance?.ShowMessageBox(GameLanguage.Text(nameof(Texts.MessageTitle)), GameLanguage.Text(nameof(Texts.QuitQuestion)),
             MESSAGETYPE.YES_NO, OnBackSuccess);
     }

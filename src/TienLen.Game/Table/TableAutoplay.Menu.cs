@@ -67,6 +67,8 @@ public partial class TableAutoplay
             case StartDialog start:
                 PlayFromMenu(start);
                 break;
+            case { IsWait: true }:
+                break;
             default:
                 top!.OnCloseDialog();
                 break;

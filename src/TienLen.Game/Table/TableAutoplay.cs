@@ -35,6 +35,9 @@ public partial class TableAutoplay : Component
 
     public int MatchesPlayed { get; private set; }
 
+    /// <summary>Real seconds a remote table's match may go without a move before the run stops as stuck.</summary>
+    public const float RemoteStallSeconds = 180f;
+
     /// <summary>Why the autoplay stopped the run, or null while it plays on.</summary>
     public string? Failure { get; private set; }
 
@@ -72,6 +75,11 @@ public partial class TableAutoplay : Component
 
     private void UpdateDeal(float dt)
     {
+        if (screen!.Controller.remote is { } remote)
+        {
+            UpdateRemoteDeal(dt, remote);
+            return;
+        }
         var panel = screen!.Controller.panelDealtCard;
         bool shown = panel != null && panel.ActiveInHierarchy && screen.DealButton.Node.ActiveInHierarchy;
         if (!shown)
@@ -106,6 +114,41 @@ public partial class TableAutoplay : Component
         }
         dealtOnce = true;
         wait = float.MaxValue;
+        Press(screen.DealButton);
+    }
+
+    /// <summary>
+    /// At a remote table the series is the table's: the creator deals once enough people sit, and the run ends once
+    /// the table's series has played its matches (the results shown for a while first).
+    /// </summary>
+    private void UpdateRemoteDeal(float dt, IRemoteTable remote)
+    {
+        var panel = screen!.Controller.panelDealtCard;
+        bool shown = panel != null && panel.ActiveInHierarchy;
+        if (!shown)
+        {
+            dealShown = false;
+            return;
+        }
+        if (!dealShown)
+        {
+            dealShown = true;
+            wait = remote.MatchesEnded > 0 ? resultsTime : thinkTime;
+            return;
+        }
+        wait -= dt;
+        if (wait > 0f)
+            return;
+        if (matches > 0 && remote.MatchesEnded >= matches)
+        {
+            wait = float.MaxValue;
+            GameLog.Info("Autoplay: " + remote.MatchesEnded + " matches of the table's series played");
+            World.Quit();
+            return;
+        }
+        if (!remote.AutoplayDeals || !screen.DealButton.IsInteractable)
+            return;
+        wait = thinkTime;
         Press(screen.DealButton);
     }
 
@@ -178,7 +221,8 @@ public partial class TableAutoplay : Component
     {
         var game = screen!.Controller.getGame();
         var me = game?.seatAt(TLController.HumanSeat);
-        if (game == null || me == null || !choose(game, me, wanted))
+        var remote = screen.Controller.remote;
+        if (game == null || me == null || (remote != null ? !remote.ChooseForPlayer(wanted) : !choose(game, me, wanted)))
         {
             // The rules engine has moved on; the turn on screen is about to close.
             wanted.Clear();
@@ -296,6 +340,11 @@ public partial class TableAutoplay : Component
         var game = screen!.Controller.getGame();
         var panel = screen.Controller.panelDealtCard;
         var waiting = game?.getWaitForPlayer();
+        // A remote table moves on its own clock (a person's turn, a seat waiting for its person): the wall clock counts.
+        bool remote = screen.Controller.IsRemote;
+        float limit = remote ? RemoteStallSeconds : stallLimit;
+        if (remote)
+            dt = World.UnscaledDeltaTime;
         if (game == null || waiting == null || (panel != null && panel.ActiveInHierarchy))
         {
             still = 0f;
@@ -312,8 +361,8 @@ public partial class TableAutoplay : Component
             return;
         }
         still += dt;
-        if (still > stallLimit)
-            Stop("Autoplay stopped: no move for " + stallLimit.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
+        if (still > limit)
+            Stop("Autoplay stopped: no move for " + limit.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
                 + " s with " + waiting.getName() + " to play, after " + MatchesPlayed + " matches");
     }
 

@@ -36,6 +36,8 @@ public class TableInput : Component, IScreenKeys
         // A full-window ad over the table takes the input, keys included.
         if (s == null || DesktopAdLayer.CoversScreen(World))
             return;
+        if (s.Controller.guide is { } guide && guide.OnScreenKey(key))
+            return;
         int digit = DigitOf(key);
         if (oneWaiting >= 0f)
         {
@@ -51,6 +53,9 @@ public class TableInput : Component, IScreenKeys
         {
             case Key.Space:
             case Key.Enter:
+                // A card raised by a key earlier in this frame counts: keys typed faster than the frames come (a
+                // busy machine) arrive together, and Play would otherwise still show the choice before them.
+                s.Hand.CheckChoice();
                 Press(s.PlayButton);
                 break;
             case Key.P:

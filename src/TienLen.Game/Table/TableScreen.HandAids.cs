@@ -59,6 +59,9 @@ public sealed partial class TableScreen
         var label = SortButton.Node.AddComponent<SortLabel>();
         label.hand = Hand;
         label.label = SortButton.Node.Find("Label")?.GetComponent<Text>();
+        // Two short lines read better than one shrunk to fit the small button ("Theo chất").
+        if (label.label != null)
+            label.label.Wrap = true;
 
         // Where Pass stands, which a player who leads the round cannot press.
         var lead = AddText(world, control, "Lead", PassButton.Node.LocalPosition, PassButton.Node.Size, 36,

@@ -101,8 +101,11 @@ public sealed partial class TableScreen
         input.screen = screen;
         BuildReading(world, screen);
         screen.BuildHandAids(world);
+        // Over the table's own aids, under the key list and the dialogs.
+        screen.BuildLesson(world);
         controller.tlScene = BuildScene(world, screen);
         screen.BuildStatistics(world);
+        screen.BuildRemote(world);
         return screen;
     }
 
@@ -200,20 +203,8 @@ public sealed partial class TableScreen
 
         var infoNode = world.CreateNode("Info", seatNode);
         var info = infoNode.AddComponent<BaseInfo>();
-        // A dark track round the avatar, so the running ring reads against the highlight and the felt.
-        var track = world.CreateNode("TimerTrack", infoNode);
-        track.Size = TableStyle.RingSize;
-        var trackImage = track.AddComponent<Image>();
-        trackImage.Sprite = world.Resources.LoadSprite(TableStyle.TimerRing);
-        trackImage.Color = TableStyle.RingTrack;
-        var ring = world.CreateNode("Timer", infoNode);
-        ring.Size = TableStyle.RingSize;
-        var ringImage = ring.AddComponent<Image>();
-        ringImage.Sprite = world.Resources.LoadSprite(TableStyle.TimerRing);
-        ringImage.Fill = FillMethod.Radial360;
-        ringImage.FillAmount = 1f;
-        ring.AddComponent<TimerRingTint>().ring = ringImage;
-        ring.SetActive(false);
+        var ringImage = AddTimerRing(world, infoNode, "TimerTrack", "Timer");
+        ringImage.Node.SetActive(false);
         info.imgTimer = ringImage;
         AddAvatar(world, infoNode, Vector2.Zero, seat);
         float nameY = seat == 2 ? 0 : -112;
@@ -237,6 +228,27 @@ public sealed partial class TableScreen
         finish.panelFinish.AddComponent<RowLayout>().step = TableStyle.FinishStep;
         hub.finish = finish;
         return hub;
+    }
+
+    /// <summary>
+    /// A turn's timer round an avatar: a dark track, so the running ring reads against the highlight and the felt, and
+    /// the ring over it, coloured by the time it has left.
+    /// </summary>
+    internal static Image AddTimerRing(World world, Node parent, string trackName, string ringName)
+    {
+        var track = world.CreateNode(trackName, parent);
+        track.Size = TableStyle.RingSize;
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Sprite = world.Resources.LoadSprite(TableStyle.TimerRing);
+        trackImage.Color = TableStyle.RingTrack;
+        var ring = world.CreateNode(ringName, parent);
+        ring.Size = TableStyle.RingSize;
+        var ringImage = ring.AddComponent<Image>();
+        ringImage.Sprite = world.Resources.LoadSprite(TableStyle.TimerRing);
+        ringImage.Fill = FillMethod.Radial360;
+        ringImage.FillAmount = 1f;
+        ring.AddComponent<TimerRingTint>().ring = ringImage;
+        return ringImage;
     }
 
     private static Node BuildDealPanel(World world, Node root, out Button deal)
@@ -330,8 +342,9 @@ public sealed partial class TableScreen
         pill.RaycastTarget = false;
         var rimNode = world.CreateNode("Rim", node);
         rimNode.Size = TableStyle.MarkSize - new Vector2(TableStyle.MarkRimInset * 2, TableStyle.MarkRimInset * 2);
+        // A rim is a body with a border: only then are its corners round. The body is the plate's own colour.
         var rim = rimNode.AddComponent<Panel>();
-        rim.Color = Palette.Clear;
+        rim.Color = plate;
         rim.Border = ink;
         rim.BorderWidth = 3f;
         rim.CornerRadius = rimNode.Size.Y / 2;

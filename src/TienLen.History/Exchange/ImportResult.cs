@@ -3,11 +3,15 @@ namespace TienLen.History;
 /// <summary>What reading a shared match file came to: the match, checked move by move, or why it was refused.</summary>
 public sealed class ImportResult
 {
-    private ImportResult(MatchRecord? match, string? refusal)
+    private ImportResult(MatchRecord? match, string? reason)
     {
         Match = match;
-        Refusal = refusal;
+        Reason = reason;
+        Refusal = reason == null ? null : HistoryTexts.Refused(reason);
     }
+
+    /// <summary>Why the file was refused, as a clause ("move 12: …"), for a screen that words the sentence itself.</summary>
+    public string? Reason { get; }
 
     public MatchRecord? Match { get; }
 
@@ -17,5 +21,5 @@ public sealed class ImportResult
     public bool Ok => Match != null;
 
     internal static ImportResult Of(MatchRecord match) => new(match, null);
-    internal static ImportResult Refused(string why) => new(null, HistoryTexts.Refused(why));
+    internal static ImportResult Refused(string why) => new(null, why);
 }

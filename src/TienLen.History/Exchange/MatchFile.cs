@@ -20,6 +20,13 @@ public static class MatchFile
 
     private static readonly string[] Levels = ["easy", "normal", "strong"];
 
+    // Suits and names written as they read ("3♠", "Tuấn"), not as \u escapes; what HTML would take for markup is
+    // still escaped.
+    private static readonly MatchFileJsonContext Writer = new(new System.Text.Json.JsonSerializerOptions(MatchFileJsonContext.Default.Options)
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.Create(System.Text.Unicode.UnicodeRanges.All),
+    });
+
     public static byte[] Write(MatchRecord m)
     {
         var file = new MatchFileModel
@@ -58,7 +65,7 @@ public static class MatchFile
             file.Moves.Add(new MatchFileMove { Seat = move.Seat, Cards = Texts(move.Cards), Forced = move.Forced ? true : null, Ms = move.AtMs });
         foreach (ChopRecord c in m.Chops)
             file.Chops.Add(new MatchFileChop { Killer = c.Killer, Victim = c.Victim, Points = c.Points, AfterMoves = c.AfterMoves });
-        return JsonSerializer.SerializeToUtf8Bytes(file, MatchFileJsonContext.Default.MatchFileModel);
+        return JsonSerializer.SerializeToUtf8Bytes(file, Writer.MatchFileModel);
     }
 
     /// <summary>Reads a file from disk, no more than <see cref="MaxBytes"/> of it.</summary>
@@ -74,7 +81,7 @@ public static class MatchFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return ImportResult.Refused("the file cannot be read (" + e.Message + ")");
+            return ImportResult.Refused(HistoryTexts.Unreadable(e.Message));
         }
     }
 
@@ -90,8 +97,8 @@ public static class MatchFile
         {
             return ImportResult.Refused(HistoryTexts.NotJson(e.Message));
         }
-        if (file == null) return ImportResult.Refused(HistoryTexts.NotJson("it holds no match"));
-        if (file.Format != FormatName) return ImportResult.Refused(HistoryTexts.BadField("format", "is not \"" + FormatName + "\""));
+        if (file == null) return ImportResult.Refused(HistoryTexts.NoMatch);
+        if (file.Format != FormatName) return ImportResult.Refused(HistoryTexts.NotOneOf("format", FormatName));
         if (file.Version is not { } version) return ImportResult.Refused(Missing("version"));
         if (version != Version) return ImportResult.Refused(HistoryTexts.WrongVersion(version, Version));
 
@@ -120,10 +127,10 @@ public static class MatchFile
             case "offline": m.Mode = MatchMode.Offline; break;
             case "online": m.Mode = MatchMode.Online; break;
             case null: return Missing("mode");
-            default: return HistoryTexts.BadField("mode", "is not \"offline\" or \"online\"");
+            default: return HistoryTexts.NotOneOf("mode", "offline", "online");
         }
         if (f.Ending is not { } ending) return Missing("ending");
-        if (EndingOf(ending) is not { } e) return HistoryTexts.BadField("ending", "is not \"finished\", \"instantWin\" or \"abandoned\"");
+        if (EndingOf(ending) is not { } e) return HistoryTexts.NotOneOf("ending", "finished", "instantWin", "abandoned");
         m.Ending = e;
         if (f.ThreeSpadeRules is not { } three) return Missing("threeSpadeRules");
         m.ThreeSpadeRules = three;
@@ -133,7 +140,7 @@ public static class MatchFile
         m.MySeat = mySeat;
 
         if (f.Seats is not { } seats) return Missing("seats");
-        if (seats.Count != MatchRecord.Seats) return HistoryTexts.BadField("seats", "must list four seats");
+        if (seats.Count != MatchRecord.Seats) return HistoryTexts.FourSeats("seats");
         for (int i = 0; i < seats.Count; i++)
         {
             if (seats[i] is not { } s) return Missing("seats[" + i + "]");
@@ -142,10 +149,10 @@ public static class MatchFile
             seat.Name = name;
             int level = s.Level == null ? -2 : s.Level == "person" ? -1 : Array.IndexOf(Levels, s.Level);
             if (level == -2) return Missing("seats[" + i + "].level");
-            if (s.Level != "person" && level < 0) return HistoryTexts.BadField("seats[" + i + "].level", "is not \"person\", \"easy\", \"normal\" or \"strong\"");
+            if (s.Level != "person" && level < 0) return HistoryTexts.NotOneOf("seats[" + i + "].level", "person", "easy", "normal", "strong");
             seat.Level = level >= 0 ? (BotLevel)level : null;
             if (s.Deal == null) return Missing("seats[" + i + "].deal");
-            if (Cards(s.Deal, out seat.Deal) is { } bad) return HistoryTexts.BadDeal(i, bad);
+            if (Cards(s.Deal, out seat.Deal) is { } bad) return HistoryTexts.DealCards(i, bad);
             if (s.Place is not { } place) return Missing("seats[" + i + "].place");
             if (s.Points is not { } points) return Missing("seats[" + i + "].points");
             if (s.Total is not { } total) return Missing("seats[" + i + "].total");
@@ -156,33 +163,35 @@ public static class MatchFile
             seat.Dead = dead;
             if (s.InstantWin is not { } win) return Missing("seats[" + i + "].instantWin");
             if (!Enum.TryParse(win, ignoreCase: false, out TLWhiteWinType kind) || !Enum.IsDefined(kind) || int.TryParse(win, out _))
-                return HistoryTexts.BadField("seats[" + i + "].instantWin", "is not a known instant win");
+                return HistoryTexts.UnknownValue("seats[" + i + "].instantWin");
             seat.InstantWin = kind;
         }
 
         if (f.Moves is not { } moves) return Missing("moves");
-        if (moves.Count > MatchCheck.MaxMoves) return HistoryTexts.BadField("moves", "holds more moves than a match can");
+        if (moves.Count > MatchCheck.MaxMoves) return HistoryTexts.TooMany("moves");
         for (int i = 0; i < moves.Count; i++)
         {
             if (moves[i] is not { } mv) return Missing("moves[" + i + "]");
             if (mv.Seat is not { } seat) return Missing("moves[" + i + "].seat");
             if (mv.Cards == null) return Missing("moves[" + i + "].cards");
-            if (Cards(mv.Cards, out long cards) is { } bad) return HistoryTexts.Move(i) + ": " + bad;
+            if (Cards(mv.Cards, out long cards) is { } bad) return HistoryTexts.AtMove(i, bad);
             m.Moves.Add(new HistoryMove(seat, cards, mv.Forced ?? false, mv.Ms));
         }
         if (f.Chops is not { } chops) return Missing("chops");
-        if (chops.Count > MatchCheck.MaxMoves) return HistoryTexts.BadField("chops", "holds more chops than a match can");
+        if (chops.Count > MatchCheck.MaxMoves) return HistoryTexts.TooMany("chops");
         for (int i = 0; i < chops.Count; i++)
         {
             if (chops[i] is not { } c) return Missing("chops[" + i + "]");
-            if (c.Killer is not { } k || c.Victim is not { } v || c.Points is not { } p || c.AfterMoves is not { } a)
-                return Missing("chops[" + i + "]'s killer, victim, points or afterMoves");
+            if (c.Killer is not { } k) return Missing("chops[" + i + "].killer");
+            if (c.Victim is not { } v) return Missing("chops[" + i + "].victim");
+            if (c.Points is not { } p) return Missing("chops[" + i + "].points");
+            if (c.AfterMoves is not { } a) return Missing("chops[" + i + "].afterMoves");
             m.Chops.Add(new ChopRecord(k, v, p, a));
         }
         return MatchCheck.Problem(m);
     }
 
-    private static string Missing(string field) => HistoryTexts.BadField(field, "is missing");
+    private static string Missing(string field) => HistoryTexts.Missing(field);
 
     private static string EndingName(MatchEnding e) => e switch
     {
@@ -210,12 +219,12 @@ public static class MatchFile
     private static string? Cards(List<string?> texts, out long mask)
     {
         mask = 0;
-        if (texts.Count > 52) return "names more cards than a deck holds";
+        if (texts.Count > 52) return HistoryTexts.CardsTooMany;
         foreach (string? text in texts)
         {
             int id = CardId(text);
-            if (id < 0) return "names '" + (text ?? "null") + "', which is not a card";
-            if ((mask & (1L << id)) != 0) return "names " + text + " twice";
+            if (id < 0) return HistoryTexts.CardsNotACard(text ?? "null");
+            if ((mask & (1L << id)) != 0) return HistoryTexts.CardsTwice(text!);
             mask |= 1L << id;
         }
         return null;

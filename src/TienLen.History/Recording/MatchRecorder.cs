@@ -32,6 +32,28 @@ public sealed class MatchRecorder : ITLGameListener
     /// <summary>The match this recorder follows.</summary>
     public TLGame Game => game;
 
+    /// <summary>
+    /// Not told of every move: the host calls <see cref="Dealt"/> after the deal, and tells it of chops and the end
+    /// only; the moves are read from the match's own list when it ends (the simulator's way: tens of thousands of
+    /// matches a second, where every move told costs). Such moves carry no game time, and a pass the rules turned
+    /// into a play is kept as that play (it replays the same); the simulator's bots never make one.
+    /// </summary>
+    public bool ReadsMovesAtEnd { get; init; }
+
+    /// <summary>After the deal, for a host that does not forward every turn: the hands are as dealt.</summary>
+    public void Dealt()
+    {
+        if (current != null && !dealt) Deal(current);
+    }
+
+    private void TakeMoves(MatchRecord m)
+    {
+        if (!ReadsMovesAtEnd) return;
+        List<TLMoveRecord> moves = game.moveHistory;
+        m.Moves.Clear();
+        for (int i = 0; i < moves.Count; i++) m.Moves.Add(new HistoryMove(moves[i].Seat, moves[i].Cards, false, null));
+    }
+
     /// <summary>The seat a person plays, or -1 when every seat is a bot.</summary>
     public int MySeat { get; set; } = -1;
 
@@ -87,6 +109,7 @@ public sealed class MatchRecorder : ITLGameListener
         current = null;
         if (m == null || !dealt) return null;
         m.Ending = MatchEnding.Abandoned;
+        TakeMoves(m);
         Results(m, atDeal: false);
         Completed?.Invoke(m);
         return m;
@@ -147,7 +170,8 @@ public sealed class MatchRecorder : ITLGameListener
     }
 
     public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) =>
-        current?.Chops.Add(new ChopRecord(killer.position, victim.position, point, current.Moves.Count));
+        current?.Chops.Add(new ChopRecord(killer.position, victim.position, point,
+            ReadsMovesAtEnd ? game.moveHistory.Count : current.Moves.Count));
 
     public void OnWin(TLPlayer p) { }
     public void OnDeadSuccess(TLPlayer p) { }
@@ -174,6 +198,7 @@ public sealed class MatchRecorder : ITLGameListener
         }
         current = null;
         m.Ending = atDeal ? MatchEnding.InstantWin : MatchEnding.Finished;
+        TakeMoves(m);
         Results(m, atDeal);
         Completed?.Invoke(m);
     }

@@ -19,57 +19,57 @@ public static class MatchCheck
     /// <summary>Why the match's fields cannot be a match, or null.</summary>
     public static string? Problem(MatchRecord m)
     {
-        if (m.SeatRecords is not { Length: MatchRecord.Seats }) return HistoryTexts.BadField("seats", "must list four seats");
-        if (m.Moves == null) return HistoryTexts.BadField("moves", "is missing");
-        if (m.Chops == null) return HistoryTexts.BadField("chops", "is missing");
-        if (!Enum.IsDefined(m.Ending)) return HistoryTexts.BadField("ending", "is not a known ending");
-        if (!Enum.IsDefined(m.Mode)) return HistoryTexts.BadField("mode", "is not offline or online");
-        if (m.TableId is { Length: > MaxTableIdLength }) return HistoryTexts.BadField("table", "is too long");
-        if (m.MySeat is < -1 or >= MatchRecord.Seats) return HistoryTexts.BadField("mySeat", "is not a seat");
-        if (m.Leader is < -1 or >= MatchRecord.Seats) return HistoryTexts.BadField("leader", "is not a seat");
-        if (m.Ended < m.Started) return HistoryTexts.BadField("ended", "is before the match started");
-        if (m.SeriesMatch < 0) return HistoryTexts.BadField("seriesMatch", "is negative");
+        if (m.SeatRecords is not { Length: MatchRecord.Seats }) return HistoryTexts.FourSeats("seats");
+        if (m.Moves == null) return HistoryTexts.Missing("moves");
+        if (m.Chops == null) return HistoryTexts.Missing("chops");
+        if (!Enum.IsDefined(m.Ending)) return HistoryTexts.UnknownValue("ending");
+        if (!Enum.IsDefined(m.Mode)) return HistoryTexts.UnknownValue("mode");
+        if (m.TableId is { Length: > MaxTableIdLength }) return HistoryTexts.TooLong("table");
+        if (m.MySeat is < -1 or >= MatchRecord.Seats) return HistoryTexts.NotASeat("mySeat");
+        if (m.Leader is < -1 or >= MatchRecord.Seats) return HistoryTexts.NotASeat("leader");
+        if (m.Ended < m.Started) return HistoryTexts.BeforeStart("ended");
+        if (m.SeriesMatch < 0) return HistoryTexts.Negative("seriesMatch");
 
         long all = 0;
         for (int s = 0; s < MatchRecord.Seats; s++)
         {
             SeatRecord? seat = m.SeatRecords[s];
-            if (seat == null) return HistoryTexts.BadField("seats", "must list four seats");
+            if (seat == null) return HistoryTexts.FourSeats("seats");
             if (seat.Name == null || seat.Name.Length > MaxNameLength || HasControl(seat.Name))
-                return HistoryTexts.BadField("name", "of " + HistoryTexts.SeatName(s) + " is missing, too long or holds control characters");
-            if (seat.Level is { } level && !Enum.IsDefined(level)) return HistoryTexts.BadField("level", "of " + HistoryTexts.SeatName(s) + " is not a bot level");
-            if ((seat.Deal & ~Deck) != 0) return HistoryTexts.BadDeal(s, "names a card that does not exist");
-            if (BitOperations.PopCount((ulong)seat.Deal) != TLConstant.PLAYER_STARTER_CARDS) return HistoryTexts.BadDeal(s, "does not hold thirteen cards");
-            if ((all & seat.Deal) != 0) return HistoryTexts.BadDeal(s, "holds a card dealt to another seat too");
+                return HistoryTexts.SeatNameBad(s);
+            if (seat.Level is { } level && !Enum.IsDefined(level)) return HistoryTexts.SeatUnknownValue("level", s);
+            if ((seat.Deal & ~Deck) != 0) return HistoryTexts.DealUnknownCard(s);
+            if (BitOperations.PopCount((ulong)seat.Deal) != TLConstant.PLAYER_STARTER_CARDS) return HistoryTexts.DealNotThirteen(s);
+            if ((all & seat.Deal) != 0) return HistoryTexts.DealTwice(s);
             all |= seat.Deal;
-            if (seat.Place is < 0 or > MatchRecord.Seats) return HistoryTexts.BadField("place", "of " + HistoryTexts.SeatName(s) + " is out of range");
-            if (Math.Abs((long)seat.Points) > MaxMatchPoints) return HistoryTexts.BadField("points", "of " + HistoryTexts.SeatName(s) + " is out of range");
-            if (Math.Abs((long)seat.Total) > MaxTotal) return HistoryTexts.BadField("total", "of " + HistoryTexts.SeatName(s) + " is out of range");
-            if (!Enum.IsDefined(seat.InstantWin)) return HistoryTexts.BadField("instantWin", "of " + HistoryTexts.SeatName(s) + " is not a known instant win");
+            if (seat.Place is < 0 or > MatchRecord.Seats) return HistoryTexts.SeatOutOfRange("place", s);
+            if (Math.Abs((long)seat.Points) > MaxMatchPoints) return HistoryTexts.SeatOutOfRange("points", s);
+            if (Math.Abs((long)seat.Total) > MaxTotal) return HistoryTexts.SeatOutOfRange("total", s);
+            if (!Enum.IsDefined(seat.InstantWin)) return HistoryTexts.SeatUnknownValue("instantWin", s);
         }
-        if (m.MySeat >= 0 && m.SeatRecords[m.MySeat].Level != null) return HistoryTexts.BadField("mySeat", "names a bot's seat");
+        if (m.MySeat >= 0 && m.SeatRecords[m.MySeat].Level != null) return HistoryTexts.MySeatIsBot("mySeat");
 
-        if (m.Moves.Count > MaxMoves) return HistoryTexts.BadField("moves", "holds more moves than a match can");
+        if (m.Moves.Count > MaxMoves) return HistoryTexts.TooMany("moves");
         int lastMs = 0;
         for (int i = 0; i < m.Moves.Count; i++)
         {
             HistoryMove move = m.Moves[i];
-            if (move.Seat is < 0 or >= MatchRecord.Seats) return HistoryTexts.Move(i) + ": " + HistoryTexts.BadField("seat", "is not a seat");
-            if ((move.Cards & ~Deck) != 0) return HistoryTexts.Move(i) + ": a card that does not exist";
+            if (move.Seat is < 0 or >= MatchRecord.Seats) return HistoryTexts.AtMove(i, HistoryTexts.NotASeat("seat"));
+            if ((move.Cards & ~Deck) != 0) return HistoryTexts.AtMove(i, HistoryTexts.UnknownCard);
             if (move.Forced && BitOperations.PopCount((ulong)move.Cards) != 1) return HistoryTexts.WrongForcedPlay(i, move.Seat);
             if (move.AtMs is { } ms)
             {
-                if (ms < lastMs) return HistoryTexts.Move(i) + ": " + HistoryTexts.BadField("ms", "goes back in time");
+                if (ms < lastMs) return HistoryTexts.AtMove(i, HistoryTexts.BackInTime("ms"));
                 lastMs = ms;
             }
         }
-        if (m.Chops.Count > MaxMoves) return HistoryTexts.BadField("chops", "holds more chops than a match can");
+        if (m.Chops.Count > MaxMoves) return HistoryTexts.TooMany("chops");
         foreach (ChopRecord chop in m.Chops)
         {
             if (chop.Killer is < 0 or >= MatchRecord.Seats || chop.Victim is < 0 or >= MatchRecord.Seats || chop.Killer == chop.Victim)
-                return HistoryTexts.BadField("chops", "names a seat that is not one");
+                return HistoryTexts.NoSuchSeat("chops");
             if (chop.Points is < 0 or > MaxMatchPoints || chop.AfterMoves < 0 || chop.AfterMoves > m.Moves.Count)
-                return HistoryTexts.BadField("chops", "holds a value out of range");
+                return HistoryTexts.OutOfRange("chops");
         }
         return null;
     }

@@ -146,16 +146,15 @@ public static class MatchReplay
             for (int s = 0; s < MatchRecord.Seats; s++)
             {
                 SeatRecord seat = record.SeatRecords[s];
-                string who = HistoryTexts.SeatName(s);
-                if (seat.Place != result.Places[s]) return HistoryTexts.ResultDiffers(who + "'s place");
-                if (seat.Points != result.Points[s]) return HistoryTexts.ResultDiffers(who + "'s points");
-                if (seat.Dead != result.Dead[s]) return HistoryTexts.ResultDiffers(who + " dead or not");
-                if (seat.InstantWin != result.InstantWins[s]) return HistoryTexts.ResultDiffers(who + "'s instant win");
+                if (seat.Place != result.Places[s]) return HistoryTexts.PlaceDiffers(s);
+                if (seat.Points != result.Points[s]) return HistoryTexts.PointsDiffers(s);
+                if (seat.Dead != result.Dead[s]) return HistoryTexts.DeadDiffers(s);
+                if (seat.InstantWin != result.InstantWins[s]) return HistoryTexts.InstantWinDiffers(s);
             }
-            if (record.Chops.Count != result.Chops.Count) return HistoryTexts.ResultDiffers("the chops");
+            if (record.Chops.Count != result.Chops.Count) return HistoryTexts.ChopsDiffer;
             for (int i = 0; i < record.Chops.Count; i++)
             {
-                if (record.Chops[i] != result.Chops[i]) return HistoryTexts.ResultDiffers("the chops");
+                if (record.Chops[i] != result.Chops[i]) return HistoryTexts.ChopsDiffer;
             }
             return null;
         }

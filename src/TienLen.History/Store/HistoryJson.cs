@@ -1,70 +1,158 @@
+using System.Text;
 using System.Buffers;
 using System.Text.Json;
 
 namespace TienLen.History;
 
 /// <summary>
-/// The JSON columns: a deal as a list of card ids, the moves as [seat, [cards], forced, ms] (trailing defaults left
-/// out), the chops as [killer, victim, points, after]. One writer per store, reused for every match.
+/// The JSON columns: the seats as [name, level, [deal], place, points, total, dead, instant], the moves as
+/// [seat, [cards], forced, ms] (trailing defaults left out), the chops as [killer, victim, points, after]. One per
+/// store, its buffer reused for every match; what it returns is good until its next call (SQLite copies it).
 /// </summary>
 internal sealed class HistoryJson
 {
-    private readonly ArrayBufferWriter<byte> buffer = new(4096);
-    private readonly Utf8JsonWriter writer;
-
-    public HistoryJson() => writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true });
-
-    // The text stays in the buffer until the next call: SQLite copies what is bound to it.
-    private ReadOnlySpan<byte> Done()
-    {
-        writer.Flush();
-        ReadOnlySpan<byte> text = buffer.WrittenSpan;
-        buffer.ResetWrittenCount();
-        writer.Reset(buffer);
-        return text;
-    }
-
-    public ReadOnlySpan<byte> Cards(long mask)
-    {
-        WriteCards(writer, mask);
-        return Done();
-    }
+    // Written straight as bytes, what the JSON writer would write at a fraction of its cost: the simulator stores
+    // tens of thousands of matches a second. Read back with the library's reader.
+    private byte[] plain = new byte[4096];
+    private int plainLength;
 
     public ReadOnlySpan<byte> Moves(List<HistoryMove> moves)
     {
-        writer.WriteStartArray();
-        foreach (HistoryMove m in moves)
+        plainLength = 0;
+        Put((byte)'[');
+        for (int i = 0; i < moves.Count; i++)
         {
-            writer.WriteStartArray();
-            writer.WriteNumberValue(m.Seat);
-            WriteCards(writer, m.Cards);
-            if (m.Forced || m.AtMs != null) writer.WriteNumberValue(m.Forced ? 1 : 0);
-            if (m.AtMs is { } ms) writer.WriteNumberValue(ms);
-            writer.WriteEndArray();
+            HistoryMove m = moves[i];
+            if (i > 0) Put((byte)',');
+            Put((byte)'[');
+            PutInt(m.Seat);
+            Put((byte)',');
+            PutCards(m.Cards);
+            if (m.Forced || m.AtMs != null)
+            {
+                Put((byte)',');
+                Put(m.Forced ? (byte)'1' : (byte)'0');
+            }
+            if (m.AtMs is { } ms)
+            {
+                Put((byte)',');
+                PutInt(ms);
+            }
+            Put((byte)']');
         }
-        writer.WriteEndArray();
-        return Done();
+        Put((byte)']');
+        return plain.AsSpan(0, plainLength);
+    }
+
+    public ReadOnlySpan<byte> Chops(List<ChopRecord> chops)
+    {
+        plainLength = 0;
+        Put((byte)'[');
+        for (int i = 0; i < chops.Count; i++)
+        {
+            ChopRecord c = chops[i];
+            if (i > 0) Put((byte)',');
+            Put((byte)'[');
+            PutInt(c.Killer);
+            Put((byte)',');
+            PutInt(c.Victim);
+            Put((byte)',');
+            PutInt(c.Points);
+            Put((byte)',');
+            PutInt(c.AfterMoves);
+            Put((byte)']');
+        }
+        Put((byte)']');
+        return plain.AsSpan(0, plainLength);
+    }
+
+    private void PutCards(long mask)
+    {
+        Put((byte)'[');
+        bool first = true;
+        for (long b = mask; b != 0; b &= b - 1)
+        {
+            if (!first) Put((byte)',');
+            first = false;
+            PutInt(System.Numerics.BitOperations.TrailingZeroCount((ulong)b));
+        }
+        Put((byte)']');
+    }
+
+    private void Put(byte b)
+    {
+        if (plainLength == plain.Length) Array.Resize(ref plain, plain.Length * 2);
+        plain[plainLength++] = b;
+    }
+
+    private void PutInt(int value)
+    {
+        if (plainLength + 11 > plain.Length) Array.Resize(ref plain, plain.Length * 2);
+        System.Buffers.Text.Utf8Formatter.TryFormat(value, plain.AsSpan(plainLength), out int written);
+        plainLength += written;
     }
 
     public ReadOnlySpan<byte> Seats(SeatRecord[] seats)
     {
-        writer.WriteStartArray();
-        foreach (SeatRecord s in seats)
+        plainLength = 0;
+        Put((byte)'[');
+        for (int i = 0; i < seats.Length; i++)
         {
-            writer.WriteStartArray();
-            writer.WriteStringValue(s.Name);
-            if (s.Level is { } level) writer.WriteNumberValue((int)level);
-            else writer.WriteNullValue();
-            WriteCards(writer, s.Deal);
-            writer.WriteNumberValue(s.Place);
-            writer.WriteNumberValue(s.Points);
-            writer.WriteNumberValue(s.Total);
-            writer.WriteNumberValue(s.Dead ? 1 : 0);
-            writer.WriteNumberValue((int)s.InstantWin);
-            writer.WriteEndArray();
+            SeatRecord seat = seats[i];
+            if (i > 0) Put((byte)',');
+            Put((byte)'[');
+            PutString(seat.Name);
+            Put((byte)',');
+            if (seat.Level is { } level) PutInt((int)level);
+            else PutAscii("null");
+            Put((byte)',');
+            PutCards(seat.Deal);
+            Put((byte)',');
+            PutInt(seat.Place);
+            Put((byte)',');
+            PutInt(seat.Points);
+            Put((byte)',');
+            PutInt(seat.Total);
+            Put((byte)',');
+            Put(seat.Dead ? (byte)'1' : (byte)'0');
+            Put((byte)',');
+            PutInt((int)seat.InstantWin);
+            Put((byte)']');
         }
-        writer.WriteEndArray();
-        return Done();
+        Put((byte)']');
+        return plain.AsSpan(0, plainLength);
+    }
+
+    /// <summary>A JSON string: quotes and backslashes escaped, control characters as \u escapes, the rest as UTF-8.</summary>
+    private void PutString(string text)
+    {
+        Put((byte)'"');
+        Span<byte> utf8 = stackalloc byte[4];
+        foreach (Rune r in text.EnumerateRunes())
+        {
+            if (r.Value == '"' || r.Value == '\\')
+            {
+                Put((byte)'\\');
+                Put((byte)r.Value);
+            }
+            else if (r.Value < 0x20)
+            {
+                PutAscii("\\u00");
+                Put((byte)"0123456789abcdef"[r.Value >> 4]);
+                Put((byte)"0123456789abcdef"[r.Value & 15]);
+            }
+            else
+            {
+                int n = r.EncodeToUtf8(utf8);
+                for (int k = 0; k < n; k++) Put(utf8[k]);
+            }
+        }
+        Put((byte)'"');
+    }
+
+    private void PutAscii(string text)
+    {
+        foreach (char c in text) Put((byte)c);
     }
 
     /// <summary>The seats as <see cref="Seats"/> writes them; false for anything else.</summary>
@@ -96,29 +184,6 @@ internal sealed class HistoryJson
         {
             return false;
         }
-    }
-
-    public ReadOnlySpan<byte> Chops(List<ChopRecord> chops)
-    {
-        writer.WriteStartArray();
-        foreach (ChopRecord c in chops)
-        {
-            writer.WriteStartArray();
-            writer.WriteNumberValue(c.Killer);
-            writer.WriteNumberValue(c.Victim);
-            writer.WriteNumberValue(c.Points);
-            writer.WriteNumberValue(c.AfterMoves);
-            writer.WriteEndArray();
-        }
-        writer.WriteEndArray();
-        return Done();
-    }
-
-    public static void WriteCards(Utf8JsonWriter w, long mask)
-    {
-        w.WriteStartArray();
-        for (long m = mask; m != 0; m &= m - 1) w.WriteNumberValue(System.Numerics.BitOperations.TrailingZeroCount((ulong)m));
-        w.WriteEndArray();
     }
 
     /// <summary>A list of card ids as a mask; false for anything else (a card out of range, or named twice).</summary>

@@ -40,11 +40,40 @@ public sealed partial class HistoryStore : IDisposable
     /// Opens (or creates) the database at <paramref name="path"/>. With <paramref name="check"/> the whole file is
     /// checked first (the game does; the simulator, writing a file of its own, need not).
     /// </summary>
-    public static HistoryStore Open(string path, ILogger? log = null, bool check = true)
+    /// <param name="setAside">
+    /// Whether a damaged file is moved aside for a fresh one (the game's own file); a file someone named (the
+    /// simulator's) is never moved: the store is then not usable, and says why.
+    /// </param>
+    public static HistoryStore Open(string path, ILogger? log = null, bool check = true, bool setAside = true)
     {
-        var store = new HistoryStore(path, log ?? NullLogger.Instance);
+        var store = new HistoryStore(path, log ?? NullLogger.Instance) { setAside = setAside };
         store.OpenOrRecover(check);
         return store;
+    }
+
+    private bool setAside = true;
+
+    private static ReadOnlySpan<byte> Header => "SQLite format 3\0"u8;
+
+    /// <summary>
+    /// False for a file that is there and is no SQLite database (an empty file, or none, could become one): what a
+    /// tool checks before it writes into a file it was given.
+    /// </summary>
+    public static bool CouldBeDatabase(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path)) return false;
+            if (!File.Exists(path)) return true;
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (f.Length == 0) return true;
+            Span<byte> head = stackalloc byte[16];
+            return f.Length >= 16 && f.ReadAtLeast(head, 16, throwOnEndOfStream: false) == 16 && head.SequenceEqual(Header);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private void OpenOrRecover(bool check)
@@ -66,6 +95,11 @@ public sealed partial class HistoryStore : IDisposable
             return;
         }
         Close();
+        if (!setAside)
+        {
+            LogError("'" + Path + "' is not a match history that can be used (" + why + "); it is left as it is and nothing is written");
+            return;
+        }
         SetAside(why);
         try
         {
@@ -160,8 +194,15 @@ public sealed partial class HistoryStore : IDisposable
         catch (SqliteException e) when (IsDamage(e))
         {
             Close();
-            SetAside(e.Message);
-            OpenOrRecover(false);
+            if (setAside)
+            {
+                SetAside(e.Message);
+                OpenOrRecover(false);
+            }
+            else
+            {
+                LogError("'" + Path + "' is damaged (" + e.Message + "); it is left as it is and nothing more is written");
+            }
             return fallback;
         }
         catch (SqliteException e)

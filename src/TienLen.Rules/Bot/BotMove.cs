@@ -10,7 +10,7 @@ public sealed class BotMove
 {
     private readonly TLGame game;
     private readonly Player player;
-    private BotLevel level;
+    private IBot? bot;
     private Task<List<int>>? thinking;
     private bool waitOver;
     private bool played;
@@ -52,8 +52,8 @@ public sealed class BotMove
         TLPlayer? seat = game.turnOf(player);
         if (seat == null)
             return;
-        level = seat.botLevel;
-        Func<List<int>>? think = BotRoster.Of(level).Think(new BotTurn(game, seat));
+        bot = seat.bot;
+        Func<List<int>>? think = bot.Think(new BotTurn(game, seat));
         if (think != null)
             thinking = Task.Run(think);
     }
@@ -63,7 +63,7 @@ public sealed class BotMove
     {
         if (thinking!.IsCompletedSuccessfully)
             return thinking.Result;
-        game.botFailed(BotRoster.Of(level).Name + " bot failed: " + thinking.Exception?.GetBaseException());
+        game.botFailed(bot!.Name + " bot failed: " + thinking.Exception?.GetBaseException());
         return new List<int>();
     }
 }

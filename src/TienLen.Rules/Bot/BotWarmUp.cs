@@ -29,7 +29,10 @@ public static class BotWarmUp
 
         public Table(int seed)
         {
-            game = new TLGame(100, 10) { random = new Random(seed), log = NullLogger.Instance, listener = this };
+            game = new TLGame(100, 10)
+            {
+                random = new Random(seed), log = NullLogger.Instance, listener = this, listenerCannotFail = true, reuseLists = true,
+            };
             for (int i = 0; i < Levels.Length; i++)
                 game.addPlayer(new TLPlayer("Seat" + i, "Seat" + i, i + 1, 100, i, true) { botLevel = Levels[i] });
             game.firstBlood = true;

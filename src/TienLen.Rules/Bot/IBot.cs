@@ -2,7 +2,8 @@ namespace TienLen.Rules;
 
 /// <summary>
 /// A bot level: chooses the move of the seat whose turn it is from what that seat may know. Each level has one
-/// instance in <see cref="BotRoster"/>, shared by every table and thread, so a bot keeps no state of a match.
+/// instance in <see cref="BotRoster"/>, shared by every table and thread, so a bot keeps no state of a match. A seat
+/// may also carry a bot of its own (<see cref="TLPlayer.ownBot"/>), which may follow a script of that one match.
 /// </summary>
 public interface IBot
 {

@@ -20,7 +20,10 @@ internal sealed class RolloutTable : BotDrivenTable
 
     public RolloutTable()
     {
-        game = new TLGame(100, 10) { log = NullLogger.Instance, listener = this, random = random };
+        game = new TLGame(100, 10)
+        {
+            log = NullLogger.Instance, listener = this, listenerCannotFail = true, random = random, reuseLists = true,
+        };
         for (int i = 0; i < BotKnowledge.Seats; i++)
             game.addPlayer(new TLPlayer("", "", i + 1, 100, i, true));
     }

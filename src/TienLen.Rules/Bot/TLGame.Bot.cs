@@ -13,7 +13,7 @@ public partial class TLGame
         if (seat == null) return;
 
         Span<int> chosen = seat.hand.Count <= DeckSize ? stackalloc int[DeckSize] : new int[seat.hand.Count];
-        int count = BotRoster.Of(seat.botLevel).Choose(new BotTurn(this, seat), chosen);
+        int count = seat.bot.Choose(new BotTurn(this, seat), chosen);
         if (count == 0) logicMakeMove(seat.name, null, true, false);
         else logicMakeMove(seat.name, botMove(chosen[..count]), false, false);
     }
@@ -81,7 +81,7 @@ public partial class TLGame
         if (seat == null) return false;
 
         Span<int> chosen = seat.hand.Count <= DeckSize ? stackalloc int[DeckSize] : new int[seat.hand.Count];
-        int count = BotRoster.Of(seat.botLevel).Choose(new BotTurn(this, seat, draws, lines), chosen);
+        int count = seat.bot.Choose(new BotTurn(this, seat, draws, lines), chosen);
         for (int i = 0; i < count; i++) choice.Add(chosen[i]);
         return true;
     }

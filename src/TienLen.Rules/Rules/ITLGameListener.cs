@@ -3,7 +3,7 @@ namespace TienLen.Rules;
 /// <summary>
 /// What the match tells those who follow it, in the order the controller animates from. Every notification has an
 /// empty body here, so a listener writes only those it follows. A listener's failure is caught and logged by the
-/// match (<see cref="TLGameListeners{T}"/>): it never stops the move that sent the notification.
+/// match (<see cref="TLGameListeners"/>): it never stops the move that sent the notification.
 /// </summary>
 public interface ITLGameListener
 {

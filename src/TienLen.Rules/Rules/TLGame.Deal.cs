@@ -12,7 +12,7 @@ public partial class TLGame
         {
             if (infoOn) logInfo("STARTGAME:");
             if (isLastFirstBlood) firstBlood = true;
-            currentCard = new List<int>();
+            SetTable(NewTableList());
             initCardDeck();
             setCardNormal();
             freeRanks.Clear();
@@ -56,7 +56,8 @@ public partial class TLGame
         {
             vp.point = 0;
             // Sized for the deal, so it never grows.
-            vp.hand = new List<int>(TLConstant.PLAYER_STARTER_CARDS);
+            if (reuseLists && vp.hand is { Capacity: >= TLConstant.PLAYER_STARTER_CARDS } hand) hand.Clear();
+            else vp.hand = new List<int>(TLConstant.PLAYER_STARTER_CARDS);
             if (vp is TLPlayer p)
             {
                 p.rank = -1;

@@ -287,7 +287,13 @@ public partial class TLGame
 
     public override void endGame()
     {
-        ranks = new List<VNPlayer>(lastRank);
+        if (reuseLists)
+        {
+            ranks.Clear();
+            ranks.AddRange(lastRank);
+        }
+        else
+            ranks = new List<VNPlayer>(lastRank);
         isLastFirstBlood = false;
         foreach (var p in players) p.total += p.point;
         if (infoOn) logInfo("ENDGAME:");
@@ -299,7 +305,7 @@ public partial class TLGame
     {
         notify.OnEndGame();
         waitForPlayer = null;
-        currentCard = new List<int>();
+        SetTable(NewTableList());
         lastStandPlayer = null;
         isPlaying = false;
         forceDuel = true;

@@ -52,7 +52,8 @@ public partial class TLGame
                 if (infoOn) logInfo(p.name + " danh bai khong hop le " + TLUtils.showCard(createCardList(moveCard)));
                 return;
             }
-            var cards = createCardList(moveCard);
+            var cards = NewTableList();
+            foreach (byte b in moveCard!) cards.Add(b);
             TLUtils.sortCard(cards);
             if (firstBlood && holdsLowestCard(moveCard!)) firstBlood = false;
 
@@ -65,7 +66,7 @@ public partial class TLGame
                 p.hand.Remove(c);
                 playedCards |= 1L << c;
             }
-            currentCard = cards;
+            SetTable(cards);
             lastStandPlayer = p;
             notify.OnCombatSuccess(p, cards);
             updatePigKill(p, cards);
@@ -171,7 +172,7 @@ public partial class TLGame
             if (vp is TLPlayer p && isActive(p)) p.isBanneds = false;
         }
         // A new list, not a cleared one: the controller may still hold the last play's list.
-        currentCard = new List<int>();
+        SetTable(NewTableList());
         forceDuel = true;
     }
 
@@ -252,6 +253,23 @@ public partial class TLGame
             if (!hand.Contains(b)) return false;
         }
         return true;
+    }
+
+    /// <summary>An empty list for the next table combination: new, or with <see cref="reuseLists"/> the one before the current.</summary>
+    private List<int> NewTableList()
+    {
+        if (!reuseLists) return new List<int>(4);
+        List<int> list = spareTable ?? new List<int>(TLConstant.PLAYER_STARTER_CARDS);
+        spareTable = null;
+        list.Clear();
+        return list;
+    }
+
+    /// <summary>Makes <paramref name="cards"/> the table combination; with <see cref="reuseLists"/> the one it replaces is kept for the next.</summary>
+    private void SetTable(List<int> cards)
+    {
+        if (reuseLists && !ReferenceEquals(cards, currentCard)) spareTable = currentCard;
+        currentCard = cards;
     }
 
     public List<int> createCardList(byte[]? moveCard)

@@ -71,7 +71,7 @@ public partial class TLGame
     /// <summary>
     /// Puts the match back as <paramref name="from"/> holds it, telling no listener. A match without seats is seated
     /// from the snapshot first; one with another number of seats is left as it was (false). The seats' hand lists
-    /// and the match's own lists are refilled in place; the table combination is a new list.
+    /// and the match's own lists are refilled in place; the table combination is a new list (unless the match reuses its lists).
     /// </summary>
     public bool restore(TLGameSnapshot from)
     {
@@ -106,9 +106,9 @@ public partial class TLGame
             t.isBots = s.IsBot;
             t.botLevel = s.Level;
         }
-        var table = new List<int>(4);
+        var table = NewTableList();
         Fill(table, from.Table);
-        currentCard = table;
+        SetTable(table);
         waitForPlayer = seatAt(from.WaitFor);
         lastStandPlayer = seatAt(from.Owner);
         lastTurn = seatAt(from.LastTurn);

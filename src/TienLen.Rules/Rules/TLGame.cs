@@ -14,6 +14,16 @@ public partial class TLGame : VNGame
     public int forcedPlays;
     public int minCard;
     public List<int> currentCard = new();
+
+    /// <summary>
+    /// The match refills its own lists (the table combination, the hands at a deal, the places at the end) instead of
+    /// making new ones: for a table whose listeners read them only while they are told (the simulator, the bots'
+    /// private matches). The window's views keep the last play's list, so the game leaves this off.
+    /// </summary>
+    public bool reuseLists;
+
+    // With reuseLists, the table combination before the current one, refilled for the next.
+    private List<int>? spareTable;
     public TLPigKillInfo pigKillInfo = new();
     public TLPlayer? lastStandPlayer;
     public List<int> freeRanks = new();
@@ -41,7 +51,7 @@ public partial class TLGame : VNGame
     }
 
     /// <summary>Everyone the match tells, the listener first; a failing one is logged and the move goes on.</summary>
-    private readonly TLGameListeners<ITLGameListener> notify;
+    private readonly TLGameListeners notify;
 
     /// <summary>
     /// Follows the match from now on, told of every change after the listener and those that subscribed before (a
@@ -51,9 +61,15 @@ public partial class TLGame : VNGame
 
     public void unsubscribe(ITLGameListener follower) => notify.Remove(follower);
 
+    /// <summary>The listener only notes what it hears and cannot fail: told without the guard (the rules' own tables).</summary>
+    internal bool listenerCannotFail
+    {
+        set => notify.LeadCannotFail = value;
+    }
+
     public TLGame(long betMoney, int timeout) : base(betMoney, timeout)
     {
-        notify = new TLGameListeners<ITLGameListener>(text =>
+        notify = new TLGameListeners(text =>
         {
             if (errorOn) logError(text);
         });

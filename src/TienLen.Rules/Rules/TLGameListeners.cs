@@ -5,12 +5,12 @@ namespace TienLen.Rules;
 /// one). Each call is guarded: a listener that throws is logged with its stack trace and the next is told, so code
 /// outside the rules (views, statistics, a history) can never leave a move half applied. Telling allocates nothing.
 /// </summary>
-public class TLGameListeners<T> : ITLGameListener where T : class, ITLGameListener
+public class TLGameListeners : ITLGameListener
 {
     private readonly Action<string> failed;
 
     // Replaced, never changed, when a listener is added or removed: a listener may do either while it is told.
-    private T[] members = [];
+    private ITLGameListener[] members = [];
     private ITLGameListener? lead;
     private ITLGameListener[] all = [];
 
@@ -31,7 +31,7 @@ public class TLGameListeners<T> : ITLGameListener where T : class, ITLGameListen
     public int Count => members.Length;
 
     /// <summary>Adds a listener after those already there; one already present is not added again.</summary>
-    public void Add(T listener)
+    public void Add(ITLGameListener listener)
     {
         if (Array.IndexOf(members, listener) >= 0)
             return;
@@ -39,12 +39,12 @@ public class TLGameListeners<T> : ITLGameListener where T : class, ITLGameListen
         Rebuild();
     }
 
-    public void Remove(T listener)
+    public void Remove(ITLGameListener listener)
     {
         int at = Array.IndexOf(members, listener);
         if (at < 0)
             return;
-        var kept = new T[members.Length - 1];
+        var kept = new ITLGameListener[members.Length - 1];
         Array.Copy(members, kept, at);
         Array.Copy(members, at + 1, kept, at, kept.Length - at);
         members = kept;
@@ -57,45 +57,105 @@ public class TLGameListeners<T> : ITLGameListener where T : class, ITLGameListen
     protected void Failed(object listener, string notification, Exception e) =>
         failed(listener.GetType().Name + "." + notification + " failed: " + e);
 
+    /// <summary>
+    /// Set for a lead that only notes what it hears and cannot fail (the rules' own private tables, whose every move
+    /// of every play-out sends two or three notifications): with no one else to tell, it is told without the guard.
+    /// </summary>
+    internal bool LeadCannotFail { get; set; }
+
     /// <summary>Tells every listener, the lead first, one call each; a failing call is logged and the next goes on.</summary>
-    protected void Tell<TState>(TState state, Action<ITLGameListener, TState> call, string notification)
+    /// <remarks>A notice is a value, and each kind of it compiles its own loop (the list is no generic class, whose
+    /// shared code would look each one up as it runs): telling allocates nothing.</remarks>
+    protected void Tell<TNotice>(in TNotice notice) where TNotice : struct, ITLGameNotice
+    {
+        if (LeadCannotFail && lead != null && members.Length == 0)
+        {
+            notice.To(lead);
+            return;
+        }
+        TellGuarded(in notice);
+    }
+
+    private void TellGuarded<TNotice>(in TNotice notice) where TNotice : struct, ITLGameNotice
     {
         foreach (var l in all)
         {
-            try { call(l, state); }
-            catch (Exception e) { Failed(l, notification, e); }
+            try { notice.To(l); }
+            catch (Exception e) { Failed(l, notice.Name, e); }
         }
     }
 
     /// <summary>Tells the listeners after the lead, for the notifications only they follow.</summary>
-    protected void TellMembers<TState>(TState state, Action<T, TState> call, string notification)
+    protected void TellMembers<TNotice>(in TNotice notice) where TNotice : struct, ITLGameNotice
     {
         foreach (var l in members)
         {
-            try { call(l, state); }
-            catch (Exception e) { Failed(l, notification, e); }
+            try { notice.To(l); }
+            catch (Exception e) { Failed(l, notice.Name, e); }
         }
     }
 
-    // Static lambdas and the arguments passed as a value: telling allocates nothing.
-    public void OnCombatSuccess(TLPlayer p, List<int> cards) =>
-        Tell((p, cards), static (l, s) => l.OnCombatSuccess(s.p, s.cards), nameof(OnCombatSuccess));
+    public void OnCombatSuccess(TLPlayer p, List<int> cards) => Tell(new Combat(p, cards));
+    public void OnPassTurnSuccess(TLPlayer p) => Tell(new Pass(p));
+    public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) => Tell(new Chop(killer, victim, point));
+    public void OnWin(TLPlayer p) => Tell(new Win(p));
+    public void OnDeadSuccess(TLPlayer p) => Tell(new Dead(p));
+    public void OnNewRound() => Tell(new NewRound());
+    public void OnEndTurn(TLPlayer p) => Tell(new EndTurn(p));
+    public void OnTurn(TLPlayer p, bool isNewRound) => Tell(new Turn(p, isNewRound));
+    public void OnEndGame() => Tell(new EndGame());
 
-    public void OnPassTurnSuccess(TLPlayer p) => Tell(p, static (l, p) => l.OnPassTurnSuccess(p), nameof(OnPassTurnSuccess));
+    private readonly record struct Combat(TLPlayer P, List<int> Cards) : ITLGameNotice
+    {
+        public void To(ITLGameListener l) => l.OnCombatSuccess(P, Cards);
+        public string Name => nameof(OnCombatSuccess);
+    }
 
-    public void OnKillPig(TLPlayer killer, TLPlayer victim, int point) =>
-        Tell((killer, victim, point), static (l, s) => l.OnKillPig(s.killer, s.victim, s.point), nameof(OnKillPig));
+    private readonly record struct Pass(TLPlayer P) : ITLGameNotice
+    {
+        public void To(ITLGameListener l) => l.OnPassTurnSuccess(P);
+        public string Name => nameof(OnPassTurnSuccess);
+    }
 
-    public void OnWin(TLPlayer p) => Tell(p, static (l, p) => l.OnWin(p), nameof(OnWin));
+    private readonly record struct Chop(TLPlayer Killer, TLPlayer Victim, int Point) : ITLGameNotice
+    {
+        public void To(ITLGameListener l) => l.OnKillPig(Killer, Victim, Point);
+        public string Name => nameof(OnKillPig);
+    }
 
-    public void OnDeadSuccess(TLPlayer p) => Tell(p, static (l, p) => l.OnDeadSuccess(p), nameof(OnDeadSuccess));
+    private readonly record struct Win(TLPlayer P) : ITLGameNotice
+    {
+        public void To(ITLGameListener l) => l.OnWin(P);
+        public string Name => nameof(OnWin);
+    }
 
-    public void OnNewRound() => Tell(0, static (l, _) => l.OnNewRound(), nameof(OnNewRound));
+    private readonly record struct Dead(TLPlayer P) : ITLGameNotice
+    {
+        public void To(ITLGameListener l) => l.OnDeadSuccess(P);
+        public string Name => nameof(OnDeadSuccess);
+    }
 
-    public void OnEndTurn(TLPlayer p) => Tell(p, static (l, p) => l.OnEndTurn(p), nameof(OnEndTurn));
+    private readonly record struct NewRound : ITLGameNotice
+    {
+        public void To(ITLGameListener l) => l.OnNewRound();
+        public string Name => nameof(OnNewRound);
+    }
 
-    public void OnTurn(TLPlayer p, bool isNewRound) =>
-        Tell((p, isNewRound), static (l, s) => l.OnTurn(s.p, s.isNewRound), nameof(OnTurn));
+    private readonly record struct EndTurn(TLPlayer P) : ITLGameNotice
+    {
+        public void To(ITLGameListener l) => l.OnEndTurn(P);
+        public string Name => nameof(OnEndTurn);
+    }
 
-    public void OnEndGame() => Tell(0, static (l, _) => l.OnEndGame(), nameof(OnEndGame));
+    private readonly record struct Turn(TLPlayer P, bool IsNewRound) : ITLGameNotice
+    {
+        public void To(ITLGameListener l) => l.OnTurn(P, IsNewRound);
+        public string Name => nameof(OnTurn);
+    }
+
+    private readonly record struct EndGame : ITLGameNotice
+    {
+        public void To(ITLGameListener l) => l.OnEndGame();
+        public string Name => nameof(OnEndGame);
+    }
 }

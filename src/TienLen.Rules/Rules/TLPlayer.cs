@@ -11,6 +11,15 @@ public class TLPlayer : VNPlayer
     /// <summary>How the bot plays this seat when <see cref="isBots"/> is set or the seat is played for.</summary>
     public BotLevel botLevel = BotLevel.Normal;
 
+    /// <summary>
+    /// A bot of the seat's own in place of its level's (a seat whose moves are scripted); null, the default, plays
+    /// the level's bot from the roster.
+    /// </summary>
+    public IBot? ownBot;
+
+    /// <summary>The bot that chooses this seat's moves: its own when it has one, else its level's.</summary>
+    public IBot bot => ownBot ?? BotRoster.Of(botLevel);
+
     public TLPlayer(string name, string nickName, long userId, long money, int position, bool isBot)
         : base(name, nickName, userId)
     {

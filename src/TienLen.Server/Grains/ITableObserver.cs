@@ -6,6 +6,7 @@ namespace TienLen.Server.Grains;
 /// <summary>A connection's end of a table: the table calls it with what that connection's seat may see.</summary>
 public interface ITableObserver : IGrainObserver
 {
+    /// <summary>The events, never changed once sent: within one silo they are passed as they are, not copied.</summary>
     [OneWay]
-    Task OnEvents(TableEvent[] events);
+    Task OnEvents(Immutable<TableEvent[]> events);
 }

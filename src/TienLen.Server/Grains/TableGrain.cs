@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
+using Orleans.Concurrency;
 using Orleans.Placement;
 using TienLen.Online.Protocol;
 using TienLen.Rules;
@@ -232,7 +233,7 @@ public sealed class TableGrain : Grain, ITableGrain
             var events = new TableEvent[n];
             int k = 0;
             foreach (var (s, e) in outbox) if (s == seat) events[k++] = e;
-            b.Observer.OnEvents(events).Ignore();
+            b.Observer.OnEvents(events.AsImmutable()).Ignore();
         }
         outbox.Clear();
     }

@@ -40,6 +40,8 @@ public static class ServerHost
         o.Pace = Double(config, "pace", 1.0, 0.0, 10.0);
         if (config["deal-seed"] is { Length: > 0 } ds && int.TryParse(ds, System.Globalization.CultureInfo.InvariantCulture, out int dealSeed)) o.DealSeed = dealSeed;
         o.GraceSeconds = Double(config, "grace-seconds", ProtocolInfo.GraceSeconds, 1, 3600);
+        if (config["exit-with"] is { Length: > 0 } ew && int.TryParse(ew, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int parent) && parent > 0)
+            o.ExitWith = parent;
         return o;
     }
 
@@ -70,6 +72,9 @@ public static class ServerHost
             t.Grace = TimeSpan.FromSeconds(options.GraceSeconds);
             t.DealSeed = options.DealSeed;
         });
+        if (options.ExitWith is int parent)
+            builder.Services.AddHostedService(sp => new ParentWatch(parent, sp.GetRequiredService<IHostApplicationLifetime>(),
+                sp.GetRequiredService<ILogger<ParentWatch>>()));
         builder.Services.AddSingleton<SessionRegistry>();
         builder.Services.AddSingleton<JoinGuard>();
         builder.Services.AddSignalR(s =>

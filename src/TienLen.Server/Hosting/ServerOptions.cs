@@ -27,6 +27,9 @@ public sealed class ServerOptions
 
     public double GraceSeconds { get; set; } = Online.Protocol.ProtocolInfo.GraceSeconds;
 
+    /// <summary>The process that started this server (a game hosting for its local network): the server stops when it ends.</summary>
+    public int? ExitWith { get; set; }
+
     public static string DefaultDataDir()
     {
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);

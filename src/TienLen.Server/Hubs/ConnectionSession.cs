@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Logging;
+using Orleans.Concurrency;
 using TienLen.Online.Protocol;
 using TienLen.Server.Grains;
 
@@ -87,8 +88,9 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
         }
     }
 
-    public Task OnEvents(TableEvent[] events)
+    public Task OnEvents(Immutable<TableEvent[]> batch)
     {
+        var events = batch.Value;
         List<TableEvent> ready;
         lock (gate)
         {
@@ -199,6 +201,8 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
             try { await table.Detach(seat, Id); }
             catch (Exception e) { log.LogDebug("Detach from {Code} failed: {Error}", Code, e.Message); }
         }
-        grains.DeleteObjectReference<ITableObserver>(Reference);
+        // Events already on their way still find this (now unseated) session, which drops them, rather than an
+        // address that no longer answers.
+        _ = Task.Delay(TimeSpan.FromSeconds(10), time).ContinueWith(_ => grains.DeleteObjectReference<ITableObserver>(Reference), TaskScheduler.Default);
     }
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using TienLen.Online.Protocol;
 using TienLen.Server.Grains;
@@ -13,10 +14,19 @@ namespace TienLen.Server.Hubs;
 /// </summary>
 public sealed class TableHub(
     IGrainFactory grains, SessionRegistry sessions, JoinGuard guard, ILogger<TableHub> log, TimeProvider time,
-    IHubContext<TableHub> context) : Hub
+    IHubContext<TableHub> context, IHostApplicationLifetime lifetime) : Hub
 {
     public override Task OnConnectedAsync()
     {
+        // A server that is stopping has closed its connections: one made now would seat its client at a table about
+        // to go away, and hold the shutdown open until it timed out. The client tries again (another server, or this
+        // one once it is back).
+        if (lifetime.ApplicationStopping.IsCancellationRequested)
+        {
+            log.LogInformation("Connection {Connection}: refused, the server is stopping", Context.ConnectionId);
+            Context.Abort();
+            return Task.CompletedTask;
+        }
         sessions.Add(new ConnectionSession(Context.ConnectionId, context, grains, log, time));
         return Task.CompletedTask;
     }

@@ -26,6 +26,14 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
     private readonly ILogger log;
     private readonly Channel<Op> ops = Channel.CreateUnbounded<Op>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task writing;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteParameter upsertId, upsertVersion, upsertData;
+    private readonly Timer checkpoints;
+    private static readonly TimeSpan CheckpointPeriod = TimeSpan.FromSeconds(1);
+
+    // Each row's version as last written: this server is the file's only writer (one server per data folder), so
+    // the versions need not be read back before each write.
+    private readonly Dictionary<string, long> versions = new();
 
     public SqliteGrainStorage(string path, Serializer serializer, ILogger<SqliteGrainStorage> log)
     {
@@ -40,8 +48,17 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
         // only the machine losing power could cost the last moments.
         Execute(writer, "PRAGMA synchronous=NORMAL;");
         Execute(writer, "CREATE TABLE IF NOT EXISTS grain_state (id TEXT PRIMARY KEY, version INTEGER NOT NULL, data BLOB NOT NULL);");
+        // The log is folded into the file by a checkpoint of its own, off the writer's path: a commit then never
+        // waits for the disk to sync.
+        Execute(writer, "PRAGMA wal_autocheckpoint=0;");
         reader = new SqliteConnection(cs);
         reader.Open();
+        upsert = writer.CreateCommand();
+        upsert.CommandText = "INSERT INTO grain_state (id, version, data) VALUES ($id, $v, $d) ON CONFLICT(id) DO UPDATE SET version = $v, data = $d;";
+        upsertId = upsert.Parameters.Add("$id", SqliteType.Text);
+        upsertVersion = upsert.Parameters.Add("$v", SqliteType.Integer);
+        upsertData = upsert.Parameters.Add("$d", SqliteType.Blob);
+        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointPeriod, CheckpointPeriod);
         writing = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
     }
 
@@ -129,6 +146,8 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
             }
             catch (Exception e)
             {
+                // What the failed transaction wrote is gone: the versions are read from the file again.
+                versions.Clear();
                 log.LogError("Storing {Count} grain states failed: {Error}", batch.Count, e.Message);
                 foreach (var op in batch) op.Done.TrySetException(e);
                 continue;
@@ -143,13 +162,14 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
 
     private long Apply(Op op, SqliteTransaction tx)
     {
-        long current = CurrentVersion(op.Id, tx);
+        if (!versions.TryGetValue(op.Id, out long current)) current = CurrentVersion(op.Id, tx);
         if (op.ETag == "aside")
         {
             using var aside = Command(tx, "UPDATE grain_state SET id = $aside WHERE id = $id;");
             aside.Parameters.AddWithValue("$id", op.Id);
             aside.Parameters.AddWithValue("$aside", op.Id + "#damaged-" + DateTime.UtcNow.Ticks);
             aside.ExecuteNonQuery();
+            versions.Remove(op.Id);
             return 0;
         }
         string? expected = current == 0 ? null : current.ToString(CultureInfo.InvariantCulture);
@@ -160,14 +180,16 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
             using var delete = Command(tx, "DELETE FROM grain_state WHERE id = $id;");
             delete.Parameters.AddWithValue("$id", op.Id);
             delete.ExecuteNonQuery();
+            versions[op.Id] = 0;
             return 0;
         }
         long next = current + 1;
-        using var cmd = Command(tx, "INSERT INTO grain_state (id, version, data) VALUES ($id, $v, $d) ON CONFLICT(id) DO UPDATE SET version = $v, data = $d;");
-        cmd.Parameters.AddWithValue("$id", op.Id);
-        cmd.Parameters.AddWithValue("$v", next);
-        cmd.Parameters.AddWithValue("$d", op.Data);
-        cmd.ExecuteNonQuery();
+        upsert.Transaction = tx;
+        upsertId.Value = op.Id;
+        upsertVersion.Value = next;
+        upsertData.Value = op.Data;
+        upsert.ExecuteNonQuery();
+        versions[op.Id] = next;
         return next;
     }
 
@@ -186,6 +208,19 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
         return cmd;
     }
 
+    private void Checkpoint()
+    {
+        try
+        {
+            // A passive checkpoint waits for no one: what the writer is adding stays in the log for the next one.
+            lock (readGate) Execute(reader, "PRAGMA wal_checkpoint(PASSIVE);");
+        }
+        catch (SqliteException e)
+        {
+            log.LogWarning("Checkpoint of the table store failed: {Error}", e.Message);
+        }
+    }
+
     private static void Execute(SqliteConnection db, string sql)
     {
         using var cmd = db.CreateCommand();
@@ -197,8 +232,10 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
 
     public void Dispose()
     {
+        checkpoints.Dispose();
         ops.Writer.TryComplete();
         writing.Wait(TimeSpan.FromSeconds(10));
+        upsert.Dispose();
         writer.Dispose();
         lock (readGate) reader.Dispose();
     }

@@ -101,6 +101,7 @@ public sealed partial class TableCore
             if (s.IsPerson) continue;
             s.Name = name;
             s.TokenHash = tokenHash;
+            if (!record.Seats[record.Creator].IsPerson) record.Creator = i;
             // A seat taken mid-match is played by its bot until the match ends: the person watches until then.
             s.BotUntilMatchEnd = Playing;
             connected[i] = true;
@@ -163,6 +164,8 @@ public sealed partial class TableCore
         connected[seat] = false;
         graceEnds[seat] = null;
         record.LastPersonAt = Now;
+        // The series needs someone to start it: the next person seated takes the creator's part.
+        if (record.Creator == seat) record.Creator = NextPerson(seat);
         Dirty = true;
         SyncSeats();
         BroadcastSeats();
@@ -226,6 +229,17 @@ public sealed partial class TableCore
         game.logicMakeMove(EngineNames[seat], null, true, false);
         AfterMove();
         return Reply.Accepted;
+    }
+
+    /// <summary>The first person's seat after <paramref name="seat"/>, or the seat itself when none is left.</summary>
+    private int NextPerson(int seat)
+    {
+        for (int k = 1; k < ProtocolInfo.Seats; k++)
+        {
+            int i = (seat + k) % ProtocolInfo.Seats;
+            if (record.Seats[i].IsPerson) return i;
+        }
+        return seat;
     }
 
     private bool PersonHasTurn(int seat) => Playing && shownTurn == seat && turnDeadline != null && game.waitForPlayer == players[seat];

@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.History;
 using TienLen.Game.Tests.Shell;
 using TienLen.Language;
 using TienLen.Shell;
@@ -103,5 +104,17 @@ public sealed class GameLanguageTests
         LocalizedText.On(text, nameof(Texts.SettingsLanguage));
         Assert.Equal("en", GameLanguage.Code);
         Assert.Equal("Display language", text.Content);
+    }
+
+    [Fact]
+    public void The_history_says_why_a_file_is_refused_in_the_language_shown()
+    {
+        using var t = new ShellWorld();
+        GameLanguage.Apply(GameLanguage.Vietnamese);
+        Assert.Equal("Không nhập được ván này: 'format' không phải một trong các giá trị \"tienlen-match\".",
+            MatchFile.Read("{}"u8).Refusal);
+        Assert.Equal("Không nhập được ván này: tệp không phải tệp ván đấu (không chứa ván nào).", MatchFile.Read("null"u8).Refusal);
+        GameLanguage.Apply(GameLanguage.English);
+        Assert.Equal("This match cannot be imported: 'format' is not one of \"tienlen-match\".", MatchFile.Read("{}"u8).Refusal);
     }
 }

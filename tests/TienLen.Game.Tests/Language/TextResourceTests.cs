@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Resources;
 using System.Text.RegularExpressions;
+using TienLen.History.Language;
 using TienLen.Language;
 
 namespace TienLen.Game.Tests.Language;
@@ -12,15 +13,21 @@ public sealed partial class TextResourceTests
     [GeneratedRegex(@"(?<!\{)\{(\d+)(?:,-?\d+)?(?::[^{}]*)?\}")]
     private static partial Regex Placeholder();
 
-    private static Dictionary<string, string> Table(string culture)
+    // Every table of texts a player reads: the game's, and the match history's.
+    private static ResourceManager Manager(string table) =>
+        table == nameof(HistoryWords) ? HistoryWords.ResourceManager : Texts.ResourceManager;
+
+    public static TheoryData<string> Tables() => new() { nameof(Texts), nameof(HistoryWords) };
+
+    private static Dictionary<string, string> Table(string table, string culture)
     {
-        var set = Texts.ResourceManager.GetResourceSet(
+        var set = Manager(table).GetResourceSet(
             culture.Length == 0 ? CultureInfo.InvariantCulture : CultureInfo.GetCultureInfo(culture), true, false);
         Assert.True(set != null, "no texts for '" + culture + "'");
-        var table = new Dictionary<string, string>();
+        var texts = new Dictionary<string, string>();
         foreach (DictionaryEntry e in set)
-            table[(string)e.Key] = (string)e.Value!;
-        return table;
+            texts[(string)e.Key] = (string)e.Value!;
+        return texts;
     }
 
     private static string Placeholders(string text)
@@ -30,11 +37,12 @@ public sealed partial class TextResourceTests
         return string.Join(",", found);
     }
 
-    [Fact]
-    public void Both_languages_have_every_key_with_the_same_placeholders()
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Both_languages_have_every_key_with_the_same_placeholders(string table)
     {
-        var en = Table("");
-        var vi = Table("vi");
+        var en = Table(table, "");
+        var vi = Table(table, "vi");
         Assert.NotEmpty(en);
         Assert.Empty(en.Keys.Except(vi.Keys));
         Assert.Empty(vi.Keys.Except(en.Keys));
@@ -51,20 +59,21 @@ public sealed partial class TextResourceTests
         }
     }
 
-    [Fact]
-    public void Every_Vietnamese_text_is_its_own_unless_it_is_the_same_in_both_languages()
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Every_Vietnamese_text_is_its_own_unless_it_is_the_same_in_both_languages(string table)
     {
-        var en = Table("");
-        var vi = Table("vi");
-        var sameOnPurpose = SameInBoth();
+        var en = Table(table, "");
+        var vi = Table(table, "vi");
+        var sameOnPurpose = SameInBoth(table);
         var untranslated = en.Keys.Where(k => en[k] == vi[k] && en[k].Any(char.IsLetter) && !sameOnPurpose.Contains(k)).ToList();
         Assert.Empty(untranslated);
     }
 
     // Keys whose comment in the neutral table says the text is the same in both languages (names, symbols).
-    private static HashSet<string> SameInBoth()
+    private static HashSet<string> SameInBoth(string table)
     {
-        string file = Path.Combine(AppContext.BaseDirectory, "Texts.resx");
+        string file = Path.Combine(AppContext.BaseDirectory, table + ".resx");
         var keys = new HashSet<string>();
         var doc = System.Xml.Linq.XDocument.Load(file);
         foreach (var data in doc.Root!.Elements("data"))

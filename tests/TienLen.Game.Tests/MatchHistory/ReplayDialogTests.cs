@@ -3,6 +3,7 @@ using TienLen.Engine;
 using TienLen.Game.Tests.Shell;
 using TienLen.Game.Tests.Table;
 using TienLen.History;
+using TienLen.Language;
 using TienLen.MatchHistory;
 using TienLen.Rules;
 using TienLen.Shell;
@@ -15,11 +16,11 @@ public class ReplayDialogTests
     private const int Seed = 21;
 
     /// <summary>A match among normal bots, with a person's seat 0, kept by the recorder.</summary>
-    private static MatchRecord Played(int seed)
+    private static MatchRecord Played(int seed, string botName = "Bot ")
     {
         var game = new TLGame(100, 10) { random = new Random(seed) };
         string[] names = ["One", "Two", "Three", "Four"];
-        for (int i = 0; i < 4; i++) game.addPlayer(new TLPlayer(names[i], i == 0 ? "You" : "Bot " + i, i, 100, i, i != 0));
+        for (int i = 0; i < 4; i++) game.addPlayer(new TLPlayer(names[i], i == 0 ? "You" : botName + i, i, 100, i, i != 0));
         var driver = new Driver();
         game.listener = driver;
         var recorder = new MatchRecorder(game, () => DateTimeOffset.FromUnixTimeSeconds(1_800_000_000)) { MySeat = 0 };
@@ -167,5 +168,18 @@ public class ReplayDialogTests
         Assert.False(d.botPlate.ActiveSelf);
         d.JumpToStep(turn.Step + 1);
         Assert.False(d.botPlate.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_seats_are_named_in_the_language_shown()
+    {
+        var (w, d) = Open(Played(Seed, "Player "));
+        using var _ = w;
+        GameLanguage.Apply(GameLanguage.Vietnamese);
+        d.OnClickForward();
+        string[] seats = d.txtSeats.Select(t => t!.Content.Replace("\u25b6 ", "")).ToArray();
+        Assert.StartsWith("Bạn", seats[0]);
+        for (int s = 1; s < 4; s++)
+            Assert.StartsWith("Máy " + s + "  ·  Thường", seats[s]);
     }
 }

@@ -22,9 +22,16 @@ public sealed class DailyRewardSaveTests
         psi.ArgumentList.Add(dir);
         psi.ArgumentList.Add(killAt.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var child = Process.Start(psi)!;
-        // A guard against a child that hangs, not a speed check.
-        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "the collector did not stop");
-        return child.ExitCode;
+        try
+        {
+            // A guard against a child that hangs, not a speed check.
+            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "the collector did not stop");
+            return child.ExitCode;
+        }
+        finally
+        {
+            if (!child.HasExited) child.Kill(entireProcessTree: true);
+        }
     }
 
     [Theory]

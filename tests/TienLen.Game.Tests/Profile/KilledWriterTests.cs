@@ -52,6 +52,8 @@ public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
         {
             FileName = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet",
             RedirectStandardOutput = true,
+            // Held open until the kill: the writer stops by itself when it closes (this process gone).
+            RedirectStandardInput = true,
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(typeof(BalanceWriter).Assembly.Location);

@@ -50,7 +50,8 @@ public sealed class SocialSignInTests
     {
         var referenced = typeof(FacebookScript).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToArray();
 
-        // The offline layer is the only social network the game has; nothing in the game can reach a network.
+        // The offline layer is the only social network the game has: nothing in the game reaches a network by itself.
+        // Online play goes through the client library (TienLen.Online) alone.
         Assert.DoesNotContain(referenced, n => n is "System.Net.Sockets" or "System.Net.Http" or "System.Net.WebSockets"
             or "System.Net.Requests");
     }

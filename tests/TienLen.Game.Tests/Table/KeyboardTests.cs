@@ -36,6 +36,18 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void A_card_raised_and_played_by_keys_within_one_frame_is_played()
+    {
+        using var t = HandPosition.Make(Thirteen, new int[0]);
+        t.World.PostKey(Key.Right);
+        t.World.PostKey(Key.Up);
+        t.World.PostKey(Key.Enter);
+        t.Step();
+        Assert.Equal(new[] { Thirteen[0] }, t.Game.getCurrentCard());
+        Assert.Equal(12, t.Human.getHand().Count);
+    }
+
+    [Fact]
     public void Escape_asks_the_quit_question_and_closes_it_again()
     {
         using var t = new TableWorld();

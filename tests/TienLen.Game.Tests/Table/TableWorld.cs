@@ -20,7 +20,10 @@ public sealed class TableWorld : IDisposable
     /// <param name="startMenu">With the game's start menu, which opens over the table at the first frame (and the
     /// daily reward over it); without it the table is uncovered from the start.</param>
     /// <param name="dataFolder">The data folder to keep; by default one of the world's own.</param>
-    public TableWorld(int seed = 7, IPictureSource? pictures = null, bool startMenu = false, string? dataFolder = null)
+    /// <param name="lessonOffer">Leaves the lesson to be offered at the first start, as to a newcomer; by default it
+    /// was offered before, so the menu stands alone once the daily reward is put away.</param>
+    public TableWorld(int seed = 7, IPictureSource? pictures = null, bool startMenu = false, string? dataFolder = null,
+        bool lessonOffer = false)
     {
         Seed = seed;
         World = new World(new WorldOptions
@@ -34,6 +37,8 @@ public sealed class TableWorld : IDisposable
         });
         if (startMenu)
             TienLen.Shell.DialogLayouts.Register(World.Resources, startMenu: true);
+        if (!lessonOffer)
+            TienLen.Lesson.LessonProgress.MarkOffered(World);
         Screen = TableScreen.Build(World);
         World.Step(Frame);
     }

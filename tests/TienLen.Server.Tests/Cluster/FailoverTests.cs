@@ -34,12 +34,12 @@ public class FailoverTests
             for (int i = 0; i < 3; i++)
                 servers.Start("--cluster", cluster, "--pace", "0.05", "--deal-seed", "8", "--cluster-id", database);
             foreach (var s in servers.Servers)
-                await Wait.For(() => ServerProcesses.Healthy(s.Url).GetAwaiter().GetResult(), "a silo to start", 90);
+                await Wait.For(() => s.Url is { } url && ServerProcesses.Healthy(url).GetAwaiter().GetResult(), "a silo to start", 90);
 
             // One person at each table, on the servers in turn; bots fill the other seats.
             const int tables = 6;
             var players = new List<HeadlessPlayer>();
-            var urls = servers.Servers.Select(s => s.Url).ToArray();
+            var urls = servers.Servers.Select(s => s.Url!).ToArray();
             for (int t = 0; t < tables; t++)
             {
                 var mine = urls.Skip(t % 3).Concat(urls.Take(t % 3)).ToArray();

@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace TienLen.Server.Tests.Cluster;
 
@@ -11,10 +9,14 @@ internal sealed class ServerProcesses : IDisposable
     public sealed class One
     {
         public required Process Process;
-        public required Uri Url;
         public readonly ConcurrentQueue<string> Lines = new();
         public bool Logged(string part) => Lines.Any(l => l.Contains(part, StringComparison.Ordinal));
+
+        /// <summary>Where the server listens, once it has said so (it takes a free port as it binds).</summary>
+        public Uri? Url => Lines.Select(l => Listening.Match(l)).FirstOrDefault(m => m.Success) is { } m ? new Uri(m.Groups[1].Value) : null;
     }
+
+    private static readonly System.Text.RegularExpressions.Regex Listening = new(@"Now listening on: (http://\S+)");
 
     public readonly List<One> Servers = new();
 
@@ -29,22 +31,15 @@ internal sealed class ServerProcesses : IDisposable
         throw new InvalidOperationException("the server's build was not found");
     }
 
-    public static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
-
     public One Start(params string[] args)
     {
-        var url = new Uri("http://127.0.0.1:" + FreePort());
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(ServerDll());
+        // Port 0: a port picked here and bound there could be taken by another program in between.
         info.ArgumentList.Add("--urls");
-        info.ArgumentList.Add(url.ToString().TrimEnd('/'));
+        info.ArgumentList.Add("http://127.0.0.1:0");
         foreach (var a in args) info.ArgumentList.Add(a);
-        var one = new One { Process = Process.Start(info)!, Url = url };
+        var one = new One { Process = Process.Start(info)! };
         one.Process.OutputDataReceived += (_, e) => { if (e.Data != null) one.Lines.Enqueue(e.Data); };
         one.Process.ErrorDataReceived += (_, e) => { if (e.Data != null) one.Lines.Enqueue(e.Data); };
         one.Process.BeginOutputReadLine();

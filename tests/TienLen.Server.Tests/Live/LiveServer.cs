@@ -39,6 +39,9 @@ internal sealed class LiveServer : IAsyncDisposable
         Url = new Uri(app.Urls.First());
     }
 
+    /// <summary>Tells the server it is stopping (as a signal to the process does) without waiting for it to stop.</summary>
+    public void BeginStop() => app?.Lifetime.StopApplication();
+
     public async Task StopAsync()
     {
         if (app == null) return;

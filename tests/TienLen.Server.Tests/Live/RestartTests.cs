@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.SignalR.Client;
 using TienLen.Online;
 using TienLen.Online.Protocol;
 using TienLen.Rules;
@@ -40,12 +41,35 @@ public class RestartTests
         Assert.Equal(before.Table, after.Table);
         Assert.Equal(before.Counts, after.Counts);
         Assert.True(after.Seq >= before.Seq, "state " + after.Seq + " after, " + before.Seq + " before");
-        Assert.True(server.Logged("restored at match 1"), "the restore is logged");
+        // The line may reach the log a moment after the state reaches the client.
+        await Wait.For(() => server.Logged("restored at match 1"), "the restore to be logged");
 
         // And the match goes on from there.
         await Wait.For(() => { while (client.Events.TryRead(out var e)) view.Apply(e); return view.MyTurn; }, "Ann's turn again");
         var cards = BotSeat.Choose(view, BotLevel.Normal, new Random(1))!;
         if (cards.Count == 0) client.Pass(); else client.Play(cards);
         await Wait.For(() => { while (client.Events.TryRead(out var e)) view.Apply(e); return view.Seq > after.Seq + 1; }, "the move after the restart");
+    }
+
+    /// <summary>
+    /// A server that is stopping takes no one new: a connection made meanwhile is closed at once, so a client that
+    /// reconnects then is not seated at a table about to go away (and does not hold the shutdown open).
+    /// </summary>
+    [Fact]
+    public async Task A_stopping_server_closes_a_new_connection_at_once()
+    {
+        await using var server = await LiveServer.StartAsync();
+        server.BeginStop();
+        await using var c = new HubConnectionBuilder().WithUrl(new Uri(server.Url, ProtocolInfo.HubPath)).Build();
+        try
+        {
+            await c.StartAsync();
+            await Assert.ThrowsAnyAsync<Exception>(() => c.InvokeAsync<SeatReply>("Resume", new ResumeRequest { Code = "ABC234", Token = "AAAAAAAAAAAAAAAAAAAAAA" }));
+        }
+        catch (Exception e) when (e is HttpRequestException or System.Net.WebSockets.WebSocketException or IOException)
+        {
+            // Closed during the handshake: refused as early as it can be.
+        }
+        await Wait.For(() => server.Logged("refused, the server is stopping"), "the refusal's log line");
     }
 }

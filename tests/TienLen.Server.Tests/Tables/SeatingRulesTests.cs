@@ -1,3 +1,4 @@
+using TienLen.Online.Protocol;
 using TienLen.Server.Tables;
 
 namespace TienLen.Server.Tests.Tables;

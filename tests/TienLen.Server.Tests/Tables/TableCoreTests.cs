@@ -70,6 +70,21 @@ public class TableCoreTests
     }
 
     [Fact]
+    public void When_the_creator_leaves_before_the_first_deal_the_next_person_starts_the_series()
+    {
+        var t = new TableFixture(people: 2);
+        Assert.True(t.Core.Leave(0).Ok, "the leave");
+        Assert.Equal(1, t.State(1).Creator);
+        Assert.True(t.Core.Deal(1).Ok, "the new creator's deal");
+        // A table whose people all left: the next to sit down starts it.
+        var lone = new TableFixture();
+        Assert.True(lone.Core.Leave(0).Ok);
+        Assert.Equal(0, lone.Core.TakeSeat("Late", lone.Hashes[1]));
+        Assert.True(lone.Core.Deal(0).Ok, "the late one's deal");
+        Assert.Equal(-1, new TableFixture(people: 4).Core.TakeSeat("Fifth", lone.Hashes[2]));
+    }
+
+    [Fact]
     public void A_table_without_people_for_ten_minutes_closes()
     {
         var t = new TableFixture();

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text;
-using TienLen.Online.Protocol;
 
-namespace TienLen.Server.Tables;
+namespace TienLen.Online.Protocol;
 
 /// <summary>The names people give: 1 to 20 printable characters, trimmed, with no control or invisible formatting characters.</summary>
 public static class PlayerNames

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
-using TienLen.Online.Protocol;
 
-namespace TienLen.Server.Tables;
+namespace TienLen.Online.Protocol;
 
 /// <summary>
 /// The codes people share to join a table: six symbols of Crockford's base-32 alphabet, which has no two symbols

@@ -1,0 +1,129 @@
+using Microsoft.AspNetCore.Builder;
+using TienLen.Game.Tests.Table;
+using TienLen.Language;
+using TienLen.OnlinePlay;
+using TienLen.Server.Hosting;
+using TienLen.Shell;
+
+namespace TienLen.Game.Tests.Online;
+
+/// <summary>
+/// The online session on the table screen against the real server, in this process on a free loopback port: a
+/// refused join says why in one sentence, a table taken shows with its code and is left between matches at once
+/// back to the menu, the seat kept in the data folder only while it is held, and a server gone for good says so and
+/// gives the menu back. The world is stepped while the client's threads do their work; every wait is bounded.
+/// </summary>
+public class OnlineSessionTests
+{
+    /// <summary>Runs <paramref name="story"/> with the server started and a table screen; stops and removes both after.</summary>
+    private static async Task WithServer(Func<WebApplication, Uri, TableWorld, OnlineSession, Task> story)
+    {
+        string data = Directory.CreateTempSubdirectory("tienlen-session-").FullName;
+        var app = ServerHost.Build(["--urls", "http://127.0.0.1:0", "--data-dir", data, "--pace", "0.05"]);
+        await app.StartAsync();
+        try
+        {
+            using var t = new TableWorld(4, startMenu: true);
+            await story(app, new Uri(app.Urls.First()), t, Session(t));
+        }
+        finally
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    private static OnlineSession Session(TableWorld t)
+    {
+        var session = t.Screen.Root.AddComponent<OnlineSession>();
+        session.screen = t.Screen;
+        session.reconnectFor = TimeSpan.FromSeconds(2);
+        t.Step();
+        return session;
+    }
+
+    /// <summary>Steps the world, a frame at a time with the wall clock going on, until <paramref name="done"/> holds.</summary>
+    private static bool Until(TableWorld t, Func<bool> done, double seconds = 30)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            t.Step();
+            if (done())
+                return true;
+            Thread.Sleep(5);
+        }
+        return done();
+    }
+
+    private static string? Box(TableWorld t)
+    {
+        var box = GameManager.Instance?.messageBox;
+        return box != null && box.Node.ActiveInHierarchy ? box.content : null;
+    }
+
+    [Fact]
+    public Task A_join_with_a_code_no_table_has_says_so_in_one_sentence_and_keeps_no_seat() =>
+        WithServer((app, url, t, session) =>
+        {
+            session.Enter(new OnlineRequest(OnlineWay.Join, url, "Ann") { Code = "ZZZZZZ" });
+            Assert.True(World(t) is { } wait && wait.IsWait, "no wait with its Cancel while the join was asked");
+            Assert.True(Until(t, () => Box(t) != null), "no refusal came");
+            Assert.Equal(GameLanguage.Text(nameof(Texts.OnlineErrNoSuchTable)), Box(t));
+            Assert.Equal(OnlineSession.Stage.Idle, session.Now);
+            Assert.False(t.Controller.IsRemote);
+            Assert.Null(OnlineStore.ReadSeat(t.World));
+            return Task.CompletedTask;
+        });
+
+    [Fact]
+    public Task A_table_taken_shows_its_code_and_Back_between_matches_leaves_at_once_for_the_menu() =>
+        WithServer((app, url, t, session) =>
+        {
+            session.Enter(new OnlineRequest(OnlineWay.Create, url, "Ann"));
+            Assert.True(Until(t, () => session.Table?.View.HasState == true), "no seat was taken");
+            Assert.True(t.Controller.IsRemote);
+            string code = session.Table!.View.Code;
+            Assert.Matches("^[0-9A-HJKMNP-TV-Z]{6}$", code);
+            Assert.Equal("Table " + code, t.Screen.CodeText.Content);
+            Assert.True(t.World.FindObjectOfType<OnlineCodeDialog>() is { } shown && shown.Node.ActiveInHierarchy, "the code was not shown");
+            var seat = OnlineStore.ReadSeat(t.World);
+            Assert.True(seat is { held: true } && seat.code == code && seat.token.Length == 22, "the seat was not kept for a restart");
+            Assert.True(t.Screen.DealButton.Interactable, "the creator may not deal");
+
+            session.Back();
+            t.Step(2);
+            Assert.Null(Box(t));
+            Assert.False(t.Controller.IsRemote);
+            Assert.True(t.World.FindObjectOfType<StartDialog>() is { } menu && menu.Node.ActiveInHierarchy, "the menu is not back");
+            Assert.Null(OnlineStore.ReadSeat(t.World));
+            Assert.False(t.Screen.CodePlate.ActiveSelf);
+            return Task.CompletedTask;
+        });
+
+    [Fact]
+    public Task A_server_gone_for_good_says_so_once_and_gives_the_menu_back() =>
+        WithServer(async (app, url, t, session) =>
+        {
+            session.Enter(new OnlineRequest(OnlineWay.Create, url, "Ann"));
+            Assert.True(Until(t, () => session.Table?.View.HasState == true), "no seat was taken");
+            await app.StopAsync();
+            Assert.True(Until(t, () => session.Now == OnlineSession.Stage.Reconnecting), "the drop was not shown");
+            Assert.True(World(t) is { IsWait: true }, "the reconnecting wait has no way out");
+            Assert.True(Until(t, () => Box(t) != null, 60), "the lost table was not told");
+            Assert.StartsWith(GameLanguage.Format(GameLanguage.Text(nameof(Texts.OnlineServerGone)), "").Split(':')[0], Box(t));
+            Assert.False(t.Controller.IsRemote);
+            Assert.Null(OnlineStore.ReadSeat(t.World));
+        });
+
+    /// <summary>The dialog on top, if any.</summary>
+    private static BaseDialog? World(TableWorld t)
+    {
+        var list = GameManager.Instance!.baseDialogs;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].Node.ActiveInHierarchy)
+                return list[i];
+        return null;
+    }
+}
