@@ -4,6 +4,7 @@ using StbImageSharp;
 namespace TienLen.Desktop.Tests;
 
 /// <summary>Starts the real program in a window (a virtual screen where there is no display) and looks at its last frame.</summary>
+[Trait("Category", "Slow")]
 public class SmokeTests
 {
     static string? Which(string tool)
@@ -26,7 +27,8 @@ public class SmokeTests
         string? xvfb = OperatingSystem.IsLinux() ? Which("xvfb-run") : null;
         Skip.If(!hasDisplay && xvfb == null, "no display and no xvfb-run: the window cannot open here");
 
-        string work = Directory.CreateTempSubdirectory("tienlen-smoke-").FullName;
+        using var temp = new TempFolder("tienlen-smoke-");
+        string work = temp.Path;
         string shot = Path.Combine(work, "last.png");
         string data = Path.Combine(work, "data");
         string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";

@@ -8,6 +8,7 @@ namespace TienLen.Desktop.Tests;
 /// The window steps every frame but draws only those that differ from what it shows: the table waiting for the deal
 /// is drawn a few times, the gallery (always moving) every time; the last frame's screenshot is complete either way.
 /// </summary>
+[Trait("Category", "Slow")]
 public class UnchangedFrameTests
 {
     const int Frames = 240;
@@ -17,7 +18,8 @@ public class UnchangedFrameTests
     [InlineData(true)]
     public void Only_changed_frames_are_drawn_and_the_screenshot_still_shows_the_screen(bool gallery)
     {
-        string work = Directory.CreateTempSubdirectory("tienlen-unchanged-").FullName;
+        using var temp = new TempFolder("tienlen-unchanged-");
+        string work = temp.Path;
         string shot = Path.Combine(work, "last.png");
         var args = new List<string> { "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--fps", "--screenshot", shot, "--seed", "1" };
         if (gallery) args.Add("--gallery");
