@@ -75,6 +75,8 @@ sealed class XSession : IDisposable
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
         psi.Environment["DISPLAY"] = Display;
+        // Killed where a test crashes it: without its diagnostic pipes it leaves nothing in the temporary folder.
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         psi.ArgumentList.Add(dll);
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
