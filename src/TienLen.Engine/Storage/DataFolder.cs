@@ -175,7 +175,15 @@ public sealed class DataFolder
     public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => WriteAllBytes(name, bytes, out _);
 
     /// <summary>As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>; a failure's cause in the player's words.</summary>
-    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes, out string? cause)
+    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes, out string? cause) =>
+        WriteAllBytes(name, bytes, ownerOnly: false, out cause);
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes(string, ReadOnlySpan{byte}, out string?)"/>; with <paramref name="ownerOnly"/> the
+    /// file is readable and writable by its owner alone (mode 0600 on Unix), for a secret. On Windows the per-user data
+    /// folder is the user's own already (its access list shuts other users out), and the file takes that.
+    /// </summary>
+    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes, bool ownerOnly, out string? cause)
     {
         cause = null;
         var f = Resolve(name);
@@ -195,7 +203,12 @@ public sealed class DataFolder
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(f)!);
             // A link planted under the temporary name is removed, not written through: the file is created anew.
             if (FileKinds.Of(tmp) != FileKind.Missing) File.Delete(tmp);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var create = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            // Made with its mode, never widened first and narrowed after: no moment in which another user may open it.
+            // The rename keeps it, so the file it replaces takes it too.
+            if (ownerOnly && !OperatingSystem.IsWindows())
+                create.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var fs = new FileStream(tmp, create))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
@@ -221,6 +234,32 @@ public sealed class DataFolder
     {
         var f = Resolve(name);
         return f == null ? FileKind.Missing : FileKinds.Of(f);
+    }
+
+    /// <summary>
+    /// For a file of the folder that another library opens by its path (the match history's database and its
+    /// companions): true when nothing or a regular file stands at the name. A link, device or FIFO there is moved
+    /// aside, the node itself, with a log line, to a name no earlier set-aside file holds; false when it could not be.
+    /// </summary>
+    public bool ClearOfStrangers(string name)
+    {
+        var f = Resolve(name);
+        if (f == null) return false;
+        var kind = FileKinds.Of(f);
+        if (kind is FileKind.Missing or FileKind.Regular) return true;
+        if (kind == FileKind.Folder)
+        {
+            log.LogError("'{Name}' is a folder, not a file; left as it is", name.TrimStart('/'));
+            return false;
+        }
+        string suffix = JsonFileStore.AsideSuffix;
+        for (int i = 1; i < 100 && FileKinds.Of(f + suffix) != FileKind.Missing; i++)
+            suffix = JsonFileStore.AsideSuffix + "." + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bool moved = FileKinds.Of(f + suffix) == FileKind.Missing && MoveAside(name, suffix);
+        log.LogError(moved
+            ? "'{Name}' is {Kind}, not a file; moved aside, never written through"
+            : "'{Name}' is {Kind}, not a file, and could not be moved aside; not written", name.TrimStart('/'), FileKinds.Describe(kind));
+        return moved;
     }
 
     // A link, device or FIFO where the file should be is moved aside, the node itself, so nothing is written through it.
