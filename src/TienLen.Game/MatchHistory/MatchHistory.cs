@@ -99,6 +99,15 @@ public sealed class MatchHistory
     /// </summary>
     private void CloseWithWorld()
     {
-        if (worker.Flush().Wait(MatchHistoryKeeper.QuitWait)) worker.Dispose();
+        if (!closed && worker.Flush().Wait(MatchHistoryKeeper.QuitWait)) Close();
+    }
+
+    private bool closed;
+
+    internal void Close()
+    {
+        if (closed) return;
+        closed = true;
+        worker.Dispose();
     }
 }
