@@ -260,6 +260,12 @@ public class TextFitTests
         daily.OnCloseDialog();
         Step(world);
         Look(world, fit, lang + "start menu");
+        // With Resume too, the column at its fullest.
+        menu.OnShow(true);
+        Step(world, 2);
+        Look(world, fit, lang + "start menu with Resume");
+        menu.OnShow(false);
+        Step(world, 2);
         // The no-coins notice in each of its forms, naming only what is open.
         foreach (var (due, video) in new[] { (true, true), (true, false), (false, true), (false, false) })
         {
