@@ -5,11 +5,13 @@ namespace TienLen.Online;
 /// <summary>
 /// The table as one seat knows it, kept from the client's events: a state replaces it whole, and each later event
 /// moves it on. An event already seen (a duplicate, or one the state already holds) changes nothing, so deliveries
-/// around a reconnect may repeat or cross.
+/// around a reconnect may repeat or cross. Events are numbered one after the other for every seat: one that comes
+/// after a gap (the events in between went with a dropped connection) waits for the state that fills it, as one
+/// that comes before any state does.
 /// </summary>
 public sealed class TableView
 {
-    private readonly List<TableEvent> beforeState = new();
+    private readonly List<TableEvent> waiting = new();
     private readonly TimeProvider time;
 
     public TableView(TimeProvider? time = null) => this.time = time ?? TimeProvider.System;
@@ -71,6 +73,8 @@ public sealed class TableView
     public bool Apply(TableState s, long receivedAt = 0)
     {
         if (HasState && s.Seq < Seq && s.Code == Code) return false;
+        // Events waiting for another table's state are not this one's.
+        if (HasState && s.Code != Code) waiting.Clear();
         HasState = true;
         Code = s.Code;
         Seq = s.Seq;
@@ -92,20 +96,40 @@ public sealed class TableView
         Turn = s.Turn;
         turnAt = receivedAt != 0 ? receivedAt : time.GetTimestamp();
         Results = s.Results;
-        var later = beforeState.ToArray();
-        beforeState.Clear();
-        foreach (var e in later) Apply(e, receivedAt);
+        ApplyWaiting(receivedAt);
         return true;
     }
 
     public bool Apply(TableEvent e, long receivedAt = 0)
     {
-        if (!HasState)
+        if (HasState && e.Seq <= Seq) return false;
+        if (!HasState || e.Seq > Seq + 1)
         {
-            beforeState.Add(e);
+            waiting.Add(e);
             return false;
         }
-        if (e.Seq <= Seq) return false;
+        Move(e, receivedAt);
+        if (waiting.Count > 0) ApplyWaiting(receivedAt);
+        return true;
+    }
+
+    // The waiting events that now follow on, in their order; those past another gap wait on.
+    private void ApplyWaiting(long receivedAt)
+    {
+        waiting.Sort((a, b) => a.Seq.CompareTo(b.Seq));
+        int i = 0;
+        for (; i < waiting.Count; i++)
+        {
+            var e = waiting[i];
+            if (e.Seq <= Seq) continue;
+            if (e.Seq > Seq + 1) break;
+            Move(e, receivedAt);
+        }
+        waiting.RemoveRange(0, i);
+    }
+
+    private void Move(TableEvent e, long receivedAt)
+    {
         Seq = e.Seq;
         switch (e.Kind)
         {
@@ -174,7 +198,6 @@ public sealed class TableView
                 }
                 break;
         }
-        return true;
     }
 
     private static void Set(List<int> into, int[]? from)

@@ -31,5 +31,7 @@ if (options.ClusterDb == null && dataLock == null)
     Console.Error.WriteLine("A server is already running with the data folder '" + options.DataDir + "'.");
     return 1;
 }
-await app.RunAsync();
+app = await ServerHost.StartAsync(app, args);
+await app.WaitForShutdownAsync();
+await app.DisposeAsync();
 return 0;

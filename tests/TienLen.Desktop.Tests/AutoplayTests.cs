@@ -11,7 +11,8 @@ public class AutoplayTests
     [SkippableFact]
     public void Two_autoplayed_matches_end_and_the_program_exits_cleanly()
     {
-        string work = Directory.CreateTempSubdirectory("tienlen-autoplay-").FullName;
+        using var temp = new TempFolder("tienlen-autoplay-");
+        string work = temp.Path;
         string shot = Path.Combine(work, "results.png");
         DesktopRun.Result run = DesktopRun.Start("1920x1080x24", Path.Combine(work, "data"), TimeSpan.FromMinutes(5),
             "--autoplay", "--matches", "2", "--speed", "10", "--screenshot", shot, "--seed", "1");
@@ -30,7 +31,8 @@ public class AutoplayTests
     [SkippableFact]
     public void The_lesson_plays_itself_to_its_end_and_the_program_exits_cleanly()
     {
-        string work = Directory.CreateTempSubdirectory("tienlen-lesson-").FullName;
+        using var temp = new TempFolder("tienlen-lesson-");
+        string work = temp.Path;
         DesktopRun.Result run = DesktopRun.Start("1920x1080x24", Path.Combine(work, "data"), TimeSpan.FromMinutes(3),
             "--lesson", "--autoplay", "--speed", "10", "--lang", "vi");
 
@@ -48,7 +50,8 @@ public class AutoplayTests
     [SkippableFact]
     public void Autoplayed_matches_at_twenty_times_speed_end_without_a_card_lost_from_the_hand()
     {
-        string work = Directory.CreateTempSubdirectory("tienlen-autoplay-fast-").FullName;
+        using var temp = new TempFolder("tienlen-autoplay-fast-");
+        string work = temp.Path;
         DesktopRun.Result run = DesktopRun.Start("1920x1080x24", Path.Combine(work, "data"), TimeSpan.FromMinutes(3),
             "--autoplay", "--matches", "3", "--speed", "20", "--seed", "2");
 

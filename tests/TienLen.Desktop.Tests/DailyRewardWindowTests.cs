@@ -7,7 +7,8 @@ public class DailyRewardWindowTests
     [SkippableFact]
     public void The_table_starts_offline_for_the_social_network_and_show_daily_opens_the_calendar_with_today_lit()
     {
-        string work = Directory.CreateTempSubdirectory("tienlen-daily-").FullName;
+        using var temp = new TempFolder("tienlen-daily-");
+        string work = temp.Path;
         string shot = Path.Combine(work, "daily.png");
         string data = Path.Combine(work, "data");
 

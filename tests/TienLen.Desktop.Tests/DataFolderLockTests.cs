@@ -9,7 +9,8 @@ public class DataFolderLockTests
     [Fact]
     public void A_second_game_on_a_locked_folder_exits_1_saying_so_and_writes_nothing_there()
     {
-        string data = Directory.CreateTempSubdirectory("tienlen-locked-").FullName;
+        using var temp = new TempFolder("tienlen-locked-");
+        string data = temp.Path;
         using DataFolderLock? held = DataFolderLock.TryTake(data, out string? error);
         Assert.NotNull(held);
         Assert.Null(error);
@@ -32,7 +33,8 @@ public class DataFolderLockTests
     [Fact]
     public void The_lock_is_free_again_once_released()
     {
-        string data = Directory.CreateTempSubdirectory("tienlen-lock-").FullName;
+        using var temp = new TempFolder("tienlen-lock-");
+        string data = temp.Path;
         DataFolderLock? first = DataFolderLock.TryTake(data, out _);
         Assert.NotNull(first);
         Assert.Null(DataFolderLock.TryTake(data, out string? error));
@@ -46,7 +48,8 @@ public class DataFolderLockTests
     public void A_device_planted_as_the_lock_is_moved_aside_not_opened()
     {
         if (OperatingSystem.IsWindows()) return; // devices as on Linux and macOS
-        string data = Directory.CreateTempSubdirectory("tienlen-lock-").FullName;
+        using var temp = new TempFolder("tienlen-lock-");
+        string data = temp.Path;
         string path = Path.Combine(data, DataFolderLock.FileName);
         File.CreateSymbolicLink(path, "/dev/null");
 

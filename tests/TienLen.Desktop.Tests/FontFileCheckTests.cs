@@ -40,7 +40,8 @@ public class FontFileCheckTests
     public void A_font_that_is_no_regular_file_or_far_too_large_is_damaged_at_once(string what, string reason)
     {
         if (OperatingSystem.IsWindows()) return; // devices and FIFOs as on Linux and macOS
-        string folder = Directory.CreateTempSubdirectory("tienlen-font-").FullName;
+        using var temp = new TempFolder("tienlen-font-");
+        string folder = temp.Path;
         string path = Path.Combine(folder, Font);
         if (what == "a FIFO")
             Process.Start("mkfifo", [path])!.WaitForExit();
@@ -52,14 +53,14 @@ public class FontFileCheckTests
         string? line = FontFileCheck.Problem(folder, [Shipped]);
 
         Assert.StartsWith($"The font file '{path}' is damaged ({reason}", line);
-        Directory.Delete(folder, recursive: true);
     }
 
     [Theory]
     [MemberData(nameof(Damage))]
     public void A_damaged_font_is_named_with_what_is_wrong_and_the_fix(string damage, string? reason)
     {
-        string folder = Directory.CreateTempSubdirectory("tienlen-font-").FullName;
+        using var temp = new TempFolder("tienlen-font-");
+        string folder = temp.Path;
         string path = Path.Combine(folder, Font);
         byte[] bytes = Original;
         switch (damage)

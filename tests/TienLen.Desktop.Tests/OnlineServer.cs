@@ -30,7 +30,9 @@ sealed class OnlineServer : IDisposable
         string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // Port 0: the server binds a free port itself and says which; one picked here could be taken in between.
-        foreach (var a in new[] { dll, "--urls", "http://127.0.0.1:0", "--data-dir", data }) info.ArgumentList.Add(a);
+        // It stops by itself once this test host is gone, killed or crashed.
+        foreach (var a in new[] { dll, "--urls", "http://127.0.0.1:0", "--data-dir", data, "--exit-with", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         var server = new OnlineServer(Process.Start(info)!, data);
         server.process.OutputDataReceived += (_, e) => { if (e.Data != null) server.Lines.Enqueue(e.Data); };

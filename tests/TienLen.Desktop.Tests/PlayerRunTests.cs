@@ -18,7 +18,8 @@ public class PlayerRunTests(ITestOutputHelper output)
     public void A_first_run_pays_resumes_plays_a_match_and_quits_and_the_second_keeps_the_balance_and_the_series()
     {
         var places = ScreenPlaces.Read();
-        string work = Directory.CreateTempSubdirectory("tienlen-player-").FullName;
+        using var temp = new TempFolder("tienlen-player-");
+        string work = temp.Path;
         string data = Path.Combine(work, "data");
         var clock = Stopwatch.StartNew();
 

@@ -26,7 +26,8 @@ public class SmokeTests
         string? xvfb = OperatingSystem.IsLinux() ? Which("xvfb-run") : null;
         Skip.If(!hasDisplay && xvfb == null, "no display and no xvfb-run: the window cannot open here");
 
-        string work = Directory.CreateTempSubdirectory("tienlen-smoke-").FullName;
+        using var temp = new TempFolder("tienlen-smoke-");
+        string work = temp.Path;
         string shot = Path.Combine(work, "last.png");
         string data = Path.Combine(work, "data");
         string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";

@@ -17,7 +17,8 @@ public class UnchangedFrameTests
     [InlineData(true)]
     public void Only_changed_frames_are_drawn_and_the_screenshot_still_shows_the_screen(bool gallery)
     {
-        string work = Directory.CreateTempSubdirectory("tienlen-unchanged-").FullName;
+        using var temp = new TempFolder("tienlen-unchanged-");
+        string work = temp.Path;
         string shot = Path.Combine(work, "last.png");
         var args = new List<string> { "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--fps", "--screenshot", shot, "--seed", "1" };
         if (gallery) args.Add("--gallery");

@@ -200,10 +200,15 @@ sealed class XSession : IDisposable
         psi.Environment["DISPLAY"] = Display;
         foreach (string a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return output;
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        // A guard against an X server that stopped answering, not a speed check.
+        if (!p.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            p.Kill();
+            Assert.Fail("xdotool " + string.Join(' ', args) + " did not return");
+        }
+        return output.Result;
     }
 
     public void Dispose()

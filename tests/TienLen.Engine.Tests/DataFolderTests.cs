@@ -18,6 +18,24 @@ public class DataFolderTests
         FileAsFolder,
     }
 
+    [Fact]
+    public void A_world_given_no_folder_removes_its_own_when_disposed_and_leaves_one_given()
+    {
+        string own;
+        using (var w = new World(new WorldOptions()))
+        {
+            own = w.Data.Path;
+            w.Settings.SetInt("Money", 1);
+            Assert.True(Directory.Exists(own));
+        }
+        Assert.False(Directory.Exists(own));
+
+        using var t = new TestWorld();
+        t.World.Settings.SetInt("Money", 1);
+        t.World.Dispose();
+        Assert.True(File.Exists(Path.Combine(t.DataDir, "settings.json")));
+    }
+
     [Theory]
     [InlineData(Obstacle.FolderAtTarget, "user.json")]
     [InlineData(Obstacle.FolderAtTemporary, "user.json")]

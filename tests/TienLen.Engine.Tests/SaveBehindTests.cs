@@ -88,4 +88,23 @@ public sealed class SaveBehindTests
         Assert.False(heard);
         Assert.Equal((5, false), (t.World.Settings.GetInt("Money"), t.World.Settings.HasKey("Paid")));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_secret_is_written_for_its_owner_alone_also_over_a_file_others_could_read(bool inBackground)
+    {
+        if (OperatingSystem.IsWindows()) return; // modes as on Linux and macOS; the per-user folder there is private
+        using var t = new TestWorld(configure: o => o.SaveInBackground = inBackground);
+        string secret = Path.Combine(t.DataDir, "seat.json");
+        File.WriteAllText(secret, "{}");
+        File.SetUnixFileMode(secret, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        t.World.Store.WriteBehind("seat.json", "{\"token\":\"k\"}"u8, ownerOnly: true);
+        t.World.Store.Flush();
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(secret));
+        Assert.Equal("{\"token\":\"k\"}", File.ReadAllText(secret));
+        Assert.False(File.Exists(secret + ".tmp"));
+    }
 }

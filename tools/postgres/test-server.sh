@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# A throwaway PostgreSQL for the cluster tests: on a free loopback port, its files in a folder of its own.
+# A throwaway PostgreSQL for the cluster tests: its files and its socket in a folder of its own.
 #   test-server.sh start FOLDER   prints the connection string (for TIENLEN_TEST_POSTGRES) on its last line
 #   test-server.sh stop FOLDER
 # Installs Debian's PostgreSQL when no server binaries are on the machine. Runs the server as the postgres user when
@@ -29,12 +29,14 @@ case "$cmd" in
       # The server's user must be able to walk down to its folder (a mktemp folder is closed to others).
       chmod a+x "$(dirname "$dir")"
     fi
-    port="$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1]); s.close()')"
+    # Only its own socket in the folder, no TCP port: a free port picked here could be taken by another program
+    # before the server bound it. The port number only names the socket file.
+    port=5432
     as_owner "$bin/initdb" -D "$dir/data" -A trust -U tienlen -E UTF8 >"$dir/initdb.log" 2>&1
     as_owner "$bin/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 60 \
-      -o "-p $port -k $dir -c listen_addresses=127.0.0.1 -c max_connections=300 -c fsync=off" start >/dev/null
+      -o "-p $port -k $dir -c listen_addresses='' -c max_connections=300 -c fsync=off" start >/dev/null
     echo "$port" > "$dir/port"
-    echo "Host=127.0.0.1;Port=$port;Username=tienlen;Database=postgres"
+    echo "Host=$dir;Port=$port;Username=tienlen;Database=postgres"
     ;;
   stop)
     bin="$(bindir)"

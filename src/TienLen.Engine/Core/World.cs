@@ -23,6 +23,7 @@ public sealed partial class World : IDisposable
     private bool disposed;
     private float timeScale = 1f;
     private readonly ILogger log;
+    private readonly bool ownsDataFolder;
 
     public World() : this(new WorldOptions()) { }
 
@@ -37,6 +38,7 @@ public sealed partial class World : IDisposable
         log = LoggerFactory.CreateLogger("TienLen");
         Clock = options.TimeProvider ?? TimeProvider.System;
         Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
+        ownsDataFolder = options.DataFolder == null;
         Data = new DataFolder(options.DataFolder ?? DataFolder.CreateTempPath(), log);
         Store = new JsonFileStore(Data, log, options.SaveInBackground);
         Settings = new SettingsStore(Store, options.SettingsFileName, log);
@@ -202,6 +204,13 @@ public sealed partial class World : IDisposable
         disposed = true;
         if (current == this) current = null;
         Resources.Dispose();
+        // A folder of its own, made because none was given, is nobody else's: left behind, every such world (a test,
+        // a tool) would leave one more in the temporary folder.
+        if (ownsDataFolder)
+        {
+            try { Directory.Delete(Data.Path, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.LogDebug("Temporary data folder not removed: {Message}", e.Message); }
+        }
     }
 
     // --- component bookkeeping ---

@@ -5,7 +5,7 @@ namespace TienLen.Engine;
 /// <summary>What a <see cref="World"/> is built from. Every member has a default that works headless.</summary>
 public sealed class WorldOptions
 {
-    /// <summary>The per-app data folder. Null: a fresh folder under the temp directory (tests, headless runs).</summary>
+    /// <summary>The per-app data folder. Null: a fresh folder under the temp directory, removed with the world (tests, headless runs).</summary>
     public string? DataFolder { get; set; }
 
     /// <summary>Root folder of the shipped assets (pictures, texts, sounds). Null: "Assets" next to the program.</summary>

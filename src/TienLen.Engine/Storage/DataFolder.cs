@@ -175,7 +175,15 @@ public sealed class DataFolder
     public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => WriteAllBytes(name, bytes, out _);
 
     /// <summary>As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>; a failure's cause in the player's words.</summary>
-    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes, out string? cause)
+    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes, out string? cause) =>
+        WriteAllBytes(name, bytes, ownerOnly: false, out cause);
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes(string, ReadOnlySpan{byte}, out string?)"/>; with <paramref name="ownerOnly"/> the
+    /// file is readable and writable by its owner alone (mode 0600 on Unix), for a secret. On Windows the per-user data
+    /// folder is the user's own already (its access list shuts other users out), and the file takes that.
+    /// </summary>
+    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes, bool ownerOnly, out string? cause)
     {
         cause = null;
         var f = Resolve(name);
@@ -195,7 +203,12 @@ public sealed class DataFolder
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(f)!);
             // A link planted under the temporary name is removed, not written through: the file is created anew.
             if (FileKinds.Of(tmp) != FileKind.Missing) File.Delete(tmp);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var create = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            // Made with its mode, never widened first and narrowed after: no moment in which another user may open it.
+            // The rename keeps it, so the file it replaces takes it too.
+            if (ownerOnly && !OperatingSystem.IsWindows())
+                create.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var fs = new FileStream(tmp, create))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);

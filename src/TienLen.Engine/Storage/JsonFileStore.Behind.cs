@@ -11,11 +11,12 @@ namespace TienLen.Engine;
 /// </summary>
 public sealed partial class JsonFileStore : IDisposable
 {
-    private sealed class Pending(string name, byte[] bytes, Action<bool>? done)
+    private sealed class Pending(string name, byte[] bytes, Action<bool>? done, bool ownerOnly)
     {
         public readonly string Name = name;
         public byte[] Bytes = bytes;
         public Action<bool>? Done = done;
+        public bool OwnerOnly = ownerOnly;
     }
 
     private readonly record struct Finished(string Name, bool Ok, string? Cause, Action<bool>? Done);
@@ -33,14 +34,15 @@ public sealed partial class JsonFileStore : IDisposable
 
     /// <summary>
     /// Saves <paramref name="bytes"/> under <paramref name="name"/>: at once, or on the writer thread when saving in the
-    /// background. <paramref name="done"/> hears whether it was written, on the main thread.
+    /// background. <paramref name="done"/> hears whether it was written, on the main thread. With
+    /// <paramref name="ownerOnly"/> the file is its owner's alone (a secret: see <see cref="DataFolder.WriteAllBytes(string, ReadOnlySpan{byte}, bool, out string?)"/>).
     /// </summary>
-    public void WriteBehind(string name, ReadOnlySpan<byte> bytes, Action<bool>? done = null)
+    public void WriteBehind(string name, ReadOnlySpan<byte> bytes, Action<bool>? done = null, bool ownerOnly = false)
     {
         if (!InBackground || Volatile.Read(ref stopping))
         {
             // Once the writer has stopped (the world is gone), a late save is written here rather than lost.
-            bool ok = Write(name, bytes);
+            bool ok = Write(name, bytes, ownerOnly);
             done?.Invoke(ok);
             return;
         }
@@ -51,9 +53,10 @@ public sealed partial class JsonFileStore : IDisposable
             {
                 waiting.Bytes = bytes.ToArray();
                 waiting.Done += done;
+                waiting.OwnerOnly |= ownerOnly;
                 return;
             }
-            var pending = new Pending(name, bytes.ToArray(), done);
+            var pending = new Pending(name, bytes.ToArray(), done, ownerOnly);
             queued[key] = pending;
             order.Enqueue(pending);
             if (writer == null)
@@ -116,7 +119,7 @@ public sealed partial class JsonFileStore : IDisposable
             string? cause;
             try
             {
-                ok = folder.WriteAllBytes(next.Name, next.Bytes, out cause);
+                ok = folder.WriteAllBytes(next.Name, next.Bytes, next.OwnerOnly, out cause);
             }
             catch (Exception e)
             {

@@ -115,12 +115,12 @@ public sealed partial class JsonFileStore
     public bool Write<T>(string name, T value, JsonTypeInfo<T> info) =>
         Write(name, JsonSerializer.SerializeToUtf8Bytes(value, info));
 
-    /// <summary>Writes bytes the owner encoded itself, atomically.</summary>
-    public bool Write(string name, ReadOnlySpan<byte> bytes)
+    /// <summary>Writes bytes the owner encoded itself, atomically; with <paramref name="ownerOnly"/> readable by the owner alone.</summary>
+    public bool Write(string name, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
     {
         // Written now, on this thread: anything queued before it goes first, so the newest bytes stay on disk.
         Flush();
-        bool ok = folder.WriteAllBytes(name, bytes, out var cause);
+        bool ok = folder.WriteAllBytes(name, bytes, ownerOnly, out var cause);
         Report(name, ok, cause);
         return ok;
     }

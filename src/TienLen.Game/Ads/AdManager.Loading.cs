@@ -82,6 +82,12 @@ public sealed partial class AdManager
         banner.Loaded();
         if (hideBannerWhenLoaded)
         {
+            bannerShown = false;
+            bannerView?.Hide();
+        }
+        else if (bannerAside)
+        {
+            // Loaded while aside: it waits off the screen until the table of people is left.
             bannerView?.Hide();
         }
     }

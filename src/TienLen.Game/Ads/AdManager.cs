@@ -47,6 +47,10 @@ public sealed partial class AdManager : Component
     private bool subscribedRewardedVideo;
     private bool isShowingVideo;
 
+    // The banner as last told (it shows once loaded unless hidden), and whether it stands aside over that.
+    private bool bannerShown = true;
+    private bool bannerAside;
+
     public AdManager()
     {
         // A banner is asked for once; a failure is only counted.
@@ -180,11 +184,45 @@ public sealed partial class AdManager : Component
     {
         if (hasBanner && bannerView is not null)
         {
-            bannerView.Show();
+            bannerShown = true;
+            if (!bannerAside)
+            {
+                bannerView.Show();
+            }
         }
     }
 
-    public void HideBanner() => bannerView?.Hide();
+    public void HideBanner()
+    {
+        bannerShown = false;
+        bannerView?.Hide();
+    }
+
+    /// <summary>
+    /// While set, the banner is off the screen whatever it was told: at a table of people (online), where play
+    /// costs no coins and no bots wait, the house lines would not be true. Cleared, it is back as it was told to be.
+    /// </summary>
+    public bool BannerAside
+    {
+        get => bannerAside;
+        set
+        {
+            if (bannerAside == value)
+            {
+                return;
+            }
+
+            bannerAside = value;
+            if (value)
+            {
+                bannerView?.Hide();
+            }
+            else if (bannerShown && hasBanner)
+            {
+                bannerView?.Show();
+            }
+        }
+    }
 
     /// <summary>Sets the top line of the debug overlay.</summary>
     public void ShowMessage(string text) => message = text ?? string.Empty;

@@ -25,8 +25,10 @@ public static class OnlineStore
         return seat is { held: true } ? seat : null;
     }
 
+    /// <summary>The seat's token is its only key: the file is the player's alone (0600 on Unix).</summary>
     public static void WriteSeat(World world, OnlineSeatRecord seat) =>
-        world.Store.WriteBehind(SeatFile, JsonSerializer.SerializeToUtf8Bytes(seat, OnlineFilesJsonContext.Default.OnlineSeatRecord));
+        world.Store.WriteBehind(SeatFile, JsonSerializer.SerializeToUtf8Bytes(seat, OnlineFilesJsonContext.Default.OnlineSeatRecord),
+            ownerOnly: true);
 
     /// <summary>No seat is held: the token is written over.</summary>
     public static void ForgetSeat(World world) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TienLen.Ads;
 using TienLen.Engine;
 using TienLen.Rules;
 
@@ -32,6 +33,9 @@ public partial class TLController
         isNewRound = true;
         panelDealtCard?.SetActive(true);
         MainHub?.btRePlay?.Node.SetActive(false);
+        // The house banner speaks of bots and coins here; a table of people has neither, so it stands aside.
+        if (AdManager.Instance is { } ads)
+            ads.BannerAside = true;
         GameLog.Info("Remote table shown; the match here waits aside");
     }
 
@@ -48,6 +52,8 @@ public partial class TLController
         isDealCard = aside.IsDealCard;
         isNewRound = aside.IsNewRound;
         MainHub?.btRePlay?.Node.SetActive(true);
+        if (AdManager.Instance is { } ads)
+            ads.BannerAside = false;
         foreach (var p in game.getPlayers())
             if (p is TLPlayer tp)
                 Hub(tp)?.OnJoinTable(tp);

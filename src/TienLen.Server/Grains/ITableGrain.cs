@@ -12,7 +12,8 @@ public interface ITableGrain : IGrainWithStringKey
 
     Task<SeatResultOf> Resume(byte[] tokenHash, Guid session, ITableObserver observer);
 
-    Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards);
+    /// <summary>A seat's intent; <paramref name="intent"/> names this one call, which may be made again through a failover.</summary>
+    Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards, Guid intent);
 
     Task<TableState?> State(int seat, Guid session);
 

@@ -110,19 +110,12 @@ public sealed class TableGrain : Grain, ITableGrain
         return new SeatResultOf { Ok = true, Seat = seat, State = core.StateFor(seat) };
     }
 
-    public async Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards)
+    public async Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards, Guid intent)
     {
         if (core == null) return Reply.Refuse(ErrorCodes.TableClosed, Refusals.TableClosed);
         if (!Owns(seat, session)) return Reply.Refuse(ErrorCodes.NotSeated, Refusals.NotSeated);
         bindings[seat]!.Touched = time.GetUtcNow();
-        var reply = kind switch
-        {
-            IntentKind.Deal => core.Deal(seat),
-            IntentKind.Play => core.Play(seat, cards),
-            IntentKind.Pass => core.Pass(seat),
-            IntentKind.Leave => core.Leave(seat),
-            _ => Reply.Refuse(ErrorCodes.BadRequest, Refusals.ServerError),
-        };
+        var reply = core.Intent(seat, kind, cards, intent);
         if (kind == IntentKind.Leave && reply.Ok) bindings[seat] = null;
         await Settle();
         return reply;

@@ -118,6 +118,41 @@ public static class ServerHost
         return app;
     }
 
+    /// <summary>
+    /// Starts the server <see cref="Build"/> made. The silo's and the gateway's ports, when none were asked for, are
+    /// found free here and bound by the silo a moment later: another program can take one in between, and the start
+    /// is then made again on fresh ones (a few times). Returns the server that started.
+    /// </summary>
+    public static async Task<WebApplication> StartAsync(WebApplication app, string[] args, Action<WebApplicationBuilder>? adjust = null)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var options = app.Services.GetRequiredService<ServerOptions>();
+            bool picked = options.SiloPort == 0 || options.GatewayPort == 0;
+            try
+            {
+                await app.StartAsync();
+                return app;
+            }
+            catch (Exception e) when (picked && attempt < 5 && AddressInUse(e))
+            {
+                app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("TienLen.Server").LogWarning(
+                    "A port picked for the silo was taken before it was bound; starting again on others");
+                try { await app.StopAsync(); } catch (Exception) { /* it did not start: nothing to stop */ }
+                await app.DisposeAsync();
+                app = Build(args, adjust);
+            }
+        }
+    }
+
+    private static bool AddressInUse(Exception? e)
+    {
+        for (; e != null; e = e.InnerException)
+            if (e is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse } || e.GetType().Name == "AddressInUseException")
+                return true;
+        return false;
+    }
+
     /// <summary>The port asked for, or a free loopback port when none was.</summary>
     public static int FreePort(int wanted)
     {

@@ -168,10 +168,12 @@ public sealed class TableHub(
         var session = sessions.Get(Context.ConnectionId);
         if (session?.Table is not { } table) return Reply.Refuse(ErrorCodes.NotSeated, Refusals.NotSeated);
         if (cards != null && cards.Length > ProtocolInfo.MaxCardsPerPlay) return Reply.Refuse(ErrorCodes.NotInHand, Refusals.NotInHand);
-        var reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards), Context.ConnectionAborted);
+        // Every try of this call carries one id: a try whose answer died with its silo may have moved the seat already.
+        var id = Guid.NewGuid();
+        var reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards, id), Context.ConnectionAborted);
         // A table restored on another silo has not met this connection yet: introduce it, then try once more.
         if (reply.Error == ErrorCodes.NotSeated && kind != IntentKind.Leave && await session.TouchNow())
-            reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards), Context.ConnectionAborted);
+            reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards, id), Context.ConnectionAborted);
         if (!reply.Ok) log.LogInformation("Table {Code}: {Kind} from seat {Seat} refused: {Error}", session.Code, kind, session.Seat, reply.Error);
         return reply;
     }

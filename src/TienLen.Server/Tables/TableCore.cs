@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using TienLen.Online.Protocol;
 using TienLen.Rules;
+using TienLen.Server.Grains;
 
 namespace TienLen.Server.Tables;
 
@@ -198,6 +199,31 @@ public sealed partial class TableCore
         log.LogInformation("Table {Code}: match {Match} dealt", Code, record.MatchCount);
         StartMatch(match, live: true);
         return Reply.Accepted;
+    }
+
+    /// <summary>
+    /// One intent of a seat's person, named by <paramref name="id"/>: the same call made again (its answer was lost
+    /// with a silo, and the table came back from its store) is answered as taken and changes nothing.
+    /// </summary>
+    public Reply Intent(int seat, IntentKind kind, int[]? cards, Guid id)
+    {
+        if (record.LastIntents is not { Length: ProtocolInfo.Seats }) record.LastIntents = new Guid[ProtocolInfo.Seats];
+        if (id != Guid.Empty && record.LastIntents[seat] == id) return Reply.Accepted;
+        var reply = kind switch
+        {
+            IntentKind.Deal => Deal(seat),
+            IntentKind.Play => Play(seat, cards),
+            IntentKind.Pass => Pass(seat),
+            IntentKind.Leave => Leave(seat),
+            _ => Reply.Refuse(ErrorCodes.BadRequest, Refusals.ServerError),
+        };
+        if (reply.Ok && id != Guid.Empty)
+        {
+            // Stored with the move itself: the one write holds both or neither.
+            record.LastIntents[seat] = id;
+            Dirty = true;
+        }
+        return reply;
     }
 
     /// <summary>Plays the cards for the seat, if the rules take them now.</summary>

@@ -24,6 +24,11 @@ public sealed class TableRecord
 
     /// <summary>The series as it stood just before that match was dealt (the rules engine's snapshot, as JSON).</summary>
     [Id(13)] public string? SeriesBefore { get; set; }
+    /// <summary>
+    /// Each seat's last intent taken, by the id its call gave it: a call made again after its silo died (its answer
+    /// lost, perhaps not its move) is then answered as taken instead of moving the seat a second time.
+    /// </summary>
+    [Id(14)] public Guid[] LastIntents { get; set; } = new Guid[4];
     [Id(9)] public long Seq { get; set; }
     [Id(10)] public DateTimeOffset LastPersonAt { get; set; }
     [Id(11)] public DateTimeOffset CreatedAt { get; set; }

@@ -270,6 +270,34 @@ public sealed class AdManagerTests
         Assert.False(banner.IsVisible);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_banner_put_aside_stays_off_the_screen_whatever_it_is_told_and_comes_back_as_told(bool hideWhenLoaded,
+        bool hiddenMeanwhile)
+    {
+        var settings = AdWorld.AllOn();
+        settings.hideBannerWhenLoaded = hideWhenLoaded;
+        using var w = new AdWorld(settings);
+        var banner = w.Sdk.Banner;
+
+        w.Ads.BannerAside = true;
+        banner.RaiseLoaded();
+        Assert.False(banner.IsVisible, "a banner loaded while aside came on screen");
+        if (hiddenMeanwhile)
+            w.Ads.HideBanner();
+        else
+            w.Ads.ShowBanner();
+        Assert.False(banner.IsVisible, "a banner aside came on screen when told to show");
+
+        w.Ads.BannerAside = false;
+        Assert.Equal(!hiddenMeanwhile, banner.IsVisible);
+        w.Ads.BannerAside = true;
+        w.Ads.BannerAside = false;
+        Assert.Equal(!hiddenMeanwhile, banner.IsVisible);
+    }
+
     [Fact]
     public void A_failed_banner_is_not_asked_for_again()
     {

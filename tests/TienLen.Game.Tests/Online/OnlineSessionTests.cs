@@ -21,6 +21,8 @@ public class OnlineSessionTests
         string data = Directory.CreateTempSubdirectory("tienlen-session-").FullName;
         var app = ServerHost.Build(["--urls", "http://127.0.0.1:0", "--data-dir", data, "--pace", "0.05"]);
         await app.StartAsync();
+        // The shipped ads, banner and all, as a player has them.
+        TienLen.Ads.AdManager.SettingsOverride = TienLen.Game.Tests.Ads.AdWorld.AllOn();
         try
         {
             using var t = new TableWorld(4, startMenu: true);
@@ -28,6 +30,7 @@ public class OnlineSessionTests
         }
         finally
         {
+            TienLen.Ads.AdManager.SettingsOverride = null;
             await app.StopAsync();
             await app.DisposeAsync();
             try { Directory.Delete(data, true); } catch (IOException) { }
@@ -90,10 +93,18 @@ public class OnlineSessionTests
             Assert.True(t.World.FindObjectOfType<OnlineCodeDialog>() is { } shown && shown.Node.ActiveInHierarchy, "the code was not shown");
             var seat = OnlineStore.ReadSeat(t.World);
             Assert.True(seat is { held: true } && seat.code == code && seat.token.Length == 22, "the seat was not kept for a restart");
+            // The token is the seat's key: the player's alone on disk, and never in the log.
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite,
+                    File.GetUnixFileMode(Path.Combine(t.World.Data.Path, OnlineStore.SeatFile)));
+            Assert.DoesNotContain(t.Log.Entries, e => e.Message.Contains(seat!.token, StringComparison.Ordinal));
             Assert.True(t.Screen.DealButton.Interactable, "the creator may not deal");
+            // The house banner's lines (bots waiting, coins) are not true at a table of people: it stands aside.
+            Assert.False(Banner(t).ActiveSelf, "the house banner shows at a table of people");
 
             session.Back();
             t.Step(2);
+            Assert.True(Banner(t).ActiveSelf, "the banner is not back with the menu");
             Assert.Null(Box(t));
             Assert.False(t.Controller.IsRemote);
             Assert.True(t.World.FindObjectOfType<StartDialog>() is { } menu && menu.Node.ActiveInHierarchy, "the menu is not back");
@@ -116,6 +127,13 @@ public class OnlineSessionTests
             Assert.False(t.Controller.IsRemote);
             Assert.Null(OnlineStore.ReadSeat(t.World));
         });
+
+    /// <summary>The house banner's strip, once it has loaded.</summary>
+    private static TienLen.Engine.Node Banner(TableWorld t)
+    {
+        Assert.True(Until(t, () => t.World.Root.Find("AdLayer/Banners/Banner") != null, 10), "no banner was made");
+        return t.World.Root.Find("AdLayer/Banners/Banner")!;
+    }
 
     /// <summary>The dialog on top, if any.</summary>
     private static BaseDialog? World(TableWorld t)

@@ -38,6 +38,13 @@ internal sealed class ServerProcesses : IDisposable
         // Port 0: a port picked here and bound there could be taken by another program in between.
         info.ArgumentList.Add("--urls");
         info.ArgumentList.Add("http://127.0.0.1:0");
+        // A test host that dies (or is killed) leaves no server running: it stops once this process is gone,
+        // unless the test names the process it follows itself.
+        if (!args.Contains("--exit-with"))
+        {
+            info.ArgumentList.Add("--exit-with");
+            info.ArgumentList.Add(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         foreach (var a in args) info.ArgumentList.Add(a);
         var one = new One { Process = Process.Start(info)! };
         one.Process.OutputDataReceived += (_, e) => { if (e.Data != null) one.Lines.Enqueue(e.Data); };

@@ -34,8 +34,8 @@ internal sealed class LiveServer : IAsyncDisposable
         // A restarted server comes back on the same port, where its clients look for it.
         string url = Url is null ? "http://127.0.0.1:0" : Url.ToString().TrimEnd('/');
         string[] args = ["--urls", url, "--data-dir", DataDir, "--pace", "0.02", "--deal-seed", "3", .. extra];
-        app = ServerHost.Build(args, b => b.Logging.AddProvider(new ListLoggerProvider(Lines)));
-        await app.StartAsync();
+        Action<WebApplicationBuilder> adjust = b => b.Logging.AddProvider(new ListLoggerProvider(Lines));
+        app = await ServerHost.StartAsync(ServerHost.Build(args, adjust), args, adjust);
         Url = new Uri(app.Urls.First());
     }
 

@@ -36,6 +36,29 @@ public class TableViewTests
         Assert.Equal(12, view.Seq);
     }
 
+    /// <summary>
+    /// Around a reconnect the new connection's first event can come before the resumed state, with the events in
+    /// between gone with the old connection: it waits for the state, so the seat never acts on a table it missed.
+    /// </summary>
+    [Fact]
+    public void An_event_after_a_gap_waits_for_the_state_that_fills_it()
+    {
+        var view = new TableView();
+        view.Apply(State(10));
+        var myTurn = new TableEvent { Seq = 16, Kind = EventKinds.Turn, Turn = new TurnInfo { Seat = 1, MayPass = true } };
+        Assert.False(view.Apply(myTurn));
+        Assert.False(view.MyTurn);
+        Assert.Equal(10, view.Seq);
+
+        var resumed = State(15);
+        resumed.Table = [50, 51];
+        resumed.TableOwner = 2;
+        Assert.True(view.Apply(resumed));
+        Assert.True(view.MyTurn);
+        Assert.Equal(16, view.Seq);
+        Assert.Equal([50, 51], view.Table);
+    }
+
     [Fact]
     public void A_turn_counts_down_from_the_servers_figure()
     {

@@ -1,11 +1,43 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging.Abstractions;
+using Orleans.Serialization;
+using TienLen.Online;
 using TienLen.Online.Protocol;
 using TienLen.Rules;
+using TienLen.Server.Grains;
 using TienLen.Server.Tables;
 
 namespace TienLen.Server.Tests.Tables;
 
 public class TableCoreTests
 {
+    /// <summary>
+    /// A move whose answer was lost with its silo is asked again, with the same id, of the table restored elsewhere
+    /// from its store: it is answered as taken and the seat does not move twice; a new intent is judged as ever.
+    /// </summary>
+    [Fact]
+    public void An_intent_asked_again_after_its_answer_was_lost_moves_the_seat_once()
+    {
+        var t = new TableFixture();
+        Assert.True(t.Core.Deal(0).Ok, "the deal");
+        t.UntilTurnOf(0);
+        var view = new TableView();
+        view.Apply(t.State(0));
+        var cards = BotSeat.Choose(view, BotLevel.Normal, new Random(1))!;
+        var kind = cards.Count == 0 ? IntentKind.Pass : IntentKind.Play;
+        var id = Guid.NewGuid();
+        Assert.True(t.Core.Intent(0, kind, cards.ToArray(), id).Ok);
+        int moves = t.Core.Record.Current!.Moves.Count;
+
+        var serializer = new ServiceCollection().AddSerializer(b => b.AddAssembly(typeof(TableRecord).Assembly))
+            .BuildServiceProvider().GetRequiredService<Serializer>();
+        var stored = serializer.Deserialize<TableRecord>(serializer.SerializeToArray(t.Core.Record))!;
+        var restored = new TableCore(stored, t.Clock, t.Settings, NullLogger.Instance, NullLogger.Instance, 5);
+        Assert.True(restored.Intent(0, kind, cards.ToArray(), id).Ok);
+        Assert.Equal(moves, restored.Record.Current!.Moves.Count);
+        Assert.Equal(ErrorCodes.NotYourTurn, restored.Intent(0, kind, cards.ToArray(), Guid.NewGuid()).Error);
+    }
+
     [Fact]
     public void A_person_who_lets_the_time_run_out_opening_a_round_plays_the_lowest_card_then_passes_later()
     {
