@@ -207,8 +207,11 @@ public sealed partial class OnlineTable
         ShowDeal();
     }
 
-    /// <summary>The seat's name as the table shows it: a person's own, or the bots' level in the current language.</summary>
-    public static string Shown(SeatInfo s)
+    /// <summary>
+    /// The seat's name as the table shows it: a person's own, or a bot's number and level in the current language,
+    /// numbered as the table played here numbers its bots (by where they sit from the player).
+    /// </summary>
+    public string Shown(SeatInfo s)
     {
         if (s.Kind != SeatKinds.Bot)
             return s.Name;
@@ -219,6 +222,8 @@ public sealed partial class OnlineTable
             BotLevel.Strong => GameLanguage.Text(nameof(Texts.ChoiceStrong)),
             _ => GameLanguage.Text(nameof(Texts.ChoiceNormal)),
         };
-        return GameLanguage.Format(GameLanguage.Text(nameof(Texts.OnlineBotName)), level);
+        // Watching with no seat of one's own, the seats count from the table's first.
+        int number = View.MySeat < 0 ? (s.Seat & 3) + 1 : Local(s.Seat & 3);
+        return GameLanguage.Format(GameLanguage.Text(nameof(Texts.OnlineBotName)), number, level);
     }
 }

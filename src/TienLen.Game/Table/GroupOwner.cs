@@ -50,7 +50,7 @@ public sealed class GroupOwner : Component
         owner.frame = frame;
 
         var tagNode = world.CreateNode("OwnerTag", node);
-        tagNode.Size = ReadingStyle.TagSize;
+        tagNode.Size = TagSizeFor(world, nickName);
         var tag = tagNode.AddComponent<Panel>();
         tag.Color = color;
         tag.CornerRadius = ReadingStyle.TagSize.Y / 2;
@@ -58,9 +58,9 @@ public sealed class GroupOwner : Component
         owner.tag = tag;
         var textNode = world.CreateNode("Name", tagNode);
         textNode.LocalPosition = new Vector2(0, 2);
-        textNode.Size = ReadingStyle.TagSize;
+        textNode.Size = tagNode.Size;
         var text = textNode.AddComponent<Text>();
-        text.FontSize = 24;
+        text.FontSize = TagFontSize;
         text.Bold = true;
         text.Color = ReadingStyle.TagInk;
         SeatNames.Put(text, nickName);
@@ -68,6 +68,21 @@ public sealed class GroupOwner : Component
 
         owner.SetCurrent(true);
         return owner;
+    }
+
+    private const int TagFontSize = 24;
+    private const float TagPadding = 28;
+    private const float TagMaxWidth = 260;
+
+    /// <summary>
+    /// As wide as the name needs (a server's bots carry their number and level, "Bot 2 · Normal"), within bounds:
+    /// a longer name is cut to fit.
+    /// </summary>
+    private static Vector2 TagSizeFor(World world, string nickName)
+    {
+        string shown = SeatNames.Shown(nickName);
+        float width = world.TextMeasurer.Width(shown, 0, shown.Length, TagFontSize, true) + TagPadding;
+        return new Vector2(Math.Clamp(width, ReadingStyle.TagSize.X, TagMaxWidth), ReadingStyle.TagSize.Y);
     }
 
     /// <summary>Hides the tag of a group that two newer ones lie over: only the last two plays are named.</summary>
