@@ -4,6 +4,7 @@ using TienLen.Language;
 using TienLen.OnlinePlay;
 using TienLen.Server.Hosting;
 using TienLen.Shell;
+using static TienLen.Game.Tests.Online.SessionSteps;
 
 namespace TienLen.Game.Tests.Online;
 
@@ -26,7 +27,7 @@ public class OnlineSessionTests
         try
         {
             using var t = new TableWorld(4, startMenu: true);
-            await story(app, new Uri(app.Urls.First()), t, Session(t));
+            await story(app, new Uri(app.Urls.First()), t, SessionSteps.Session(t, TimeSpan.FromSeconds(2)));
         }
         finally
         {
@@ -37,41 +38,12 @@ public class OnlineSessionTests
         }
     }
 
-    private static OnlineSession Session(TableWorld t)
-    {
-        var session = t.Screen.Root.AddComponent<OnlineSession>();
-        session.screen = t.Screen;
-        session.reconnectFor = TimeSpan.FromSeconds(2);
-        t.Step();
-        return session;
-    }
-
-    /// <summary>Steps the world, a frame at a time with the wall clock going on, until <paramref name="done"/> holds.</summary>
-    private static bool Until(TableWorld t, Func<bool> done, double seconds = 30)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            t.Step();
-            if (done())
-                return true;
-            Thread.Sleep(5);
-        }
-        return done();
-    }
-
-    private static string? Box(TableWorld t)
-    {
-        var box = GameManager.Instance?.messageBox;
-        return box != null && box.Node.ActiveInHierarchy ? box.content : null;
-    }
-
     [Fact]
     public Task A_join_with_a_code_no_table_has_says_so_in_one_sentence_and_keeps_no_seat() =>
         WithServer((app, url, t, session) =>
         {
             session.Enter(new OnlineRequest(OnlineWay.Join, url, "Ann") { Code = "ZZZZZZ" });
-            Assert.True(World(t) is { } wait && wait.IsWait, "no wait with its Cancel while the join was asked");
+            Assert.True(Top(t) is { } wait && wait.IsWait, "no wait with its Cancel while the join was asked");
             Assert.True(Until(t, () => Box(t) != null), "no refusal came");
             Assert.Equal(GameLanguage.Text(nameof(Texts.OnlineErrNoSuchTable)), Box(t));
             Assert.Equal(OnlineSession.Stage.Idle, session.Now);
@@ -121,7 +93,7 @@ public class OnlineSessionTests
             Assert.True(Until(t, () => session.Table?.View.HasState == true), "no seat was taken");
             await app.StopAsync();
             Assert.True(Until(t, () => session.Now == OnlineSession.Stage.Reconnecting), "the drop was not shown");
-            Assert.True(World(t) is { IsWait: true }, "the reconnecting wait has no way out");
+            Assert.True(Top(t) is { IsWait: true }, "the reconnecting wait has no way out");
             Assert.True(Until(t, () => Box(t) != null, 60), "the lost table was not told");
             Assert.StartsWith(GameLanguage.Format(GameLanguage.Text(nameof(Texts.OnlineServerGone)), "").Split(':')[0], Box(t));
             Assert.False(t.Controller.IsRemote);
@@ -133,15 +105,5 @@ public class OnlineSessionTests
     {
         Assert.True(Until(t, () => t.World.Root.Find("AdLayer/Banners/Banner") != null, 10), "no banner was made");
         return t.World.Root.Find("AdLayer/Banners/Banner")!;
-    }
-
-    /// <summary>The dialog on top, if any.</summary>
-    private static BaseDialog? World(TableWorld t)
-    {
-        var list = GameManager.Instance!.baseDialogs;
-        for (int i = list.Count - 1; i >= 0; i--)
-            if (list[i].Node.ActiveInHierarchy)
-                return list[i];
-        return null;
     }
 }
