@@ -160,5 +160,9 @@ public static class HistoryTexts
 
     public static string Unreadable(string detail) => F(nameof(HistoryWords.Unreadable), detail);
 
+    public static string ALink => T(nameof(HistoryWords.ALink));
+
+    public static string NotAFile => T(nameof(HistoryWords.NotAFile));
+
     public static string Refused(string why) => F(nameof(HistoryWords.Refused), why);
 }

@@ -63,16 +63,6 @@ public class TamperedImportTests
         Assert.True(MatchFile.Read(MatchFile.Write(Sample.Value)).Ok);
     }
 
-    [Fact]
-    public void A_file_on_disk_past_the_bound_is_refused_before_it_is_read()
-    {
-        using var folder = new TempFolder();
-        string path = folder.File("big" + MatchFile.Extension);
-        using (var f = new FileStream(path, FileMode.Create)) f.SetLength(MatchFile.MaxBytes + 1);
-        Assert.Contains("a match file is at most", MatchFile.ReadFile(path).Refusal);
-        Assert.Contains("cannot be read", MatchFile.ReadFile(folder.File("missing.tienlen.json")).Refusal);
-    }
-
     private static byte[] Tamper(string tampering)
     {
         JsonObject f = File();

@@ -236,6 +236,32 @@ public sealed class DataFolder
         return f == null ? FileKind.Missing : FileKinds.Of(f);
     }
 
+    /// <summary>
+    /// For a file of the folder that another library opens by its path (the match history's database and its
+    /// companions): true when nothing or a regular file stands at the name. A link, device or FIFO there is moved
+    /// aside, the node itself, with a log line, to a name no earlier set-aside file holds; false when it could not be.
+    /// </summary>
+    public bool ClearOfStrangers(string name)
+    {
+        var f = Resolve(name);
+        if (f == null) return false;
+        var kind = FileKinds.Of(f);
+        if (kind is FileKind.Missing or FileKind.Regular) return true;
+        if (kind == FileKind.Folder)
+        {
+            log.LogError("'{Name}' is a folder, not a file; left as it is", name.TrimStart('/'));
+            return false;
+        }
+        string suffix = JsonFileStore.AsideSuffix;
+        for (int i = 1; i < 100 && FileKinds.Of(f + suffix) != FileKind.Missing; i++)
+            suffix = JsonFileStore.AsideSuffix + "." + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bool moved = FileKinds.Of(f + suffix) == FileKind.Missing && MoveAside(name, suffix);
+        log.LogError(moved
+            ? "'{Name}' is {Kind}, not a file; moved aside, never written through"
+            : "'{Name}' is {Kind}, not a file, and could not be moved aside; not written", name.TrimStart('/'), FileKinds.Describe(kind));
+        return moved;
+    }
+
     // A link, device or FIFO where the file should be is moved aside, the node itself, so nothing is written through it.
     private bool ClearOfStrangers(string name, string f)
     {

@@ -27,7 +27,7 @@ public sealed class HistoryShowcase : Component
     {
         if (openList) GameManager.Instance?.OnShowDialog<HistoryDialog>(HistoryDialog.Path, null);
         if (replayId is { } id) replay = GameManager.Instance?.OnShowDialog<ReplayDialog>(ReplayDialog.Path, id);
-        if (importFile is { } file) importing = Task.Run(() => MatchFile.ReadFile(file));
+        if (importFile is { } file) importing = Task.Run(() => MatchImport.ReadFile(file));
     }
 
     protected override void Update()

@@ -1,9 +1,13 @@
 using System.Globalization;
+using TienLen.Engine;
 using TienLen.History;
 
 namespace TienLen.MatchHistory;
 
-/// <summary>Writes a match as a shared file ("*.tienlen.json") into a folder, whole or not at all.</summary>
+/// <summary>
+/// Writes a match as a shared file ("*.tienlen.json") into the data folder, whole or not at all, as every file the
+/// game writes there: a link, device or FIFO in its place is moved aside, never written through.
+/// </summary>
 public static class MatchExport
 {
     /// <summary>The file's name: when the match was played and its id, so two exports never meet.</summary>
@@ -12,26 +16,10 @@ public static class MatchExport
         m.Id.ToString(CultureInfo.InvariantCulture) + MatchFile.Extension;
 
     /// <summary>The written file's path, or why it could not be written.</summary>
-    public static (string? Path, string? Error) Write(string folder, MatchRecord m)
+    public static (string? Path, string? Error) Write(DataFolder data, MatchRecord m)
     {
-        string path = Path.Combine(folder, FileName(m));
-        string temp = path + ".tmp";
-        try
-        {
-            File.WriteAllBytes(temp, MatchFile.Write(m));
-            File.Move(temp, path, overwrite: true);
-            return (path, null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-            }
-            return (null, e.Message);
-        }
+        string name = FileName(m);
+        if (data.WriteAllBytes(name, MatchFile.Write(m), out string? cause)) return (Path.Combine(data.Path, name), null);
+        return (null, cause ?? SaveFailure.WriteFailed);
     }
 }

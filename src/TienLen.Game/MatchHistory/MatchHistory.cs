@@ -28,8 +28,17 @@ public sealed class MatchHistory
         // The whole file is checked when it is first opened; the thread lets it go when there is nothing to do, and
         // opens it again (without the check) when there is.
         bool check = true;
+        DataFolder data = world.Data;
         worker = new HistoryWorker(() =>
         {
+            // SQLite opens these by their paths and follows links: a link, device or FIFO in their place is moved
+            // aside first, so nothing is read or written through it.
+            if (!ClearOfStrangers(data))
+            {
+                log.Log(LogLevel.Error, default, "The match history is not opened: a file in its place could not be moved aside; matches are not kept",
+                    null, static (s, _) => s);
+                return HistoryStore.Unusable(path, log);
+            }
             HistoryStore store = HistoryStore.Open(path, log, check);
             check = false;
             return store;
@@ -37,6 +46,14 @@ public sealed class MatchHistory
         // Something that outlives every screen sees the quit and waits for the last match to reach the disk.
         world.CreateNode("MatchHistory").AddComponent<MatchHistoryKeeper>().history = this;
         CarryStatistics(Stats.StatisticsFigures.ToFigures(Stats.StatisticsStore.For(world).Current), log);
+    }
+
+    private static bool ClearOfStrangers(DataFolder data)
+    {
+        bool clear = data.ClearOfStrangers(HistoryStore.FileName);
+        foreach (string suffix in HistoryStore.CompanionSuffixes)
+            clear &= data.ClearOfStrangers(HistoryStore.FileName + suffix);
+        return clear;
     }
 
     /// <summary>

@@ -161,9 +161,9 @@ public sealed partial class ReplayDialog : BaseDialog
         if (replay == null) return;
         SoundManager.Instance?.OnPlaySound("CLICK");
         MatchRecord record = replay.Record;
-        string folder = World.Data.Path;
+        DataFolder data = World.Data;
         // Written away from the drawing thread; the notice comes when it is on disk (or why it is not).
-        exporting = Task.Run(() => MatchExport.Write(folder, record));
+        exporting = Task.Run(() => MatchExport.Write(data, record));
     }
 
     private Task<(string? Path, string? Error)>? exporting;

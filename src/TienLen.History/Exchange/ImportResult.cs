@@ -21,5 +21,5 @@ public sealed class ImportResult
     public bool Ok => Match != null;
 
     internal static ImportResult Of(MatchRecord match) => new(match, null);
-    internal static ImportResult Refused(string why) => new(null, why);
+    public static ImportResult Refused(string why) => new(null, why);
 }

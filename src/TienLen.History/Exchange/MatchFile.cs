@@ -68,23 +68,6 @@ public static class MatchFile
         return JsonSerializer.SerializeToUtf8Bytes(file, Writer.MatchFileModel);
     }
 
-    /// <summary>Reads a file from disk, no more than <see cref="MaxBytes"/> of it.</summary>
-    public static ImportResult ReadFile(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxBytes) return ImportResult.Refused(HistoryTexts.FileTooLarge(stream.Length, MaxBytes));
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return Read(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return ImportResult.Refused(HistoryTexts.Unreadable(e.Message));
-        }
-    }
-
     public static ImportResult Read(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length > MaxBytes) return ImportResult.Refused(HistoryTexts.FileTooLarge(bytes.Length, MaxBytes));

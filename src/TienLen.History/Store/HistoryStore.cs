@@ -15,6 +15,9 @@ public sealed partial class HistoryStore : IDisposable
     public const string FileName = "history.db";
     public const string AsideSuffix = ".corrupt";
 
+    /// <summary>The files SQLite keeps beside the database, by the suffix of their names.</summary>
+    public static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
     private readonly ILogger log;
     private SqliteConnection? connection;
     private readonly HistoryJson json = new();
@@ -52,6 +55,9 @@ public sealed partial class HistoryStore : IDisposable
     }
 
     private bool setAside = true;
+
+    /// <summary>A store that stores nothing, for a database that must not be opened (logged by whoever refused it).</summary>
+    public static HistoryStore Unusable(string path, ILogger? log = null) => new(path, log ?? NullLogger.Instance);
 
     private static ReadOnlySpan<byte> Header => "SQLite format 3\0"u8;
 
