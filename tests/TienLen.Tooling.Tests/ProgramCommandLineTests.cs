@@ -79,4 +79,32 @@ public class ProgramCommandLineTests
         Assert.Equal("--quiet needs a reason", checkedLine.Parse(["--quiet"]).Error);
         Assert.NotNull(checkedLine.Parse([]).Options);
     }
+
+    // The plain reader takes only what it reads exactly as the library does, and hands the rest on.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--quiet", true)]
+    [InlineData("--count 9 --quiet", true)]
+    [InlineData("--quiet --count 0", true)]
+    [InlineData("--count 99999999999999999999", true)]
+    [InlineData("--count 1 --count 2", false)]
+    [InlineData("--count=9", false)]
+    [InlineData("--count -3", false)]
+    [InlineData("--count", false)]
+    [InlineData("--quiet yes", false)]
+    [InlineData("out --quiet", false)]
+    [InlineData("--minutes 3", false)]
+    [InlineData("--help", false)]
+    [InlineData("--quite", false)]
+    public void A_plain_line_is_read_as_the_library_reads_it(string line, bool plain)
+    {
+        string[] args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        CommandLineResult<Picked>? quick = Line.ReadPlain(args);
+        Assert.Equal(plain, quick != null);
+        if (quick == null) return;
+        CommandLineResult<Picked> full = Line.ReadFull(args);
+        Assert.Equal(full.Error, quick.Error);
+        Assert.Equal(full.Options is { } f ? (f.Folder, f.Minutes, f.Quiet, f.Count) : default,
+            quick.Options is { } q ? (q.Folder, q.Minutes, q.Quiet, q.Count) : default);
+    }
 }

@@ -57,7 +57,7 @@ public sealed class FpsOverlay
 
     public void Draw(SpriteBatch batch, FontSet fonts, Letterbox box)
     {
-        SpriteFontBase font = fonts.Get(MathF.Max(10, FontSize * box.Scale), false, out float s);
+        SpriteFontBase font = fonts.Get(MathF.Max(10, FontSize * box.Scale), false, out float s, stays: true);
         var scale = new XnaVector2(s, s);
         float margin = Margin * box.Scale;
         var at = new XnaVector2(box.X + margin, box.Y + box.Height - margin - 3 * font.LineHeight * s);

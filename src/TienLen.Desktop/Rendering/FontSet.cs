@@ -106,13 +106,15 @@ public sealed class FontSet : IDisposable
     public int GlyphsRasterised { get; private set; }
 
     /// <summary>The font to rasterise at for a wanted pixel size, and the scale that brings it to exactly that size.</summary>
-    public SpriteFontBase Get(float pixelSize, bool isBold, out float residualScale)
+    /// <param name="stays">The text stays at its size though it is drawn only now and then (the frame-time overlay):
+    /// its size is warmed at once instead of after <see cref="WarmAfterUses"/> uses.</param>
+    public SpriteFontBase Get(float pixelSize, bool isBold, out float residualScale, bool stays = false)
     {
         float q = Quantize(pixelSize);
         residualScale = pixelSize / q;
         SpriteFontBase font = (isBold ? bold : regular).GetFont(q);
         ref int used = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(uses, font, out _);
-        if (used < KeptUses && ++used == WarmAfterUses && seen.Add(font)) toWarm.Enqueue((font, NumeralPairs));
+        if (used < KeptUses && (++used == WarmAfterUses || stays) && seen.Add(font)) toWarm.Enqueue((font, NumeralPairs));
         return font;
     }
 

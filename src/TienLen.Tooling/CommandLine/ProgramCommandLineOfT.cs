@@ -18,7 +18,8 @@ public sealed class ProgramCommandLine<TOptions> where TOptions : class
 {
     readonly string description;
     readonly Func<TOptions> create;
-    readonly string version;
+    readonly Assembly program;
+    string? version;
 
     public ProgramCommandLine(string name, string description, IReadOnlyList<CommandOption<TOptions>> options,
         Func<TOptions> create, Assembly program)
@@ -27,7 +28,7 @@ public sealed class ProgramCommandLine<TOptions> where TOptions : class
         this.description = description;
         Options = options;
         this.create = create;
-        version = ProgramCommandLine.VersionOf(program);
+        this.program = program;
     }
 
     public string Name { get; }
@@ -38,11 +39,14 @@ public sealed class ProgramCommandLine<TOptions> where TOptions : class
     public Func<TOptions, string?>? Check { get; init; }
 
     /// <summary>What --version prints.</summary>
-    public string Version => version;
+    public string Version => version ??= ProgramCommandLine.VersionOf(program);
 
     public string ErrorLine(string error) => ProgramCommandLine.ErrorLine(Name, error);
 
-    public CommandLineResult<TOptions> Parse(IReadOnlyList<string> args)
+    public CommandLineResult<TOptions> Parse(IReadOnlyList<string> args) => ReadPlain(args) ?? ReadFull(args);
+
+    // The full reader: what ReadPlain cannot give is read through System.CommandLine.
+    internal CommandLineResult<TOptions> ReadFull(IReadOnlyList<string> args)
     {
         var symbols = new Symbol[Options.Count];
         ParseResult result = Read(args, symbols, withWords: true, out Option<bool> versionOption);
@@ -55,7 +59,7 @@ public sealed class ProgramCommandLine<TOptions> where TOptions : class
 
         string? error = FirstError(result, args, symbols);
         if (error != null) return CommandLineResult<TOptions>.Failed(error);
-        if (result.GetValue(versionOption)) return CommandLineResult<TOptions>.Print(version + Environment.NewLine);
+        if (result.GetValue(versionOption)) return CommandLineResult<TOptions>.Print(Version + Environment.NewLine);
 
         TOptions options = create();
         for (int i = 0; i < Options.Count; i++)
@@ -66,6 +70,43 @@ public sealed class ProgramCommandLine<TOptions> where TOptions : class
         }
         error = Check?.Invoke(options);
         return error != null ? CommandLineResult<TOptions>.Failed(error) : CommandLineResult<TOptions>.Ok(options);
+    }
+
+    /// <summary>
+    /// The plain line of a start ("--data-dir DIR --seed 1 --fps", or nothing) read without the library, whose setting
+    /// up costs a start tens of milliseconds of compiling. Only a line of "--name" and "--name value" for rows of the
+    /// table, each once, values not looking like options: the rows take the values in table order as the full reader
+    /// gives them, so the options and every refusal are the same. Anything else is null and goes to the full reader.
+    /// </summary>
+    internal CommandLineResult<TOptions>? ReadPlain(IReadOnlyList<string> args)
+    {
+        var values = new string?[Options.Count];
+        var given = new bool[Options.Count];
+        for (int a = 0; a < args.Count; a++)
+        {
+            int row = IndexOf(args[a]);
+            if (row < 0 || given[row] || Options[row] is { Positional: true } or { ValueOptional: true }) return null;
+            given[row] = true;
+            if (!Options[row].TakesValue) continue;
+            if (++a == args.Count || args[a].Length == 0 || args[a][0] is '-' or '@') return null;
+            values[row] = args[a];
+        }
+        TOptions options = create();
+        for (int i = 0; i < Options.Count; i++)
+        {
+            if (!given[i]) continue;
+            string? error = Options[i].Apply(options, values[i]);
+            if (error != null) return CommandLineResult<TOptions>.Failed(error);
+        }
+        string? refused = Check?.Invoke(options);
+        return refused != null ? CommandLineResult<TOptions>.Failed(refused) : CommandLineResult<TOptions>.Ok(options);
+    }
+
+    int IndexOf(string arg)
+    {
+        for (int i = 0; i < Options.Count; i++)
+            if (string.Equals(Options[i].Name, arg, StringComparison.Ordinal)) return i;
+        return -1;
     }
 
     /// <summary>Reads the line and runs the program on what it asked for (see <see cref="TryRead"/>).</summary>
