@@ -7,6 +7,7 @@ using TienLen.Engine;
 namespace TienLen.Desktop.Tests;
 
 /// <summary>An atlas page is checked against the index before it is decoded, and only a regular file is opened.</summary>
+[Trait("Category", "Slow")]
 public class AtlasPageCheckTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using StbImageSharp;
 namespace TienLen.Desktop.Tests;
 
 /// <summary>The real window, the bot playing seat 0 through its buttons, whole matches at ten times speed.</summary>
+[Trait("Category", "Slow")]
 public class AutoplayTests
 {
     // The bot's own fallback when its choice fails is logged as an error by design; it is not a fault of the run.

@@ -2,6 +2,7 @@ using StbImageSharp;
 
 namespace TienLen.Desktop.Tests;
 
+[Trait("Category", "Slow")]
 public class DailyRewardWindowTests
 {
     [SkippableFact]

@@ -4,6 +4,7 @@ using TienLen.Desktop.Hosting;
 namespace TienLen.Desktop.Tests;
 
 /// <summary>One game per data folder: a second one says so and leaves the folder as it was.</summary>
+[Trait("Category", "Slow")]
 public class DataFolderLockTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using TienLen.Desktop.Rendering;
 namespace TienLen.Desktop.Tests;
 
 /// <summary>A damaged or missing font stops the game with one line saying so, before the font library reads it.</summary>
+[Trait("Category", "Slow")]
 public class FontFileCheckTests
 {
     const string Font = "DejaVuSans.ttf";

@@ -10,6 +10,7 @@ namespace TienLen.Desktop.Tests;
 /// end, also when a check fails.
 /// </summary>
 [Collection(OneWorldCollection.Name)]
+[Trait("Category", "Slow")]
 public class OnlineWindowTests(ITestOutputHelper output)
 {
     // The bot's own fallback when its choice fails is logged as an error by design; it is not a fault of the run.

@@ -8,6 +8,7 @@ namespace TienLen.Desktop.Tests;
 /// keyboard make them; then started again on the same data folder.
 /// </summary>
 [Collection(OneWorldCollection.Name)]
+[Trait("Category", "Slow")]
 public class PlayerRunTests(ITestOutputHelper output)
 {
     const int Fee = 1_000_000;

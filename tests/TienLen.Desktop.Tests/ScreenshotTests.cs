@@ -3,6 +3,7 @@ using TienLen.Desktop.Rendering;
 namespace TienLen.Desktop.Tests;
 
 /// <summary>A screenshot is written whole under its name or not at all, and leaves no temporary file behind.</summary>
+[Trait("Category", "Slow")]
 public class ScreenshotTests
 {
     [Theory]

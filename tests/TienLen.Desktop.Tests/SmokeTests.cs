@@ -4,6 +4,7 @@ using StbImageSharp;
 namespace TienLen.Desktop.Tests;
 
 /// <summary>Starts the real program in a window (a virtual screen where there is no display) and looks at its last frame.</summary>
+[Trait("Category", "Slow")]
 public class SmokeTests
 {
     static string? Which(string tool)

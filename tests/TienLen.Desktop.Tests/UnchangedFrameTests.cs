@@ -8,6 +8,7 @@ namespace TienLen.Desktop.Tests;
 /// The window steps every frame but draws only those that differ from what it shows: the table waiting for the deal
 /// is drawn a few times, the gallery (always moving) every time; the last frame's screenshot is complete either way.
 /// </summary>
+[Trait("Category", "Slow")]
 public class UnchangedFrameTests
 {
     const int Frames = 240;

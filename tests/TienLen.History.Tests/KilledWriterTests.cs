@@ -5,6 +5,7 @@ using TienLen.Sim;
 namespace TienLen.History.Tests;
 
 /// <summary>The simulator writing a history, killed at seeded random moments: what it leaves must always read.</summary>
+[Trait("Category", "Slow")]
 public class KilledWriterTests
 {
     private const int Seed = 9001;

@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace TienLen.Sim.Tests;
 
 /// <summary>The simulator as a program: what its command line prints, where, and with which exit code.</summary>
+[Trait("Category", "Slow")]
 public class SimProgramTests
 {
     [Theory]

@@ -1,6 +1,10 @@
 using System.Numerics;
 using TienLen.Ads;
 using TienLen.Engine;
+using TienLen.Game.Tests.Table;
+using TienLen.Language;
+using TienLen.Profile;
+using TienLen.Shell;
 
 namespace TienLen.Game.Tests.Ads;
 
@@ -233,6 +237,74 @@ public sealed class DesktopAdLayerTests
         }
     }
 
+    /// <summary>
+    /// While today's reward is to collect, interstitials take turns between the calendar and the table; otherwise
+    /// each shows the table, with the series' next match once one is paid for.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void An_interstitial_advertises_only_what_is_true_now(bool due, bool series)
+    {
+        using var t = new TableWorld();
+        UserProfile.Instance!.isDaily = due;
+        t.Controller.isResume = series;
+        var layer = t.World.FindObjectOfType<DesktopAdLayer>()!;
+        var table = series ? nameof(Texts.AdNextHeadline) : nameof(Texts.AdGameHeadline);
+        string[] expected = due
+            ? [nameof(Texts.AdDailyHeadline), table, nameof(Texts.AdDailyHeadline)]
+            : [table, table, table];
+        foreach (var key in expected)
+        {
+            Assert.True(t.RunUntil(() => AdManager.Instance!.IsLoadedInterstitial(), 5f));
+            AdManager.Instance!.ShowInterstitial();
+            Assert.True(layer.IsInterstitialShown);
+            var card = t.World.Root.Find("AdLayer/Panels/Interstitial/Card")!;
+            var calendar = key == nameof(Texts.AdDailyHeadline);
+            Assert.Equal(calendar, card.Find("Promotion/Calendar")!.ActiveSelf);
+            Assert.Equal(!calendar, card.Find("Promotion/Table")!.ActiveSelf);
+            Assert.Equal(GameLanguage.Text(key), card.Find("Headline")!.GetComponent<Text>()!.Content);
+
+            t.Run(DesktopAdLayer.InterstitialCloseDelay + 0.1f);
+            layer.CloseShown();
+            t.Step();
+            Assert.False(layer.IsInterstitialShown);
+        }
+    }
+
+    /// <summary>An interstitial is shown once; one destroyed on screen goes at once, with no close event.</summary>
+    [Fact]
+    public void An_interstitial_is_used_up_by_its_showing_and_goes_when_destroyed_on_screen()
+    {
+        using var w = new AdWorld(desktop: true);
+        var layer = w.World.FindObjectOfType<DesktopAdLayer>()!;
+        var ad = (DesktopInterstitialAd)layer.CreateInterstitial("own");
+        var closed = 0;
+        ad.OnAdClosed += (_, _) => closed++;
+        ad.LoadAd(layer.BuildRequest());
+        w.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        Assert.True(ad.IsLoaded);
+
+        ad.Show();
+        Assert.True(layer.IsInterstitialShown);
+        w.Run(DesktopAdLayer.InterstitialCloseDelay + 0.1f);
+        layer.CloseShown();
+        Assert.Equal(1, closed);
+        ad.Show();
+        Assert.False(layer.IsInterstitialShown);
+
+        var second = layer.CreateInterstitial("own");
+        second.OnAdClosed += (_, _) => closed++;
+        second.LoadAd(layer.BuildRequest());
+        w.Run(DesktopAdLayer.LoadDelay + 0.1f);
+        second.Show();
+        Assert.True(layer.IsInterstitialShown);
+        second.Destroy();
+        Assert.False(layer.IsInterstitialShown);
+        Assert.Equal(1, closed);
+    }
+
     /// <summary>Seconds after the interstitial opened, at game speed 1 and 4: the close control's caption and whether it works.</summary>
     [Theory]
     [InlineData(1f, 0.5f, "Close in 2", false)]
@@ -262,15 +334,18 @@ public sealed class DesktopAdLayerTests
         Assert.Equal(!closable, layer.IsInterstitialShown);
     }
 
-    /// <summary>Seconds into the video: the bar's share, the line under it and the close control's caption.</summary>
+    /// <summary>
+    /// Seconds into the video: the bar's share, the calendar's days lit so far, the line under it and the close
+    /// control's caption.
+    /// </summary>
     [Theory]
-    [InlineData(0.5f, 0.1f, "Reward in 5", "Skip", false)]
-    [InlineData(2.5f, 0.5f, "Reward in 3", "Skip", false)]
-    [InlineData(4.5f, 0.9f, "Reward in 1", "Skip", false)]
-    [InlineData(5.1f, 1f, "Reward earned!", "Collect", true)]
-    [InlineData(9f, 1f, "Reward earned!", "Collect", true)]
-    public void A_video_shows_its_progress_and_counts_down_to_its_reward(float after, float share, string footer,
-        string caption, bool rewarded)
+    [InlineData(0.5f, 0.1f, 0, "Reward in 5", "Skip", false)]
+    [InlineData(2.5f, 0.5f, 3, "Reward in 3", "Skip", false)]
+    [InlineData(4.5f, 0.9f, 6, "Reward in 1", "Skip", false)]
+    [InlineData(5.1f, 1f, 7, "Reward earned!", "Collect", true)]
+    [InlineData(9f, 1f, 7, "Reward earned!", "Collect", true)]
+    public void A_video_shows_its_progress_and_counts_down_to_its_reward(float after, float share, int litDays,
+        string footer, string caption, bool rewarded)
     {
         using var w = new AdWorld(desktop: true);
         var layer = w.World.FindObjectOfType<DesktopAdLayer>()!;
@@ -283,6 +358,9 @@ public sealed class DesktopAdLayerTests
 
         w.Run(after);
         Assert.Equal(share, track.Find("Fill")!.Size.X / track.Size.X, 1);
+        var days = Enumerable.Range(1, AdPromo.Days)
+            .Select(d => card.Find("Promotion/Calendar/Day" + d)!.GetComponent<Panel>()!.Border).ToList();
+        Assert.Equal(litDays, days.Count(b => b == Palette.Honey));
         Assert.Equal(footer, card.Find("Footer")!.GetComponent<Text>()!.Content);
         Assert.Equal(caption, Caption(card.Find("Close")!));
         Assert.Equal(rewarded, layer.IsVideoRewarded);

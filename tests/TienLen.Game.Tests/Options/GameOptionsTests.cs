@@ -1,5 +1,6 @@
 using System.Text.Json;
 using TienLen.Engine;
+using TienLen.Language;
 using TienLen.Game.Tests.Table;
 using TienLen.Options;
 using TienLen.Rules;
@@ -65,6 +66,35 @@ public sealed class GameOptionsTests
         {
             Assert.Equal(before, section.choices[row]!.index);
             Assert.StartsWith(option.Choices[before] + " ", section.choices[row]!.text!.Content);
+        }
+    }
+
+    [Fact]
+    public void A_choice_row_names_its_choice_in_the_language_on_and_again_after_a_switch()
+    {
+        using var t = new TableWorld();
+        var section = Open(t);
+        var rows = Enumerable.Range(0, section.options.Count).Where(r => section.choices[r] != null).ToList();
+        Assert.NotEmpty(rows);
+        try
+        {
+            foreach (var language in new[] { GameLanguage.Vietnamese, GameLanguage.English })
+            {
+                GameLanguage.Apply(language);
+                foreach (int row in rows)
+                {
+                    var choice = section.choices[row]!;
+                    var name = section.options[row].Choices[choice.index];
+                    var shown = GameLanguage.Text(GameOption.ChoiceKey(name));
+                    if (language == GameLanguage.Vietnamese)
+                        Assert.NotEqual(name, shown);
+                    Assert.StartsWith(shown + " ", choice.text!.Content);
+                }
+            }
+        }
+        finally
+        {
+            GameLanguage.Apply(GameLanguage.English);
         }
     }
 

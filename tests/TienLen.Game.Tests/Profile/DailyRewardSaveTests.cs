@@ -34,6 +34,7 @@ public sealed class DailyRewardSaveTests
         }
     }
 
+    [Trait("Category", "Slow")]
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

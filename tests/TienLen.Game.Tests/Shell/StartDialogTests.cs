@@ -111,6 +111,29 @@ public sealed class StartDialogTests
     }
 
     [Fact]
+    public void At_a_later_start_with_a_reward_due_the_menu_opens_the_calendar_over_itself()
+    {
+        // Day 1 was collected yesterday: day 2 is due today.
+        var dir = Path.Combine(Path.GetTempPath(), "tl-menu-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var yesterday = CheckDailyReward.FormatDate(DateTime.UtcNow.AddDays(-1));
+        File.WriteAllText(Path.Combine(dir, UserProfile.DAILY_FILE.TrimStart('/')),
+            "{\"StartDay\": \"" + yesterday + "\", \"IndexDay\": 0}");
+        try
+        {
+            using var t = new TableWorld(startMenu: true, dataFolder: dir);
+            var daily = Assert.IsType<DailyReward>(Top(t));
+            Assert.True(UserProfile.Instance!.isDaily);
+            Assert.True(daily.listItem[UserProfile.Instance.getIndexDaily()].panelHighLight!.ActiveSelf);
+            Assert.True(Menu(t).Node.ActiveInHierarchy);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void Coming_back_to_the_menu_does_not_bring_the_daily_reward_again()
     {
         // The first start: the reward is due, and put away without collecting it.

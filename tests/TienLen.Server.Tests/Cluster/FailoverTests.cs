@@ -6,6 +6,7 @@ using TienLen.Server.Tests.Live;
 
 namespace TienLen.Server.Tests.Cluster;
 
+[Trait("Category", "Slow")]
 public class FailoverTests
 {
     /// <summary>Where the cluster tests find PostgreSQL: a connection string to a database they may create databases from.</summary>

@@ -6,6 +6,7 @@ using TienLen.Server.Tests.Cluster;
 namespace TienLen.Server.Tests.Live;
 
 /// <summary>The server as a game starts it to host: on loopback here, stopped with the game that started it.</summary>
+[Trait("Category", "Slow")]
 public class HostingTests
 {
     [Fact]
