@@ -269,6 +269,10 @@ public sealed class LessonTableTests : IDisposable
         TienLen.Language.GameLanguage.Apply(TienLen.Language.GameLanguage.English);
         t.Step();
         AssertSays(lesson, "LessonWelcome");
+        // On to the first turn: the lesson's hand holds three pairs in a row, so the bomb hint shows.
+        var star = t.Screen.MainHub.panelStar!;
+        lesson.bubble!.btNext!.Click();
+        Assert.True(t.RunUntil(() => star.ActiveSelf, 30f), "the bomb hint never showed");
 
         switch (how)
         {
@@ -288,6 +292,8 @@ public sealed class LessonTableTests : IDisposable
         Assert.False(LessonProgress.IsFinished(t.World));
         Assert.True(t.Controller.Counts);
         Assert.True(t.World.FindObjectOfType<StartDialog>()!.Node.ActiveInHierarchy);
+        // The table is empty again, and so is its hint: no bomb stands beside a hand that is gone.
+        Assert.False(star.ActiveSelf);
         // Leaving asks nothing: nothing of the lesson is lost.
         Assert.False(t.World.FindObjectOfType<GameManager>()!.messageBox is { } box && box.Node.ActiveInHierarchy);
     }

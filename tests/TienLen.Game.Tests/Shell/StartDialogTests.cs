@@ -95,12 +95,19 @@ public sealed class StartDialogTests
         Assert.False(ads.IsVideoShown);
         Assert.True(t.RunUntil(() => menu.btVideo!.IsInteractable, 5f));
 
+        var focus = menu.GetComponent<DialogFocus>()!;
+        focus.FocusOn(menu.btVideo!);
         menu.btVideo!.Click();
         Assert.True(ads.IsVideoShown);
         if (watched)
             t.Run(DesktopAdLayer.RewardedDuration + 0.1f);
         ads.CloseShown();
         t.Step(2);
+        // The button is off while the next video loads; the focus waits beside it and comes back, so Enter asks for
+        // another video rather than opening the settings below it.
+        Assert.True(t.RunUntil(() => menu.btVideo.IsInteractable, 5f));
+        t.Step();
+        Assert.Same(menu.btVideo, focus.Focused);
 
         Assert.Equal(after, UserProfile.Instance!.getMoney());
         Assert.Equal(text, menu.textMoney.Content);
