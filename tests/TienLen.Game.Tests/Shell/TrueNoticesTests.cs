@@ -85,17 +85,31 @@ public sealed class TrueNoticesTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_store_link_that_cannot_be_opened_says_so(bool opens)
+    [InlineData("opened", false)]
+    [InlineData("no opener", true)]
+    [InlineData("opener started, then failed", true)]
+    [InlineData("opener started and took it", false)]
+    public async Task A_store_link_that_cannot_be_opened_says_so(string opener, bool says)
     {
         using var t = AtMenu();
         t.World.Resources.RegisterText(StorePages.ResourcePath, "{ \"rate\": \"https://example.com/tienlen\" }");
-        t.Platform.OpensUrls = opens;
+        t.Platform.OpensUrls = opener != "no opener";
+        var verdict = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        bool later = opener.StartsWith("opener", StringComparison.Ordinal);
+        if (later) t.Platform.OpenerVerdict = verdict.Task;
+        var manager = t.World.FindObjectOfType<GameManager>()!;
+        bool Shown() => manager.notification is { } n && n.Node.ActiveInHierarchy && n.content == ShellTexts.BrowserFailed;
+
         t.World.FindObjectOfType<StartDialog>()!.OnClickRate();
         t.Step();
-        var banner = t.World.FindObjectOfType<GameManager>()!.notification;
-        Assert.Equal(!opens, banner is { } n && n.Node.ActiveInHierarchy && n.content == ShellTexts.BrowserFailed);
+        if (later)
+        {
+            // The opener's exit is not waited for in the frame: it comes from another thread, frames later.
+            Assert.False(Shown());
+            await Task.Run(() => verdict.SetResult(opener.EndsWith("took it", StringComparison.Ordinal)));
+            t.Step();
+        }
+        Assert.Equal(says, Shown());
         Assert.Single(t.Platform.OpenedUrls);
     }
 }
