@@ -20,7 +20,8 @@ public class OnlineWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void Two_windows_play_one_is_killed_mid_match_the_other_plays_on_and_the_first_is_back_in_its_seat_by_the_next_match()
     {
-        string work = Directory.CreateTempSubdirectory("tienlen-online-").FullName;
+        using var temp = new TempFolder("tienlen-online-");
+        string work = temp.Path;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         void Mark(string what) => output.WriteLine(clock.Elapsed.TotalSeconds.ToString("F1") + " s: " + what);
         // Pauses a fifth of the game's, and a dropped seat's grace cut to seconds, so the whole story takes a few minutes.
