@@ -157,12 +157,17 @@ public class OnlineSessionTests
     private static bool Playing(TableWorld t, OnlineSession session, Func<bool> done, double seconds = 120)
     {
         var chosen = new List<int>();
+        int dealtAfter = -1;
         return Until(t, () =>
         {
             if (done())
                 return true;
-            if (session.Table is { MayDeal: true })
+            // One deal asked for each match: asking every frame until the deal shows would be a flood.
+            if (session.Table is { MayDeal: true } table && table.View.Match != dealtAfter)
+            {
+                dealtAfter = table.View.Match;
                 session.Deal();
+            }
             else if (session.ChooseForPlayer(chosen))
             {
                 if (chosen.Count == 0)
