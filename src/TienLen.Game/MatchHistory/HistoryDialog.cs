@@ -130,7 +130,8 @@ public sealed class HistoryDialog : BaseDialog
             rows[i].Show(i < shown.Count ? shown[i] : null);
         int first = newer.Count * PageSize;
         if (failed) SetStatus(nameof(Texts.HistoryUnavailable));
-        else if (shown.Count == 0) SetStatus(nameof(Texts.HistoryEmpty));
+        // An empty page under a filter says so; "no match yet" would be untrue of a history that has some.
+        else if (shown.Count == 0) SetStatus(place + bots + where > 0 ? nameof(Texts.HistoryNoneFits) : nameof(Texts.HistoryEmpty));
         else SetStatus(null);
         if (txtRange != null)
         {
