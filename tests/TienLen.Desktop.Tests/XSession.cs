@@ -174,6 +174,15 @@ sealed class XSession : IDisposable
         window = "";
     }
 
+    /// <summary>Sends the game a signal by its name (TERM, INT, HUP), as the system or a terminal would.</summary>
+    public void Signal(string name)
+    {
+        Assert.True(game is { HasExited: false }, "the game is not running");
+        using var kill = Process.Start(new ProcessStartInfo("kill") { UseShellExecute = false, ArgumentList = { "-s", name, game!.Id.ToString() } })!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
     /// <summary>Waits for the game to end by itself; its exit code, or null when it did not.</summary>
     public int? WaitForExit(double seconds)
     {

@@ -118,6 +118,7 @@ internal sealed class LoadRun(LoadOptions o)
         summary.Clients = seats.Count;
         summary.Tables = o.Tables;
         var started = DateTime.UtcNow;
+        await using var lag = new LagProbe();
         using var gate = new SemaphoreSlim(64);
 
         async Task Seat(LoadSeat s, Func<Task<SeatReply>> enter)
@@ -162,6 +163,7 @@ internal sealed class LoadRun(LoadOptions o)
         await Task.WhenAll(seats.Select(s => s.Run)).WaitAsync(cancel).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         await Task.WhenAll(faults).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         summary.WallSeconds = Math.Round((DateTime.UtcNow - started).TotalSeconds, 1);
+        summary.LoadLagMs = await lag.StopAsync();
 
         var trips = new List<double>();
         foreach (var s in seats)
@@ -266,6 +268,6 @@ internal sealed class LoadRun(LoadOptions o)
         }
     }
 
-    private static double At(List<double> sorted, double q) =>
+    internal static double At(List<double> sorted, double q) =>
         sorted.Count == 0 ? 0 : Math.Round(sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(q * sorted.Count) - 1)], 2);
 }

@@ -25,6 +25,9 @@ internal sealed class LoadSummary
     /// <summary>This tool's own collections' pauses: every client in it waits them out, and they count in its round trips.</summary>
     public double LoadGcPauseMs { get; set; }
 
+    /// <summary>How late this tool ran a continuation that was due (its clients' own queue), sampled every 10 ms of the run.</summary>
+    public Percentiles LoadLagMs { get; set; } = new();
+
     /// <summary>The machine's load (runnable threads, the kernel's one-minute average) at the start and the end, and its cores.</summary>
     public double[] MachineLoad { get; set; } = [];
     public int Cores { get; set; } = Environment.ProcessorCount;

@@ -16,7 +16,7 @@ public class ReplayDialogTests
     private const int Seed = 21;
 
     /// <summary>A match among normal bots, with a person's seat 0, kept by the recorder.</summary>
-    private static MatchRecord Played(int seed, string botName = "Bot ")
+    internal static MatchRecord Played(int seed, string botName = "Bot ")
     {
         var game = new TLGame(100, 10) { random = new Random(seed) };
         string[] names = ["One", "Two", "Three", "Four"];

@@ -107,7 +107,14 @@ public sealed class TrueNoticesTests
             // The opener's exit is not waited for in the frame: it comes from another thread, frames later.
             Assert.False(Shown());
             await Task.Run(() => verdict.SetResult(opener.EndsWith("took it", StringComparison.Ordinal)));
-            t.Step();
+            // The verdict reaches the watch through a continuation on the pool: frames go by until it has been read.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (t.World.FindObjectOfType<BrowserWatch>() != null && clock.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                t.Step();
+                await Task.Delay(1);
+            }
+            Assert.Null(t.World.FindObjectOfType<BrowserWatch>());
         }
         Assert.Equal(says, Shown());
         Assert.Single(t.Platform.OpenedUrls);
