@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using TienLen.History;
 using TienLen.Rules;
+using TienLen.Table;
 using Xunit.Abstractions;
 
 namespace TienLen.Game.Tests.Table;
@@ -40,6 +41,23 @@ public class MoveUndoTableTests(ITestOutputHelper output)
         Assert.Equal(MatchEnding.Finished, kept.Ending);
         ReplayResult replay = MatchReplay.Run(kept);
         Assert.True(replay.Agrees, replay.Problem);
+    }
+
+    [Fact]
+    public void What_the_aids_knew_of_a_match_put_aside_outlasts_a_guided_matchs_undone_move()
+    {
+        using var t = new TableWorld(12);
+        t.Controller.OnStartGame();
+        Assert.True(t.RunUntil(() => t.Game.isPlaying, 30f));
+        var reading = (ITableListener)t.Screen.Reading;
+        t.Screen.Reading.chopPoints[2] = 5;
+        reading.OnMatchAside(t.Game); // the lesson borrows the table
+        t.Screen.Reading.chopPoints[2] = 0;
+        reading.OnMatchAside(t.Game); // a move of the lesson's undone: the table drawn again
+        reading.OnMatchBack(t.Game, null);
+        Assert.Equal(0, t.Screen.Reading.chopPoints[2]);
+        reading.OnMatchBack(t.Game, null); // the lesson ends
+        Assert.Equal(5, t.Screen.Reading.chopPoints[2]);
     }
 
     /// <summary>Writes to the log it wraps, and throws once where the n-th line holding <c>point</c> is written.</summary>
