@@ -92,6 +92,10 @@ public static class WindowBench
             programs.RemoveAll(p => p.Name is not ("empty" or "one sprite" or "empty pkg" or "sprite pkg" or "bef empty pkg" or "bef sprite pkg")
                 && Array.IndexOf(only, p.Name) < 0);
 
+        if (o.StartsOnly is { } startsOnly)
+            for (int i = 0; i < programs.Count; i++)
+                if (Array.IndexOf(startsOnly, programs[i].Name) >= 0) programs[i] = programs[i] with { LongRuns = false };
+
         var samples = new Dictionary<string, Dictionary<string, List<double>>>();
         foreach (Program p in programs) samples[p.Name] = [];
         void Add(string program, string key, double v)

@@ -18,6 +18,7 @@ public static class WindowBenchCommandLine
         public string? Package { get; set; }
         public string? BaselinePackage { get; set; }
         public string[]? Only { get; set; }
+        public string[]? StartsOnly { get; set; }
         public bool EmptyLongRuns { get; set; } = true;
     }
 
@@ -46,6 +47,9 @@ public static class WindowBenchCommandLine
         CommandOption<Options>.Text("--only", "NAME,...",
             "run only the programs named (menu, idle, before, before idle, before auto, R2R, gallery, autoplay, R2R auto, package, pkg idle, before pkg, bef pkg idle); the empty and one-sprite windows always run",
             (o, v) => o.Only = v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)),
+        CommandOption<Options>.Text("--starts-only", "NAME,...",
+            "the programs named run their start-ups only, no long runs (the menus, when the idle tables give the memory)",
+            (o, v) => o.StartsOnly = v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)),
     ];
 
     public static readonly ProgramCommandLine<Options> Line = new(ProgramName,

@@ -152,7 +152,9 @@ public static class HistoryTexts
     public static string FileTooLarge(long size, long limit) =>
         F(nameof(HistoryWords.FileTooLarge), size.ToString("N0", culture), limit.ToString("N0", culture));
 
-    public static string NotJson(string detail) => F(nameof(HistoryWords.NotJson), detail);
+    /// <summary>A file the JSON reader stopped in, at the place it stopped (counted from 1 as an editor counts).</summary>
+    public static string NotJson(long line, long character) =>
+        F(nameof(HistoryWords.NotJson), (line + 1).ToString("N0", culture), (character + 1).ToString("N0", culture));
 
     public static string NoMatch => T(nameof(HistoryWords.NoMatch));
 

@@ -164,7 +164,18 @@ public sealed partial class OnlineClient : IAsyncDisposable
         Justification = "No publish of this client is compiled ahead to native code.")]
     private HubConnection Build(Uri server)
     {
-        var builder = new HubConnectionBuilder().WithUrl(new Uri(server, ProtocolInfo.HubPath));
+        var builder = new HubConnectionBuilder().WithUrl(new Uri(server, ProtocolInfo.HubPath), h =>
+        {
+            if (options.TrustedCertificate is not { } trusted) return;
+            h.HttpMessageHandlerFactory = inner =>
+            {
+                if (inner is HttpClientHandler handler)
+                    handler.ServerCertificateCustomValidationCallback = (_, cert, _, errors) => ServerCertificate.Accepts(trusted, cert, errors);
+                return inner;
+            };
+            h.WebSocketConfiguration = ws =>
+                ws.RemoteCertificateValidationCallback = (_, cert, _, errors) => ServerCertificate.Accepts(trusted, cert, errors);
+        });
         if (options.MessagePack)
             builder.AddMessagePackProtocol(m => m.SerializerOptions = OnlineMessagePack.Options);
         else

@@ -1,3 +1,4 @@
+using System.Security.Cryptography.X509Certificates;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -18,6 +19,12 @@ public sealed class OnlineClientOptions
 
     /// <summary>The longest wait between two reconnection tries; waits grow from a quarter second up to this.</summary>
     public TimeSpan MaxRetryDelay { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// A server certificate trusted besides those the system trusts: the one certificate of a server run with a
+    /// certificate of its own making. Any other certificate still has to pass the system's checks.
+    /// </summary>
+    public X509Certificate2? TrustedCertificate { get; init; }
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 

@@ -13,6 +13,7 @@ if (args.Contains("--help") || args.Contains("-h"))
           --pace X               every pause of a match times X (1 as the game plays; less for load runs)
           --grace-seconds N      how long a dropped person keeps the seat before a bot plays it (default 60)
           --deal-seed N          for tests: every table's deals follow from N, so matches repeat
+          --stage-times true     time each stage of a move through the server; GET /stages gives the spreads
           --exit-with PID        stop when the process PID ends (the game that started this server to host)
           --version              the server's version
         """);

@@ -29,6 +29,8 @@ sealed class OnlineServer : IDisposable
         string data = Directory.CreateTempSubdirectory("tienlen-e2e-server-").FullName;
         string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Killed at the end: without its diagnostic pipes it leaves nothing behind in the temporary folder.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         // Port 0: the server binds a free port itself and says which; one picked here could be taken in between.
         // It stops by itself once this test host is gone, killed or crashed.
         foreach (var a in new[] { dll, "--urls", "http://127.0.0.1:0", "--data-dir", data, "--exit-with", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) })

@@ -20,7 +20,8 @@ public class OnlineWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void Two_windows_play_one_is_killed_mid_match_the_other_plays_on_and_the_first_is_back_in_its_seat_by_the_next_match()
     {
-        string work = Directory.CreateTempSubdirectory("tienlen-online-").FullName;
+        using var temp = new TempFolder("tienlen-online-");
+        string work = temp.Path;
         // Pauses a fifth of the game's, and a dropped seat's grace cut to seconds, so the whole story takes a few minutes.
         using var server = OnlineServer.Start("--pace", "0.2", "--grace-seconds", "3", "--deal-seed", "5");
         using var a = XSession.Start(Path.Combine(work, "a"));

@@ -260,6 +260,12 @@ public class TextFitTests
         daily.OnCloseDialog();
         Step(world);
         Look(world, fit, lang + "start menu");
+        // With Resume too, the column at its fullest.
+        menu.OnShow(true);
+        Step(world, 2);
+        Look(world, fit, lang + "start menu with Resume");
+        menu.OnShow(false);
+        Step(world, 2);
         // The no-coins notice in each of its forms, naming only what is open.
         foreach (var (due, video) in new[] { (true, true), (true, false), (false, true), (false, false) })
         {
@@ -341,6 +347,7 @@ public class TextFitTests
         var history = manager.OnShowDialog<TienLen.MatchHistory.HistoryDialog>(TienLen.MatchHistory.HistoryDialog.Path, null)!;
         Assert.True(Until(world, () => !history.Loading && history.Shown.Count > 0), "the history did not list the match");
         Look(world, fit, lang + "match history");
+        LookAtImport(world, fit, lang, history);
         history.OnClickRow(0);
         var replay = world.FindObjectOfType<TienLen.MatchHistory.ReplayDialog>()!;
         Assert.True(Until(world, () => !replay.Loading && replay.BotChoicesKnown && replay.Replay != null), "the replay did not load");
@@ -393,6 +400,46 @@ public class TextFitTests
         Look(world, fit, lang + "banner");
 
         LookAtLesson(world, fit, lang, screen);
+    }
+
+    /// <summary>
+    /// Import from the history: the folder empty, then a page of files with the longest names and a planted one, a
+    /// damaged file's refusal, and the notice of a match imported.
+    /// </summary>
+    static void LookAtImport(World world, TextFit fit, string lang, TienLen.MatchHistory.HistoryDialog history)
+    {
+        string folder = Path.Combine(world.Data.Path, TienLen.MatchHistory.ImportFolder.Name);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        history.OnClickImport();
+        var import = world.FindObjectOfType<TienLen.MatchHistory.ImportDialog>()!;
+        Assert.True(Until(world, () => !import.Busy), "the import folder was not listed");
+        Look(world, fit, lang + "import, empty folder");
+
+        var match = TienLen.MatchHistory.MatchHistory.For(world).Read(store => store.Load(history.Shown[0].Id)).Result!;
+        byte[] good = TienLen.History.MatchFile.Write(match);
+        var file = System.Text.Json.Nodes.JsonNode.Parse(good)!.AsObject();
+        var moves = file["moves"]!.AsArray();
+        moves[1]!["cards"] = moves[0]!["cards"]!.DeepClone();
+        string damaged = Path.Combine(folder, "damaged.tienlen.json");
+        File.WriteAllText(damaged, file.ToJsonString());
+        File.SetLastWriteTimeUtc(damaged, DateTime.UtcNow.AddMinutes(5));
+        for (int i = 0; i < 9; i++)
+            File.WriteAllBytes(Path.Combine(folder, new string('W', 70) + i + TienLen.History.MatchFile.Extension), good);
+        if (!OperatingSystem.IsWindows())
+            System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "pipe.tienlen.json")])!.WaitForExit();
+        import.OnClickRefresh();
+        Assert.True(Until(world, () => !import.Busy && import.Files.Count > 0), "the import folder was not listed again");
+        Look(world, fit, lang + "import list");
+
+        import.OnClickRow(import.Files.ToList().FindIndex(f => f.Name == "damaged.tienlen.json") % TienLen.MatchHistory.ImportDialog.PageSize);
+        Assert.True(Until(world, () => !import.Busy && import.Message.Length > 0), "the damaged file was not refused");
+        Look(world, fit, lang + "import refused");
+
+        import.OnClickRow(import.Files.ToList().FindIndex(f => f.Name.StartsWith('W')) % TienLen.MatchHistory.ImportDialog.PageSize);
+        Assert.True(Until(world, () => !import.Node.ActiveInHierarchy && !history.Loading), "the match was not imported: " + import.Message);
+        Step(world, 30);
+        Look(world, fit, lang + "import done");
+        Step(world, 200);
     }
 
     /// <summary>The lesson played by its own script, each of its sentences looked at once the table settles under it.</summary>

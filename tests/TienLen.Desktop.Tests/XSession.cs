@@ -75,6 +75,8 @@ sealed class XSession : IDisposable
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
         psi.Environment["DISPLAY"] = Display;
+        // Killed where a test crashes it: without its diagnostic pipes it leaves nothing in the temporary folder.
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         psi.ArgumentList.Add(dll);
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
@@ -84,13 +86,15 @@ sealed class XSession : IDisposable
         Task<string> stderr = game.StandardError.ReadToEndAsync();
         gameOut = Task.WhenAll(stdout, stderr).ContinueWith(_ => stdout.Result + stderr.Result);
 
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        // Bounded by the machine's speed alone: a start (the runtime, the fonts, software OpenGL) on a machine
+        // shared by several test runs took over a minute.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(180);
         while (window.Length == 0 && DateTime.UtcNow < until && !game.HasExited)
         {
             window = Xdo("search", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
             if (window.Length == 0) Thread.Sleep(100);
         }
-        Assert.True(window.Length > 0, "the game's window did not appear\n" + Output());
+        Assert.True(window.Length > 0, "the game's window did not appear\n" + Output() + string.Join('\n', Log().TakeLast(20)));
         int w = 0, h = 0;
         foreach (string l in Xdo("getwindowgeometry", "--shell", window).Split('\n'))
         {
@@ -168,6 +172,15 @@ sealed class XSession : IDisposable
         game?.Dispose();
         game = null;
         window = "";
+    }
+
+    /// <summary>Sends the game a signal by its name (TERM, INT, HUP), as the system or a terminal would.</summary>
+    public void Signal(string name)
+    {
+        Assert.True(game is { HasExited: false }, "the game is not running");
+        using var kill = Process.Start(new ProcessStartInfo("kill") { UseShellExecute = false, ArgumentList = { "-s", name, game!.Id.ToString() } })!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
     }
 
     /// <summary>Waits for the game to end by itself; its exit code, or null when it did not.</summary>

@@ -87,6 +87,24 @@ public sealed class FileKindTests : IDisposable
         Assert.Equal("{}", File.ReadAllText(Path.Combine(dir, "user.json")));
     }
 
+    [Fact]
+    public void A_link_in_a_files_place_never_takes_the_place_of_a_file_set_aside_before()
+    {
+        if (OperatingSystem.IsWindows()) return; // links as on Linux and macOS
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(outside, "keep");
+        string user = Path.Combine(dir, "user.json");
+        File.WriteAllText(user + ".corrupt", "damaged, kept to be looked at");
+        File.CreateSymbolicLink(user, outside);
+        using var t = new TestWorld(dir);
+
+        Assert.True(t.World.Data.WriteAllText("user.json", "{}"));
+
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.Equal("damaged, kept to be looked at", File.ReadAllText(user + ".corrupt"));
+        Assert.Equal((FileKind.Regular, FileKind.Link), (FileKinds.Of(user), FileKinds.Of(user + ".corrupt.1")));
+    }
+
     [Theory]
     [InlineData("/", "it is the root of a disk")]
     [InlineData("/etc", "it is a system folder")]

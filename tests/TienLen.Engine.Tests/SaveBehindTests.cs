@@ -9,19 +9,21 @@ namespace TienLen.Engine.Tests;
 public sealed class SaveBehindTests
 {
     /// <summary>Reads the settings file at the moment the platform is asked to quit.</summary>
-    private sealed class QuitWatch(string file) : IPlatform
+    private sealed class QuitWatch : IPlatform
     {
+        public string File = "";
         public string? AtQuit;
         public bool OpenUrl(string url) => false;
-        public void Quit() => AtQuit = File.Exists(file) ? File.ReadAllText(file) : null;
+        public void Quit() => AtQuit = System.IO.File.Exists(File) ? System.IO.File.ReadAllText(File) : null;
     }
 
     [Fact]
     public void A_held_write_does_not_hold_the_change_and_quitting_waits_for_it()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "tl-behind-" + Guid.NewGuid().ToString("N"));
-        var platform = new QuitWatch(Path.Combine(dir, "settings.json"));
-        using var t = new TestWorld(dir, configure: o => { o.SaveInBackground = true; o.Platform = platform; });
+        var platform = new QuitWatch();
+        using var t = new TestWorld(configure: o => { o.SaveInBackground = true; o.Platform = platform; });
+        string dir = t.DataDir;
+        platform.File = Path.Combine(dir, "settings.json");
         using var held = new ManualResetEventSlim(false);
         using var entered = new ManualResetEventSlim(false);
         int commits = 0;

@@ -64,11 +64,38 @@ public class UrlOpenerTests
         }
     }
 
-    static string Opener(string dir)
+    /// <summary>An opener that starts and then fails is found out; one still running at the bound took the address.</summary>
+    [Theory]
+    [InlineData("exit 0", 60_000, true)]
+    [InlineData("exit 4", 60_000, false)]
+    [InlineData("echo 'no method available' >&2; exit 3", 60_000, false)]
+    [InlineData("sleep 3; exit 4", 200, true)]
+    public async Task The_openers_exit_says_whether_the_browser_opened(string script, int boundMs, bool opened)
+    {
+        if (OperatingSystem.IsWindows()) return; // the shell opens addresses there, with no opener to wait on
+        string root = Directory.CreateTempSubdirectory("tienlen-opener-").FullName;
+        try
+        {
+            string opener = Opener(root, script);
+            using var t = new TestWorld();
+            var platform = new SystemPlatform(() => { }, opener, TimeSpan.FromMilliseconds(boundMs));
+
+            bool result = await platform.OpenUrlChecked("https://example.com/tienlen").WaitAsync(TimeSpan.FromMinutes(2));
+
+            Assert.Equal(opened, result);
+            Assert.Equal(!opened, t.Log.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains("xdg-open exited with", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    static string Opener(string dir, string script = "exit 0")
     {
         Directory.CreateDirectory(dir);
         string path = Path.Combine(dir, "xdg-open");
-        File.WriteAllText(path, "#!/bin/sh\nexit 0\n");
+        File.WriteAllText(path, "#!/bin/sh\n" + script + "\n");
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return path;

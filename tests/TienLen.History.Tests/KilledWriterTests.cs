@@ -83,6 +83,8 @@ public class KilledWriterTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Killed on purpose: without its diagnostic pipes it leaves nothing behind in the temporary folder.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         // Far more matches than it writes before the kill (seconds of writing), and few enough that one left
         // behind stops by itself, at about 90 MB.
         foreach (string arg in new[] { sim, "--matches", "100000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--history", history })

@@ -33,6 +33,13 @@ internal static class LoadCommandLine
         CommandOption<LoadOptions>.Int("--idle-tables", "N",
             "instead: open this many tables with one person each, no match, and measure the server's memory per idle table",
             int.MinValue, (o, n) => o.IdleTables = n),
+        new("--server-dll", "PATH", "start this build of the server (TienLen.Server.dll) instead of the one beside the tool, to compare two builds",
+            (o, path) =>
+            {
+                if (string.IsNullOrWhiteSpace(path) || !File.Exists(path)) return "--server-dll needs an existing TienLen.Server.dll, not '" + path + "'";
+                o.ServerDll = path;
+                return null;
+            }),
         CommandOption<LoadOptions>.Int("--timeout", "SECONDS", "seconds before the run gives up", int.MinValue,
             (o, n) => o.TimeoutSeconds = n) with { DefaultText = "900" },
         Number("--frame-ms", "MS",
@@ -66,6 +73,7 @@ internal static class LoadCommandLine
         if (o.Pace is < 0 or > 10) return "--pace must be 0 to 10";
         if (o.KillClients is < 0 or > 1) return "--kill-clients must be 0 to 1";
         if (o.RestartServer && o.Server != null) return "--restart-server needs the tool to start the server (no --server)";
+        if (o.ServerDll != null && o.Server != null) return "--server-dll starts a server: it goes without --server";
         if (o.TimeoutSeconds is < 1 or > 86400) return "--timeout must be 1 to 86400 seconds";
         if (o.FrameMs is < 0 or > 1000) return "--frame-ms must be 0 to 1000";
         return null;

@@ -15,6 +15,7 @@ internal sealed class LoadOptions
     public bool RestartServer { get; set; }
     public int IdleTables { get; set; }
     public int TimeoutSeconds { get; set; } = 900;
+    public string? ServerDll { get; set; }
 
     /// <summary>Clients read their events once a frame of this many milliseconds, as a window does; 0 as they come.</summary>
     public double FrameMs { get; set; }

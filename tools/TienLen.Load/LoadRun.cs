@@ -14,9 +14,12 @@ internal sealed class LoadRun(LoadOptions o)
     public async Task<LoadSummary> RunAsync()
     {
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(o.TimeoutSeconds));
+        double loadAtStart = MachineLoad();
+        var cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        var pausedAtStart = GC.GetTotalPauseDuration();
         if (o.Server == null)
         {
-            server = new ServerProcess(o.Pace);
+            server = new ServerProcess(o.Pace, o.ServerDll);
             await server.StartAsync();
             url = server.Url;
         }
@@ -37,7 +40,13 @@ internal sealed class LoadRun(LoadOptions o)
             {
                 summary.ServerCpuSeconds = Math.Round(server.TotalCpuSeconds, 2);
                 summary.ServerPeakMiB = Math.Round(server.PeakMiB, 1);
+                if (summary.Moves > 0) summary.ServerCpuMsPerMove = Math.Round(server.TotalCpuSeconds * 1000 / summary.Moves, 3);
+                summary.ServerStages = await server.StagesAsync();
+                if (summary.ServerStages is { } st && summary.Moves > 0) st.AllocatedKiBPerMove = Math.Round(st.AllocatedMiB * 1024 / summary.Moves, 2);
             }
+            summary.LoadCpuSeconds = Math.Round((System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds, 2);
+            summary.LoadGcPauseMs = Math.Round((GC.GetTotalPauseDuration() - pausedAtStart).TotalMilliseconds, 1);
+            summary.MachineLoad = [loadAtStart, MachineLoad()];
             return summary;
         }
         finally
@@ -109,6 +118,7 @@ internal sealed class LoadRun(LoadOptions o)
         summary.Clients = seats.Count;
         summary.Tables = o.Tables;
         var started = DateTime.UtcNow;
+        await using var lag = new LagProbe();
         using var gate = new SemaphoreSlim(64);
 
         async Task Seat(LoadSeat s, Func<Task<SeatReply>> enter)
@@ -153,6 +163,7 @@ internal sealed class LoadRun(LoadOptions o)
         await Task.WhenAll(seats.Select(s => s.Run)).WaitAsync(cancel).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         await Task.WhenAll(faults).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         summary.WallSeconds = Math.Round((DateTime.UtcNow - started).TotalSeconds, 1);
+        summary.LoadLagMs = await lag.StopAsync();
 
         var trips = new List<double>();
         foreach (var s in seats)
@@ -175,7 +186,11 @@ internal sealed class LoadRun(LoadOptions o)
         summary.Errors += summary.ResumedOffMove;
         summary.Moves = trips.Count;
         trips.Sort();
-        summary.MoveRoundTripMs = new Percentiles { P50 = At(trips, 0.50), P95 = At(trips, 0.95), P99 = At(trips, 0.99) };
+        summary.MoveRoundTripMs = new Percentiles
+        {
+            P50 = At(trips, 0.50), P95 = At(trips, 0.95), P99 = At(trips, 0.99), Count = trips.Count,
+            Max = trips.Count == 0 ? 0 : Math.Round(trips[^1], 2),
+        };
         var spread = Spread(seats);
         summary.PlaySpreadMs = new Percentiles { P50 = At(spread, 0.50), P95 = At(spread, 0.95), P99 = At(spread, 0.99) };
         summary.PlaySpreadMax = spread.Count == 0 ? 0 : Math.Round(spread[^1], 1);
@@ -239,6 +254,20 @@ internal sealed class LoadRun(LoadOptions o)
         await server.StartAsync();
     }
 
-    private static double At(List<double> sorted, double q) =>
+    /// <summary>The kernel's one-minute load average (threads running or waiting for a core), or 0 where there is none.</summary>
+    private static double MachineLoad()
+    {
+        try
+        {
+            var first = File.ReadAllText("/proc/loadavg").Split(' ')[0];
+            return double.Parse(first, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return 0;
+        }
+    }
+
+    internal static double At(List<double> sorted, double q) =>
         sorted.Count == 0 ? 0 : Math.Round(sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(q * sorted.Count) - 1)], 2);
 }

@@ -17,10 +17,11 @@ internal sealed class ServerProcess : IDisposable
 
     public Uri Url => new("http://127.0.0.1:" + port);
 
-    public ServerProcess(double pace)
+    public ServerProcess(double pace, string? dll = null)
     {
         this.pace = pace;
-        dll = FindServer();
+        this.dll = dll != null ? Path.GetFullPath(dll) : FindServer();
+        if (!File.Exists(this.dll)) throw new InvalidOperationException("No server build at " + this.dll);
         using var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
         port = ((IPEndPoint)probe.LocalEndpoint).Port;
@@ -50,11 +51,13 @@ internal sealed class ServerProcess : IDisposable
         foreach (var a in new[]
                  {
                      dll, "--urls", Url.ToString().TrimEnd('/'), "--data-dir", dataDir,
-                     "--pace", pace.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                     "--pace", pace.ToString(System.Globalization.CultureInfo.InvariantCulture), "--stage-times", "true",
                      "--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning",
                  })
             info.ArgumentList.Add(a);
-        // The server's own garbage collector settings, as deployed (workstation, concurrent).
+        // The server's own garbage collector settings, as deployed (its runtimeconfig): the tool's own are not passed on.
+        foreach (var key in info.Environment.Keys.Where(k => k.StartsWith("DOTNET_gc", StringComparison.OrdinalIgnoreCase)).ToList())
+            info.Environment.Remove(key);
         process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine("server: " + e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine("server: " + e.Data); };
@@ -77,6 +80,42 @@ internal sealed class ServerProcess : IDisposable
             await Task.Delay(100);
         }
         throw new InvalidOperationException("The server did not answer /healthz within 30 s");
+    }
+
+    /// <summary>The server's stages of a move from <c>GET /stages</c>; null from a build that does not time them.</summary>
+    public async Task<ServerStages?> StagesAsync()
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        try
+        {
+            using var answer = await http.GetAsync(new Uri(Url, "/stages"));
+            if (!answer.IsSuccessStatusCode) return null;
+            using var json = System.Text.Json.JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+            var root = json.RootElement;
+            var stages = new ServerStages
+            {
+                AllocatedMiB = root.GetProperty("allocatedMiB").GetDouble(),
+                GcPauseMs = root.GetProperty("gcPauseMs").GetDouble(),
+                Collections = root.GetProperty("collections").EnumerateArray().Select(c => c.GetInt32()).ToArray(),
+            };
+            foreach (var stage in root.GetProperty("stages").EnumerateObject())
+            {
+                var v = stage.Value;
+                stages.Stages[stage.Name] = new Percentiles
+                {
+                    Count = v.GetProperty("count").GetInt64(),
+                    P50 = v.GetProperty("p50").GetDouble(),
+                    P95 = v.GetProperty("p95").GetDouble(),
+                    P99 = v.GetProperty("p99").GetDouble(),
+                    Max = v.GetProperty("max").GetDouble(),
+                };
+            }
+            return stages;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Kills the server as a crash would, keeping its CPU time and peak memory for the summary.</summary>

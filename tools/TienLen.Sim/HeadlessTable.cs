@@ -48,8 +48,9 @@ public sealed class HeadlessTable : ITLGameListener
 
     public HeadlessTable(Random random, ILogger log, IReadOnlyList<BotLevel>? levels = null)
     {
-        // Neither the table nor the history's recorder keeps a list the match tells it of.
-        game = new TLGame(100, 10) { random = random, log = log, listener = this, reuseLists = true };
+        // Neither the table nor the history's recorder keeps a list the match tells it of. A failed move is logged
+        // and counted, not undone: the copy taken before every move would cost a third of the run.
+        game = new TLGame(100, 10) { random = random, log = log, listener = this, reuseLists = true, undoFailedMoves = false };
         watcher = log as SimLogger;
         for (int i = 0; i < Names.Length; i++)
         {

@@ -11,6 +11,8 @@ public sealed class DesktopPlatform(Action quit) : IPlatform
 
     public bool OpenUrl(string url) => system.OpenUrl(url);
 
+    public Task<bool> OpenUrlChecked(string url) => system.OpenUrlChecked(url);
+
     public void Quit() => system.Quit();
 
     public bool SetClipboard(string text) => Clipboard()?.Set(text) ?? false;

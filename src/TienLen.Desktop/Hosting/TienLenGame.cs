@@ -24,6 +24,7 @@ public sealed class TienLenGame : Game
     ILogger? log;
     readonly GraphicsDeviceManager graphics;
     readonly InputPump input = new();
+    readonly QuitSignals signals = new();
     readonly FrameStats stats = new();
     FpsOverlay? fps;
     FrameTrace? trace;
@@ -149,6 +150,7 @@ public sealed class TienLenGame : Game
         if (StartupTrace.Enabled && stats.Frames < 8) StartupTrace.Mark("update " + stats.Frames + " started");
         stats.BeginFrame();
         if (world == null || renderer == null) return;
+        signals.Accept();
         trace?.Begin();
         atlas!.Pump(GraphicsDevice, UploadRowsPerFrame);
         audio!.Pump();
@@ -177,7 +179,7 @@ public sealed class TienLenGame : Game
 
         // A quit asked for during the frame (the autoplay's last match) still gets the frame saved; one that was not
         // drawn, being unchanged, is drawn again for it.
-        if (last || content!.QuitRequested)
+        if (last || content!.QuitRequested || signals.Requested)
         {
             if (options.Screenshot != null)
             {
@@ -353,6 +355,7 @@ public sealed class TienLenGame : Game
         if (atlas == null && loading.Atlas.IsCompletedSuccessfully) atlas = loading.Atlas.Result;
         if (fonts == null && loading.Fonts.IsCompletedSuccessfully) fonts = loading.Fonts.Result;
         input.Dispose();
+        signals.Dispose();
         world?.Dispose();
         world = null;
         renderer?.Dispose();

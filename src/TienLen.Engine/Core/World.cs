@@ -193,11 +193,19 @@ public sealed partial class World : IDisposable
         Platform.Quit();
     }
 
+    /// <summary>
+    /// Raised once as the world is disposed, after its saves are on disk: what keeps files open in its data folder
+    /// (a database on a thread of its own) closes them here, before the folder the world made for itself is removed.
+    /// </summary>
+    public event Action? Disposing;
+
     public void Dispose()
     {
         if (disposed) return;
         // Pending saves reach the disk, and their results their callers, while the components are still there.
         Store.Dispose();
+        try { Disposing?.Invoke(); }
+        catch (Exception e) { log.LogError(e, "A part of the world failed to close: {Message}", e.Message); }
         Root.MarkDestroyedForDispose();
         Scheduler.Clear();
         Tweens.Clear();

@@ -22,6 +22,21 @@ internal sealed class GuardedPlatform(IPlatform inner, ILogger log) : IPlatform
         }
     }
 
+    public async Task<bool> OpenUrlChecked(string url)
+    {
+        if (RefusalReason(url) is { } reason)
+        {
+            log.LogWarning("Refused to open '{Url}': {Reason}", LogText.Link(url), reason);
+            return false;
+        }
+        try { return await inner.OpenUrlChecked(url).ConfigureAwait(false); }
+        catch (Exception e)
+        {
+            log.LogError(e, "Opening '{Url}' failed: {Message}", LogText.Link(url), e.Message);
+            return false;
+        }
+    }
+
     public void Quit() => inner.Quit();
 
     public bool SetClipboard(string text)

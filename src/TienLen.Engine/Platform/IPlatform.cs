@@ -7,6 +7,13 @@ public interface IPlatform
     /// world only passes on http and https addresses.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>
+    /// As <see cref="OpenUrl"/>, then whether the opener took the address: false when it could not start, or exited
+    /// with a failure within a bound; one still running at the bound counts as done (some stay as long as the
+    /// browser). The task completes off the drawing thread, which never waits for it.
+    /// </summary>
+    Task<bool> OpenUrlChecked(string url) => Task.FromResult(OpenUrl(url));
+
     /// <summary>Asks the host to close the app.</summary>
     void Quit();
 

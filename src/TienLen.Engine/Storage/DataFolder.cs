@@ -244,9 +244,15 @@ public sealed class DataFolder
     public bool ClearOfStrangers(string name)
     {
         var f = Resolve(name);
-        if (f == null) return false;
+        return f != null && ClearOfStrangers(name, f, folderIsClear: false);
+    }
+
+    // A link, device or FIFO where the file should be is moved aside, the node itself, so nothing is written through
+    // it; to a free name, so that it never takes the place of a file set aside before.
+    private bool ClearOfStrangers(string name, string f, bool folderIsClear = true)
+    {
         var kind = FileKinds.Of(f);
-        if (kind is FileKind.Missing or FileKind.Regular) return true;
+        if (kind is FileKind.Missing or FileKind.Regular || kind == FileKind.Folder && folderIsClear) return true;
         if (kind == FileKind.Folder)
         {
             log.LogError("'{Name}' is a folder, not a file; left as it is", name.TrimStart('/'));
@@ -256,18 +262,6 @@ public sealed class DataFolder
         for (int i = 1; i < 100 && FileKinds.Of(f + suffix) != FileKind.Missing; i++)
             suffix = JsonFileStore.AsideSuffix + "." + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         bool moved = FileKinds.Of(f + suffix) == FileKind.Missing && MoveAside(name, suffix);
-        log.LogError(moved
-            ? "'{Name}' is {Kind}, not a file; moved aside, never written through"
-            : "'{Name}' is {Kind}, not a file, and could not be moved aside; not written", name.TrimStart('/'), FileKinds.Describe(kind));
-        return moved;
-    }
-
-    // A link, device or FIFO where the file should be is moved aside, the node itself, so nothing is written through it.
-    private bool ClearOfStrangers(string name, string f)
-    {
-        var kind = FileKinds.Of(f);
-        if (kind is FileKind.Missing or FileKind.Regular or FileKind.Folder) return true;
-        bool moved = MoveAside(name);
         log.LogError(moved
             ? "'{Name}' is {Kind}, not a file; moved aside, never written through"
             : "'{Name}' is {Kind}, not a file, and could not be moved aside; not written", name.TrimStart('/'), FileKinds.Describe(kind));

@@ -43,9 +43,10 @@ public static class LessonStyle
     public static readonly Color Gold = Palette.Gold;
     public static readonly Color Warning = Palette.Reason;
 
-    /// <summary>The frame round a card to choose, and how far it stands out of the card.</summary>
+    /// <summary>The frame round the shown strip of a card to choose, the light over it, and how far it stands out.</summary>
     public static readonly Color Mark = Palette.Highlight;
-    public const float MarkMargin = 18f;
-    public const float MarkWidth = 8f;
+    public static readonly Color MarkFill = Palette.Highlight.WithAlpha(40);
+    public const float MarkMargin = 9f;
+    public const float MarkWidth = 9f;
     public const float MarkPulse = 1.2f;
 }

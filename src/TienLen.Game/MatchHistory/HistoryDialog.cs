@@ -18,7 +18,7 @@ public sealed class HistoryDialog : BaseDialog
 
     public HistoryRow[] rows = [];
     public Text? txtPlace, txtBots, txtWhere, txtRange, txtStatus;
-    public Button? btPlace, btBots, btWhere, btNewer, btOlder, btClose;
+    public Button? btPlace, btBots, btWhere, btNewer, btOlder, btClose, btImport;
 
     /// <summary>The filters' steps: place (all, 1st to 4th), bots (all, easy, normal, strong), where (all, offline, online).</summary>
     public int place, bots, where;
@@ -30,6 +30,9 @@ public sealed class HistoryDialog : BaseDialog
     private long? before;
     private Task<(List<MatchSummary> Page, int Count)>? pending;
     private int total;
+
+    /// <summary>The match just imported, marked in the list while it shows.</summary>
+    public long? imported;
 
     public HistoryFilter Filter => new(
         place == 0 ? null : place,
@@ -117,6 +120,22 @@ public sealed class HistoryDialog : BaseDialog
         GameManager.Instance?.OnShowDialog<ReplayDialog>(ReplayDialog.Path, shown[index].Id);
     }
 
+    /// <summary>Import a match: the shared files in the import folder, over the list.</summary>
+    public void OnClickImport()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<ImportDialog>(ImportDialog.Path, this);
+    }
+
+    /// <summary>A match just imported: the whole list again from its top, where the match is, marked.</summary>
+    public void ShowImported(long id)
+    {
+        imported = id;
+        place = bots = where = 0;
+        ShowFilters();
+        FromTop();
+    }
+
     public void OnClickClose()
     {
         SoundManager.Instance?.OnPlaySound("CLICK");
@@ -127,10 +146,11 @@ public sealed class HistoryDialog : BaseDialog
     {
         ShowFilters();
         for (int i = 0; i < rows.Length; i++)
-            rows[i].Show(i < shown.Count ? shown[i] : null);
+            rows[i].Show(i < shown.Count ? shown[i] : null, i < shown.Count && shown[i].Id == imported);
         int first = newer.Count * PageSize;
         if (failed) SetStatus(nameof(Texts.HistoryUnavailable));
-        else if (shown.Count == 0) SetStatus(nameof(Texts.HistoryEmpty));
+        // An empty page under a filter says so; "no match yet" would be untrue of a history that has some.
+        else if (shown.Count == 0) SetStatus(place + bots + where > 0 ? nameof(Texts.HistoryNoneFits) : nameof(Texts.HistoryEmpty));
         else SetStatus(null);
         if (txtRange != null)
         {

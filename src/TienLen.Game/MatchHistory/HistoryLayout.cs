@@ -5,7 +5,7 @@ using TienLen.Shell;
 
 namespace TienLen.MatchHistory;
 
-/// <summary>The layout "GUI/History": the filters along the top, a page of matches, the paging and Close under it.</summary>
+/// <summary>The layout "GUI/History": Import and the filters along the top, a page of matches, the paging and Close under it.</summary>
 public static class HistoryLayout
 {
     public static readonly Vector2 FrameSize = new(1640, 960);
@@ -14,6 +14,7 @@ public static class HistoryLayout
     private const float FirstRowY = 250f;
     private static readonly Vector2 PillSize = new(420, 64);
     private static readonly Vector2 PageButtonSize = new(250, 80);
+    private static readonly Vector2 ImportSize = new(260, 72);
 
     public static Node Build(Node parent)
     {
@@ -24,6 +25,9 @@ public static class HistoryLayout
             nameof(Texts.HistoryTitle));
 
         var mark = DialogKit.FocusMark(frame);
+        dialog.btImport = DialogKit.PictureButton(frame, "Import", DialogKit.ButtonGreen, new Vector2(640, 420), ImportSize, "", 30);
+        LocalizedText.OnLabel(dialog.btImport, nameof(Texts.HistoryImport));
+        dialog.btImport.OnClick.AddListener(dialog.OnClickImport);
         dialog.btPlace = Pill(frame, "Place", -450, out dialog.txtPlace);
         dialog.btBots = Pill(frame, "Bots", 0, out dialog.txtBots);
         dialog.btWhere = Pill(frame, "Where", 450, out dialog.txtWhere);
@@ -55,6 +59,7 @@ public static class HistoryLayout
         dialog.btClose.OnClick.AddListener(dialog.OnClickClose);
 
         var focus = DialogKit.Focusable(root, dialog, mark);
+        focus.controls.Add(dialog.btImport);
         focus.controls.Add(dialog.btPlace);
         focus.controls.Add(dialog.btBots);
         focus.controls.Add(dialog.btWhere);
@@ -85,6 +90,7 @@ public static class HistoryLayout
             i % 2 == 0 ? Palette.DeepFelt : Palette.PanelPlate, 14);
         var node = box.Node;
         var row = node.AddComponent<HistoryRow>();
+        row.plate = box;
         row.button = node.AddComponent<Button>();
         float h = RowHeight - 8;
         row.txtDate = DialogKit.Label(node, "Date", new Vector2(-560, 0), new Vector2(360, h), 28, Palette.Ink, false, align: TextAlign.Left);

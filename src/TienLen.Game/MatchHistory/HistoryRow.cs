@@ -12,10 +12,17 @@ public sealed class HistoryRow : Component
 {
     public Button? button;
     public Text? txtDate, txtPlace, txtPoints, txtBots, txtMarks;
+    public Panel? plate;
 
-    public void Show(MatchSummary? match)
+    /// <summary>Shows a match, or hides the line; <paramref name="marked"/> edges it in gold (the match just imported).</summary>
+    public void Show(MatchSummary? match, bool marked = false)
     {
         Node.SetActive(match != null);
+        if (plate != null)
+        {
+            plate.Border = marked ? Palette.Gold : null;
+            plate.BorderWidth = 4;
+        }
         if (match is not { } m) return;
         var c = GameLanguage.Culture;
         Set(txtDate, m.Started.ToLocalTime().ToString("yyyy-MM-dd  HH:mm", c));

@@ -45,6 +45,7 @@ public sealed class MatchHistory
         }, batchSize: 1, capacity: 4096, log, idle: IdleTime);
         // Something that outlives every screen sees the quit and waits for the last match to reach the disk.
         world.CreateNode("MatchHistory").AddComponent<MatchHistoryKeeper>().history = this;
+        world.Disposing += CloseWithWorld;
         CarryStatistics(Stats.StatisticsFigures.ToFigures(Stats.StatisticsStore.For(world).Current), log);
     }
 
@@ -91,5 +92,22 @@ public sealed class MatchHistory
     /// <summary>Waits at most <paramref name="wait"/> for every match handed over to be stored.</summary>
     public bool Flush(TimeSpan wait) => worker.Flush().Wait(wait);
 
-    internal void Close() => worker.Dispose();
+    /// <summary>
+    /// The database is let go with its world: a thread still holding it would write its journal into a data folder
+    /// the world removes as it goes (a temporary one). A disk that does not answer in time is left to the process's
+    /// end rather than held up for.
+    /// </summary>
+    private void CloseWithWorld()
+    {
+        if (!closed && worker.Flush().Wait(MatchHistoryKeeper.QuitWait)) Close();
+    }
+
+    private bool closed;
+
+    internal void Close()
+    {
+        if (closed) return;
+        closed = true;
+        worker.Dispose();
+    }
 }

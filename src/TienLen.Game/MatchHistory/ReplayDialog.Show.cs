@@ -82,9 +82,8 @@ public sealed partial class ReplayDialog
             if (txtSeats[s] is { } label) label.Color = pos.Turn == s ? Palette.Gold : Palette.Ink;
             string note = pos.Places[s] > 0 ? GameLanguage.Text("Place" + pos.Places[s])
                 : pos.Passed[s] ? GameLanguage.Text(nameof(Texts.ReplayPass)) : "";
-            string points = GameLanguage.Format(GameLanguage.Text(nameof(Texts.ReplayPoints)), (pos.Points[s] > 0 ? "+" : "") + pos.Points[s].ToString(c));
-            Set(txtNotes[s], GameLanguage.Format(GameLanguage.Text(nameof(Texts.CardsLeft)), System.Numerics.BitOperations.PopCount((ulong)pos.Hands[s]))
-                + "  ·  " + points + (note.Length > 0 ? "  ·  " + note : ""));
+            Set(txtNotes[s], CardsText(System.Numerics.BitOperations.PopCount((ulong)pos.Hands[s]))
+                + "  ·  " + PointsText(pos.Points[s], signed: true) + (note.Length > 0 ? "  ·  " + note : ""));
         }
 
         ShowCards(tableCards, pos.Table, Vector2.Zero, tableStep, faceUp: true);
@@ -94,7 +93,7 @@ public sealed partial class ReplayDialog
         {
             ChopRecord chop = pos.Chops[^1];
             happened = GameLanguage.Format(GameLanguage.Text(nameof(Texts.ReplayChop)), SeatName(chop.Killer),
-                SeatName(chop.Victim), chop.Points.ToString(c));
+                SeatName(chop.Victim), PointsText(chop.Points, signed: false));
         }
         else if (pos.Move is { Forced: true })
         {
@@ -114,6 +113,18 @@ public sealed partial class ReplayDialog
         ShowControls();
     }
 
+    /// <summary>"+3 points", "+1 point", "0 points": a gain signed where <paramref name="signed"/> asks.</summary>
+    internal static string PointsText(int points, bool signed)
+    {
+        string number = (signed && points > 0 ? "+" : "") + points.ToString(GameLanguage.Culture);
+        string key = points is 1 or -1 ? nameof(Texts.ReplayPoint) : nameof(Texts.ReplayPoints);
+        return GameLanguage.Format(GameLanguage.Text(key), number);
+    }
+
+    /// <summary>"13 cards", "1 card", "0 cards".</summary>
+    internal static string CardsText(int cards) => cards == 1 ? GameLanguage.Text(nameof(Texts.ReplayOneCard))
+        : GameLanguage.Format(GameLanguage.Text(nameof(Texts.CardsLeft)), cards);
+
     private void ShowResults(ReplayPosition pos)
     {
         if (resultsPlate == null || replay == null) return;
@@ -126,7 +137,7 @@ public sealed partial class ReplayDialog
             TLWhiteWinType win = replay.InstantWins[s];
             if (win != TLWhiteWinType.NONE) place = GameLanguage.Text(nameof(Texts.HistoryInstantMark)) + ": " + Stats.StatisticsDialog.KindName(win.ToString());
             lines.Add(GameLanguage.Format(GameLanguage.Text(nameof(Texts.ReplayPlaceOf)), SeatName(s), place,
-                (pos.Points[s] > 0 ? "+" : "") + pos.Points[s].ToString(GameLanguage.Culture)));
+                PointsText(pos.Points[s], signed: true)));
         }
         txtResults.Content = string.Join("\n", lines);
     }

@@ -15,8 +15,7 @@ public sealed class OnlineDialog : BaseDialog
 {
     public const string Path = "GUI/Online";
 
-    public static readonly string[] BotChoices =
-        [BotLevels.Name(Rules.BotLevel.Easy), BotLevels.Name(Rules.BotLevel.Normal), BotLevels.Name(Rules.BotLevel.Strong)];
+    public static readonly string[] BotChoices = [.. BotLevels.All];
     public static readonly string[] BotChoiceKeys = [nameof(Texts.ChoiceEasy), nameof(Texts.ChoiceNormal), nameof(Texts.ChoiceStrong)];
     public static readonly int[] TurnChoices = [10, 15, 20, 30, 45, 60];
 

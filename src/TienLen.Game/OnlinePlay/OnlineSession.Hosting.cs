@@ -102,9 +102,13 @@ public sealed partial class OnlineSession : ICloseGuard
         if (counting == null && countWait <= 0)
         {
             countWait = 2f;
-            counting = Task.Run(() => s.ConnectionsAsync(CancellationToken.None));
+            counting = CountConnections(s);
         }
     }
+
+    // Apart, so the lambda's captured server is made only when a count starts: captured in the method above, it was
+    // allocated on every frame's call, hosting or not.
+    private static Task<int> CountConnections(BundledServer s) => Task.Run(() => s.ConnectionsAsync(CancellationToken.None));
 
     private void HostFailed(string why, OnlineRequest? otherwise)
     {

@@ -17,7 +17,7 @@ public readonly record struct ButtonLook(Color Label, Color? Outline, float Lift
     /// <summary>The table's menu buttons in the top corners.</summary>
     public static readonly ButtonLook Menu = new(Palette.White, null, 4, Palette.MenuPlate);
 
-    /// <summary>The table's own controls (deal, play, pass, sort), which grey their label when off.</summary>
+    /// <summary>The table's own controls (deal, play, pass, sort).</summary>
     public static readonly ButtonLook Table = new(Palette.White, null, 4, null);
 
     /// <summary>The daily reward's buttons.</summary>

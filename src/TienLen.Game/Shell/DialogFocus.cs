@@ -36,6 +36,10 @@ public sealed class DialogFocus : Component
     private bool wasShown;
     private Button? startOn;
 
+    // The focused control that went off for a while (the video button while the next video loads): the focus steps
+    // on meanwhile and comes back to it once it is on again, unless the player has moved the focus since.
+    private Button? held;
+
     private IPointerTarget? lastHover;
 
     /// <summary>The text field that takes the typing: the last one given the focus by a key or a click; hovering
@@ -50,8 +54,7 @@ public sealed class DialogFocus : Component
     {
         if (!wasShown)
             Begin();
-        if (focus < 0 || focus >= controls.Count || !CanFocus(controls[focus]))
-            focus = Step(focus, 1);
+        KeepFocus();
         Handle(key);
         PlaceRing();
     }
@@ -63,6 +66,7 @@ public sealed class DialogFocus : Component
         if (i >= 0 && CanFocus(controls[i]))
         {
             focus = i;
+            held = null;
             TypeInto(FieldOf(button));
         }
     }
@@ -102,6 +106,7 @@ public sealed class DialogFocus : Component
     {
         wasShown = true;
         focus = -1;
+        held = null;
         if (firstFocus >= 0 && firstFocus < controls.Count && CanFocus(controls[firstFocus]))
             focus = firstFocus;
         if (startOn != null && controls.IndexOf(startOn) is var at and >= 0 && CanFocus(startOn))
@@ -121,9 +126,30 @@ public sealed class DialogFocus : Component
         if (!wasShown)
             Begin();
         FollowHover();
-        if (focus < 0 || focus >= controls.Count || !CanFocus(controls[focus]))
-            focus = Step(focus, 1);
+        KeepFocus();
         PlaceRing();
+    }
+
+    // Off the control that can no longer take it, and back to a held one that is on again.
+    private void KeepFocus()
+    {
+        if (held != null)
+        {
+            int at = controls.IndexOf(held);
+            if (at < 0 || held.IsDestroyed || !held.Node.ActiveInHierarchy)
+                held = null;
+            else if (CanFocus(held))
+            {
+                focus = at;
+                held = null;
+            }
+        }
+        if (focus >= 0 && focus < controls.Count && CanFocus(controls[focus]))
+            return;
+        // Only a control still shown is waited for; one hidden is gone for this showing.
+        if (held == null && Focused is { IsDestroyed: false } off && off.Node.ActiveInHierarchy)
+            held = off;
+        focus = Step(focus, 1);
     }
 
     private void Handle(Key key)
@@ -134,12 +160,14 @@ public sealed class DialogFocus : Component
             case Key.Up:
             case Key.Left:
                 focus = Step(focus, -1);
+                held = null;
                 TypeIntoFocused();
                 break;
             case Key.Down:
             case Key.Right:
             case Key.Tab:
                 focus = Step(focus, 1);
+                held = null;
                 TypeIntoFocused();
                 break;
             case Key.Backspace:
@@ -190,6 +218,7 @@ public sealed class DialogFocus : Component
             if (ReferenceEquals(controls[i], hover) && CanFocus(controls[i]))
             {
                 focus = i;
+                held = null;
                 return;
             }
         }

@@ -80,7 +80,8 @@ public static class DialogKit
 
     /// <summary>
     /// A button on one of the game's button pictures with a bold label, the one way every picture button is made;
-    /// <paramref name="look"/> (the dialogs' by default) places the label and stands in for a missing picture.
+    /// <paramref name="look"/> (the dialogs' by default) places the label and stands in for a missing picture. The
+    /// label greys while the button is off.
     /// </summary>
     public static Button PictureButton(Node parent, string name, string picture, Vector2 at, Vector2 size, string label,
         float fontSize = 36, ButtonLook? look = null)
@@ -103,6 +104,11 @@ public static class DialogKit
         var text = Label(node, "Label", new Vector2(0, style.Lift), size - new Vector2(LabelInset, 0), fontSize, style.Label,
             bold: true, label);
         text.Outline = style.Outline;
+        var state = node.AddComponent<ButtonLabelState>();
+        state.button = button;
+        state.label = text;
+        state.enabled = style.Label;
+        state.disabled = ButtonLabelState.Faded(style.Label);
         return button;
     }
 

@@ -22,6 +22,7 @@ public static class DialogLayouts
         Add(resources, StatisticsDialog.Path, StatisticsLayout.Build);
         Add(resources, MatchHistory.HistoryDialog.Path, MatchHistory.HistoryLayout.Build);
         Add(resources, MatchHistory.ReplayDialog.Path, MatchHistory.ReplayLayout.Build);
+        Add(resources, MatchHistory.ImportDialog.Path, MatchHistory.ImportLayout.Build);
         Add(resources, DailyReward.Path, DailyRewardLayout.BuildDialog);
         Add(resources, OnlineDialog.Path, OnlineLayout.Build);
         Add(resources, OnlineCodeDialog.Path, OnlineCodeDialog.Build);

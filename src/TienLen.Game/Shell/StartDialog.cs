@@ -38,6 +38,7 @@ public sealed partial class StartDialog : BaseDialog
     public Button? btSetting;
     public Button? btHelp;
     public Button? btStatistics;
+    public Button? btHistory;
     public Button? btDaily;
     public Button? btRate;
     public Button? btPelmar;
@@ -221,6 +222,13 @@ public sealed partial class StartDialog : BaseDialog
     {
         SoundManager.Instance?.OnPlaySound("CLICK");
         GameManager.Instance?.OnShowDialog<BaseDialog>(Stats.StatisticsDialog.Path, null);
+    }
+
+    /// <summary>The matches played, over the menu.</summary>
+    public void OnClickHistory()
+    {
+        SoundManager.Instance?.OnPlaySound("CLICK");
+        GameManager.Instance?.OnShowDialog<MatchHistory.HistoryDialog>(MatchHistory.HistoryDialog.Path, null);
     }
 
     public void OnClickRate() => OpenStore(Pages().Rate, "rate");

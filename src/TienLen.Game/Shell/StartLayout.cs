@@ -7,7 +7,7 @@ namespace TienLen.Shell;
 /// <summary>
 /// The start menu layout ("GUI/Start"): the table's background under a shade, the game's title, the balance in
 /// large type beside a coin, the main buttons in a column (resume, new game, play online, video, settings, rules,
-/// statistics), quit and the store links in a row under them, and the two notices (video reward, balance too low).
+/// statistics, match history), quit and the store links in a row under them, and the two notices (video reward, balance too low).
 /// </summary>
 public static class StartLayout
 {
@@ -64,6 +64,7 @@ public static class StartLayout
         dialog.btSetting = Main(root, dialog, "Setting", DialogKit.ButtonBlue, nameof(Texts.StartSettings));
         dialog.btHelp = Main(root, dialog, "Help", DialogKit.ButtonBlue, nameof(Texts.StartRules));
         dialog.btStatistics = Main(root, dialog, "Statistics", DialogKit.ButtonBlue, nameof(Texts.StartStatistics));
+        dialog.btHistory = Main(root, dialog, "History", DialogKit.ButtonBlue, nameof(Texts.StartHistory));
 
         // Beside the balance, opposite the video's reward notice: the calendar again, whenever the player asks.
         dialog.btDaily = DialogKit.PictureButton(root, "Daily", DialogKit.ButtonGreen, BalancePos + new Vector2(-420, 0),
@@ -82,6 +83,7 @@ public static class StartLayout
         dialog.btSetting.OnClick.AddListener(dialog.OnClickSetting);
         dialog.btHelp.OnClick.AddListener(dialog.OnClickHelp);
         dialog.btStatistics.OnClick.AddListener(dialog.OnClickStatistics);
+        dialog.btHistory.OnClick.AddListener(dialog.OnClickHistory);
         dialog.btQuit.OnClick.AddListener(dialog.OnQuitGame);
         dialog.btDaily.OnClick.AddListener(dialog.OnClickDaily);
         dialog.btRate.OnClick.AddListener(dialog.OnClickRate);

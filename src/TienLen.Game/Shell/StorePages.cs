@@ -31,13 +31,27 @@ public sealed class StorePages
         }, () => new StorePages());
     }
 
-    /// <summary>Opens an address in the platform's browser; when that fails the player is told so.</summary>
+    /// <summary>
+    /// Opens an address in the platform's browser; when that fails the player is told so, also when the opener
+    /// started and then failed (told a few frames later, as it says so).
+    /// </summary>
     public static void Open(World world, string? url, string what)
     {
         if (url == null)
+        {
             GameLog.Warning("No store address for " + what);
-        else if (world.Platform.OpenUrl(url))
-            return;
+        }
+        else
+        {
+            Task<bool> opening = world.Platform.OpenUrlChecked(url);
+            if (!opening.IsCompleted)
+            {
+                BrowserWatch.Follow(world, opening);
+                return;
+            }
+            if (opening.IsCompletedSuccessfully && opening.Result)
+                return;
+        }
         GameManager.Instance?.ShowNotification(ShellTexts.BrowserFailed);
     }
 

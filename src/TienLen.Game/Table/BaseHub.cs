@@ -24,18 +24,54 @@ public partial class BaseHub : Component
     /// <summary>Who plays the seat when its person is away (reconnecting, a bot for them); a remote table only.</summary>
     public SeatPresence? presence;
 
+    // Card backs that have landed, parked out of sight under this seat: the next deal flies them again instead of
+    // building new ones.
+    readonly Stack<DealFlight> landedFlights = new();
+
     public virtual void OnDealtCard(Node trans)
     {
         if (cardEmpty == null)
             return;
-        var obj = cardEmpty.Instantiate(null);
-        if (obj == null)
+        var flight = TakeFlight(cardEmpty);
+        if (flight == null)
             return;
+        var obj = flight.Node;
         obj.WorldPosition = trans.WorldPosition;
         var target = info != null ? info.Node.WorldPosition : Node.WorldPosition;
-        obj.MoveTo(target, TableMetrics.DealFlightTime).SetEase(Ease.Linear).OnComplete(() => OnCompleteDealtCard(obj));
+        obj.MoveTo(target, TableMetrics.DealFlightTime).SetEase(Ease.Linear).OnComplete(flight.Landed);
         obj.ScaleTo(DealtScale, TableMetrics.DealFlightTime).SetEase(Ease.Linear);
         obj.RotateTo(180f, TableMetrics.DealFlightTime).SetEase(Ease.Linear);
+    }
+
+    DealFlight? TakeFlight(Prefab back)
+    {
+        while (landedFlights.TryPop(out var parked))
+        {
+            if (parked.IsDestroyed)
+                continue;
+            var node = parked.Node;
+            // As a new one would be: on top of the screen, upright and at its own size.
+            node.SetParent(null, keepWorld: false);
+            node.LocalScale = System.Numerics.Vector2.One;
+            node.LocalRotation = 0f;
+            node.SetActive(true);
+            return parked;
+        }
+        var obj = back.Instantiate(null);
+        if (obj == null)
+            return null;
+        var flight = obj.AddComponent<DealFlight>();
+        flight.Hub = this;
+        return flight;
+    }
+
+    /// <summary>A flown card back has landed: out of sight until the next deal flies it again.</summary>
+    internal void Park(DealFlight flight)
+    {
+        var node = flight.Node;
+        node.SetActive(false);
+        node.SetParent(Node, keepWorld: false);
+        landedFlights.Push(flight);
     }
 
     /// <summary>How large a flown card back ends at this seat.</summary>
@@ -43,7 +79,10 @@ public partial class BaseHub : Component
 
     public virtual void OnCompleteDealtCard(Node obj)
     {
-        Component.Destroy(obj);
+        if (obj.GetComponent<DealFlight>() is { } flight)
+            Park(flight);
+        else
+            Component.Destroy(obj);
     }
 
     /// <summary>The deal has been made: the seat's flights will bring the player's cards as they stand now.</summary>

@@ -54,6 +54,7 @@ public class BaseMainHub : BaseHub
         foreach (var id in dealHand)
             CardInHand.Instance?.OnAddCard(id);
         indexCard = dealHand.Count;
+        ShowBombHint();
     }
 
     public override void OnJoinTable(TLPlayer player)
@@ -126,6 +127,8 @@ public class BaseMainHub : BaseHub
         base.OnClear();
         panelLead?.SetActive(false);
         panelControl?.SetActive(false);
+        // A cleared seat holds no hand, so no bomb: a hint left on would speak of the last match (or the lesson's).
+        panelStar?.SetActive(false);
     }
 
     public static string AbandonQuestion => ShellTexts.NewDealQuestion;

@@ -67,6 +67,12 @@ public class Card : Component
     /// <summary>Moves the card into a played group: it lands at the group's next place, growing and turning upright.</summary>
     public void OnCombat(CardGroup group)
     {
+        // A chosen card leaves the hand raised; on the table it lies in the group's row, inside its frame.
+        if (isSelect)
+        {
+            isSelect = false;
+            Raise(-TableMetrics.ChosenRaise);
+        }
         var node = Node;
         node.SetParent(group.CardParent, keepWorld: true);
         node.LocalScale = Vector2.Zero;

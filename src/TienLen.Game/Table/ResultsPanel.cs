@@ -26,6 +26,13 @@ public sealed class ResultsPanel : Component
 
     public bool IsShown => Node.ActiveSelf;
 
+    /// <summary>
+    /// What the panel stands over: the bots' rows of cards left, which would peek out half hidden round its edges
+    /// (thirteen a seat after an instant win). They wait while it is up, its rows saying what was left, and come
+    /// back when it is closed.
+    /// </summary>
+    public readonly List<Node> covered = new(3);
+
     /// <summary>Fills row <paramref name="index"/>; a place of 0 shows no badge.</summary>
     public void SetRow(int index, int place, Sprite? badge, string name, int seat, int point, string detail)
     {
@@ -61,6 +68,8 @@ public sealed class ResultsPanel : Component
 
     public void Show()
     {
+        foreach (var node in covered)
+            node.SetActive(false);
         Node.SetActive(true);
         Node.KillTweens();
         Node.LocalScale = new Vector2(0.85f, 0.85f);
@@ -72,6 +81,8 @@ public sealed class ResultsPanel : Component
         Node.KillTweens();
         Node.LocalScale = Vector2.One;
         Node.SetActive(false);
+        foreach (var node in covered)
+            node.SetActive(true);
     }
 
     public void OnClickClose()

@@ -62,12 +62,7 @@ public partial class TLController
         GameLog.Info("Remote table left; the match here is back as it was");
     }
 
-    private const int HumanSeatIndex = 0;
-
-    private BaseMainHub? MainHub => registered.Count > 0 ? registered[0] as BaseMainHub : null;
-
-    /// <summary>The hub of a seat by index (0 the player's).</summary>
-    public BaseHub? HubAt(int seat) => seat >= 0 && seat < registered.Count ? registered[seat] : null;
+    private BaseMainHub? MainHub => HubAt(HumanSeat) as BaseMainHub;
 
     /// <summary>A match was dealt: the table is cleared and the deal flies the hands in, as here.</summary>
     public void RemoteDealt()
@@ -221,7 +216,7 @@ public partial class TLController
         if (game.lastStandPlayer is { } owner && game.getCurrentCard().Count > 0)
             LayGroup(owner, game.getCurrentCard());
         if (turn != null)
-            RemoteTurn(turn, opensRound, secondsLeft, turnSeconds, watching && turn.getPosition() == HumanSeatIndex);
+            RemoteTurn(turn, opensRound, secondsLeft, turnSeconds, watching && turn.getPosition() == HumanSeat);
     }
 
     /// <summary>The combination to beat, laid on the table at once under its owner's tag.</summary>

@@ -15,8 +15,10 @@ public partial class TLController
         var interval = new WaitForSeconds(TableMetrics.DealInterval);
         for (int round = 0; round < 13; round++)
         {
-            foreach (var hub in registered)
+            foreach (var hub in seatViews)
             {
+                if (hub == null)
+                    continue;
                 if (panelDealtCard != null)
                     hub.OnDealtCard(panelDealtCard);
                 yield return interval;
@@ -55,8 +57,8 @@ public partial class TLController
     {
         yield return new WaitForSeconds(TableMetrics.NewRoundMarks);
         isNewRound = true;
-        foreach (var hub in registered)
-            hub.OnPass(false);
+        foreach (var hub in seatViews)
+            hub?.OnPass(false);
     }
 
     public IEnumerator OnWaitingEndGame()

@@ -20,7 +20,6 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     public TLGame? game;
     public TLScene? tlScene;
     public List<BaseHub> hubs = new();
-    public readonly Dictionary<string, BaseHub> player = new();
     public Node? panelDealtCard;
     public bool isResume;
     public bool isDealCard;
@@ -44,15 +43,17 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
 
     public void Unsubscribe(ITableListener view) => views.Remove(view);
 
-    /// <summary>Seat views in the order they were registered (seat 0 to 3).</summary>
-    private readonly List<BaseHub> registered = new(4);
+    /// <summary>The seat views by seat index (0 the player's), set when the table is set up; null for a seat without one.</summary>
+    internal readonly BaseHub?[] seatViews = new BaseHub?[4];
+
+    /// <summary>The view of the seat at <paramref name="seat"/> (0 the player's), or null when it has none.</summary>
+    public BaseHub? HubAt(int seat) => (uint)seat < (uint)seatViews.Length ? seatViews[seat] : null;
 
     protected override void Awake()
     {
         cards.Clear();
         LoadCard();
-        player.Clear();
-        registered.Clear();
+        Array.Clear(seatViews);
     }
 
     protected override void Start()
@@ -100,11 +101,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         foreach (var seat in seats)
         {
             int pos = seat.getPosition();
-            if (pos < hubs.Count && hubs[pos] != null)
-            {
-                player[seat.getName()] = hubs[pos];
-                registered.Add(hubs[pos]);
-            }
+            if (pos < hubs.Count && pos < seatViews.Length && hubs[pos] != null)
+                seatViews[pos] = hubs[pos];
         }
         foreach (var p in game.getPlayers())
             if (p is TLPlayer tp)
@@ -312,5 +310,5 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
 
     private static readonly List<int> NoCards = new(0);
 
-    private BaseHub? Hub(VNPlayer p) => player.TryGetValue(p.getName(), out var hub) ? hub : null;
+    private BaseHub? Hub(VNPlayer p) => HubAt(p.getPosition());
 }

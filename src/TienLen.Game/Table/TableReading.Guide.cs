@@ -4,16 +4,18 @@ namespace TienLen.Table;
 
 public sealed partial class TableReading
 {
-    /// <summary>What the aids knew of the match put aside, or null.</summary>
-    private Memory? aside;
+    /// <summary>
+    /// What the aids knew of each match put aside, the latest on top: a guided match whose move the rules undid is put
+    /// aside too while the table is drawn again, over the match it borrowed the table from.
+    /// </summary>
+    private readonly Stack<Memory> asides = new(2);
 
-    void ITableListener.OnMatchAside(TLGame game) => aside = Remember();
+    void ITableListener.OnMatchAside(TLGame game) => asides.Push(Remember());
 
     void ITableListener.OnMatchBack(TLGame game, CardGroup? shown)
     {
-        if (aside != null && game.isPlaying)
+        if (asides.TryPop(out Memory? aside) && game.isPlaying)
             Recall(aside, game, shown);
-        aside = null;
     }
 
     /// <summary>What the aids know of a match while it is put aside for a guided one, to read it again as it was.</summary>

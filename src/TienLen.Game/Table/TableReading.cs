@@ -130,6 +130,5 @@ public sealed partial class TableReading : Component, ITableListener
             hub?.SetCardCountShown(on);
     }
 
-    private BaseHub? HubOf(VNPlayer p) =>
-        controller != null && controller.player.TryGetValue(p.getName(), out var hub) ? hub : null;
+    private BaseHub? HubOf(VNPlayer p) => controller?.HubAt(p.getPosition());
 }

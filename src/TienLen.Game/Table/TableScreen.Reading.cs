@@ -54,6 +54,9 @@ public sealed partial class TableScreen
         reading.controller = screen.Controller;
         reading.callout = BuildCallout(world, screen.Root);
         reading.results = BuildResults(world, screen.Root);
+        foreach (var hub in screen.Hubs)
+            if (hub != screen.MainHub && hub.finish != null)
+                reading.results.covered.Add(hub.finish.Node);
         screen.Reading = reading;
         screen.Results = reading.results;
         screen.Callout = reading.callout;

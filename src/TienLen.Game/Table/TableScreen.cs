@@ -359,14 +359,10 @@ public sealed partial class TableScreen
         Color color, bool bold) =>
         DialogKit.Label(parent, name, at, size, fontSize, color, bold);
 
-    /// <summary>A table control: a picture button whose label greys while the button is off.</summary>
+    /// <summary>A table control: a picture button in the table's look.</summary>
     internal static Button AddButton(World world, Node parent, string name, string picture, Vector2 at, Vector2 size,
         string label, float fontSize = 36)
     {
-        var button = DialogKit.PictureButton(parent, name, picture, at, size, label, fontSize, ButtonLook.Table);
-        var state = button.Node.AddComponent<ButtonLabelState>();
-        state.button = button;
-        state.label = button.Node.Find("Label")!.GetComponent<Text>();
-        return button;
+        return DialogKit.PictureButton(parent, name, picture, at, size, label, fontSize, ButtonLook.Table);
     }
 }

@@ -78,7 +78,8 @@ public static class MatchFile
         }
         catch (JsonException e)
         {
-            return ImportResult.Refused(HistoryTexts.NotJson(e.Message));
+            // The reader's own message names .NET types and is English only; where it stopped is what the player can use.
+            return ImportResult.Refused(HistoryTexts.NotJson(e.LineNumber ?? 0, e.BytePositionInLine ?? 0));
         }
         if (file == null) return ImportResult.Refused(HistoryTexts.NoMatch);
         if (file.Format != FormatName) return ImportResult.Refused(HistoryTexts.NotOneOf("format", FormatName));

@@ -173,6 +173,16 @@ public sealed class MatchRecorder : ITLGameListener
         current?.Chops.Add(new ChopRecord(killer.position, victim.position, point,
             ReadsMovesAtEnd ? game.moveHistory.Count : current.Moves.Count));
 
+    /// <summary>A move undone by the rules is no move of the match: what it added here goes with it.</summary>
+    public void OnMoveUndone(TLPlayer p)
+    {
+        forcedSeen = game.forcedPlays;
+        if (current == null) return;
+        int kept = game.moveHistory.Count;
+        if (!ReadsMovesAtEnd && current.Moves.Count > kept) current.Moves.RemoveRange(kept, current.Moves.Count - kept);
+        current.Chops.RemoveAll(c => c.AfterMoves > kept);
+    }
+
     public void OnWin(TLPlayer p) { }
     public void OnDeadSuccess(TLPlayer p) { }
     public void OnNewRound() { }

@@ -7,6 +7,9 @@ public static class BotLevels
 {
     public static readonly string Normal = Name(BotLevel.Normal);
 
+    /// <summary>Every level's name, in the roster's order (a table's creator chooses among them).</summary>
+    public static readonly IReadOnlyList<string> All = BotRoster.All.Select(b => Name(b.Level)).ToArray();
+
     /// <summary>The level a request names; any case is read, and false for a name no level has.</summary>
     public static bool TryParse(string? text, out BotLevel level)
     {

@@ -32,6 +32,7 @@ public static class BotWarmUp
             game = new TLGame(100, 10)
             {
                 random = new Random(seed), log = NullLogger.Instance, listener = this, listenerCannotFail = true, reuseLists = true,
+                undoFailedMoves = false,
             };
             for (int i = 0; i < Levels.Length; i++)
                 game.addPlayer(new TLPlayer("Seat" + i, "Seat" + i, i + 1, 100, i, true) { botLevel = Levels[i] });

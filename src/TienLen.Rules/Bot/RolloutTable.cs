@@ -23,6 +23,7 @@ internal sealed class RolloutTable : BotDrivenTable
         game = new TLGame(100, 10)
         {
             log = NullLogger.Instance, listener = this, listenerCannotFail = true, random = random, reuseLists = true,
+            undoFailedMoves = false,
         };
         for (int i = 0; i < BotKnowledge.Seats; i++)
             game.addPlayer(new TLPlayer("", "", i + 1, 100, i, true));

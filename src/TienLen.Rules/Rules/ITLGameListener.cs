@@ -26,4 +26,10 @@ public interface ITLGameListener
 
     /// <summary>The match has ended and is settled; also sent when a new series resets the match.</summary>
     void OnEndGame() { }
+
+    /// <summary>
+    /// A move of <paramref name="p"/>'s failed inside the rules and was undone: the match stands as it did before the
+    /// move, and <paramref name="p"/> has the turn again. What was told of the move since it began no longer holds.
+    /// </summary>
+    void OnMoveUndone(TLPlayer p) { }
 }

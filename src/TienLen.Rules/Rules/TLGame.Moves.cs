@@ -5,78 +5,111 @@ public partial class TLGame
 {
     /// <summary>
     /// Plays <paramref name="moveCard"/> or passes for the seat named <paramref name="username"/>.
-    /// A refused move only logs; nothing raised in here escapes.
+    /// A refused move only logs; nothing raised in here escapes. A move that fails in the rules' own code is undone
+    /// whole: the match stands as it did before it, the failure is logged with its stack trace, and the listeners
+    /// are told (<see cref="ITLGameListener.OnMoveUndone"/>) so that they show the match as it stands again.
     /// </summary>
     public void logicMakeMove(string username, byte[]? moveCard, bool isSkip, bool isLeft)
     {
+        TLPlayer? mover = waitForPlayer;
+        // A move made from inside another (a listener that should not) leaves the outer move's copy alone.
+        int movesBefore = moveHistory.Count;
+        bool kept = undoFailedMoves && movesUnderWay == 0 && mover != null
+                    && string.Equals(username, mover.name, StringComparison.Ordinal) && snapshot(beforeMove, withHistory: false);
+        movesUnderWay++;
         try
         {
-            var p = waitForPlayer;
-            if (p == null)
-            {
-                if (errorOn) logError("No seat has the turn, move of " + username + " ignored");
-                return;
-            }
-            if (!string.Equals(username, p.name, StringComparison.Ordinal)) return;
-
-            if (isSkip)
-            {
-                if (firstBlood || forceDuel)
-                {
-                    forcedPlays++;
-                    if (infoOn)
-                    {
-                        logInfo(firstBlood
-                            ? p.name + " Muon skip luot, nhung bi force danh con nho nhat. KHONG HOP LE"
-                            : p.name + " Muon skip luot, nhung bi force danh. KHONG HOP LE");
-                    }
-                    TLUtils.sortCard(p.hand);
-                    logicMakeMove(p.name, new[] { (byte)p.hand[0] }, false, false);
-                    return;
-                }
-                if (infoOn) logInfo("BO LUOT : " + p.name);
-                moveHistory.Add(new TLMoveRecord(p.position, 0, TLUtils.CardLong(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(currentCard)), p.hand.Count));
-                notify.OnPassTurnSuccess(p);
-                processAndResponseMakeMove(p, true, false);
-                return;
-            }
-
-            var refusal = checkMove(p, moveCard);
-            if (refusal == PlayRefusal.MissesLowestCard)
-            {
-                if (errorOn) logError(p.name + " danh bai khong hop le, khong co la nho nhat " + TLUtils.showCard(createCardList(moveCard)));
-                return;
-            }
-            if (refusal != PlayRefusal.None)
-            {
-                if (infoOn) logInfo(p.name + " danh bai khong hop le " + TLUtils.showCard(createCardList(moveCard)));
-                return;
-            }
-            var cards = NewTableList();
-            foreach (byte b in moveCard!) cards.Add(b);
-            TLUtils.sortCard(cards);
-            if (firstBlood && holdsLowestCard(moveCard!)) firstBlood = false;
-
-            forceDuel = false;
-            if (infoOn) logInfo(p.name + " fire " + TLUtils.showCard(createCardList(moveCard)));
-            moveHistory.Add(new TLMoveRecord(p.position, TLUtils.CardLong(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cards)),
-                TLUtils.CardLong(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(currentCard)), p.hand.Count));
-            foreach (int c in cards)
-            {
-                p.hand.Remove(c);
-                playedCards |= 1L << c;
-            }
-            SetTable(cards);
-            lastStandPlayer = p;
-            notify.OnCombatSuccess(p, cards);
-            updatePigKill(p, cards);
-            processAndResponseMakeMove(p, false, false);
+            makeMove(username, moveCard, isSkip);
         }
         catch (Exception e)
         {
-            // The rules' own failure: its text and where it came from.
-            if (errorOn) logError(e.ToString());
+            if (!kept || moveHistory.Count < movesBefore || !restore(beforeMove, movesBefore))
+            {
+                // The rules' own failure: its text and where it came from.
+                if (errorOn) logError(e.ToString());
+                return;
+            }
+            if (errorOn) logError(mover!.name + "'s move failed and was undone; the match stands as before it: " + e);
+            notify.OnMoveUndone(mover!);
         }
+        finally
+        {
+            movesUnderWay--;
+        }
+    }
+
+    /// <summary>
+    /// Whether a move that fails halfway is undone (the default). The rules' own private tables, thrown away after
+    /// each play-out, leave it off: they spare every move the copy it takes.
+    /// </summary>
+    public bool undoFailedMoves = true;
+
+    // The match as it stood before the move under way, kept in one snapshot refilled at every move.
+    private readonly TLGameSnapshot beforeMove = new();
+    private int movesUnderWay;
+
+    private void makeMove(string username, byte[]? moveCard, bool isSkip)
+    {
+        var p = waitForPlayer;
+        if (p == null)
+        {
+            if (errorOn) logError("No seat has the turn, move of " + username + " ignored");
+            return;
+        }
+        if (!string.Equals(username, p.name, StringComparison.Ordinal)) return;
+
+        if (isSkip)
+        {
+            if (firstBlood || forceDuel)
+            {
+                forcedPlays++;
+                if (infoOn)
+                {
+                    logInfo(firstBlood
+                        ? p.name + " Muon skip luot, nhung bi force danh con nho nhat. KHONG HOP LE"
+                        : p.name + " Muon skip luot, nhung bi force danh. KHONG HOP LE");
+                }
+                TLUtils.sortCard(p.hand);
+                makeMove(p.name, new[] { (byte)p.hand[0] }, false);
+                return;
+            }
+            if (infoOn) logInfo("BO LUOT : " + p.name);
+            moveHistory.Add(new TLMoveRecord(p.position, 0, TLUtils.CardLong(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(currentCard)), p.hand.Count));
+            notify.OnPassTurnSuccess(p);
+            processAndResponseMakeMove(p, true, false);
+            return;
+        }
+
+        var refusal = checkMove(p, moveCard);
+        if (refusal == PlayRefusal.MissesLowestCard)
+        {
+            if (errorOn) logError(p.name + " danh bai khong hop le, khong co la nho nhat " + TLUtils.showCard(createCardList(moveCard)));
+            return;
+        }
+        if (refusal != PlayRefusal.None)
+        {
+            if (infoOn) logInfo(p.name + " danh bai khong hop le " + TLUtils.showCard(createCardList(moveCard)));
+            return;
+        }
+        var cards = NewTableList();
+        foreach (byte b in moveCard!) cards.Add(b);
+        TLUtils.sortCard(cards);
+        if (firstBlood && holdsLowestCard(moveCard!)) firstBlood = false;
+
+        forceDuel = false;
+        if (infoOn) logInfo(p.name + " fire " + TLUtils.showCard(createCardList(moveCard)));
+        moveHistory.Add(new TLMoveRecord(p.position, TLUtils.CardLong(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cards)),
+            TLUtils.CardLong(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(currentCard)), p.hand.Count));
+        foreach (int c in cards)
+        {
+            p.hand.Remove(c);
+            playedCards |= 1L << c;
+        }
+        SetTable(cards);
+        lastStandPlayer = p;
+        notify.OnCombatSuccess(p, cards);
+        updatePigKill(p, cards);
+        processAndResponseMakeMove(p, false, false);
     }
 
     /// <summary>The turn consequences of an accepted pass or play.</summary>

@@ -14,7 +14,13 @@ public partial class TLGame
     /// Writes the match as it stands into <paramref name="into"/>, reusing its lists. False, and nothing usable, when
     /// a hand or the table holds a card that is no card id (0 to 51).
     /// </summary>
-    public bool snapshot(TLGameSnapshot into)
+    public bool snapshot(TLGameSnapshot into) => snapshot(into, withHistory: true);
+
+    /// <summary>
+    /// As <see cref="snapshot(TLGameSnapshot)"/>; without <paramref name="withHistory"/> the moves so far are left out
+    /// (a move only adds to them: the copy taken before each move need not carry them all).
+    /// </summary>
+    private bool snapshot(TLGameSnapshot into, bool withHistory)
     {
         int n = players.Count;
         if (into.Seats.Length != n)
@@ -58,7 +64,8 @@ public partial class TLGame
         Indices(lastRank, into.LastRank);
         Indices(ranks, into.Ranks);
         into.History.Clear();
-        into.History.AddRange(moveHistory);
+        if (withHistory)
+            into.History.AddRange(moveHistory);
         into.PigVictim = indexOf(pigKillInfo.victim);
         into.PigKiller = indexOf(pigKillInfo.killer);
         into.PigBase = pigKillInfo.pigBase;
@@ -73,7 +80,13 @@ public partial class TLGame
     /// from the snapshot first; one with another number of seats is left as it was (false). The seats' hand lists
     /// and the match's own lists are refilled in place; the table combination is a new list (unless the match reuses its lists).
     /// </summary>
-    public bool restore(TLGameSnapshot from)
+    public bool restore(TLGameSnapshot from) => restore(from, keptMoves: -1);
+
+    /// <summary>
+    /// As <see cref="restore(TLGameSnapshot)"/>; with <paramref name="keptMoves"/> 0 or more the moves so far are
+    /// not taken from the snapshot but cut back to that many.
+    /// </summary>
+    private bool restore(TLGameSnapshot from, int keptMoves)
     {
         int n = from.Seats.Length;
         if (players.Count == 0)
@@ -123,8 +136,15 @@ public partial class TLGame
         freeRanks.AddRange(from.FreeRanks);
         SeatsAt(from.LastRank, lastRank);
         SeatsAt(from.Ranks, ranks);
-        moveHistory.Clear();
-        moveHistory.AddRange(from.History);
+        if (keptMoves < 0)
+        {
+            moveHistory.Clear();
+            moveHistory.AddRange(from.History);
+        }
+        else if (moveHistory.Count > keptMoves)
+        {
+            moveHistory.RemoveRange(keptMoves, moveHistory.Count - keptMoves);
+        }
         pigKillInfo.victim = seatAt(from.PigVictim);
         pigKillInfo.killer = seatAt(from.PigKiller);
         pigKillInfo.pigBase = from.PigBase;

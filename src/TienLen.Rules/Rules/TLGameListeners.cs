@@ -104,6 +104,7 @@ public class TLGameListeners : ITLGameListener
     public void OnEndTurn(TLPlayer p) => Tell(new EndTurn(p));
     public void OnTurn(TLPlayer p, bool isNewRound) => Tell(new Turn(p, isNewRound));
     public void OnEndGame() => Tell(new EndGame());
+    public void OnMoveUndone(TLPlayer p) => Tell(new Undone(p));
 
     private readonly record struct Combat(TLPlayer P, List<int> Cards) : ITLGameNotice
     {
@@ -157,5 +158,11 @@ public class TLGameListeners : ITLGameListener
     {
         public void To(ITLGameListener l) => l.OnEndGame();
         public string Name => nameof(OnEndGame);
+    }
+
+    private readonly record struct Undone(TLPlayer P) : ITLGameNotice
+    {
+        public void To(ITLGameListener l) => l.OnMoveUndone(P);
+        public string Name => nameof(OnMoveUndone);
     }
 }

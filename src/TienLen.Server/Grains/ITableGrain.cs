@@ -12,8 +12,11 @@ public interface ITableGrain : IGrainWithStringKey
 
     Task<SeatResultOf> Resume(byte[] tokenHash, Guid session, ITableObserver observer);
 
-    /// <summary>A seat's intent; <paramref name="intent"/> names this one call, which may be made again through a failover.</summary>
-    Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards, Guid intent);
+    /// <summary>
+    /// A seat's intent; <paramref name="intent"/> names this one call, which may be made again through a failover;
+    /// <paramref name="arrived"/> is when the hub read it, for the stage times (0: not timed).
+    /// </summary>
+    Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards, Guid intent, long arrived);
 
     Task<TableState?> State(int seat, Guid session);
 

@@ -4,6 +4,7 @@ using Orleans.Concurrency;
 using Orleans.Placement;
 using TienLen.Online.Protocol;
 using TienLen.Rules;
+using TienLen.Server.Diagnostics;
 using TienLen.Server.Tables;
 
 namespace TienLen.Server.Grains;
@@ -26,23 +27,28 @@ public sealed class TableGrain : Grain, ITableGrain
     private readonly TableSettings settings;
     private readonly ILoggerFactory loggers;
     private readonly ILogger log;
+    private readonly LocalObservers locals;
     private readonly Binding?[] bindings = new Binding?[ProtocolInfo.Seats];
     private TableCore? core;
     private IGrainTimer? wake;
     private IGrainTimer? housekeeping;
     private (bool Open, int Free)? listed;
 
-    private sealed class Binding(Guid session, ITableObserver observer, DateTimeOffset touched)
+    private sealed class Binding(Guid session, ITableObserver observer, ITableObserver? local, DateTimeOffset touched)
     {
         public Guid Session = session;
         public ITableObserver Observer = observer;
+
+        /// <summary>The connection's end itself, when it lives in this process.</summary>
+        public ITableObserver? Local = local;
         public DateTimeOffset Touched = touched;
     }
 
     public TableGrain(
         [PersistentState("table", StorageNames.Tables)] IPersistentState<TableRecord> state,
-        TimeProvider time, IOptions<TableSettings> settings, ILoggerFactory loggers)
+        TimeProvider time, IOptions<TableSettings> settings, ILoggerFactory loggers, LocalObservers locals)
     {
+        this.locals = locals;
         this.state = state;
         this.time = time;
         this.settings = settings.Value;
@@ -110,14 +116,17 @@ public sealed class TableGrain : Grain, ITableGrain
         return new SeatResultOf { Ok = true, Seat = seat, State = core.StateFor(seat) };
     }
 
-    public async Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards, Guid intent)
+    public async Task<Reply> Intent(int seat, Guid session, IntentKind kind, int[]? cards, Guid intent, long arrived)
     {
         if (core == null) return Reply.Refuse(ErrorCodes.TableClosed, Refusals.TableClosed);
         if (!Owns(seat, session)) return Reply.Refuse(ErrorCodes.NotSeated, Refusals.NotSeated);
+        StageTimes.Since(StageTimes.Queue, arrived);
         bindings[seat]!.Touched = time.GetUtcNow();
+        long applying = StageTimes.Start(StageTimes.Apply);
         var reply = core.Intent(seat, kind, cards, intent);
+        StageTimes.Since(StageTimes.Apply, applying);
         if (kind == IntentKind.Leave && reply.Ok) bindings[seat] = null;
-        await Settle();
+        await Settle(arrived);
         return reply;
     }
 
@@ -140,7 +149,11 @@ public sealed class TableGrain : Grain, ITableGrain
             return new TouchReply { Seq = state.State.Seq, Rebound = true };
         }
         b.Touched = time.GetUtcNow();
-        b.Observer = observer;
+        if (!b.Observer.Equals(observer))
+        {
+            b.Observer = observer;
+            b.Local = locals.Find(observer);
+        }
         return new TouchReply { Seq = state.State.Seq };
     }
 
@@ -160,7 +173,7 @@ public sealed class TableGrain : Grain, ITableGrain
         seat is >= 0 and < ProtocolInfo.Seats && bindings[seat] is { } b && b.Session == session;
 
     private void Bind(int seat, Guid session, ITableObserver observer) =>
-        bindings[seat] = new Binding(session, observer, time.GetUtcNow());
+        bindings[seat] = new Binding(session, observer, locals.Find(observer), time.GetUtcNow());
 
     private async Task Housekeep(CancellationToken cancel)
     {
@@ -187,15 +200,17 @@ public sealed class TableGrain : Grain, ITableGrain
     }
 
     /// <summary>Stores what changed, then tells the seats, then sets the clock for what is due next.</summary>
-    private async Task Settle()
+    private async Task Settle(long arrived = 0)
     {
         if (core == null) return;
         if (core.Dirty)
         {
             core.Dirty = false;
+            long storing = StageTimes.Start(StageTimes.Store);
             await state.WriteStateAsync();
+            StageTimes.Since(StageTimes.Store, storing);
         }
-        Flush();
+        Flush(arrived);
         await List();
         if (core.Closed)
         {
@@ -212,7 +227,7 @@ public sealed class TableGrain : Grain, ITableGrain
             wake.Change(wait, Timeout.InfiniteTimeSpan);
     }
 
-    private void Flush()
+    private void Flush(long arrived)
     {
         var outbox = core!.Outbox;
         if (outbox.Count == 0) return;
@@ -226,7 +241,7 @@ public sealed class TableGrain : Grain, ITableGrain
             var events = new TableEvent[n];
             int k = 0;
             foreach (var (s, e) in outbox) if (s == seat) events[k++] = e;
-            b.Observer.OnEvents(events.AsImmutable()).Ignore();
+            (b.Local ?? b.Observer).OnEvents(events.AsImmutable(), arrived).Ignore();
         }
         outbox.Clear();
     }

@@ -14,6 +14,7 @@ using Orleans.Serialization;
 using Orleans.Storage;
 using TienLen.Online;
 using TienLen.Online.Protocol;
+using TienLen.Server.Diagnostics;
 using TienLen.Server.Grains;
 using TienLen.Server.Hubs;
 using TienLen.Server.Storage;
@@ -40,6 +41,7 @@ public static class ServerHost
         o.Pace = Double(config, "pace", 1.0, 0.0, 10.0);
         if (config["deal-seed"] is { Length: > 0 } ds && int.TryParse(ds, System.Globalization.CultureInfo.InvariantCulture, out int dealSeed)) o.DealSeed = dealSeed;
         o.GraceSeconds = Double(config, "grace-seconds", ProtocolInfo.GraceSeconds, 1, 3600);
+        o.StageTimes = config["stage-times"] is "1" or "true" or "True";
         if (config["exit-with"] is { Length: > 0 } ew && int.TryParse(ew, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int parent) && parent > 0)
             o.ExitWith = parent;
         return o;
@@ -76,6 +78,8 @@ public static class ServerHost
             builder.Services.AddHostedService(sp => new ParentWatch(parent, sp.GetRequiredService<IHostApplicationLifetime>(),
                 sp.GetRequiredService<ILogger<ParentWatch>>()));
         builder.Services.AddSingleton<SessionRegistry>();
+        builder.Services.AddSingleton<LocalObservers>();
+        if (options.StageTimes) builder.Services.AddSingleton<StageRecorder>();
         builder.Services.AddSingleton<JoinGuard>();
         builder.Services.AddSignalR(s =>
             {
@@ -94,7 +98,8 @@ public static class ServerHost
                 silo.UseLocalhostClustering(FreePort(options.SiloPort), FreePort(options.GatewayPort), null, options.ServiceId, options.ClusterId);
                 string file = Path.Combine(options.DataDir, "tables.db");
                 silo.Services.AddKeyedSingleton<IGrainStorage>(StorageNames.Tables, (sp, _) =>
-                    new SqliteGrainStorage(file, sp.GetRequiredService<Serializer>(), sp.GetRequiredService<ILogger<SqliteGrainStorage>>()));
+                    new SqliteGrainStorage(file, sp.GetRequiredService<Serializer>(), sp.GetRequiredService<Orleans.Serialization.Session.SerializerSessionPool>(),
+                        sp.GetRequiredService<ILogger<SqliteGrainStorage>>()));
             }
             else
             {
@@ -115,6 +120,11 @@ public static class ServerHost
                 new ServerHealth { Tables = tables, Connections = sessions.Count, Version = Version },
                 OnlineJsonContext.Default.ServerHealth);
         });
+        if (options.StageTimes)
+        {
+            var stages = app.Services.GetRequiredService<StageRecorder>();
+            app.MapGet("/stages", () => Microsoft.AspNetCore.Http.Results.Json(stages.Report(), StageJsonContext.Default.StageReport));
+        }
         return app;
     }
 

@@ -27,6 +27,9 @@ public sealed class ServerOptions
 
     public double GraceSeconds { get; set; } = Online.Protocol.ProtocolInfo.GraceSeconds;
 
+    /// <summary>Keeps each stage of a move's way through the server and serves them at <c>GET /stages</c>.</summary>
+    public bool StageTimes { get; set; }
+
     /// <summary>The process that started this server (a game hosting for its local network): the server stops when it ends.</summary>
     public int? ExitWith { get; set; }
 

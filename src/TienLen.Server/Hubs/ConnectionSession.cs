@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Logging;
 using Orleans.Concurrency;
 using TienLen.Online.Protocol;
+using TienLen.Server.Diagnostics;
 using TienLen.Server.Grains;
 
 namespace TienLen.Server.Hubs;
@@ -9,6 +10,8 @@ namespace TienLen.Server.Hubs;
 /// <summary>
 /// One connection's seat: the table it sits at, and the end the table sends to. Events are passed on in the table's
 /// order; one that arrives early waits for those before it, and a gap that does not fill is closed with the whole state.
+/// A table on this silo hands its events over directly (<see cref="LocalObservers"/>), one elsewhere through Orleans;
+/// either way one send at a time goes to SignalR, in order.
 /// </summary>
 public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
 {
@@ -17,10 +20,14 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
 
     private readonly IHubContext<TableHub> hub;
     private readonly IGrainFactory grains;
+    private readonly LocalObservers locals;
     private readonly ILogger log;
     private readonly TimeProvider time;
     private readonly Lock gate = new();
     private readonly SortedDictionary<long, TableEvent> early = new();
+    private readonly Queue<(TableEvent Event, long Arrived)> outgoing = new();
+    private bool sending;
+    private ISingleClientProxy? client;
     private ITimer? toucher;
     private long lastSent;
     private DateTimeOffset? gapSince;
@@ -33,15 +40,19 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
     public int Seat { get; private set; } = -1;
     public ITableGrain? Table => Code == null ? null : grains.GetGrain<ITableGrain>(Code);
 
-    public ConnectionSession(string connectionId, IHubContext<TableHub> hub, IGrainFactory grains, ILogger log, TimeProvider time)
+    public ConnectionSession(string connectionId, IHubContext<TableHub> hub, IGrainFactory grains, LocalObservers locals, ILogger log, TimeProvider time)
     {
         ConnectionId = connectionId;
         this.hub = hub;
         this.grains = grains;
+        this.locals = locals;
         this.log = log;
         this.time = time;
         Reference = grains.CreateObjectReference<ITableObserver>(this);
+        locals.Add(Reference, this);
     }
+
+    private ISingleClientProxy Client => client ??= hub.Clients.Client(ConnectionId);
 
     public bool Seated => Code != null;
 
@@ -55,7 +66,7 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
 
     public void Bind(string code, int seat, long seq)
     {
-        List<TableEvent> ready;
+        bool start;
         lock (gate)
         {
             Code = code;
@@ -63,10 +74,11 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
             lastSent = seq;
             taking = false;
             gapSince = null;
-            ready = Drain();
+            Drain(0);
+            start = StartsSending();
         }
         toucher ??= time.CreateTimer(_ => _ = Touch(), null, TouchPeriod, TouchPeriod);
-        _ = Send(ready);
+        if (start) StartSending();
     }
 
     public void NotTaken()
@@ -85,51 +97,97 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
             Code = null;
             Seat = -1;
             early.Clear();
+            outgoing.Clear();
         }
     }
 
-    public Task OnEvents(Immutable<TableEvent[]> batch)
+    /// <summary>
+    /// The table's events for this seat. Called by the table itself when it runs on this silo (on its own thread:
+    /// this takes the lock, queues and starts the send, and never waits), else through Orleans.
+    /// </summary>
+    public Task OnEvents(Immutable<TableEvent[]> batch, long arrived)
     {
         var events = batch.Value;
-        List<TableEvent> ready;
+        StageTimes.Since(StageTimes.Deliver, arrived);
+        bool start;
         lock (gate)
         {
             if (Code == null && !taking) return Task.CompletedTask;
-            foreach (var e in events) if (e.Seq > lastSent) early[e.Seq] = e;
+            foreach (var e in events)
+            {
+                if (e.Seq <= lastSent) continue;
+                // The usual case: the next event, nothing waiting before it.
+                if (Code != null && early.Count == 0 && e.Seq == lastSent + 1)
+                {
+                    lastSent = e.Seq;
+                    outgoing.Enqueue((e, arrived));
+                }
+                else
+                {
+                    early[e.Seq] = e;
+                }
+            }
             if (Code == null) return Task.CompletedTask;
-            ready = Drain();
+            if (early.Count > 0) Drain(arrived);
+            start = StartsSending();
         }
-        return Send(ready);
+        if (start) StartSending();
+        return Task.CompletedTask;
     }
 
-    /// <summary>The events that follow the last one sent without a gap, in order; the rest wait.</summary>
-    private List<TableEvent> Drain()
+    /// <summary>Queues the events that follow the last one sent without a gap, in order; the rest wait.</summary>
+    private void Drain(long arrived)
     {
-        var ready = new List<TableEvent>();
-        var stale = new List<long>();
+        List<long>? taken = null;
         foreach (var (seq, e) in early)
         {
-            if (seq <= lastSent) { stale.Add(seq); continue; }
-            if (seq != lastSent + 1) break;
-            stale.Add(seq);
+            if (seq > lastSent + 1) break;
+            (taken ??= new List<long>()).Add(seq);
+            if (seq <= lastSent) continue;
             lastSent = seq;
-            ready.Add(e);
+            outgoing.Enqueue((e, arrived));
         }
-        foreach (var k in stale) early.Remove(k);
+        if (taken != null) foreach (var k in taken) early.Remove(k);
         gapSince = early.Count > 0 ? gapSince ?? time.GetUtcNow() : null;
-        return ready;
     }
 
-    private async Task Send(List<TableEvent> ready)
+    /// <summary>Under the lock: true when events wait and no send is under way, which the caller then starts.</summary>
+    private bool StartsSending()
     {
-        try
+        if (sending || outgoing.Count == 0) return false;
+        sending = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts the sends on this thread, but outside the table's task scheduler, so that SignalR's own continuations
+    /// never queue on a table: the events leave without waiting for another thread, and the table goes on.
+    /// </summary>
+    private void StartSending() =>
+        new Task(static s => _ = ((ConnectionSession)s!).SendAll(), this).RunSynchronously(TaskScheduler.Default);
+
+    private async Task SendAll()
+    {
+        while (true)
         {
-            var client = hub.Clients.Client(ConnectionId);
-            foreach (var e in ready) await client.SendAsync(ProtocolInfo.EventMethod, e);
-        }
-        catch (Exception e)
-        {
-            log.LogDebug("Event to {Connection} not sent: {Error}", ConnectionId, e.Message);
+            (TableEvent Event, long Arrived) next;
+            lock (gate)
+            {
+                if (!outgoing.TryDequeue(out next))
+                {
+                    sending = false;
+                    return;
+                }
+            }
+            try
+            {
+                await Client.SendAsync(ProtocolInfo.EventMethod, next.Event).ConfigureAwait(false);
+                StageTimes.Since(StageTimes.Sent, next.Arrived);
+            }
+            catch (Exception e)
+            {
+                log.LogDebug("Event to {Connection} not sent: {Error}", ConnectionId, e.Message);
+            }
         }
     }
 
@@ -153,7 +211,7 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
             {
                 log.LogInformation("Connection {Connection} lost its seat at {Code}", ConnectionId, Code);
                 Unbind();
-                await hub.Clients.Client(ConnectionId).SendAsync(ProtocolInfo.ClosingMethod, Reply.Refuse(ErrorCodes.TableClosed, Refusals.SeatLost));
+                await Client.SendAsync(ProtocolInfo.ClosingMethod, Reply.Refuse(ErrorCodes.TableClosed, Refusals.SeatLost));
                 return false;
             }
             bool resync;
@@ -187,7 +245,7 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
             foreach (var k in later) early.Remove(k);
             gapSince = null;
         }
-        await hub.Clients.Client(ConnectionId).SendAsync(ProtocolInfo.StateMethod, state);
+        await Client.SendAsync(ProtocolInfo.StateMethod, state);
     }
 
     public async ValueTask DisposeAsync()
@@ -203,6 +261,10 @@ public sealed class ConnectionSession : ITableObserver, IAsyncDisposable
         }
         // Events already on their way still find this (now unseated) session, which drops them, rather than an
         // address that no longer answers.
-        _ = Task.Delay(TimeSpan.FromSeconds(10), time).ContinueWith(_ => grains.DeleteObjectReference<ITableObserver>(Reference), TaskScheduler.Default);
+        _ = Task.Delay(TimeSpan.FromSeconds(10), time).ContinueWith(_ =>
+        {
+            locals.Remove(Reference);
+            grains.DeleteObjectReference<ITableObserver>(Reference);
+        }, TaskScheduler.Default);
     }
 }

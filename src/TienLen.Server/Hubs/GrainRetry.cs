@@ -20,6 +20,16 @@ public static class GrainRetry
         })
         .Build();
 
-    public static async Task<T> Run<T>(Func<Task<T>> call, CancellationToken cancel) =>
-        await Pipeline.ExecuteAsync(async _ => await call(), cancel);
+    public static async Task<T> Run<T>(Func<Task<T>> call, CancellationToken cancel)
+    {
+        // The first try goes straight through: the pipeline is for a table on the move, and costs a move nothing else.
+        try
+        {
+            return await call();
+        }
+        catch (Exception e) when (e is SiloUnavailableException or OrleansMessageRejectionException or TimeoutException)
+        {
+            return await Pipeline.ExecuteAsync(async _ => await call(), cancel);
+        }
+    }
 }

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using TienLen.Online.Protocol;
+using TienLen.Server.Diagnostics;
 using TienLen.Server.Grains;
 using TienLen.Server.Tables;
 
@@ -14,7 +15,7 @@ namespace TienLen.Server.Hubs;
 /// </summary>
 public sealed class TableHub(
     IGrainFactory grains, SessionRegistry sessions, JoinGuard guard, ILogger<TableHub> log, TimeProvider time,
-    IHubContext<TableHub> context, IHostApplicationLifetime lifetime) : Hub
+    IHubContext<TableHub> context, IHostApplicationLifetime lifetime, LocalObservers locals) : Hub
 {
     public override Task OnConnectedAsync()
     {
@@ -27,7 +28,7 @@ public sealed class TableHub(
             Context.Abort();
             return Task.CompletedTask;
         }
-        sessions.Add(new ConnectionSession(Context.ConnectionId, context, grains, log, time));
+        sessions.Add(new ConnectionSession(Context.ConnectionId, context, grains, locals, log, time));
         return Task.CompletedTask;
     }
 
@@ -170,11 +171,13 @@ public sealed class TableHub(
         if (cards != null && cards.Length > ProtocolInfo.MaxCardsPerPlay) return Reply.Refuse(ErrorCodes.NotInHand, Refusals.NotInHand);
         // Every try of this call carries one id: a try whose answer died with its silo may have moved the seat already.
         var id = Guid.NewGuid();
-        var reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards, id), Context.ConnectionAborted);
+        long arrived = kind is IntentKind.Play or IntentKind.Pass ? StageTimes.Arrived() : 0;
+        var reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards, id, arrived), Context.ConnectionAborted);
         // A table restored on another silo has not met this connection yet: introduce it, then try once more.
         if (reply.Error == ErrorCodes.NotSeated && kind != IntentKind.Leave && await session.TouchNow())
-            reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards, id), Context.ConnectionAborted);
+            reply = await GrainRetry.Run(() => table.Intent(session.Seat, session.Id, kind, cards, id, arrived), Context.ConnectionAborted);
         if (!reply.Ok) log.LogInformation("Table {Code}: {Kind} from seat {Seat} refused: {Error}", session.Code, kind, session.Seat, reply.Error);
+        StageTimes.Since(StageTimes.Reply, arrived);
         return reply;
     }
 

@@ -1,31 +1,41 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Globalization;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Orleans.Serialization;
+using Orleans.Serialization.Buffers;
+using Orleans.Serialization.Session;
 using Orleans.Storage;
+using TienLen.Server.Diagnostics;
 
 namespace TienLen.Server.Storage;
 
 /// <summary>
 /// Grain state in one SQLite file in the server's data folder: one row per grain, with a version number as the
-/// state's tag so a stale write is refused. Writes from every table go through one writer that commits them in
-/// batches (one transaction for all that are waiting), so the tables' threads never wait on the file's lock and a busy
-/// server makes few commits. A write's task completes only once its commit has. Orleans brings no embedded store of its own.
+/// state's tag so a stale write is refused. Writes from every table go through one writer thread that commits them in
+/// batches (one transaction for all that are waiting: a group commit), so the tables' threads never wait on the file's
+/// lock and a busy server makes few commits. A write's task completes only once its commit has, and the table's
+/// continuation is queued from the writer at once. Orleans brings no embedded store of its own.
 /// </summary>
 public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
 {
     private const int MostPerCommit = 512;
 
-    private sealed record Op(string Id, byte[]? Data, string? ETag, TaskCompletionSource<long> Done);
+    /// <summary>A write (<see cref="Data"/> rented, its first <see cref="Length"/> bytes the state), a delete (no data) or a row put aside.</summary>
+    private sealed record Op(string Id, byte[]? Data, int Length, string? ETag, TaskCompletionSource<long> Done)
+    {
+        public readonly long Queued = StageTimes.Start(StageTimes.Commit);
+    }
 
     private readonly SqliteConnection writer;
     private readonly SqliteConnection reader;
     private readonly Lock readGate = new();
     private readonly Serializer serializer;
+    private readonly SerializerSessionPool sessions;
     private readonly ILogger log;
-    private readonly Channel<Op> ops = Channel.CreateUnbounded<Op>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task writing;
+    private readonly BlockingCollection<Op> ops = new(new ConcurrentQueue<Op>());
+    private readonly Thread writing;
     private readonly SqliteCommand upsert;
     private readonly SqliteParameter upsertId, upsertVersion, upsertData;
     private readonly Timer checkpoints;
@@ -35,9 +45,10 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
     // the versions need not be read back before each write.
     private readonly Dictionary<string, long> versions = new();
 
-    public SqliteGrainStorage(string path, Serializer serializer, ILogger<SqliteGrainStorage> log)
+    public SqliteGrainStorage(string path, Serializer serializer, SerializerSessionPool sessions, ILogger<SqliteGrainStorage> log)
     {
         this.serializer = serializer;
+        this.sessions = sessions;
         this.log = log;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         string cs = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
@@ -59,7 +70,9 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
         upsertVersion = upsert.Parameters.Add("$v", SqliteType.Integer);
         upsertData = upsert.Parameters.Add("$d", SqliteType.Blob);
         checkpoints = new Timer(_ => Checkpoint(), null, CheckpointPeriod, CheckpointPeriod);
-        writing = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
+        // A thread of its own, woken by the first write that waits: not a task behind the thread pool's queue.
+        writing = new Thread(WriteLoop) { IsBackground = true, Name = "Table store writer" };
+        writing.Start();
     }
 
     public Task ReadStateAsync<T>(string stateName, GrainId grainId, IGrainState<T> grainState)
@@ -95,13 +108,14 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
             log.LogError("Stored state of {Id} cannot be read ({Error}); it is kept aside", id, e.Message);
             grainState.RecordExists = false;
             grainState.ETag = null;
-            return Enqueue(new Op(id, null, "aside", NewDone()));
+            return Run(new Op(id, null, 0, "aside", NewDone()));
         }
     }
 
     public async Task WriteStateAsync<T>(string stateName, GrainId grainId, IGrainState<T> grainState)
     {
-        var op = new Op(Key(stateName, grainId), serializer.SerializeToArray(grainState.State), grainState.ETag, NewDone());
+        var (data, length) = Serialize(grainState.State);
+        var op = new Op(Key(stateName, grainId), data, length, grainState.ETag, NewDone());
         long version = await Run(op);
         grainState.ETag = version.ToString(CultureInfo.InvariantCulture);
         grainState.RecordExists = true;
@@ -109,30 +123,63 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
 
     public async Task ClearStateAsync<T>(string stateName, GrainId grainId, IGrainState<T> grainState)
     {
-        await Run(new Op(Key(stateName, grainId), null, grainState.ETag, NewDone()));
+        await Run(new Op(Key(stateName, grainId), null, 0, grainState.ETag, NewDone()));
         grainState.ETag = null;
         grainState.RecordExists = false;
     }
 
-    private static TaskCompletionSource<long> NewDone() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+    /// <summary>The state's bytes in a rented array (returned once written), so a write allocates no array of its own.</summary>
+    private (byte[] Data, int Length) Serialize<T>(T state)
+    {
+        using var session = sessions.GetSession();
+        var writer = Writer.CreatePooled(session);
+        try
+        {
+            serializer.Serialize(state, ref writer);
+            var output = writer.Output;
+            var data = ArrayPool<byte>.Shared.Rent(output.Length);
+            output.CopyTo(data);
+            return (data, output.Length);
+        }
+        finally
+        {
+            writer.Dispose();
+        }
+    }
+
+    // Completed on the writer's thread: what awaits a write is a table, whose continuation goes to its own
+    // scheduler, so nothing runs on the writer but that hand-over.
+    private static TaskCompletionSource<long> NewDone() => new();
 
     private Task<long> Run(Op op)
     {
-        if (!ops.Writer.TryWrite(op)) throw new ObjectDisposedException(nameof(SqliteGrainStorage));
+        try
+        {
+            ops.Add(op);
+        }
+        catch (InvalidOperationException)
+        {
+            Release(op);
+            throw new ObjectDisposedException(nameof(SqliteGrainStorage));
+        }
         return op.Done.Task;
     }
 
-    private Task Enqueue(Op op) => Run(op);
+    private static void Release(Op op)
+    {
+        if (op.Data != null) ArrayPool<byte>.Shared.Return(op.Data);
+    }
 
-    private async Task WriteLoop()
+    private void WriteLoop()
     {
         var batch = new List<Op>(MostPerCommit);
         var results = new List<(Op Op, long Version, Exception? Error)>(MostPerCommit);
-        while (await ops.Reader.WaitToReadAsync())
+        while (ops.TryTake(out var first, Timeout.Infinite))
         {
             batch.Clear();
             results.Clear();
-            while (batch.Count < MostPerCommit && ops.Reader.TryRead(out var op)) batch.Add(op);
+            batch.Add(first);
+            while (batch.Count < MostPerCommit && ops.TryTake(out var op)) batch.Add(op);
             try
             {
                 using var tx = writer.BeginTransaction();
@@ -149,11 +196,18 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
                 // What the failed transaction wrote is gone: the versions are read from the file again.
                 versions.Clear();
                 log.LogError("Storing {Count} grain states failed: {Error}", batch.Count, e.Message);
-                foreach (var op in batch) op.Done.TrySetException(e);
+                foreach (var op in batch)
+                {
+                    Release(op);
+                    op.Done.TrySetException(e);
+                }
                 continue;
             }
+            StageTimes.Batch.Record(batch.Count);
             foreach (var (op, version, error) in results)
             {
+                Release(op);
+                StageTimes.Since(StageTimes.Commit, op.Queued);
                 if (error != null) op.Done.TrySetException(error);
                 else op.Done.TrySetResult(version);
             }
@@ -188,6 +242,8 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
         upsertId.Value = op.Id;
         upsertVersion.Value = next;
         upsertData.Value = op.Data;
+        // The rented array may be longer than the state: only its first bytes are stored.
+        upsertData.Size = op.Length;
         upsert.ExecuteNonQuery();
         versions[op.Id] = next;
         return next;
@@ -233,8 +289,10 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
     public void Dispose()
     {
         checkpoints.Dispose();
-        ops.Writer.TryComplete();
-        writing.Wait(TimeSpan.FromSeconds(10));
+        ops.CompleteAdding();
+        // A write's awaiter outside a table runs on the writer itself, and may dispose the store there: it does not
+        // wait for its own thread.
+        if (Thread.CurrentThread != writing) writing.Join(TimeSpan.FromSeconds(10));
         upsert.Dispose();
         writer.Dispose();
         lock (readGate) reader.Dispose();

@@ -113,6 +113,7 @@ public sealed class LessonTableTests : IDisposable
             playerSteps++;
             Assert.True(t.RunUntil(() => lesson.StepShown, 30f), step + ": the player's step never showed");
             Assert.Equal(step.Cards.Order(), lesson.Marked.Order());
+            AssertMarksShow(t, lesson);
             AssertClear(t, lesson);
 
             // A card the step does not want: the hint at once, beside the table's own why-not line.
@@ -269,6 +270,10 @@ public sealed class LessonTableTests : IDisposable
         TienLen.Language.GameLanguage.Apply(TienLen.Language.GameLanguage.English);
         t.Step();
         AssertSays(lesson, "LessonWelcome");
+        // On to the first turn: the lesson's hand holds three pairs in a row, so the bomb hint shows.
+        var star = t.Screen.MainHub.panelStar!;
+        lesson.bubble!.btNext!.Click();
+        Assert.True(t.RunUntil(() => star.ActiveSelf, 30f), "the bomb hint never showed");
 
         switch (how)
         {
@@ -288,6 +293,8 @@ public sealed class LessonTableTests : IDisposable
         Assert.False(LessonProgress.IsFinished(t.World));
         Assert.True(t.Controller.Counts);
         Assert.True(t.World.FindObjectOfType<StartDialog>()!.Node.ActiveInHierarchy);
+        // The table is empty again, and so is its hint: no bomb stands beside a hand that is gone.
+        Assert.False(star.ActiveSelf);
         // Leaving asks nothing: nothing of the lesson is lost.
         Assert.False(t.World.FindObjectOfType<GameManager>()!.messageBox is { } box && box.Node.ActiveInHierarchy);
     }
@@ -339,6 +346,22 @@ public sealed class LessonTableTests : IDisposable
     }
 
     /// <summary>The sentence covers neither the hand nor the table's play nor the table's own lines.</summary>
+    /// <summary>No card laid over a marked one hides its mark: each mark stays clear of the cards to its right.</summary>
+    private static void AssertMarksShow(TableWorld t, LessonGuide lesson)
+    {
+        var row = t.Screen.Hand.panelCard!.Children.Where(n => n.ActiveSelf && !n.IsDestroyed).ToList();
+        for (int i = 0; i < lesson.Marked.Count; i++)
+        {
+            var card = t.Screen.Hand.cards[lesson.Marked[i]];
+            var mark = LessonPlacer.WorldRect(lesson.MarkFrames[i].Node);
+            var face = LessonPlacer.WorldRect(card.imgCard!.Node);
+            Assert.True(mark.X < face.X && mark.Y < face.Y && mark.Bottom > face.Bottom, "the mark does not stand out of " + card.cardId);
+            foreach (var over in row.Skip(row.IndexOf(card.Node) + 1))
+                Assert.False(LessonPlacer.Overlap(mark, LessonPlacer.WorldRect(over.GetComponent<Card>()!.imgCard!.Node)),
+                    "the mark of " + card.cardId + " lies under the card after it");
+        }
+    }
+
     private static void AssertClear(TableWorld t, LessonGuide lesson)
     {
         var sentence = LessonPlacer.WorldRect(lesson.bubble!.Node);

@@ -16,7 +16,7 @@ public class ReplayDialogTests
     private const int Seed = 21;
 
     /// <summary>A match among normal bots, with a person's seat 0, kept by the recorder.</summary>
-    private static MatchRecord Played(int seed, string botName = "Bot ")
+    internal static MatchRecord Played(int seed, string botName = "Bot ")
     {
         var game = new TLGame(100, 10) { random = new Random(seed) };
         string[] names = ["One", "Two", "Three", "Four"];
@@ -78,8 +78,13 @@ public class ReplayDialogTests
     {
         for (int s = 0; s < 4; s++)
         {
-            Assert.Equal(BitOperations.PopCount((ulong)pos.Hands[s]), Shown(d.seatCards[s], out _));
+            int held = BitOperations.PopCount((ulong)pos.Hands[s]);
+            Assert.Equal(held, Shown(d.seatCards[s], out _));
             if (pos.Turn == s) Assert.StartsWith("▶ ", d.txtSeats[s]!.Content);
+            // One card and one point are singular: "1 card  ·  +1 point", never "1 cards" or "+1 points".
+            Assert.StartsWith(held == 1 ? "1 card  ·  " : held + " cards  ·  ", d.txtNotes[s]!.Content);
+            Assert.Contains(Math.Abs(pos.Points[s]) == 1 ? "1 point" : pos.Points[s] + " points", d.txtNotes[s]!.Content);
+            Assert.DoesNotContain("1 points", d.txtNotes[s]!.Content);
         }
         Assert.Equal(BitOperations.PopCount((ulong)pos.Table), Shown(d.tableCards, out _));
         var faces = new HashSet<string>();
@@ -109,6 +114,11 @@ public class ReplayDialogTests
         }
         Assert.Equal($"Move {r.Positions.Count - 1} of {r.Positions.Count - 1}", d.txtMove.Content);
         Assert.True(d.resultsPlate!.ActiveSelf);
+        ReplayPosition end = r.Positions[^1];
+        Assert.Contains(end.Points, p => Math.Abs(p) == 1); // the fixture's end has a single point to say
+        string[] results = d.txtResults!.Content.Split('\n');
+        for (int s = 0; s < 4; s++)
+            Assert.EndsWith(Math.Abs(end.Points[s]) == 1 ? " point" : " points", results[s]);
         d.OnClickForward();
         Assert.Equal(r.Positions.Count - 1, d.Cursor.Step);
 

@@ -17,6 +17,8 @@ public sealed class DailyRewardSaveTests
             FileName = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet",
             UseShellExecute = false,
         };
+        // Killed on purpose: without its diagnostic pipes it leaves nothing behind in the temporary folder.
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         psi.ArgumentList.Add(typeof(DailyCollector).Assembly.Location);
         psi.ArgumentList.Add(DailyCollector.Command);
         psi.ArgumentList.Add(dir);

@@ -56,6 +56,8 @@ public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        // Killed on purpose: without its diagnostic pipes it leaves nothing behind in the temporary folder.
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         psi.ArgumentList.Add(typeof(BalanceWriter).Assembly.Location);
         psi.ArgumentList.Add(BalanceWriter.Command);
         psi.ArgumentList.Add(dir);

@@ -15,10 +15,15 @@ public sealed class HelpDialogTests
         var help = t.World.FindObjectOfType<HelpDialog>()!;
         Assert.True(help.Node.ActiveInHierarchy);
         Assert.Equal(("1 / 2", false, true), (help.txtPage!.Content, help.btPrev!.Interactable, help.btNext!.Interactable));
+        // An off button's label greys too, so Previous on the first page does not read as one to press.
+        t.Step();
+        Assert.Equal((Palette.WhiteFaded.A, Palette.White.A), (LabelAlpha(help.btPrev), LabelAlpha(help.btNext)));
 
         help.OnClickNext();
         help.OnClickNext();
         Assert.Equal(("2 / 2", true, false), (help.txtPage.Content, help.btPrev.Interactable, help.btNext.Interactable));
+        t.Step();
+        Assert.Equal((Palette.White.A, Palette.WhiteFaded.A), (LabelAlpha(help.btPrev), LabelAlpha(help.btNext)));
         Assert.Equal([false, true], help.pages.Select(p => p.ActiveSelf));
 
         help.OnCloseDialog();
@@ -26,6 +31,8 @@ public sealed class HelpDialogTests
         t.Step();
         Assert.Equal("1 / 2", help.txtPage.Content);
     }
+
+    private static byte LabelAlpha(Button button) => button.Node.Find("Label")!.GetComponent<Text>()!.Color.A;
 
     [Fact]
     public void Paragraphs_wrap_by_themselves_and_stack_under_their_headings_in_either_language()

@@ -95,12 +95,19 @@ public sealed class StartDialogTests
         Assert.False(ads.IsVideoShown);
         Assert.True(t.RunUntil(() => menu.btVideo!.IsInteractable, 5f));
 
+        var focus = menu.GetComponent<DialogFocus>()!;
+        focus.FocusOn(menu.btVideo!);
         menu.btVideo!.Click();
         Assert.True(ads.IsVideoShown);
         if (watched)
             t.Run(DesktopAdLayer.RewardedDuration + 0.1f);
         ads.CloseShown();
         t.Step(2);
+        // The button is off while the next video loads; the focus waits beside it and comes back, so Enter asks for
+        // another video rather than opening the settings below it.
+        Assert.True(t.RunUntil(() => menu.btVideo.IsInteractable, 5f));
+        t.Step();
+        Assert.Same(menu.btVideo, focus.Focused);
 
         Assert.Equal(after, UserProfile.Instance!.getMoney());
         Assert.Equal(text, menu.textMoney.Content);
@@ -188,7 +195,7 @@ public sealed class StartDialogTests
     }
 
     [Fact]
-    public void Without_a_game_Escape_keeps_the_menu_and_its_other_buttons_reach_settings_rules_stores_and_quit()
+    public void Without_a_game_Escape_keeps_the_menu_and_its_other_buttons_reach_settings_rules_history_stores_and_quit()
     {
         using var t = AtMenu(5_000_000);
         var menu = Menu(t);
@@ -203,6 +210,12 @@ public sealed class StartDialogTests
         Top(t)!.OnCloseDialog();
         menu.btHelp!.Click();
         Assert.IsType<HelpDialog>(Top(t));
+        Top(t)!.OnCloseDialog();
+        // Tab goes down the column to the match history, then on to Quit.
+        var order = menu.GetComponent<DialogFocus>()!.controls;
+        Assert.Equal([menu.btStatistics!, menu.btHistory!, menu.btQuit!], order.Skip(order.IndexOf(menu.btStatistics!)).Take(3));
+        menu.btHistory!.Click();
+        Assert.IsType<TienLen.MatchHistory.HistoryDialog>(Top(t));
         Top(t)!.OnCloseDialog();
         menu.btRate!.Click();
         menu.btPelmar!.Click();

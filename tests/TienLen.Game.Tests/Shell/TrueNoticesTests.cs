@@ -85,17 +85,38 @@ public sealed class TrueNoticesTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_store_link_that_cannot_be_opened_says_so(bool opens)
+    [InlineData("opened", false)]
+    [InlineData("no opener", true)]
+    [InlineData("opener started, then failed", true)]
+    [InlineData("opener started and took it", false)]
+    public async Task A_store_link_that_cannot_be_opened_says_so(string opener, bool says)
     {
         using var t = AtMenu();
         t.World.Resources.RegisterText(StorePages.ResourcePath, "{ \"rate\": \"https://example.com/tienlen\" }");
-        t.Platform.OpensUrls = opens;
+        t.Platform.OpensUrls = opener != "no opener";
+        var verdict = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        bool later = opener.StartsWith("opener", StringComparison.Ordinal);
+        if (later) t.Platform.OpenerVerdict = verdict.Task;
+        var manager = t.World.FindObjectOfType<GameManager>()!;
+        bool Shown() => manager.notification is { } n && n.Node.ActiveInHierarchy && n.content == ShellTexts.BrowserFailed;
+
         t.World.FindObjectOfType<StartDialog>()!.OnClickRate();
         t.Step();
-        var banner = t.World.FindObjectOfType<GameManager>()!.notification;
-        Assert.Equal(!opens, banner is { } n && n.Node.ActiveInHierarchy && n.content == ShellTexts.BrowserFailed);
+        if (later)
+        {
+            // The opener's exit is not waited for in the frame: it comes from another thread, frames later.
+            Assert.False(Shown());
+            await Task.Run(() => verdict.SetResult(opener.EndsWith("took it", StringComparison.Ordinal)));
+            // The verdict reaches the watch through a continuation on the pool: frames go by until it has been read.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (t.World.FindObjectOfType<BrowserWatch>() != null && clock.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                t.Step();
+                await Task.Delay(1);
+            }
+            Assert.Null(t.World.FindObjectOfType<BrowserWatch>());
+        }
+        Assert.Equal(says, Shown());
         Assert.Single(t.Platform.OpenedUrls);
     }
 }

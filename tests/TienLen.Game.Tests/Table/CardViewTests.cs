@@ -104,7 +104,9 @@ public class CardViewTests
         Assert.All(views, v => Assert.Equal(Vector2.One, v.Node.LocalScale));
         Assert.All(views, v => Assert.Equal(0f, v.Node.LocalRotation % 360f, 3));
         Assert.Equal(Vector2.Zero, group.Node.LocalPosition);
-        Assert.All(views, v => Assert.Equal(30f, v.imgCard!.Node.LocalPosition.Y));
+        // Chosen cards leave the hand raised; on the table they lie in the group's row, as a bot's do.
+        Assert.All(views, v => Assert.Equal(0f, v.imgCard!.Node.LocalPosition.Y));
+        Assert.All(views, v => Assert.False(v.isSelect));
         Assert.Equal(new[] { 0f, 90f, 180f }, views.Select(v => v.Node.LocalPosition.X));
     }
 

@@ -14,9 +14,11 @@ public class MatchControllerTests(ITestOutputHelper output)
     {
         using var t = new TableWorld();
         var c = t.Controller;
-        Assert.Equal(new[] { "One", "Two", "Three", "Four" }, c.player.Keys);
+        Assert.Equal(new[] { "One", "Two", "Three", "Four" }, t.Game.getPlayers().Select(p => p.getName()));
         for (int i = 0; i < 4; i++)
-            Assert.Same(t.Screen.Hubs[i], c.player[t.Game.getPlayers()[i].getName()]);
+            Assert.Same(t.Screen.Hubs[i], c.HubAt(i));
+        Assert.Null(c.HubAt(4));
+        Assert.Null(c.HubAt(-1));
         Assert.IsType<BaseMainHub>(c.hubs[0]);
         Assert.Contains("Card 52", t.Infos());
         Assert.NotNull(c.getSpriteById(0));
@@ -264,7 +266,7 @@ public class MatchControllerTests(ITestOutputHelper output)
     {
         using var t = new TableWorld();
         var two = (TLPlayer)t.Game.getPlayer("Two")!;
-        t.Controller.player.Remove("Two");
+        t.Controller.seatViews[1] = null;
         t.Controller.OnCombatSuccess(two, new List<int> { 7 });
         Assert.Contains("Eo co tren UI", t.Errors());
         Assert.Empty(t.Screen.Table.groups);

@@ -133,11 +133,16 @@ public class TableReadingTests
             Assert.StartsWith(" Player ", results.RowText(i));
         Assert.Contains("pays the instant win \u2212", results.RowText(1));
         Assert.False(results.rows[1].imgBadge!.Node.ActiveSelf);
+        // The bots' hands are laid out, thirteen cards a seat, but wait behind the panel rather than peek round it.
+        var finishes = t.Screen.Hubs.Skip(1).Select(h => h.finish!).ToList();
+        Assert.All(finishes, f => Assert.Equal(13, f.cards.Count));
+        Assert.All(finishes, f => Assert.False(f.Node.ActiveInHierarchy));
 
         t.Audio.Clear();
         Click(t, results.btClose);
         Assert.False(results.IsShown);
         Assert.Equal(new[] { "CLICK" }, t.Plays());
+        Assert.All(finishes, f => Assert.True(f.Node.ActiveInHierarchy));
     }
 
     [Fact]

@@ -164,7 +164,7 @@ public class TableStoryTests
 
     private static void Turn(TableWorld t, string seat)
     {
-        var hub = t.Controller.player[seat];
+        var hub = t.Controller.HubAt(t.Game.getPlayer(seat)!.getPosition())!;
         bool shown = t.RunUntil(() => t.Game.getWaitForPlayer()?.getName() == seat
             && (seat == "One" ? t.Screen.MainHub.panelControl!.ActiveSelf : hub.panelLight!.ActiveSelf), 10f);
         Assert.True(shown, seat + "'s turn never showed");

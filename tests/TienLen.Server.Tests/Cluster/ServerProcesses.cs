@@ -34,6 +34,8 @@ internal sealed class ServerProcesses : IDisposable
     public One Start(params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Killed at the end (and one of them mid-test): without its diagnostic pipes it leaves nothing in the temporary folder.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         info.ArgumentList.Add(ServerDll());
         // Port 0: a port picked here and bound there could be taken by another program in between.
         info.ArgumentList.Add("--urls");

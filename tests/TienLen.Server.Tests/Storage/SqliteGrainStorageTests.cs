@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging.Abstractions;
 using Orleans.Serialization;
+using Orleans.Serialization.Session;
 using Orleans.Storage;
 using TienLen.Server.Storage;
 using TienLen.Server.Tables;
@@ -11,12 +12,14 @@ namespace TienLen.Server.Tests.Storage;
 public class SqliteGrainStorageTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tienlen-store-").FullName;
-    private readonly Serializer serializer = new ServiceCollection().AddSerializer(b => b.AddAssembly(typeof(TableRecord).Assembly))
-        .BuildServiceProvider().GetRequiredService<Serializer>();
+    private static readonly IServiceProvider Services = new ServiceCollection().AddSerializer(b => b.AddAssembly(typeof(TableRecord).Assembly))
+        .BuildServiceProvider();
+
+    private readonly Serializer serializer = Services.GetRequiredService<Serializer>();
 
     private string File => Path.Combine(dir, "tables.db");
 
-    private SqliteGrainStorage Open() => new(File, serializer, NullLogger<SqliteGrainStorage>.Instance);
+    private SqliteGrainStorage Open() => new(File, serializer, Services.GetRequiredService<SerializerSessionPool>(), NullLogger<SqliteGrainStorage>.Instance);
 
     private static readonly GrainId Table = GrainId.Create("table", "ABC234");
 
@@ -43,6 +46,21 @@ public class SqliteGrainStorageTests : IDisposable
             Assert.Equal(1000 + i, s.State!.Seq);
             Assert.Equal("2", s.ETag);
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20_000)]
+    public async Task A_row_holds_the_state_s_bytes_and_nothing_more(int seriesLength)
+    {
+        var record = new TableRecord { Code = "ABC234", Seq = 7, SeriesBefore = new string('x', seriesLength) };
+        using (var store = Open())
+            await store.WriteStateAsync("table", Table, new GrainState<TableRecord>(record));
+        using var db = new SqliteConnection("Data Source=" + File + ";Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT data FROM grain_state;";
+        Assert.Equal(serializer.SerializeToArray(record), (byte[])cmd.ExecuteScalar()!);
     }
 
     [Fact]
