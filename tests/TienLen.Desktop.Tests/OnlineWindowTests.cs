@@ -22,6 +22,8 @@ public class OnlineWindowTests(ITestOutputHelper output)
     {
         using var temp = new TempFolder("tienlen-online-");
         string work = temp.Path;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        void Mark(string what) => output.WriteLine(clock.Elapsed.TotalSeconds.ToString("F1") + " s: " + what);
         // Pauses a fifth of the game's, and a dropped seat's grace cut to seconds, so the whole story takes a few minutes.
         using var server = OnlineServer.Start("--pace", "0.2", "--grace-seconds", "3", "--deal-seed", "5");
         using var a = XSession.Start(Path.Combine(work, "a"));
@@ -29,41 +31,51 @@ public class OnlineWindowTests(ITestOutputHelper output)
         string[] common = ["--online", "127.0.0.1:" + server.Url.Port, "--autoplay", "--matches", Matches.ToString(), "--speed", "5"];
         try
         {
+            Mark("server up");
             a.Launch([.. common, "--create", "--name", "Ann", "--people", "2", "--turn", "10"]);
+            Mark("creator's window up");
             string? made = a.WaitForText("Table code: ", 120);
             Assert.True(made != null, "the table was not created\n" + a.Output());
             string code = made![(made.IndexOf("Table code: ", StringComparison.Ordinal) + 12)..].Trim();
             string[] join = [.. common, "--join", code, "--name", "Bob"];
+            Mark("table made");
             b.Launch(join);
+            Mark("joiner's window up");
             Assert.True(b.WaitForText("seated at table " + code + ", seat 1", 120) != null, "the second window did not take a seat\n" + b.Output());
+            Mark("joiner seated");
 
             Assert.True(a.WaitForText("match 1 of table " + code + " dealt", 60) != null, "the creator did not deal once both were seated");
             a.Shot("online-1-two-people");
             foreach (var x in new[] { a, b })
                 Assert.True(x.WaitForText("match 2 of table " + code + " ended", 300) != null, "two matches did not end\n" + x.Output());
-            output.WriteLine("two matches played");
+            Mark("two matches played");
 
             // Killed mid-match, as a crash would: its seat waits for it, then a bot plays it, and the match goes on.
             Assert.True(b.WaitForText("match 3 of table " + code + " dealt", 120) != null, "the third match was not dealt");
             Assert.True(b.WaitForText("Card Chose", 60) != null, "the second window did not play in the third match");
             b.Kill();
+            Mark("joiner killed mid-match");
             Assert.True(a.WaitForText("Bob in seat 1 is reconnecting", 60) != null, "the seat was not shown waiting for its person");
             a.Shot("online-2-reconnecting");
             Assert.True(a.WaitForText("a bot plays seat 1 for Bob", 60) != null, "no bot took the seat over");
             a.Shot("online-3-bot-plays");
+            Mark("a bot plays the seat");
 
             // Started again on the same data folder: the seat held is taken back, and by the next match it is played again.
             b.Launch(join);
+            Mark("joiner's window up again");
             Assert.True(b.WaitForText("taking back the seat held at table " + code, 120) != null, "the seat was not taken back\n" + b.Output());
             Assert.True(b.WaitForText("seated at table " + code + ", seat 1", 120) != null, "the seat was not resumed\n" + b.Output());
             Assert.True(a.WaitForText("match 3 of table " + code + " ended", 300) != null, "the third match did not go on to its end");
             Assert.True(a.WaitForText("Bob is back in seat 1", 120) != null, "the person was not back in the seat by the next match");
             Assert.True(b.WaitForText("match 4 of table " + code + " dealt", 120) != null, "the fourth match was not dealt to the seat");
+            Mark("the fourth match dealt, the joiner back");
 
             foreach (var x in new[] { a, b })
             {
                 int? exit = x.WaitForExit(300);
                 Assert.True(exit == 0, "a window ended with " + (exit?.ToString() ?? "no exit") + "\n" + x.Output());
+                Mark("a window ended by itself");
                 string[] log = x.Log();
                 Assert.Contains(log, l => l.Contains("Autoplay: " + Matches + " matches of the table's series played", StringComparison.Ordinal));
                 Assert.DoesNotContain(log, l => l.Contains(" ERROR ", StringComparison.Ordinal) && !l.Contains(BotFallback, StringComparison.Ordinal));

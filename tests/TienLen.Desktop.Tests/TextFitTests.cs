@@ -197,13 +197,21 @@ public class TextFitTests
             wait.OnCloseDialog();
         }
         foreach (string key in new[] { nameof(Texts.OnlineBadServer), nameof(Texts.OnlineHostCloseQuestion),
-                     nameof(Texts.OnlineErrGameTooOld), nameof(Texts.OnlineLeaveQuestion) })
+                     nameof(Texts.OnlineHostPeopleQuestion), nameof(Texts.OnlineErrGameTooOld), nameof(Texts.OnlineLeaveQuestion) })
         {
             manager.ShowMessageBox(GameLanguage.Text(nameof(Texts.OnlineTitle)), GameLanguage.Text(key), MESSAGETYPE.YES_NO, null);
             Step(world);
             Look(world, fit, lang + "online question " + key);
             manager.messageBox!.CloseMessageBox();
             Step(world);
+        }
+
+        foreach (string key in new[] { nameof(Texts.OnlineReconnected), nameof(Texts.OnlineCopied) })
+        {
+            manager.ShowNotification(GameLanguage.Text(key));
+            Step(world, 30);
+            Look(world, fit, lang + "online notice " + key);
+            Step(world, 60);
         }
 
         var table = new OnlineTable(screen);

@@ -71,7 +71,9 @@ public sealed class ImportDialog : BaseDialog
             reading = null;
             ImportResult result = read.IsCompletedSuccessfully ? read.Result : ImportResult.Refused(HistoryTexts.Unreadable("—"));
             if (result.Match is { } match)
-                keeping = MatchHistory.For(World).Read(store => store.IsUsable ? store.Save(match) : 0);
+                // A match kept already (its own export, or a file imported before) is shown, not kept twice.
+                keeping = MatchHistory.For(World).Read(store => !store.IsUsable ? 0
+                    : store.Find(match) is var kept and > 0 ? -kept : store.Save(match));
             else
             {
                 SetMessage(result.Refusal, Palette.Reason);
@@ -81,12 +83,14 @@ public sealed class ImportDialog : BaseDialog
         {
             keeping = null;
             long id = kept.IsCompletedSuccessfully ? kept.Result : 0;
-            if (id > 0)
+            if (id != 0)
             {
-                GameLog.Info("Imported " + LogText.Safe(chosen?.Name) + " as match " + id);
+                bool twice = id < 0;
+                id = Math.Abs(id);
+                GameLog.Info((twice ? "Not imported again: " : "Imported ") + LogText.Safe(chosen?.Name) + (twice ? " is match " : " as match ") + id);
                 history?.ShowImported(id);
                 OnCloseDialog();
-                GameManager.Instance?.ShowNotification(GameLanguage.Text(nameof(Texts.ImportDone)));
+                GameManager.Instance?.ShowNotification(GameLanguage.Text(twice ? nameof(Texts.ImportKept) : nameof(Texts.ImportDone)));
             }
             else
                 SetMessage(GameLanguage.Text(nameof(Texts.ImportNotKept)), Palette.Reason);

@@ -14,6 +14,9 @@ public sealed partial class OnlineSession : ICloseGuard
     /// <summary>Where the hosted server listens; every interface, for the local network (a test may use loopback).</summary>
     public IPAddress hostBind = IPAddress.Any;
 
+    /// <summary>The port asked for first (0: any free one, as a test on a shared machine wants).</summary>
+    public int hostPort = BundledServer.PreferredPort;
+
     /// <summary>Where the game's program lies (the server is looked for beside it).</summary>
     public string appFolder = AppContext.BaseDirectory;
 
@@ -54,7 +57,7 @@ public sealed partial class OnlineSession : ICloseGuard
             HostFailed(GameLanguage.Text(nameof(Texts.OnlineHostMissing)), otherwise);
             return;
         }
-        server = new BundledServer(f.Program, f.Dll, Path.Combine(World.Data.Path, "server"), hostBind);
+        server = new BundledServer(f.Program, f.Dll, Path.Combine(World.Data.Path, "server"), hostBind, hostPort);
         afterStart = next;
         afterStartOtherwise = otherwise;
         hostCancel = new CancellationTokenSource();
@@ -181,7 +184,17 @@ public sealed partial class OnlineSession : ICloseGuard
         if (server == null || OthersHosted == 0 || GameManager.Instance is not { } manager)
             return false;
         manager.AskNoFirst(GameLanguage.Text(nameof(Texts.OnlineStopHost)), GameLanguage.Text(nameof(Texts.OnlineHostCloseQuestion)),
-            () => StopHostingNow(() => World.Quit()));
+            QuitHosting);
         return true;
+    }
+
+    private void QuitHosting()
+    {
+        // The seat at a table about to close is given up, not kept for a restart; the quit then stops the server and
+        // waits for it (a stop left to a worker could be cut short by the process ending).
+        if (Request?.Hosted == true && Table != null)
+            LeaveNow();
+        GameLog.Info("Hosting stopped: the game is closing");
+        World.Quit();
     }
 }

@@ -134,9 +134,13 @@ public sealed partial class OnlineSession : Component, IRemoteTable
                 ShowWait(GameLanguage.Text(nameof(Texts.OnlineReconnecting)), LeaveNow, nameof(Texts.OnlineLeave));
                 break;
             case OnlineEventKind.Reconnected:
+                bool told = Now == Stage.Reconnecting;
                 Now = Stage.Seated;
                 log?.LogInformation("Online: seat {Seat} at {Code} resumed", e.Seat, e.Code);
                 HideWait();
+                // The drop was said in a box that has gone: the way back is said as plainly.
+                if (told)
+                    GameManager.Instance?.ShowNotification(GameLanguage.Text(nameof(Texts.OnlineReconnected)));
                 break;
             case OnlineEventKind.Lost:
                 Lost(e);

@@ -17,6 +17,9 @@ public class BaseInfo : Component
     /// <summary>The ring runs on the wall clock: a remote table's turn time is real seconds, whatever the game's speed.</summary>
     public bool realTime;
 
+    private float leftAtTurn;
+    private long turnAt;
+
     /// <summary>Where the nickname is written; optional.</summary>
     public Text? txtNickName;
 
@@ -57,6 +60,8 @@ public class BaseInfo : Component
             return;
         turnTime = whole;
         timer = Math.Clamp(secondsLeft, 0f, whole);
+        leftAtTurn = timer;
+        turnAt = World.Clock.GetTimestamp();
         realTime = true;
         imgTimer.FillAmount = timer / turnTime;
     }
@@ -81,7 +86,8 @@ public class BaseInfo : Component
         if (imgTimer == null || !isTimer)
             return;
         // The ring only shows the time; running out does nothing (a remote table acts on its own clock).
-        timer -= realTime ? World.UnscaledDeltaTime : World.DeltaTime;
+        // A remote turn is read off the clock, as its countdown is: summed frames fall behind when frames come late.
+        timer = realTime ? leftAtTurn - (float)World.Clock.GetElapsedTime(turnAt).TotalSeconds : timer - World.DeltaTime;
         imgTimer.FillAmount = Math.Max(0f, timer) / turnTime;
     }
 }

@@ -20,6 +20,8 @@ public sealed class TurnCountdown : Component
     public Color warn = Palette.Alarm;
 
     private float left;
+    private float leftAtRun;
+    private long ranAt;
     private float whole;
     private bool running;
     private int shown = -1;
@@ -33,6 +35,8 @@ public sealed class TurnCountdown : Component
     {
         whole = Math.Max(1f, turnSeconds);
         left = Math.Clamp(secondsLeft, 0f, whole);
+        leftAtRun = left;
+        ranAt = World.Clock.GetTimestamp();
         running = true;
         shown = -1;
         Node.SetActive(true);
@@ -50,7 +54,9 @@ public sealed class TurnCountdown : Component
     {
         if (!running)
             return;
-        left = Math.Max(0f, left - World.UnscaledDeltaTime);
+        // Read off the clock, not summed from frames: frames that come late (a loaded machine, a window being
+        // moved) would leave the ring behind the server's time.
+        left = Math.Max(0f, leftAtRun - (float)World.Clock.GetElapsedTime(ranAt).TotalSeconds);
         Refresh();
     }
 

@@ -140,6 +140,39 @@ public sealed partial class HistoryStore
         return null;
     }
 
+    /// <summary>
+    /// The id of a stored match that is <paramref name="m"/> (the same start, end and seed, the same deal and the same
+    /// moves), or 0: a shared file of a match already kept is not kept twice.
+    /// </summary>
+    public long Find(MatchRecord m)
+    {
+        List<long> candidates = Guard("look for a match", new List<long>(), c =>
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT id FROM match WHERE started = $started AND ended = $ended AND seed IS $seed ORDER BY id";
+            cmd.Parameters.AddWithValue("$started", m.Started.ToUnixTimeMilliseconds());
+            cmd.Parameters.AddWithValue("$ended", m.Ended.ToUnixTimeMilliseconds());
+            cmd.Parameters.AddWithValue("$seed", m.Seed is { } seed ? seed : DBNull.Value);
+            var ids = new List<long>();
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) ids.Add(r.GetInt64(0));
+            return ids;
+        });
+        foreach (long id in candidates)
+            if (Load(id) is { } kept && SamePlay(kept, m)) return id;
+        return 0;
+    }
+
+    private static bool SamePlay(MatchRecord a, MatchRecord b)
+    {
+        if (a.Moves.Count != b.Moves.Count) return false;
+        for (int i = 0; i < MatchRecord.Seats; i++)
+            if (a.SeatRecords[i].Deal != b.SeatRecords[i].Deal) return false;
+        for (int i = 0; i < a.Moves.Count; i++)
+            if (a.Moves[i].Seat != b.Moves[i].Seat || a.Moves[i].Cards != b.Moves[i].Cards) return false;
+        return true;
+    }
+
     /// <summary>The ids of the stored matches, oldest first; for checks over a whole history.</summary>
     public List<long> Ids() =>
         Guard("read the match ids", new List<long>(), c =>

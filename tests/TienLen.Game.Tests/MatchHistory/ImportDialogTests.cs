@@ -71,7 +71,7 @@ public sealed class ImportDialogTests : IDisposable
     }
 
     [Fact]
-    public void A_listed_file_is_imported_and_shown_marked_at_the_top_of_the_history()
+    public void A_listed_file_is_imported_and_shown_marked_at_the_top_of_the_history_and_not_kept_twice()
     {
         var when = new DateTime(2026, 12, 30, 18, 5, 0, DateTimeKind.Utc);
         byte[] file = MatchFile.Write(Sample.Value);
@@ -99,6 +99,18 @@ public sealed class ImportDialogTests : IDisposable
         Assert.Equal(history.imported, history.Shown[0].Id);
         Assert.Equal(Palette.Gold, history.rows[0].plate!.Border);
         Assert.Null(history.rows[1].plate!.Border);
+
+        // The same file again: the match is shown, not kept twice.
+        long id = history.Shown[0].Id;
+        history.btImport!.Click();
+        Until(() => !import.Busy, "the folder was not listed again");
+        import.OnClickRow(0);
+        Until(() => !import.Node.ActiveInHierarchy, "the second import did not end: " + import.Message);
+        Until(() => !history.Loading, "the history did not load again");
+        Assert.Equal([id], history.Shown.Select(m => m.Id));
+        // Said after the first import's notice, or at once.
+        var notice = w.Manager.notification!;
+        Assert.Contains(GameLanguage.Text(nameof(Texts.ImportKept)), notice.contents.Append(notice.content));
     }
 
     public static TheoryData<string, string> Refusals => new()

@@ -346,6 +346,51 @@ public class OnlineTableTests
         Assert.Empty(t.Errors());
     }
 
+    /// <summary>
+    /// The player's countdown and the seat's ring count the server's time on the clock, whatever the frames do: a
+    /// loaded machine's few late frames, or many quick ones, show the seconds the server has left.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 11.5, 0)]
+    [InlineData(600, 1.5, 0)]
+    [InlineData(3, 11.5, 1)]
+    [InlineData(600, 1.5, 1)]
+    public void The_turn_s_countdown_and_ring_read_the_clock_not_the_frames(int frames, double seconds, int turnSeat)
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2027, 3, 4, 12, 0, 0, TimeSpan.Zero));
+        using var t = new TableWorld(9, clock: clock);
+        var table = new OnlineTable(t.Screen, clock);
+        t.Controller.BeginRemote(new Deaf(), table.Mirror);
+        SeatInfo Seat(int seat) => new() { Seat = seat, Name = "P" + seat, Kind = SeatKinds.Person, Presence = Presences.Here };
+        table.Apply(new OnlineEvent
+        {
+            Kind = OnlineEventKind.State,
+            State = new TableState
+            {
+                Code = "ABC234", Seq = 5, MySeat = 0, Creator = 0, TurnSeconds = 20, Phase = Phases.Playing, Match = 1,
+                Seats = [Seat(0), Seat(1), Seat(2), Seat(3)], Hand = [0, 5, 9, 14, 18, 23, 27, 32, 36, 41, 45, 50, 51],
+                Counts = [13, 13, 13, 13], Turn = new TurnInfo { Seat = turnSeat, MayPass = false, TimeLeftMs = 20_000, TurnMs = 20_000 },
+            },
+        });
+        t.Step();
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(seconds / frames));
+            t.Step();
+        }
+        double left = 20 - seconds;
+        if (turnSeat == 0)
+        {
+            var countdown = t.Screen.Hubs[0].countdown!;
+            Assert.Equal((int)Math.Ceiling(left), countdown.Shown);
+            Assert.Equal(left / 20, countdown.ring!.FillAmount, 0.01);
+        }
+        else
+        {
+            Assert.Equal(left / 20, t.Screen.Hubs[turnSeat].info!.imgTimer!.FillAmount, 0.01);
+        }
+    }
+
     /// <summary>The first moment the table rested at or after the <paramref name="n"/>th move's events, counted in events.</summary>
     private static int RestAfterMove(ServerScript script, List<TableEvent> events, int n)
     {

@@ -20,10 +20,11 @@ public sealed class TableWorld : IDisposable
     /// <param name="startMenu">With the game's start menu, which opens over the table at the first frame (and the
     /// daily reward over it); without it the table is uncovered from the start.</param>
     /// <param name="dataFolder">The data folder to keep; by default one of the world's own.</param>
+    /// <param name="clock">The wall clock the world reads; the system's unless a test moves its own.</param>
     /// <param name="lessonOffer">Leaves the lesson to be offered at the first start, as to a newcomer; by default it
     /// was offered before, so the menu stands alone once the daily reward is put away.</param>
     public TableWorld(int seed = 7, IPictureSource? pictures = null, bool startMenu = false, string? dataFolder = null,
-        bool lessonOffer = false)
+        bool lessonOffer = false, TimeProvider? clock = null)
     {
         Seed = seed;
         World = new World(new WorldOptions
@@ -34,6 +35,7 @@ public sealed class TableWorld : IDisposable
             Seed = seed,
             Platform = Platform,
             DataFolder = dataFolder,
+            TimeProvider = clock,
         });
         if (startMenu)
             TienLen.Shell.DialogLayouts.Register(World.Resources, startMenu: true);
