@@ -24,11 +24,12 @@ public class OnlineWindowTests(ITestOutputHelper output)
         string work = temp.Path;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         void Mark(string what) => output.WriteLine(clock.Elapsed.TotalSeconds.ToString("F1") + " s: " + what);
-        // Pauses a fifth of the game's, and a dropped seat's grace cut to seconds, so the whole story takes a few minutes.
-        using var server = OnlineServer.Start("--pace", "0.2", "--grace-seconds", "3", "--deal-seed", "5");
+        // The bots' pauses a twentieth of the game's and a dropped seat's grace cut to seconds, the windows' own
+        // pauses a tenth: the matches take seconds, and the story is told by the log lines it waits on, not by time.
+        using var server = OnlineServer.Start("--pace", "0.05", "--grace-seconds", "3", "--deal-seed", "5");
         using var a = XSession.Start(Path.Combine(work, "a"));
         using var b = XSession.Start(Path.Combine(work, "b"));
-        string[] common = ["--online", "127.0.0.1:" + server.Url.Port, "--autoplay", "--matches", Matches.ToString(), "--speed", "5"];
+        string[] common = ["--online", "127.0.0.1:" + server.Url.Port, "--autoplay", "--matches", Matches.ToString(), "--speed", "10"];
         try
         {
             Mark("server up");
@@ -67,6 +68,10 @@ public class OnlineWindowTests(ITestOutputHelper output)
             Assert.True(b.WaitForText("taking back the seat held at table " + code, 120) != null, "the seat was not taken back\n" + b.Output());
             Assert.True(b.WaitForText("seated at table " + code + ", seat 1", 120) != null, "the seat was not resumed\n" + b.Output());
             Assert.True(a.WaitForText("match 3 of table " + code + " ended", 300) != null, "the third match did not go on to its end");
+            string[] creator = a.Log();
+            Assert.True(Array.FindIndex(creator, l => l.Contains("a bot plays seat 1 for Bob", StringComparison.Ordinal))
+                < Array.FindIndex(creator, l => l.Contains("match 3 of table " + code + " ended", StringComparison.Ordinal)),
+                "the bot took the seat only after the match it was killed in");
             Assert.True(a.WaitForText("Bob is back in seat 1", 120) != null, "the person was not back in the seat by the next match");
             Assert.True(b.WaitForText("match 4 of table " + code + " dealt", 120) != null, "the fourth match was not dealt to the seat");
             Mark("the fourth match dealt, the joiner back");

@@ -20,6 +20,8 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
     public TLGame? game;
     public TLScene? tlScene;
     public List<BaseHub> hubs = new();
+    /// <summary>The seat views by seat name, in seat order, for callers that know a seat only by its name; the table's own steps go by index.</summary>
+    public readonly Dictionary<string, BaseHub> player = new();
     public Node? panelDealtCard;
     public bool isResume;
     public bool isDealCard;
@@ -54,6 +56,7 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         cards.Clear();
         LoadCard();
         Array.Clear(seatViews);
+        player.Clear();
     }
 
     protected override void Start()
@@ -102,7 +105,10 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         {
             int pos = seat.getPosition();
             if (pos < hubs.Count && pos < seatViews.Length && hubs[pos] != null)
+            {
                 seatViews[pos] = hubs[pos];
+                player[seat.getName()] = hubs[pos];
+            }
         }
         foreach (var p in game.getPlayers())
             if (p is TLPlayer tp)

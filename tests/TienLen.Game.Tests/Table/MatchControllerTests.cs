@@ -14,9 +14,12 @@ public class MatchControllerTests(ITestOutputHelper output)
     {
         using var t = new TableWorld();
         var c = t.Controller;
-        Assert.Equal(new[] { "One", "Two", "Three", "Four" }, t.Game.getPlayers().Select(p => p.getName()));
+        Assert.Equal(new[] { "One", "Two", "Three", "Four" }, c.player.Keys);
         for (int i = 0; i < 4; i++)
+        {
             Assert.Same(t.Screen.Hubs[i], c.HubAt(i));
+            Assert.Same(t.Screen.Hubs[i], c.player[t.Game.getPlayers()[i].getName()]);
+        }
         Assert.Null(c.HubAt(4));
         Assert.Null(c.HubAt(-1));
         Assert.IsType<BaseMainHub>(c.hubs[0]);
