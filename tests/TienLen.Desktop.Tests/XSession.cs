@@ -92,6 +92,10 @@ sealed class XSession : IDisposable
         while (window.Length == 0 && DateTime.UtcNow < until && !game.HasExited)
         {
             window = Xdo("search", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
+            // The screen is this test's own and shows only the game: its class finds a window whose pid the search missed
+            // (seen once on a loaded machine, the game three seconds into its deal and no window found by pid).
+            if (window.Length == 0)
+                window = Xdo("search", "--onlyvisible", "--class", "TienLen.Desktop").Split('\n')[0].Trim();
             if (window.Length == 0) Thread.Sleep(100);
         }
         Assert.True(window.Length > 0, "the game's window did not appear\n" + Output() + string.Join('\n', Log().TakeLast(20)));
