@@ -195,6 +195,19 @@ public sealed class ImportDialogTests : IDisposable
     }
 
     [Fact]
+    public void An_import_folder_that_is_a_link_is_not_listed_through()
+    {
+        string elsewhere = Path.Combine(data, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllBytes(Path.Combine(elsewhere, "a.tienlen.json"), MatchFile.Write(Sample.Value));
+        Directory.CreateSymbolicLink(Folder, elsewhere);
+
+        var (_, import) = Open();
+        Assert.Empty(import.Files);
+        Assert.Equal(GameLanguage.Text(nameof(Texts.ImportUnreadable)), import.Status);
+    }
+
+    [Fact]
     public void An_empty_folder_says_so_and_is_made_where_the_screen_says()
     {
         var (_, import) = Open();
