@@ -91,6 +91,31 @@ public sealed class SaveBehindTests
         Assert.Equal((5, false), (t.World.Settings.GetInt("Money"), t.World.Settings.HasKey("Paid")));
     }
 
+    /// <summary>The frame loop hands a finished write's outcome to its caller: no flush or quit is needed to hear it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_background_writes_outcome_is_heard_on_a_later_frame_while_play_goes_on(bool blocked)
+    {
+        using var t = new TestWorld(configure: o => o.SaveInBackground = true);
+        if (blocked)
+            Directory.CreateDirectory(Path.Combine(t.DataDir, "settings.json.tmp", "inside"));
+        int failures = 0;
+        t.World.Store.SaveFailed += _ => failures++;
+        bool? heard = null;
+
+        t.World.Settings.SetInts(ok => heard = ok, ("Money", 9));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (heard == null && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(1); // the writer's turn; the loop ends on the outcome, not on a time
+            t.World.Step(1f / 60f);
+        }
+
+        Assert.Equal(!blocked, heard);
+        Assert.Equal(blocked ? 1 : 0, failures);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -135,6 +135,13 @@ public sealed class DailyRewardTests : IDisposable
         app.Run(MessageBox.PopDuration);
         Assert.False(box.Node.ActiveSelf);
         Assert.Equal(5300000, app.Profile.getMoney());
+        // Reached some other way than the button, the collect still pays nothing and says why.
+        dialog.OnClickRecive();
+        app.Run(MessageBox.PopDuration);
+        Assert.Equal(DailyReward.NoMoreReward, box.txtContent!.Content);
+        Assert.Equal(5300000, app.Profile.getMoney());
+        app.Click(box.btnOk);
+        app.Run(MessageBox.PopDuration);
         var saved = File.ReadAllText(RecordPath);
         Assert.Contains("\"IndexDay\": 2", saved);
         Assert.Contains(Text(Start.AddDays(1)), saved);
