@@ -61,12 +61,16 @@ public sealed class MatchStatistics : Component, ITableListener
         ResetChops();
     }
 
-    /// <summary>A match left unfinished counts as lost in 4th place, with the chops it saw.</summary>
+    /// <summary>A match left unfinished counts as lost in 4th place, with the chops it saw, once.</summary>
     public void OnMatchAbandoned(TLGame game)
     {
         if (!Counts)
             return;
-        StatisticsStore.For(World).Record(new MatchOutcome(4, 0, chopsMade, chopsSuffered, TLWhiteWinType.NONE));
+        var store = StatisticsStore.For(World);
+        long key = controller?.MatchKey ?? 0;
+        // Counted already by a start that ended before the series file said so.
+        if (key == 0 || store.Current.lastAbandoned != key)
+            store.Record(new MatchOutcome(4, 0, chopsMade, chopsSuffered, TLWhiteWinType.NONE), key);
         ResetChops();
     }
 

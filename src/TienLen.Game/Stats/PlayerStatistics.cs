@@ -20,6 +20,12 @@ public sealed class PlayerStatistics
     public int streak;
     public int bestStreak;
 
+    /// <summary>
+    /// The start (ms since 1970, UTC) of the last match counted as left before its end, or 0: a game ended between
+    /// this file's save and the series file's counts that match once all the same.
+    /// </summary>
+    public long lastAbandoned;
+
     /// <summary>Why a read record cannot be used, or null: counts are never negative.</summary>
     public string? Problem()
     {

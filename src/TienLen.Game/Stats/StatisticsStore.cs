@@ -34,8 +34,11 @@ public sealed class StatisticsStore
     /// <summary>The file was there but unusable, and was set aside.</summary>
     public bool WasDamaged { get; }
 
-    /// <summary>Adds one finished match and saves it (a failed save is logged and the player told).</summary>
-    public void Record(MatchOutcome match)
+    /// <summary>
+    /// Adds one finished match and saves it (a failed save is logged and the player told); a match left before its
+    /// end gives its start, <paramref name="abandoned"/>, kept with the count in the same save.
+    /// </summary>
+    public void Record(MatchOutcome match, long abandoned = 0)
     {
         // Every count stops at its largest value rather than wrapping to a negative one (which the next start
         // would take for a damaged file).
@@ -63,6 +66,8 @@ public sealed class StatisticsStore
         {
             s.streak = 0;
         }
+        if (abandoned != 0)
+            s.lastAbandoned = abandoned;
         world.Store.WriteBehind(FileName, JsonSerializer.SerializeToUtf8Bytes(s, StatisticsJsonContext.Default.PlayerStatistics));
     }
 

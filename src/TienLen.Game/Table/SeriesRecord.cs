@@ -24,6 +24,15 @@ public sealed class SeriesRecord
     /// <summary>A deal was started and not finished: a game closed mid-match counts it as abandoned at the next start.</summary>
     public bool matchInProgress;
 
+    /// <summary>The match in play as dealt; null between matches (and in a file from before it was kept).</summary>
+    public SeriesMatch? match;
+
+    /// <summary>
+    /// A match left before its end that the match history has not yet confirmed it holds: kept until it does, so
+    /// that no kill on the way loses it there.
+    /// </summary>
+    public SeriesMatch? abandoned;
+
     /// <summary>Why a read record cannot be used, or null.</summary>
     public string? Problem()
     {

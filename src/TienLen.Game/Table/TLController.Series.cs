@@ -1,4 +1,6 @@
+using System.Collections;
 using TienLen.Engine;
+using TienLen.History;
 using TienLen.Rules;
 
 namespace TienLen.Table;
@@ -11,6 +13,9 @@ public partial class TLController
 
     /// <summary>The series as last kept; null before one is paid for or read back.</summary>
     private SeriesRecord? series;
+
+    /// <summary>The start of the match in play as the series keeps it (its key in the history and the statistics); 0 when none.</summary>
+    public long MatchKey => series?.match?.started ?? 0;
 
     /// <summary>The player's series total, which a new series would end.</summary>
     public int SeriesPoints => Human?.getTotal() ?? 0;
@@ -25,8 +30,10 @@ public partial class TLController
             RecordAbandoned();
         OnNewGame();
         isResume = true;
-        series = new SeriesRecord();
+        // A match left and not yet confirmed by the history goes on waiting for it in the new series' file.
+        series = new SeriesRecord { abandoned = series?.abandoned };
         KeepSeries();
+        WatchAbandoned();
     }
 
     /// <summary>At the table's start: the kept series comes back, scoreboard, totals and the next match's leader.</summary>
@@ -55,10 +62,16 @@ public partial class TLController
         GameLog.Info("Series resumed after " + kept.matches + " matches");
         if (kept.matchInProgress)
         {
+            // Opened first: the record kept before the history is carried into it before this match is added to both.
+            MatchHistory.MatchHistory.For(World);
+            // The statistics count it once (they keep its key); then the file says it waits for the history.
             RecordAbandoned();
+            kept.abandoned = kept.match ?? kept.abandoned;
+            kept.match = null;
             kept.matchInProgress = false;
             KeepSeries();
         }
+        WatchAbandoned();
     }
 
     /// <summary>A deal starts: a match still in play is abandoned, and the series notes that a match is on.</summary>
@@ -71,6 +84,8 @@ public partial class TLController
         if (game.isPlaying)
         {
             RecordAbandoned();
+            series.abandoned = series.match ?? series.abandoned;
+            WatchAbandoned();
             // The scoreboard stays as the last finished match left it.
             for (int i = 0; i < players.Count && i < 4; i++)
                 players[i].setPoint(series.points[i]);
@@ -84,7 +99,20 @@ public partial class TLController
                 series.points[i] = players[i].getPoint();
             }
         }
+        series.match = null;
         series.matchInProgress = true;
+    }
+
+    /// <summary>
+    /// Just after the deal: the match in play is kept as dealt. A deal that ended at once (an instant win) was kept
+    /// at its end already.
+    /// </summary>
+    private void SeriesOnDealt(bool threeSpade)
+    {
+        if (game == null || series == null)
+            return;
+        if (game.isPlaying)
+            series.match = SeriesMatch.Of(game, recorder?.Started ?? World.Clock.GetUtcNow(), series.matches, threeSpade);
         KeepSeries();
     }
 
@@ -105,6 +133,7 @@ public partial class TLController
         for (int i = 0; i < order.Length; i++)
             order[i] = players.IndexOf(game.ranks[i]);
         series.lastOrder = order;
+        series.match = null;
         series.matchInProgress = false;
         KeepSeries();
     }
@@ -115,6 +144,38 @@ public partial class TLController
         if (game != null)
             views.OnMatchAbandoned(game);
         GameLog.Info("Match abandoned: counted as lost in 4th place");
+    }
+
+    /// <summary>
+    /// Hands the match left before its end to the history, unless it holds it already (stored as it was left, when
+    /// the game knew), and forgets it once the history says so. A game ended before then hands it over again at the
+    /// next start; a history that cannot store it keeps it waiting.
+    /// </summary>
+    private void WatchAbandoned()
+    {
+        if (series?.abandoned is not { } left || !Counts)
+            return;
+        var record = left.ToAbandoned(series.totals, out var problem);
+        if (record == null)
+        {
+            GameLog.Warning("The match left before its end is not kept in the history: " + problem);
+            series.abandoned = null;
+            KeepSeries();
+            return;
+        }
+        // Queued after every match handed over before it: one the recorder kept whole is found there.
+        var kept = MatchHistory.MatchHistory.For(World).Read(store => store.SaveUnlessKept(record));
+        StartCoroutine(OnWaitingAbandonedKept(left, kept));
+    }
+
+    private IEnumerator OnWaitingAbandonedKept(SeriesMatch left, Task<long> kept)
+    {
+        while (!kept.IsCompleted)
+            yield return null;
+        if (!kept.IsCompletedSuccessfully || kept.Result <= 0 || series?.abandoned != left)
+            yield break;
+        series.abandoned = null;
+        KeepSeries();
     }
 
     // A write that fails is logged by the store; the series in memory plays on.

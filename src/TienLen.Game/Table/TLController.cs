@@ -173,9 +173,12 @@ public partial class TLController : MonoSingleton<TLController>, ITLGameListener
         ClearSeats(endTurns: false);
         views.OnDealStart(game);
         // A guided match is kept in no history.
+        bool threeSpade = game.isLastFirstBlood;
         if (Counts)
             HistoryOnDeal();
         game.startGame();
+        if (Counts)
+            SeriesOnDealt(threeSpade);
         if (Human == null)
             GameLog.Error("Eo tim thay thang main");
         foreach (var p in game.getPlayers())

@@ -63,6 +63,9 @@ public sealed class MatchRecorder : ITLGameListener
     public MatchMode Mode { get; set; }
     public string? TableId { get; set; }
 
+    /// <summary>When the match in progress began (as it will be stored), or null.</summary>
+    public DateTimeOffset? Started => current?.Started;
+
     /// <summary>A match has begun and has not been handed over yet.</summary>
     public bool InProgress => current != null;
 

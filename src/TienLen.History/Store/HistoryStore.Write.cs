@@ -49,6 +49,26 @@ public sealed partial class HistoryStore
     public long Save(MatchRecord match) => SaveAll([match]) ? match.Id : 0;
 
     /// <summary>
+    /// Stores a match played here unless one begun at the same moment at the same seat is stored already (the same
+    /// match, handed over twice: as it was left, then again from what a later start knew of it); the id of the one
+    /// kept, or 0 when it could not be stored (logged).
+    /// </summary>
+    public long SaveUnlessKept(MatchRecord match)
+    {
+        long found = Guard("look for a match", -1L, c =>
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT id FROM match WHERE started = $started AND my_seat = $seat AND online = $online AND imported = 0 LIMIT 1";
+            cmd.Parameters.AddWithValue("$started", match.Started.ToUnixTimeMilliseconds());
+            cmd.Parameters.AddWithValue("$seat", match.MySeat);
+            cmd.Parameters.AddWithValue("$online", (int)match.Mode);
+            return cmd.ExecuteScalar() is long id ? id : 0L;
+        });
+        if (found != 0) return Math.Max(found, 0);
+        return Save(match);
+    }
+
+    /// <summary>
     /// Stores the matches in one transaction, all or none; false when they could not be stored (logged). Each stored
     /// match is given its id.
     /// </summary>

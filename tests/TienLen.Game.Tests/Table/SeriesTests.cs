@@ -1,4 +1,5 @@
 using TienLen.Engine;
+using TienLen.History;
 using TienLen.Profile;
 using TienLen.Rules;
 using TienLen.Shell;
@@ -86,6 +87,53 @@ public sealed class SeriesTests : IDisposable
             Assert.Equal((1, 1), (s.matches, s.places[3]));
             Assert.True(t.Controller.isResume);
             Assert.All(t.Game.getPlayers(), p => Assert.Equal(0, p.getTotal()));
+        }
+    }
+
+    // Where the game was ended mid-match: killed with no word (the history knows nothing of the match), closed (it
+    // kept the match as left), or killed at the next start between the statistics' save and the series file's.
+    public static readonly TheoryData<string> Ends = new() { "killed", "closed", "killed after counting" };
+
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public async Task A_match_the_game_was_ended_in_is_kept_once_in_the_history_as_abandoned_with_its_deal_and_counted_once(string end)
+    {
+        SeriesMatch left;
+        using (var t = Start(7))
+        {
+            t.Controller.OnPaidSeries();
+            t.Controller.OnStartGame();
+            t.Run(4f);
+            Assert.True(t.Game.isPlaying);
+            left = System.Text.Json.JsonSerializer.Deserialize(File.ReadAllText(SeriesFile), SeriesJsonContext.Default.SeriesRecord)!.match!;
+            Assert.Equal(t.Game.getPlayers().Select(p => p.getHand().Count), left.deal.Select(d => d.Length));
+            // Closed, the game quits; a kill ends the world with no word to anything in it.
+            if (end == "closed")
+                t.World.Quit();
+        }
+        if (end == "killed after counting")
+        {
+            var stats = Path.Combine(folder, StatisticsStore.FileName);
+            File.WriteAllText(stats, "{ \"matches\": 1, \"places\": [0, 0, 0, 1], \"instantWins\": {}, \"lastAbandoned\": " + left.started + " }");
+        }
+        for (int run = 0; run < 2; run++)
+        {
+            using var t = Start(7);
+            var history = TienLen.MatchHistory.MatchHistory.For(t.World);
+            Assert.True(t.RunUntil(() => !File.ReadAllText(SeriesFile).Contains("\"abandoned\": {", StringComparison.Ordinal), 30f),
+                "the history never confirmed the match");
+            Assert.True(history.Flush(TimeSpan.FromSeconds(20)));
+            var kept = await history.Read(store => store.Ids().Select(id => store.Load(id)!).ToList());
+            var figures = await history.Figures();
+            var s = StatisticsStore.For(t.World).Current;
+            Assert.Equal((1, 1), (s.matches, s.places[3]));
+            Assert.Equal((1, 1), (figures!.Matches, figures.Places[3]));
+            var m = Assert.Single(kept);
+            Assert.Equal(MatchEnding.Abandoned, m.Ending);
+            Assert.Equal(left.started, m.Started.ToUnixTimeMilliseconds());
+            for (int seat = 0; seat < 4; seat++)
+                Assert.Equal(left.deal[seat].Aggregate(0L, (mask, c) => mask | 1L << c), m.SeatRecords[seat].Deal);
+            Assert.True(TienLen.History.MatchReplay.Run(m).Agrees);
         }
     }
 
