@@ -92,6 +92,29 @@ public sealed class BundledServer : IDisposable
     }
 
     /// <summary>Starts the server and waits (on the caller's thread: a worker) until it answers.</summary>
+    /// <summary>The server's output, kept beside its store for a player to send along.</summary>
+    public const string LogName = "server-log.txt";
+
+    // Made new under a fresh name (O_EXCL follows no link) and then renamed over the log's name: a link, device or
+    // FIFO planted there loses its name to the log and is never opened or written through.
+    internal static FileStream OpenLog(string path)
+    {
+        string fresh = path + ".new";
+        File.Delete(fresh);
+        var stream = new FileStream(fresh, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+        try
+        {
+            File.Move(fresh, path, overwrite: true);
+        }
+        catch
+        {
+            stream.Dispose();
+            File.Delete(fresh);
+            throw;
+        }
+        return stream;
+    }
+
     public async Task StartAsync(CancellationToken cancel)
     {
         Port = preferredPort > 0 && PortFree(bind, preferredPort) ? preferredPort : FreePort(bind);
@@ -117,8 +140,7 @@ public sealed class BundledServer : IDisposable
             info.ArgumentList.Add(a);
         try
         {
-            logFile = new StreamWriter(new FileStream(Path.Combine(dataDir, "server-log.txt"), FileMode.Create,
-                FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            logFile = new StreamWriter(OpenLog(Path.Combine(dataDir, LogName))) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

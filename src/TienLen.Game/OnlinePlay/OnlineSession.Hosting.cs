@@ -39,6 +39,8 @@ public sealed partial class OnlineSession : ICloseGuard
     /// <summary>Where this game reaches the server it hosts (its port may not be the usual one).</summary>
     public Uri? HostLocalUrl => server is { Running: true } ? server.LocalUrl : null;
 
+    private const string ServerFolder = "server";
+
     /// <summary>Starts the bundled server and creates a table on it with <paramref name="table"/>'s settings.</summary>
     public void Host(OnlineRequest table) => HostThen(table, null);
 
@@ -57,7 +59,11 @@ public sealed partial class OnlineSession : ICloseGuard
             HostFailed(GameLanguage.Text(nameof(Texts.OnlineHostMissing)), otherwise);
             return;
         }
-        server = new BundledServer(f.Program, f.Dll, Path.Combine(World.Data.Path, "server"), hostBind, hostPort);
+        // The server writes its store and log in this folder itself: a link, device or FIFO planted in the folder's
+        // place is moved aside first, so nothing of it is written through.
+        if (World.Data.KindOf(ServerFolder) is not (FileKind.Missing or FileKind.Folder))
+            World.Data.ClearOfStrangers(ServerFolder);
+        server = new BundledServer(f.Program, f.Dll, Path.Combine(World.Data.Path, ServerFolder), hostBind, hostPort);
         afterStart = next;
         afterStartOtherwise = otherwise;
         hostCancel = new CancellationTokenSource();
