@@ -31,9 +31,9 @@ public class CommandLineParserTests
     public void The_online_options_name_the_server_the_seat_and_the_table()
     {
         DesktopOptions o = CommandLineParser.Parse(
-            ["--online", "192.168.1.20", "--name", " Ann ", "--create", "--autoplay", "--people", "2", "--bots", "strong",
+            ["--online", "127.0.0.1", "--name", " Ann ", "--create", "--autoplay", "--people", "2", "--bots", "strong",
              "--turn", "15"]).Options!;
-        Assert.Equal(new Uri("http://192.168.1.20:5280"), o.Online);
+        Assert.Equal(new Uri("http://127.0.0.1:5280"), o.Online);
         Assert.Equal("Ann", o.Name);
         Assert.Equal("create", o.Way);
         Assert.Equal(2, o.People);
@@ -106,7 +106,7 @@ public class CommandLineParserTests
     [InlineData("--deal --autoplay", "--deal and --autoplay cannot go together")]
     [InlineData("--autoplay --matches 0", "--matches needs a whole number of at least 1, not '0'")]
     [InlineData("--lesson --autoplay --matches 2", "--matches does not go with --lesson")]
-    [InlineData("--online ftp://host", "--online needs a server's address, as 192.168.1.20:5280 or http://host:5280, not 'ftp://host'")]
+    [InlineData("--online ftp://host", "--online needs a server's address, as host:5280 or http://host:5280, not 'ftp://host'")]
     [InlineData("--online host/path", "--online needs a server's address")]
     [InlineData("--join 12345", "--join needs a table's code of six letters and digits, not '12345'")]
     [InlineData("--name WWWWWWWWWWWWWWWWWWWWW", "--name needs 1 to 20 letters, digits or signs")]

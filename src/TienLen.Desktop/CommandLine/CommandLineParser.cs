@@ -40,9 +40,9 @@ public static class CommandLineParser
         CommandOption.Flag("--gallery", "show every picture and text size instead of the game", o => o.Gallery = true),
         new CommandOption("--show-ad", "KIND", "show one ad once loaded: interstitial, rewarded or banner",
             (o, v) => TienLen.Ads.AdShowcase.IsKind(v) ? Set(o, v!) : $"--show-ad needs interstitial, rewarded or banner, not '{v}'"),
-        new CommandOption("--online", "URL", "play online at this table server (192.168.1.20:5280, http://host:5280)",
+        new CommandOption("--online", "URL", "play online at this table server (host:5280, http://host:5280)",
             (o, v) => (o.Online = OnlineAddress.Parse(v)) != null && !string.IsNullOrWhiteSpace(v)
-                ? null : $"--online needs a server's address, as 192.168.1.20:5280 or http://host:5280, not '{v}'"),
+                ? null : $"--online needs a server's address, as host:5280 or http://host:5280, not '{v}'"),
         new CommandOption("--name", "NAME", "your name at an online table: 1 to 20 letters, digits or signs",
             (o, v) => (o.Name = OnlineAddress.CleanName(v)) != null ? null : $"--name needs 1 to 20 letters, digits or signs, not '{v}'"),
         CommandOption.Flag("--create", "create a table online; its code is logged as 'Table code: CODE'", o => Way(o, "create")),

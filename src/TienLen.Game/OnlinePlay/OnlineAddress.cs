@@ -3,7 +3,7 @@ using TienLen.Online.Protocol;
 namespace TienLen.OnlinePlay;
 
 /// <summary>
-/// The server's address as a player types it: "192.168.1.20", "192.168.1.20:5280", "tienlen.example.org" or a whole
+/// The server's address as a player types it: "tienlen-pc", "tienlen-pc:5280", "tables.example.org" or a whole
 /// "http://…" address. Without a scheme it is http, without a port the server's own 5280; an empty field is this
 /// computer. Only http and https addresses of a host are taken, nothing with a path, a query or a user name in it.
 /// </summary>

@@ -7,8 +7,9 @@ public class OnlineAddressTests
     [Theory]
     [InlineData("", "http://127.0.0.1:5280/")]
     [InlineData("  ", "http://127.0.0.1:5280/")]
-    [InlineData("192.168.1.20", "http://192.168.1.20:5280/")]
-    [InlineData("192.168.1.20:6000", "http://192.168.1.20:6000/")]
+    [InlineData("127.0.0.1", "http://127.0.0.1:5280/")]
+    [InlineData("127.0.0.1:6000", "http://127.0.0.1:6000/")]
+    [InlineData("tienlen-pc:5280", "http://tienlen-pc:5280/")]
     [InlineData("tables.example.org", "http://tables.example.org:5280/")]
     [InlineData("http://host:80", "http://host/")]
     [InlineData("https://tables.example.org", "https://tables.example.org/")]
@@ -31,7 +32,7 @@ public class OnlineAddressTests
     public void Anything_else_is_no_server(string typed) => Assert.Null(OnlineAddress.Parse(typed));
 
     [Theory]
-    [InlineData("http://192.168.1.20:5280/", "192.168.1.20:5280")]
+    [InlineData("http://127.0.0.1:6000/", "127.0.0.1:6000")]
     [InlineData("https://tables.example.org/", "https://tables.example.org")]
     public void The_address_shown_back_is_as_short_as_it_can_be(string uri, string shown) =>
         Assert.Equal(shown, OnlineAddress.Shown(new Uri(uri)));
