@@ -21,7 +21,7 @@ public class AtlasPageCheckTests
         string page = Path.Combine(dir, "page.png");
         File.WriteAllText(Path.Combine(dir, "atlas.txt"), "page page.png 64 64\nsprite Card/c3 0 0 0 8 8\n");
         if (what == "a FIFO")
-            BoundedReadTestsFifo(page);
+            Fifo.Make(page);
         else if (what == "a link to an endless device")
             File.CreateSymbolicLink(page, "/dev/zero");
         else
@@ -43,9 +43,6 @@ public class AtlasPageCheckTests
         Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 64 << 20, "the page was decoded");
         Directory.Delete(dir, recursive: true);
     }
-
-    static void BoundedReadTestsFifo(string path) =>
-        System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
 
     // An 8-bit grey PNG of zeros: small on disk, large once decoded, and not the atlas's own RGBA kind.
     static byte[] GreyPng(int width, int height)

@@ -45,7 +45,7 @@ public class FontFileCheckTests
         string folder = temp.Path;
         string path = Path.Combine(folder, Font);
         if (what == "a FIFO")
-            Process.Start("mkfifo", [path])!.WaitForExit();
+            Fifo.Make(path);
         else if (what == "a huge file")
             using (var fs = File.Create(path)) fs.SetLength(1L << 32);
         else

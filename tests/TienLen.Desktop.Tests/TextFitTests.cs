@@ -434,7 +434,7 @@ public class TextFitTests
         for (int i = 0; i < 9; i++)
             File.WriteAllBytes(Path.Combine(folder, new string('W', 70) + i + TienLen.History.MatchFile.Extension), good);
         if (!OperatingSystem.IsWindows())
-            System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "pipe.tienlen.json")])!.WaitForExit();
+            Fifo.Make(Path.Combine(folder, "pipe.tienlen.json"));
         import.OnClickRefresh();
         Assert.True(Until(world, () => !import.Busy && import.Files.Count > 0), "the import folder was not listed again");
         Look(world, fit, lang + "import list");

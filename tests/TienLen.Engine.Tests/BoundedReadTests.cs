@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using TienLen.Engine.Tests.Support;
 
@@ -42,7 +41,7 @@ public sealed class BoundedReadTests : IDisposable
         long bound = what.StartsWith("a link to a regular", StringComparison.Ordinal) ? 64 : BoundOf(what);
         string file = Path.Combine(dir, "file");
         if (what.EndsWith("endless device", StringComparison.Ordinal)) File.CreateSymbolicLink(file, "/dev/zero");
-        else if (what.EndsWith("a FIFO", StringComparison.Ordinal)) MakeFifo(file);
+        else if (what.EndsWith("a FIFO", StringComparison.Ordinal)) Fifo.Make(file);
         else if (what.EndsWith("a folder", StringComparison.Ordinal)) Directory.CreateDirectory(file);
         else
         {
@@ -73,16 +72,10 @@ public sealed class BoundedReadTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         using var t = new TestWorld();
         Directory.CreateDirectory(Path.Combine(t.DataDir, "assets", "Config"));
-        MakeFifo(Path.Combine(t.DataDir, "assets", "Config", "Ads.json"));
+        Fifo.Make(Path.Combine(t.DataDir, "assets", "Config", "Ads.json"));
 
         Assert.Null(t.World.Resources.LoadText("Config/Ads.json"));
         Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("a FIFO, not a file", StringComparison.Ordinal));
     }
 
-    internal static void MakeFifo(string path)
-    {
-        using var p = Process.Start("mkfifo", [path]);
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
-    }
 }

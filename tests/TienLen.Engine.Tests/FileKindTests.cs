@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using TienLen.Engine.Tests.Support;
 
@@ -14,13 +13,6 @@ public sealed class FileKindTests : IDisposable
     {
         try { Directory.Delete(dir, true); } catch (IOException) { }
         try { File.Delete(outside); } catch (IOException) { }
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using var p = Process.Start("mkfifo", [path]);
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
     }
 
     /// <summary>Placed at the settings file: read as damaged without opening it, then moved aside itself.</summary>
@@ -40,7 +32,7 @@ public sealed class FileKindTests : IDisposable
             case "link to a file outside": File.CreateSymbolicLink(settings, outside); break;
             case "link to an endless device": File.CreateSymbolicLink(settings, "/dev/zero"); break;
             case "dangling link": File.CreateSymbolicLink(settings, Path.Combine(dir, "nowhere")); break;
-            default: MakeFifo(settings); break;
+            default: Fifo.Make(settings); break;
         }
         Assert.Equal(kind, FileKinds.Of(settings));
 

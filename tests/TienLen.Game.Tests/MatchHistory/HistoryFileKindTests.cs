@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using TienLen.Engine;
 using TienLen.History;
@@ -23,13 +22,6 @@ public sealed class HistoryFileKindTests : IDisposable
         try { File.Delete(outside); } catch (IOException) { }
     }
 
-    private static void MakeFifo(string path)
-    {
-        using var p = Process.Start("mkfifo", [path]);
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
-    }
-
     /// <summary>Plants <paramref name="what"/> at <paramref name="path"/>; the kind it stands as.</summary>
     private FileKind Plant(string what, string path)
     {
@@ -39,7 +31,7 @@ public sealed class HistoryFileKindTests : IDisposable
             case "link to a file outside": File.CreateSymbolicLink(path, outside); break;
             case "link to an endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "dangling link": File.CreateSymbolicLink(path, Path.Combine(dir, "nowhere")); break;
-            case "fifo": MakeFifo(path); break;
+            case "fifo": Fifo.Make(path); break;
             case "folder": Directory.CreateDirectory(path); break;
             default: throw new ArgumentException(what);
         }

@@ -153,7 +153,7 @@ public sealed class ImportDialogTests : IDisposable
                 File.CreateSymbolicLink(Path.Combine(Folder, name), good);
                 break;
             case "fifo":
-                Process.Start("mkfifo", [Path.Combine(Folder, name)])!.WaitForExit();
+                Fifo.Make(Path.Combine(Folder, name));
                 break;
         }
 
@@ -181,7 +181,7 @@ public sealed class ImportDialogTests : IDisposable
         var f = JsonNode.Parse(MatchFile.Write(Sample.Value))!.AsObject();
         f["version"] = 2;
         Put("v2.tienlen.json", Encoding.UTF8.GetBytes(f.ToJsonString()), DateTime.UtcNow);
-        Process.Start("mkfifo", [Path.Combine(Folder, "pipe.tienlen.json")])!.WaitForExit();
+        Fifo.Make(Path.Combine(Folder, "pipe.tienlen.json"));
 
         var (_, import) = Open();
         foreach (int i in new[] { 0, 1 })

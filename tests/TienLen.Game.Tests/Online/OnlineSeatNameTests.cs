@@ -13,17 +13,6 @@ namespace TienLen.Game.Tests.Online;
 /// </summary>
 public class OnlineSeatNameTests
 {
-    private sealed class Deaf : IRemoteTable
-    {
-        public void Play(IReadOnlyList<int> cards) { }
-        public void Pass() { }
-        public void Deal() { }
-        public void Back() { }
-        public bool ChooseForPlayer(List<int> into) => false;
-        public bool AutoplayDeals => false;
-        public int MatchesEnded => 0;
-    }
-
     // Alone with three bots at the table's first seat; the second of two people, the creator on the player's left.
     [Theory]
     [InlineData(1, 0, 11, GameLanguage.English, new[] { "", "Bot 1 · Normal", "Bot 2 · Normal", "Bot 3 · Normal" })]
@@ -39,7 +28,7 @@ public class OnlineSeatNameTests
         try
         {
             var table = new OnlineTable(t.Screen);
-            t.Controller.BeginRemote(new Deaf(), table.Mirror);
+            t.Controller.BeginRemote(new DeafRemoteTable(), table.Mirror);
             Assert.True(table.Apply(new OnlineEvent { Kind = OnlineEventKind.State, State = script.Before[mySeat] }));
             var tagged = new HashSet<int>();
             var played = new HashSet<int>();

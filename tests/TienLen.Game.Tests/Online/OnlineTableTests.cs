@@ -19,18 +19,6 @@ public class OnlineTableTests
 
     private static readonly string[] Names = ["One", "Two", "Three", "Four"];
 
-    /// <summary>A remote table that takes nothing: the stories here only show what the server sent.</summary>
-    private sealed class Deaf : IRemoteTable
-    {
-        public void Play(IReadOnlyList<int> cards) { }
-        public void Pass() { }
-        public void Deal() { }
-        public void Back() { }
-        public bool ChooseForPlayer(List<int> into) => false;
-        public bool AutoplayDeals => false;
-        public int MatchesEnded => 0;
-    }
-
     private static IEnumerable<TableEvent> Moves(IEnumerable<TableEvent> events) =>
         events.Where(e => e.Kind is EventKinds.Played or EventKinds.Passed);
 
@@ -69,7 +57,7 @@ public class OnlineTableTests
     {
         using var t = new TableWorld(5);
         var table = new OnlineTable(t.Screen);
-        t.Controller.BeginRemote(new Deaf(), table.Mirror);
+        t.Controller.BeginRemote(new DeafRemoteTable(), table.Mirror);
         var looks = new List<TableLook>();
         if (deliver != null && deliver(table, t, looks))
             return looks;
@@ -329,7 +317,7 @@ public class OnlineTableTests
         int moves = here.moveHistory.Count;
 
         var table = new OnlineTable(t.Screen);
-        t.Controller.BeginRemote(new Deaf(), table.Mirror);
+        t.Controller.BeginRemote(new DeafRemoteTable(), table.Mirror);
         var looks = new List<TableLook>();
         table.Apply(StateOf(script.Before[1]));
         Feed(table, t, script.Sent[1], looks);
@@ -360,7 +348,7 @@ public class OnlineTableTests
         var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2027, 3, 4, 12, 0, 0, TimeSpan.Zero));
         using var t = new TableWorld(9, clock: clock);
         var table = new OnlineTable(t.Screen, clock);
-        t.Controller.BeginRemote(new Deaf(), table.Mirror);
+        t.Controller.BeginRemote(new DeafRemoteTable(), table.Mirror);
         SeatInfo Seat(int seat) => new() { Seat = seat, Name = "P" + seat, Kind = SeatKinds.Person, Presence = Presences.Here };
         table.Apply(new OnlineEvent
         {
